@@ -1,0 +1,35 @@
+namespace Furlong.App.Frame;
+
+/// <summary>
+/// Base of the controllers that get their per-frame call from the scene's <see cref="UpdateManager"/> rather
+/// than from the engine. Registers when it starts and leaves the list when it is destroyed.
+/// </summary>
+public class ManagedUpdateBehavior : Component
+{
+    public int i;
+
+    /// <summary>Per-frame work; the base only counts the calls.</summary>
+    public virtual void UpdateMe() => i++;
+
+    /// <summary>Registers with the dispatcher; overrides that set fields first call this afterwards.</summary>
+    protected override void Start() => Register();
+
+    protected void Register()
+    {
+        var manager = Runtime.Find("UpdateManager")?.GetComponent<UpdateManager>()
+            ?? throw new InvalidOperationException("no \"UpdateManager\" object with its component is loaded");
+        manager.list.Add(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        try
+        {
+            Runtime.Find("UpdateManager")?.GetComponent<UpdateManager>()?.list.Remove(this);
+        }
+        catch (Exception)
+        {
+            // The dispatcher may already be gone with its scene; leaving it is then moot.
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Furlong.Engine.Routines;
+
+namespace Furlong.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. Notifications, per object: <see cref="Awake"/> once when the
+/// object is first active in the hierarchy; <see cref="Start"/> once before the first <see cref="Update"/>, in the
+/// frame after the component was created; <see cref="Update"/> every frame while active; <see cref="OnDestroy"/> when
+/// the object is destroyed; <see cref="OnApplicationPause"/> when the app goes to the background and back.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException("component is not attached");
+
+    /// <summary>The engine that runs this component.</summary>
+    public Runtime Runtime => Owner.Runtime;
+
+    /// <summary>A disabled component gets no updates; its object stays as it is.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Enabled && _owner is { ActiveInHierarchy: true };
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal long CreatedFrame { get; set; }
+    internal bool HasUpdate { get; set; }
+    internal bool HasLateUpdate { get; set; }
+
+    protected virtual void Awake() { }
+
+    protected virtual void Start() { }
+
+    protected virtual void Update() { }
+
+    /// <summary>After every update and routine of the frame: layout and scrolling.</summary>
+    protected virtual void LateUpdate() { }
+
+    protected virtual void OnDestroy() { }
+
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>Called when the object becomes inactive in the hierarchy (routines are already stopped).</summary>
+    protected virtual void OnDisable() { }
+
+    internal void CallAwake() => Awake();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<object?> routine) => Runtime.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) Runtime.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+}

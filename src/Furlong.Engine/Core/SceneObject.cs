@@ -1,0 +1,185 @@
+using Furlong.Engine.Scenes;
+using Furlong.Engine.UI;
+
+namespace Furlong.Engine.Core;
+
+/// <summary>A node of a scene: a name, an active flag, a parent, ordered children, a layout rectangle, components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an object under <paramref name="parent"/>, or at the root of the active scene.</summary>
+    public SceneObject(Runtime runtime, string name, SceneObject? parent = null)
+        : this(name, parent?.Scene ?? runtime.Scenes.ActiveScene
+            ?? throw new InvalidOperationException("no scene is loaded"), parent)
+    {
+    }
+
+    /// <summary>Creates an object at the root of <paramref name="scene"/>, or under <paramref name="parent"/>.</summary>
+    public SceneObject(string name, Scene scene, SceneObject? parent = null)
+    {
+        Name = name;
+        Scene = parent?.Scene ?? scene;
+        Rect = new RectTransform(this);
+        if (parent != null) parent.AddChild(this);
+        else Scene.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+
+    public Scene Scene { get; private set; }
+
+    public Runtime Runtime => Scene.Runtime;
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The layout rectangle of this object.</summary>
+    public RectTransform Rect { get; }
+
+    /// <summary>Set once <see cref="Destroy"/> was called; the object is then inactive and unfindable.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active, and not destroyed.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            }
+            return Scene.IsLoaded;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (wasActive && !isActive) Runtime.OnDeactivated(this);
+        else if (!wasActive && isActive) Runtime.OnActivated(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Runtime.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type T on this object or a descendant, active ones only unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The child, at any depth, with this exact name (inactive ones included).</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.IsDestroyed) continue;
+            if (child.Name == name) return child;
+            var deeper = child.FindChild(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Moves this object under another parent (or to its scene's root), keeping its layout values.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
+        }
+        if (Parent != null) Parent._children.Remove(this);
+        else Scene.RemoveRoot(this);
+        if (parent != null)
+        {
+            parent.AddChild(this);
+            MoveToScene(parent.Scene);
+        }
+        else
+        {
+            Parent = null;
+            Scene.AddRoot(this);
+        }
+    }
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? Scene.Roots.ToList().IndexOf(this);
+
+    /// <summary>Marks the object for destruction at the end of the frame; it is inactive and unfindable at once.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        var wasActive = ActiveInHierarchy;
+        IsDestroyed = true;
+        if (wasActive) Runtime.OnDeactivated(this);
+        Runtime.QueueDestroy(this);
+    }
+
+    public override string ToString() => Name;
+
+    internal void DestroyNow()
+    {
+        IsDestroyed = true;
+        for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
+        foreach (var c in _components) Runtime.NotifyDestroyed(c);
+        if (Parent != null) Parent._children.Remove(this);
+        else Scene.RemoveRoot(this);
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    private void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in _children) child.MoveToScene(scene);
+    }
+}

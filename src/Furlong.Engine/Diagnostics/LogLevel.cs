@@ -1,0 +1,9 @@
+namespace Furlong.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

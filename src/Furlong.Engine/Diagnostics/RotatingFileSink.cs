@@ -1,0 +1,43 @@
+namespace Furlong.Engine.Diagnostics;
+
+/// <summary>Appends lines to a file, moving it to name.1 .. name.N when it grows past a size.</summary>
+public sealed class RotatingFileSink : ILogSink, IDisposable
+{
+    private readonly string _path;
+    private readonly long _maxBytes;
+    private readonly int _keep;
+    private StreamWriter _writer;
+
+    public RotatingFileSink(string path, long maxBytes = 1 << 20, int keep = 3)
+    {
+        _path = path;
+        _maxBytes = maxBytes;
+        _keep = keep;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = Open();
+    }
+
+    public void Write(DateTimeOffset time, LogLevel level, string message)
+    {
+        _writer.WriteLine($"{time:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}");
+        _writer.Flush();
+        if (_writer.BaseStream.Length >= _maxBytes) Rotate();
+    }
+
+    public void Dispose() => _writer.Dispose();
+
+    private StreamWriter Open() =>
+        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
+
+    private void Rotate()
+    {
+        _writer.Dispose();
+        for (var i = _keep - 1; i >= 1; i--)
+        {
+            var from = $"{_path}.{i}";
+            if (File.Exists(from)) File.Move(from, $"{_path}.{i + 1}", overwrite: true);
+        }
+        File.Move(_path, $"{_path}.1", overwrite: true);
+        _writer = Open();
+    }
+}

@@ -1,0 +1,126 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Engine.Scenes;
+
+/// <summary>
+/// Scenes are built by code and registered by name. Loads replace all scenes or add one; asynchronous loads
+/// take at least two frames (so a caller can watch progress and hold activation), unloads finish at the end of
+/// the frame after they were asked for.
+/// </summary>
+public sealed class SceneManager
+{
+    private const int LoadFrames = 2;
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = [];
+    private readonly List<SceneOperation> _pending = [];
+
+    internal SceneManager(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The scene new objects go to; "list" style overlays hand it back when they close.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>The number of loaded scenes (scenes whose unload has begun no longer count).</summary>
+    public int SceneCount => _loaded.Count;
+
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Loads at once; the scene's components start in the next frame.</summary>
+    public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var build = Builder(name);
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var scene in _loaded.ToList()) BeginUnload(scene);
+            _pending.RemoveAll(op => !op.IsUnload);
+        }
+        var created = new Scene(_runtime, name);
+        _loaded.Add(created);
+        var previous = ActiveScene;
+        ActiveScene = created;
+        try
+        {
+            build(created);
+        }
+        finally
+        {
+            // An additive load leaves the active scene as it was.
+            if (mode == LoadSceneMode.Additive && previous is { IsLoaded: true }) ActiveScene = previous;
+        }
+        return created;
+    }
+
+    public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        Builder(name);
+        var op = new SceneOperation(name, isUnload: false) { Mode = mode };
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Unloads a loaded scene: it is inactive at once and its objects are destroyed by the operation's end.</summary>
+    public SceneOperation UnloadSceneAsync(string name)
+    {
+        var scene = GetSceneByName(name) ?? throw new ArgumentException($"scene \"{name}\" is not loaded", nameof(name));
+        var op = new SceneOperation(name, isUnload: true);
+        BeginUnload(scene);
+        _pending.Add(op);
+        return op;
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!_loaded.Contains(scene)) return false;
+        ActiveScene = scene;
+        return true;
+    }
+
+    /// <summary>Advances pending loads; called once per frame before components start.</summary>
+    internal void StepLoads()
+    {
+        foreach (var op in _pending.ToList())
+        {
+            if (op.IsUnload) continue;
+            op.FramesWaited++;
+            op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / LoadFrames);
+            if (op.FramesWaited < LoadFrames || !op.AllowSceneActivation) continue;
+            _pending.Remove(op);
+            LoadScene(op.SceneName, op.Mode);
+            op.Finish();
+        }
+    }
+
+    /// <summary>Finishes unloads at the end of the frame.</summary>
+    internal void StepUnloads()
+    {
+        foreach (var op in _pending.ToList())
+        {
+            if (!op.IsUnload) continue;
+            _pending.Remove(op);
+            op.Finish();
+        }
+    }
+
+    private void BeginUnload(Scene scene)
+    {
+        _loaded.Remove(scene);
+        foreach (var root in scene.Roots.ToList())
+        {
+            if (root.ActiveInHierarchy) _runtime.OnDeactivated(root);
+        }
+        scene.IsLoaded = false;
+        foreach (var root in scene.Roots.ToList()) _runtime.QueueDestroy(root);
+        if (ActiveScene == scene) ActiveScene = _loaded.LastOrDefault();
+    }
+
+    private Action<Scene> Builder(string name) =>
+        _builders.TryGetValue(name, out var build)
+            ? build
+            : throw new ArgumentException($"no scene is registered as \"{name}\"", nameof(name));
+}

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Furlong.Engine.Diagnostics;
+
+namespace Furlong.Engine.Storage;
+
+/// <summary>
+/// Integers and strings by key, written to a JSON file on every change with an atomic replace. A damaged file
+/// is set aside (renamed with ".damaged"), reported in the log, and the defaults are used.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly string _path;
+    private readonly Log _log;
+    private readonly Dictionary<string, JsonElement> _values;
+
+    internal Preferences(string path, Log log)
+    {
+        _path = path;
+        _log = log;
+        _values = Load();
+    }
+
+    public string FilePath => _path;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)
+            ? i
+            : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    private void Set(string key, JsonElement value)
+    {
+        _values[key] = value;
+        Save();
+    }
+
+    private void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            var temp = _path + ".tmp";
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preferences could not be written to {_path}", e);
+        }
+    }
+
+    private Dictionary<string, JsonElement> Load()
+    {
+        if (!File.Exists(_path)) return new(StringComparer.Ordinal);
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(_path));
+            if (parsed != null) return new(parsed, StringComparer.Ordinal);
+            throw new JsonException("the file holds null");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            try
+            {
+                File.Move(_path, aside, overwrite: true);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                aside = "(could not be moved: " + moveError.Message + ")";
+            }
+            _log.Error($"preferences file {_path} is damaged ({e.Message}); kept as {aside}, using defaults");
+            return new(StringComparer.Ordinal);
+        }
+    }
+}

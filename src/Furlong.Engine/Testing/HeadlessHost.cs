@@ -1,0 +1,177 @@
+using System.Numerics;
+using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Platform;
+using Furlong.Engine.UI;
+
+namespace Furlong.Engine.Testing;
+
+/// <summary>
+/// Runs the engine without a window on a virtual clock: step frames with a chosen delta, tap objects or points,
+/// press the back key, go to the background and back, and read what is on screen.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double DefaultDelta = 1.0 / 60;
+
+    private readonly bool _ownsDirectories;
+
+    public HeadlessHost(string? root = null, IPlatform? platform = null)
+    {
+        _ownsDirectories = root == null;
+        Root = root ?? Path.Combine(Path.GetTempPath(), "furlong-test-" + Guid.NewGuid().ToString("N"));
+        Memory = new MemorySink();
+        var log = new Log();
+        log.AddSink(Memory);
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = Path.Combine(Root, "data"),
+            ConfigDirectory = Path.Combine(Root, "config"),
+            Log = log,
+            Platform = platform ?? new DesktopPlatform(log, _ => { }),
+        });
+    }
+
+    public string Root { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Everything logged so far.</summary>
+    public MemorySink Memory { get; }
+
+    public void Step(double delta = DefaultDelta) => Runtime.Frame(delta);
+
+    public void Frames(int count, double delta = DefaultDelta)
+    {
+        for (var i = 0; i < count; i++) Step(delta);
+    }
+
+    /// <summary>Runs frames of engine time totalling <paramref name="seconds"/>.</summary>
+    public void Seconds(double seconds, double delta = DefaultDelta)
+    {
+        var end = Runtime.Time.Time + seconds - 1e-9;
+        while (Runtime.Time.Time < end) Step(Math.Min(delta, end - Runtime.Time.Time + 1e-9));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600, double delta = DefaultDelta)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(delta);
+        }
+        return condition();
+    }
+
+    /// <summary>Like <see cref="RunUntil"/> but also lets real time pass, for work on other threads (HTTP).</summary>
+    public bool RunUntilReal(Func<bool> condition, double timeoutSeconds = 10, double delta = DefaultDelta)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            Step(delta);
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Taps the centre of the active object with this name: press in one frame, release in the next.</summary>
+    public void Tap(string name)
+    {
+        var obj = Runtime.Find(name) ?? throw new InvalidOperationException($"no active object \"{name}\" to tap");
+        TapAt(obj.Rect.WorldRect.Center);
+    }
+
+    public void TapAt(Vector2 point)
+    {
+        var input = Runtime.Input;
+        input.PointerPosition = point;
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        Step();
+        input.PointerHeld = false;
+        input.PointerReleased = true;
+        Step();
+    }
+
+    /// <summary>Presses at a point, moves by <paramref name="dy"/> over a few frames, and releases.</summary>
+    public void Drag(Vector2 from, float dy, int frames = 6)
+    {
+        var input = Runtime.Input;
+        input.PointerPosition = from;
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            input.PointerPosition = from + new Vector2(0, dy * i / frames);
+            Step();
+        }
+        input.PointerHeld = false;
+        input.PointerReleased = true;
+        Step();
+    }
+
+    public void Wheel(Vector2 at, float notches)
+    {
+        Runtime.Input.PointerPosition = at;
+        Runtime.Input.Wheel = notches;
+        Step();
+    }
+
+    public void Type(string text, bool enter = false)
+    {
+        Runtime.Input.Type(text);
+        Runtime.Input.EnterPressed = enter;
+        Step();
+    }
+
+    public void PressBack()
+    {
+        Runtime.Input.BackPressed = true;
+        Step();
+    }
+
+    public void GoToBackground() => Runtime.SetPaused(true);
+
+    public void ComeBack() => Runtime.SetPaused(false);
+
+    /// <summary>Names of every active object, depth first in drawing order.</summary>
+    public IReadOnlyList<string> ActiveObjects()
+    {
+        var names = new List<string>();
+        foreach (var root in UiTree.Roots(Runtime)) Walk(root, names);
+        return names;
+    }
+
+    /// <summary>The texts drawn now, in drawing order.</summary>
+    public IReadOnlyList<string> VisibleTexts()
+    {
+        var items = new List<DrawItem>();
+        UiTree.Collect(Runtime, items);
+        return [.. items.Select(i => i.Graphic).OfType<Text>().Where(t => t.Content.Length > 0 && t.DrawColor.A > 0).Select(t => t.Content)];
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsDirectories) return;
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open in another test's thread; the temp folder is cleaned by the system.
+        }
+    }
+
+    private static void Walk(Core.SceneObject obj, List<string> names)
+    {
+        names.Add(obj.Name);
+        foreach (var c in obj.Children)
+        {
+            if (c.ActiveSelf && !c.IsDestroyed) Walk(c, names);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Furlong.Engine.UI;
+
+/// <summary>A colour with alpha, each channel 0..1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color Hex(string hex)
+    {
+        var h = hex.TrimStart('#');
+        if (h.Length is not (6 or 8)) throw new FormatException($"not a colour: {hex}");
+        var v = uint.Parse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        if (h.Length == 6) v = (v << 8) | 0xFF;
+        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    /// <summary>Channels clamped to 0..1 and scaled to bytes.</summary>
+    public (byte R, byte G, byte B, byte A) ToBytes() =>
+        (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

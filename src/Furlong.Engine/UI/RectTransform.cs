@@ -1,0 +1,118 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+
+namespace Furlong.Engine.UI;
+
+/// <summary>
+/// A layout rectangle relative to its parent's: anchors (0..1, top left is 0,0), a pivot, the pivot's offset
+/// from the anchors and a size added to the anchors' span. Roots are laid out in the reference rectangle.
+/// </summary>
+public sealed class RectTransform(SceneObject owner)
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    public SceneObject Owner => owner;
+
+    /// <summary>The rectangle in world (reference) space.</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var parent = owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect;
+            var ax0 = parent.X + AnchorMin.X * parent.Width;
+            var ax1 = parent.X + AnchorMax.X * parent.Width;
+            var ay0 = parent.Y + AnchorMin.Y * parent.Height;
+            var ay1 = parent.Y + AnchorMax.Y * parent.Height;
+            var w = ax1 - ax0 + SizeDelta.X;
+            var h = ay1 - ay0 + SizeDelta.Y;
+            var px = ax0 + (ax1 - ax0) * Pivot.X + AnchoredPosition.X;
+            var py = ay0 + (ay1 - ay0) * Pivot.Y + AnchoredPosition.Y;
+            return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        }
+    }
+
+    public float Width => WorldRect.Width;
+
+    public float Height => WorldRect.Height;
+
+    /// <summary>Corners in world space, in the order bottom left, top left, top right, bottom right.</summary>
+    public void GetWorldCorners(Vector2[] corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("four corners needed", nameof(corners));
+        var r = WorldRect;
+        corners[0] = new Vector2(r.X, r.Bottom);
+        corners[1] = new Vector2(r.X, r.Y);
+        corners[2] = new Vector2(r.Right, r.Y);
+        corners[3] = new Vector2(r.Right, r.Bottom);
+    }
+
+    /// <summary>Fills the parent, inset by the given margins.</summary>
+    public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) / 2, (top - bottom) / 2);
+        return this;
+    }
+
+    /// <summary>A fixed size at an offset from the parent's top left corner.</summary>
+    public RectTransform Place(float x, float y, float width, float height)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.Zero;
+        Pivot = Vector2.Zero;
+        AnchoredPosition = new Vector2(x, y);
+        SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>Full parent width (inset left and right), a fixed height at an offset from the top.</summary>
+    public RectTransform TopBand(float y, float height, float left = 0, float right = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = new Vector2(1, 0);
+        Pivot = Vector2.Zero;
+        AnchoredPosition = new Vector2(left, y);
+        SizeDelta = new Vector2(-(left + right), height);
+        return this;
+    }
+
+    /// <summary>Full parent width, a fixed height at an offset from the bottom.</summary>
+    public RectTransform BottomBand(float y, float height)
+    {
+        AnchorMin = new Vector2(0, 1);
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0, 1);
+        AnchoredPosition = new Vector2(0, -y);
+        SizeDelta = new Vector2(0, height);
+        return this;
+    }
+
+    /// <summary>A fixed size centred on the parent, shifted by an offset.</summary>
+    public RectTransform Centre(float width, float height, float dx = 0, float dy = 0)
+    {
+        AnchorMin = new Vector2(0.5f, 0.5f);
+        AnchorMax = new Vector2(0.5f, 0.5f);
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = new Vector2(dx, dy);
+        SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>Sets the height, keeping the anchors.</summary>
+    public void SetHeight(float height)
+    {
+        var span = (AnchorMax.Y - AnchorMin.Y) * (owner.Parent?.Rect.Height ?? owner.Runtime.Screen.ReferenceHeight);
+        SizeDelta = SizeDelta with { Y = height - span };
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+
+namespace Furlong.Engine.UI;
+
+/// <summary>
+/// A vertical scroll view: its <see cref="Content"/> moves inside <see cref="Viewport"/> by drag (with inertia)
+/// and wheel. <see cref="VerticalNormalizedPosition"/> is 1 at the top and 0 at the bottom.
+/// </summary>
+public sealed class ScrollRect : Component
+{
+    private float _offset;
+    private float _velocity;
+    private bool _dragging;
+
+    public RectTransform? Content { get; set; }
+
+    public RectTransform? Viewport { get; set; }
+
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Fraction of the speed left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Reference units per wheel notch.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
+
+    /// <summary>Distance from the top, in reference units.</summary>
+    public float Offset => _offset;
+
+    public float MaxOffset => Math.Max(0, (Content?.Height ?? 0) - ViewportHeight);
+
+    public float VerticalNormalizedPosition
+    {
+        get => MaxOffset <= 0 ? 1 : 1 - _offset / MaxOffset;
+        set
+        {
+            _velocity = 0;
+            SetOffset((1 - Math.Clamp(value, 0, 1)) * MaxOffset);
+        }
+    }
+
+    private float ViewportHeight => (Viewport ?? Owner.Rect).Height;
+
+    internal void BeginDrag()
+    {
+        _dragging = true;
+        _velocity = 0;
+    }
+
+    internal void Drag(float dy)
+    {
+        SetOffset(_offset - dy);
+        var dt = (float)Math.Max(Runtime.Time.DeltaTime, 1e-3);
+        _velocity = Lerp(_velocity, -dy / dt, 0.5f);
+    }
+
+    internal void EndDrag() => _dragging = false;
+
+    internal void Scroll(float notches)
+    {
+        _velocity = 0;
+        SetOffset(_offset - notches * ScrollSensitivity);
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = (float)Runtime.Time.DeltaTime;
+        if (!_dragging && Inertia && Math.Abs(_velocity) > 1)
+        {
+            _velocity *= MathF.Pow(DecelerationRate, dt);
+            SetOffset(_offset + _velocity * dt);
+        }
+        else if (!_dragging)
+        {
+            _velocity = 0;
+        }
+        SetOffset(_offset);
+    }
+
+    private void SetOffset(float offset)
+    {
+        var clamped = Math.Clamp(offset, 0, MaxOffset);
+        if (clamped != offset) _velocity = 0;
+        _offset = clamped;
+        if (Content != null) Content.AnchoredPosition = Content.AnchoredPosition with { Y = -_offset };
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Puts the content at the top of the viewport, anchored to its top edge across its width.</summary>
+    public static void AnchorContentTop(RectTransform content)
+    {
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(1, 0);
+        content.Pivot = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Furlong.Engine.UI;
+
+/// <summary>
+/// A picture by name. Either drawn by code at whatever pixel size it is shown (crisp at any scale), or an
+/// encoded image (PNG) that the host decodes. <see cref="Border"/> gives nine-slice insets in source pixels.
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Natural size in reference units.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Draws the picture as RGBA bytes (row-major, top row first) at a pixel size.</summary>
+    public Func<int, int, byte[]>? Rasterize { get; private init; }
+
+    /// <summary>PNG bytes, for pictures that come from files or the network.</summary>
+    public byte[]? Encoded { get; private init; }
+
+    /// <summary>Nine-slice insets (left, top, right, bottom) in reference units; zero for none.</summary>
+    public (float Left, float Top, float Right, float Bottom) Border { get; init; }
+
+    /// <summary>Changes whenever the picture must be drawn anew (a graph texture that was applied again).</summary>
+    public int Version { get; private set; }
+
+    public static Sprite Drawn(string name, int width, int height, Func<int, int, byte[]> rasterize) =>
+        new(name, width, height) { Rasterize = rasterize };
+
+    /// <summary>A picture from PNG bytes; its size is read from the PNG header.</summary>
+    public static Sprite FromPng(string name, byte[] png)
+    {
+        if (png.Length < 24 || png[1] != 'P' || png[2] != 'N' || png[3] != 'G')
+            throw new FormatException($"{name}: not a PNG image");
+        var w = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
+        var h = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
+        return new Sprite(name, w, h) { Encoded = png };
+    }
+
+    public void Invalidate() => Version++;
+}

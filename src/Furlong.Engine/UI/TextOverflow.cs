@@ -1,0 +1,10 @@
+namespace Furlong.Engine.UI;
+
+public enum TextOverflow
+{
+    /// <summary>Lines that do not fit are drawn anyway (clipped only by a mask).</summary>
+    Overflow,
+
+    /// <summary>Text cut at the rectangle's edge with "…".</summary>
+    Ellipsis,
+}

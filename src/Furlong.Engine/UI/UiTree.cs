@@ -1,0 +1,40 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Engine.UI;
+
+/// <summary>One graphic to draw, with the clip rectangle its masks give (world space).</summary>
+public readonly record struct DrawItem(Graphic Graphic, RectF Rect, RectF Clip);
+
+/// <summary>
+/// The drawing order of the UI: loaded scenes' roots by canvas sort order (stable, then load order), each tree
+/// depth first, components in order. Input hit-testing walks the same order and takes the last hit.
+/// </summary>
+public static class UiTree
+{
+    public static void Collect(Runtime runtime, List<DrawItem> items)
+    {
+        items.Clear();
+        var screen = runtime.Screen.ReferenceRect;
+        foreach (var root in Roots(runtime)) Visit(root, screen, items);
+    }
+
+    internal static IEnumerable<SceneObject> Roots(Runtime runtime) =>
+        runtime.Scenes.Loaded.SelectMany(s => s.Roots)
+            .Where(r => r.ActiveSelf && !r.IsDestroyed)
+            .OrderBy(r => r.GetComponent<Canvas>()?.SortOrder ?? 0);
+
+    private static void Visit(SceneObject obj, RectF clip, List<DrawItem> items)
+    {
+        var rect = obj.Rect.WorldRect;
+        foreach (var c in obj.Components)
+        {
+            if (c is Graphic { Enabled: true } g) items.Add(new DrawItem(g, rect, clip));
+        }
+        if (obj.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(rect);
+        if (clip.IsEmpty) return;
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, clip, items);
+        }
+    }
+}

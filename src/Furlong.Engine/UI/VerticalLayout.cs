@@ -1,0 +1,48 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+
+namespace Furlong.Engine.UI;
+
+/// <summary>
+/// Stacks the active children top to bottom across the full width, each at its own height, and (when asked)
+/// sets its own height to fit them. Runs in the layout pass after every update of the frame.
+/// </summary>
+public sealed class VerticalLayout : Component
+{
+    public float Spacing { get; set; }
+
+    public float PaddingTop { get; set; }
+
+    public float PaddingBottom { get; set; }
+
+    public float PaddingLeft { get; set; }
+
+    public float PaddingRight { get; set; }
+
+    public bool FitHeight { get; set; } = true;
+
+    protected override void LateUpdate() => Arrange();
+
+    /// <summary>Lays the children out now (rows added this frame get their places before drawing).</summary>
+    public void Arrange()
+    {
+        var y = PaddingTop;
+        var any = false;
+        foreach (var child in Owner.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            child.GetComponent<VerticalLayout>()?.Arrange();
+            var r = child.Rect;
+            var h = r.Height;
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = Vector2.Zero;
+            r.SizeDelta = new Vector2(-(PaddingLeft + PaddingRight), h);
+            r.AnchoredPosition = new Vector2(PaddingLeft, y);
+            y += h + Spacing;
+            any = true;
+        }
+        if (any) y -= Spacing;
+        if (FitHeight) Owner.Rect.SetHeight(y + PaddingBottom);
+    }
+}
