@@ -1,0 +1,80 @@
+using Furlong.App.Frame;
+using Furlong.Engine.Net;
+using Furlong.Engine.Routines;
+
+namespace Furlong.App.Service;
+
+/// <summary>One GET of the prediction service at a time, optionally after a delay, reported through two callbacks.</summary>
+public sealed class PredictorWebClient : ManagedUpdateBehavior
+{
+    public delegate void Request(PredictorWebClient client);
+
+    public delegate void Response(PredictorWebClient client);
+
+    public const int TIME_OUT = 60;
+
+    public string m_url = "";
+    public long m_code;
+    public HttpRequest? m_request;
+    public Routine? m_cor;
+    public bool m_isucceeded;
+    public Request? m_request_delegate;
+    public Response? m_response_delegate;
+    public object? m_param;
+    private int m_delay;
+
+    public void Init(string url)
+    {
+        Runtime.Log.Info("PredictorWebClient init()");
+        m_url = url;
+    }
+
+    public void Get(Request? request, Response? response, int delay, object? param)
+    {
+        if (m_cor != null) StopRoutine(m_cor);
+        m_cor = null;
+        m_isucceeded = false;
+        m_request = new HttpRequest(Runtime, m_url, TIME_OUT);
+        m_request_delegate = request;
+        m_response_delegate = response;
+        m_param = param;
+        m_delay = delay;
+        m_cor = StartRoutine(RequestRoutine(delay));
+    }
+
+    public void Stop()
+    {
+        if (m_cor == null) return;
+        StopRoutine(m_cor);
+        m_cor = null;
+    }
+
+    public bool isRunning() => m_cor != null;
+
+    public void Retry()
+    {
+        if (m_cor != null) return;
+        m_isucceeded = false;
+        m_request = new HttpRequest(Runtime, m_url, TIME_OUT);
+        m_cor = StartRoutine(RequestRoutine(0));
+    }
+
+    /// <summary>The body of the last finished request, or null.</summary>
+    public string? Text => m_request?.Text;
+
+    /// <summary>The delay the current download was asked with.</summary>
+    public int Delay => m_delay;
+
+    private IEnumerator<object?> RequestRoutine(int delay)
+    {
+        if (delay > 0) yield return new WaitSeconds(delay);
+        m_request_delegate?.Invoke(this);
+        var request = m_request!;
+        request.Send();
+        yield return request;
+        m_isucceeded = !request.IsNetworkError && !request.IsHttpError;
+        m_code = request.ResponseCode;
+        m_cor = null;
+        m_response_delegate?.Invoke(this);
+    }
+}

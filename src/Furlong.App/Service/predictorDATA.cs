@@ -1,0 +1,45 @@
+using Furlong.App.Config;
+
+namespace Furlong.App.Service;
+
+/// <summary>
+/// Class-wide holder of the service's URLs and of the texts of the documents last downloaded. The URLs are
+/// built once, from the settings, when the app starts.
+/// </summary>
+public static partial class predictorDATA
+{
+    private static AppSettings? _settings;
+
+    /// <summary>Base address of the prediction service.</summary>
+    public static string host { get; private set; } = "";
+
+    public static string URL { get; private set; } = "";
+
+    public static string GOLD_TODAY_URL { get; private set; } = "";
+
+    public static string GOLD_TOMORROW_URL { get; private set; } = "";
+
+    public static string? m_current_data;
+    public static string? m_prev_current_data;
+    public static string? m_result_data;
+    public static bool m_bNeedAppUpdate;
+    public static string? m_user_message;
+
+    public static AppSettings Settings => _settings ?? throw new InvalidOperationException("the service settings are not configured");
+
+    /// <summary>Sets the URLs from the settings and forgets every document (a fresh start).</summary>
+    public static void Configure(AppSettings settings, string appVersion)
+    {
+        _settings = settings;
+        host = settings.Service.GetLeftPart(UriPartial.Authority) + settings.Service.AbsolutePath.TrimEnd('/');
+        var version = Uri.EscapeDataString(appVersion);
+        URL = host + "/predictorAPI/?os=android&app_version=" + version;
+        GOLD_TODAY_URL = host + "/predictorAPI/gold_today?os=android&app_version=" + version;
+        GOLD_TOMORROW_URL = host + "/predictorAPI/gold_tomorrow?os=android&app_version=" + version;
+        m_current_data = m_prev_current_data = m_result_data = m_user_message = null;
+        m_bNeedAppUpdate = false;
+    }
+
+    /// <summary>An address on the maker's web host.</summary>
+    public static string WebPage(string path) => new Uri(Settings.WebHost, path).ToString();
+}

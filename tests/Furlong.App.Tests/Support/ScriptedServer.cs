@@ -1,0 +1,91 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Furlong.App.Tests.Support;
+
+/// <summary>What the scripted server answers to one request.</summary>
+public sealed record Answer(int Status, string Body, TimeSpan Delay = default, bool Drop = false)
+{
+    public static Answer Json(string body) => new(200, body);
+}
+
+/// <summary>A real loopback HTTP server that answers with whatever the test scripted, and records each request.</summary>
+public sealed class ScriptedServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly CancellationTokenSource _stop = new();
+
+    public ScriptedServer()
+    {
+        Port = FreePort();
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public int Port { get; }
+
+    public string BaseAddress => $"http://127.0.0.1:{Port}";
+
+    /// <summary>Chooses the answer for a request's path and query.</summary>
+    public Func<string, Answer> Handler { get; set; } = _ => new Answer(404, "not scripted");
+
+    public ConcurrentQueue<string> Requests { get; } = new();
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Close();
+    }
+
+    private async Task Serve()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context)
+    {
+        var target = context.Request.Url!.PathAndQuery;
+        Requests.Enqueue(target);
+        var answer = Handler(target);
+        try
+        {
+            if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, _stop.Token);
+            if (answer.Drop)
+            {
+                context.Response.Abort();
+                return;
+            }
+            var bytes = Encoding.UTF8.GetBytes(answer.Body);
+            context.Response.StatusCode = answer.Status;
+            context.Response.ContentType = "application/json; charset=utf-8";
+            if (answer.Status != 204) await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
+            context.Response.Close();
+        }
+        catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException)
+        {
+            // The test ended or the client went away.
+        }
+    }
+
+    public static int FreePort()
+    {
+        using var socket = new TcpListener(IPAddress.Loopback, 0);
+        socket.Start();
+        return ((IPEndPoint)socket.LocalEndpoint).Port;
+    }
+}
