@@ -39,7 +39,7 @@ public static class SettingsLoader
             if (environment.TryGetValue(env, out var v) && !string.IsNullOrEmpty(v)) values[name] = v;
             if (options.TryGetValue(name, out var o)) values[name] = o;
         }
-        foreach (var key in values.Keys)
+        foreach (var key in values.Keys.Concat(options.Keys))
         {
             if (!Names.Contains(key)) throw new SettingsException($"unknown setting \"{key}\"");
         }
