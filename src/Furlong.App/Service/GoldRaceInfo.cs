@@ -1,0 +1,57 @@
+namespace Furlong.App.Service;
+
+/// <summary>
+/// The best-bets document. The per-selection reads never fail (a broken entry shows as blank text) while the date and
+/// update stamp do, because best-bets mode decides from them whether the document is usable at all.
+/// </summary>
+public static class GoldRaceInfo
+{
+    private static JsonNode? m_json_node;
+
+    public static void SetData(JsonNode json) => m_json_node = json;
+
+    public static JsonNode? GetData() => m_json_node;
+
+    public static string? GetRaceDate() => Tree()["date"].AsText;
+
+    public static long GetLastUpdated() => Tree()["lastupdate"].AsLong;
+
+    public static int GetAllRaceCount()
+    {
+        try
+        {
+            return Tree()["gold_info"].Count;
+        }
+        catch (JsonReadException)
+        {
+            return 0;
+        }
+    }
+
+    public static string? GetGoldRaceCourceName(int i) => Selection(i, "R");
+
+    public static string? GetGoldRaceCourceTime(int i) => Selection(i, "T");
+
+    public static string? GetGoldHorseName(int i) => Selection(i, "name");
+
+    public static string? GetGoldHorseOdds(int i, bool decimal_odds) => Selection(i, decimal_odds ? "B" : "C");
+
+    public static string? GetGoldHorseQ(int i) => Selection(i, "Q");
+
+    public static string? GetGoldHorseE(int i) => Selection(i, "E");
+
+    private static JsonNode Tree() => m_json_node ?? throw new JsonReadException("no best-bets document has been read yet");
+
+    /// <summary>A missing key reads as null (none); any failed read gives the empty text.</summary>
+    private static string? Selection(int i, string key)
+    {
+        try
+        {
+            return Tree()["gold_info"][i][key].AsText;
+        }
+        catch (JsonReadException)
+        {
+            return string.Empty;
+        }
+    }
+}

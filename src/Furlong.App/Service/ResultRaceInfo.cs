@@ -1,0 +1,34 @@
+namespace Furlong.App.Service;
+
+/// <summary>The race-day document of a past day, shown in results mode.</summary>
+public static class ResultRaceInfo
+{
+    private static JsonNode? m_json_node;
+
+    public static void SetData(JsonNode json) => m_json_node = json;
+
+    public static JsonNode? GetData() => m_json_node;
+
+    public static int GetRaceCount() => RaceDayReader.CourseCount(m_json_node);
+
+    public static string? GetRaceDate() => RaceDayReader.Date(m_json_node);
+
+    public static string? GetRaceName(int i) => RaceDayReader.CourseName(m_json_node, i);
+
+    public static int GetRaceTimeCount(int i) => RaceDayReader.RaceCount(m_json_node, i);
+
+    public static int GetRaceTimeHorseCount(int n, int i) => RaceDayReader.RunnerCount(m_json_node, n, i);
+
+    public static string? GetRaceTimeTableName(int n, int i) => RaceDayReader.RaceLabel(m_json_node, n, i);
+
+    public static string GetRaceTimeTableNotSuitableMsg(int n, int i) =>
+        RaceDayReader.NotSuitableMessage(m_json_node, n, i);
+
+    public static string GetRaceTimeTableComment(int n, int i) => RaceDayReader.LabelledComment(m_json_node, n, i);
+
+    public static bool isNoSuitable(int n, int i) => RaceDayReader.IsNoSuitable(m_json_node, n, i);
+
+    public static bool GetResultRace(int n, int i) => RaceDayReader.HasResult(m_json_node, n, i);
+
+    public static string? GetUserMessage() => RaceDayReader.PlainMessage(m_json_node);
+}
