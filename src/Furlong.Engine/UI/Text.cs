@@ -1,14 +1,21 @@
 namespace Furlong.Engine.UI;
 
 /// <summary>A text drawn in the rectangle; its layout is cached until the text or the rectangle changes.</summary>
-public sealed class Text : Graphic
+public class Text : Graphic
 {
     private TextLayout? _layout;
     private (string Text, float Size, bool Bold, float Width, float Height, TextAlign Align, bool Wrap, TextOverflow Overflow, float Spacing, IFontMetrics Metrics) _key;
 
+    private string _content = "";
+
     public Text() => RaycastTarget = false;
 
-    public string Content { get; set; } = "";
+    /// <summary>The text shown; subclasses may rewrite what is stored.</summary>
+    public virtual string Content
+    {
+        get => _content;
+        set => _content = value ?? "";
+    }
 
     public float FontSize { get; set; } = 20;
 
@@ -35,10 +42,19 @@ public sealed class Text : Graphic
             {
                 _key = key;
                 _layout = TextLayout.Build(metrics, Content, FontSize, Bold, new RectF(0, 0, rect.Width, rect.Height), Alignment, Wrap, Overflow, LineSpacing);
+                OnLayoutBuilt(_layout);
             }
             return _layout;
         }
     }
+
+    /// <summary>Called whenever the characters were placed anew (the text's mesh was rebuilt).</summary>
+    protected virtual void OnLayoutBuilt(TextLayout layout)
+    {
+    }
+
+    /// <summary>True once the text has been laid out with at least one character.</summary>
+    public bool HasGlyphs => _layout is { Glyphs.Count: > 0 };
 
     /// <summary>The width the text takes on one line, unwrapped.</summary>
     public float PreferredWidth

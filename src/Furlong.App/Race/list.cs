@@ -1,0 +1,92 @@
+using Furlong.App.Frame;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+/// <summary>
+/// The race screen: one scroll view whose content is the course list, a course's race times or a race's runners,
+/// with the title bars, the top bar, the win/place switch, the tips windows and the dialogs. Its concerns are
+/// split over partial files next to the subsystems they belong to (Race/, Lists/, Overlays/, Bridges/).
+/// </summary>
+public sealed partial class list : ManagedUpdateBehavior
+{
+    public enum SCREEN_MODE
+    {
+        SCREEN_NONE = -1,
+        SCREEN_CORSE = 0,
+        SCREEN_TIMELIST = 1,
+        SCREEN_HORSE_LIST = 2,
+        SCREEN_PAST = 4,
+        SCREEN_NAPS = 5,
+    }
+
+    public enum LISTTYPE
+    {
+        CORSE_LIST = 0,
+        TIME_LIST = 1,
+        HORSE_LIST = 2,
+        MAX = 3,
+    }
+
+    public static bool USE_WEB_SOCKET = false;
+    public static int reload_sec = 300;
+    public static int reload_sec_2 = 60;
+    public static Parameter Param = new();
+
+    public string? getLastData;
+    public Color[] color = [];
+    public Color[] chart_str_color = [];
+    public SceneObject? odds_title__obj;
+    public SceneObject? switch_obj;
+    public SceneObject? win_obj;
+    public SceneObject? place_obj;
+    public SceneObject? m_obj_backframe;
+    public SceneObject? m_obj_teams;
+    public Button? m_btn_back;
+    public Button? m_btn_about;
+    public Button? m_btn_teams;
+    public Button? m_btn_setting;
+    public Button? m_btn_result_race;
+    public bool m_show_web;
+    public ScrollRect? scrollrect;
+    public RectTransform[] content_s = new RectTransform[(int)LISTTYPE.MAX];
+    public SceneObject?[] tips_window = new SceneObject?[6];
+    public Button?[] tips_clear_area = new Button?[3];
+    public SceneObject?[] top_title = new SceneObject?[6];
+    public SceneObject?[] m_time_btn = new SceneObject?[2];
+    public SCREEN_MODE m_mode = SCREEN_MODE.SCREEN_CORSE;
+    public int m_race_time_no;
+    public bool m_show_odds;
+    public bool m_decimal_odds;
+    public int m_sort_option;
+    public bool m_show_tips_window;
+    public int m_show_tips_id = -1;
+    public SceneObject? m_UpdateOddsBGImage;
+    public Text? m_UpdateOddsText;
+    public SceneObject? m_DebugText;
+    public Sprite? m_bg01;
+    public Sprite? m_bg02;
+    public Sprite? m_star_1;
+    public Sprite? m_star_2;
+    public Sprite? m_star_3;
+    public Sprite?[] m_result = new Sprite?[3];
+    public Sprite?[] m_mark = new Sprite?[2];
+    public string m_Race_Button = "RaceButton";
+    public string m_Horse_Button = "HorseButton2";
+    public string m_RaceTime_Button = "RaceTimeButton";
+    public string m_Naps_Button = "NapsButton2";
+    public int m_race_result_mode;
+    public SceneObject? m_DownloadErr_Image;
+    public readonly Lock lockObj = new();
+    public int m_NextID = -1;
+    public volatile bool m_AdCloseFlag;
+    public SceneObject? m_GoldObject;
+    public long m_GoldUpdateTime;
+    public PredictorWebClient? m_client;
+    public bool ini;
+    public bool naps_today;
+    public int select_corce_no;
+    public int m_a;
+    public int m_no;
+}
