@@ -1,0 +1,97 @@
+using System.Globalization;
+using Furlong.App.Service;
+
+namespace Furlong.App.Race;
+
+/// <summary>Runner order of the runner tables: by win probability, by market price, or by name.</summary>
+public partial class list
+{
+    /// <summary>
+    /// The comparison for the stored sort option and the table's view; null keeps the race-card order.
+    /// </summary>
+    public static Comparison<KeyValuePair<string, JsonNode>>? SelectComparison(int sortOption, bool placeView) =>
+        sortOption switch
+        {
+            0 => CompareKeyValuePair_WinProb,
+            1 when placeView => CompareKeyValuePair_Place,
+            1 => CompareKeyValuePair_MinPrice,
+            2 => CompareKeyValuePair,
+            _ => null,
+        };
+
+    /// <summary>Sorts the runners in place (not stably) by the stored sort option, or leaves them as they are.</summary>
+    public static void SortRunners(List<KeyValuePair<string, JsonNode>> runners, int sortOption, bool placeView)
+    {
+        var comparison = SelectComparison(sortOption, placeView);
+        if (comparison != null)
+        {
+            runners.Sort(comparison);
+        }
+    }
+
+    /// <summary>Non-runners last, then the highest win probability first.</summary>
+    public static int CompareKeyValuePair_WinProb(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    {
+        if (CompareNonRunners(x, y) is { } nonRunners)
+        {
+            return nonRunners;
+        }
+
+        return ReadNumber(y.Value, "P").CompareTo(ReadNumber(x.Value, "P"));
+    }
+
+    /// <summary>Non-runners last, then the shortest market odds first; equal odds by the lower minimum price.</summary>
+    public static int CompareKeyValuePair_MinPrice(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    {
+        if (CompareNonRunners(x, y) is { } nonRunners)
+        {
+            return nonRunners;
+        }
+
+        var byMarket = ReadNumber(x.Value, "Y").CompareTo(ReadNumber(y.Value, "Y"));
+        return byMarket != 0 ? byMarket : ReadNumber(x.Value, "V").CompareTo(ReadNumber(y.Value, "V"));
+    }
+
+    /// <summary>The place view's order: the longest market odds first; non-runners take their place by their odds.</summary>
+    public static int CompareKeyValuePair_Place(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y) =>
+        ReadNumber(y.Value, "Y").CompareTo(ReadNumber(x.Value, "Y"));
+
+    /// <summary>Non-runners last, then by runner name.</summary>
+    public static int CompareKeyValuePair(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    {
+        if (CompareNonRunners(x, y) is { } nonRunners)
+        {
+            return nonRunners;
+        }
+
+        return string.Compare(x.Key, y.Key, CultureInfo.CurrentCulture, CompareOptions.None);
+    }
+
+    /// <summary>
+    /// A decimal number that the service sends as text ("12.5"); text that does not parse, and a missing value,
+    /// count as 0. Parsed with "." as the decimal point whatever the machine's locale.
+    /// </summary>
+    public static float ReadNumber(JsonNode runner, string key)
+    {
+        var text = runner[key].AsText;
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && !float.IsNaN(value)
+            ? value
+            : 0f;
+    }
+
+    /// <summary>
+    /// Orders a runner with "NR_FLAG" 1 after one without. Two such non-runners tie, so the comparison stays
+    /// consistent for the sort (x against itself is 0) while non-runners keep no defined order among themselves.
+    /// </summary>
+    private static int? CompareNonRunners(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    {
+        var xOut = x.Value["NR_FLAG"].AsLong == 1;
+        var yOut = y.Value["NR_FLAG"].AsLong == 1;
+        if (xOut == yOut)
+        {
+            return xOut ? 0 : null;
+        }
+
+        return xOut ? 1 : -1;
+    }
+}
