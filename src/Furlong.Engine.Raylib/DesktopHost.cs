@@ -123,9 +123,9 @@ public sealed partial class DesktopHost : IDisposable
 
     private void Draw()
     {
-        RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(Options.LetterboxColor));
         _renderer!.Build(Runtime, Elapsed);
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(_renderer.ClearColor ?? Options.LetterboxColor));
         _renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
         WriteScreenshots();
         RL.EndDrawing();

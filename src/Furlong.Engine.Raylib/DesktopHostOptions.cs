@@ -18,7 +18,8 @@ public sealed record DesktopHostOptions
     /// <summary>Leaving the window (focus lost, minimised, hidden) sends the app to the background.</summary>
     public bool PauseWhenInactive { get; init; } = true;
 
-    /// <summary>The colour of the bars beside the letterboxed UI.</summary>
+    /// <summary>The window's colour where the UI draws nothing (bars beside the letterboxed UI), unless the UI's
+    /// bottom layer is a plain full-window colour, which then fills the window.</summary>
     public Color LetterboxColor { get; init; } = Color.Hex("#06120C");
 
     /// <summary>Where to write one PNG of the window, <see cref="ScreenshotAfterSeconds"/> after start.</summary>

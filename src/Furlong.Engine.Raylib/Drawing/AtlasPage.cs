@@ -33,8 +33,9 @@ internal sealed class AtlasPage(int width, int height)
             if (TextureId == 0)
             {
                 TextureId = Rlgl.LoadTexture(p, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                // Every quad is drawn at one texel per pixel, so nearest sampling is exact and cheapest.
                 var texture = new Texture2D { Id = TextureId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+                RL.SetTextureFilter(texture, TextureFilter.Point);
             }
             else if (DirtyTop < DirtyBottom)
             {

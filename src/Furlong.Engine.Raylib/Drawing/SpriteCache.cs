@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Furlong.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Sprites in the atlas: code-drawn ones rasterised at each pixel size they are shown at, encoded ones decoded
-/// once. An entry is made anew when the sprite's version changes. A sprite that fails is logged once and skipped.
+/// Sprites in the atlas at each pixel size they are shown at: code-drawn ones rasterised at that size, encoded
+/// ones decoded and resampled to it (so every quad is drawn texel for pixel). An entry is made anew when the
+/// sprite's version changes. A sprite that fails is logged once and skipped.
 /// </summary>
 public sealed class SpriteCache(TextureAtlas atlas, Log log)
 {
@@ -17,11 +18,10 @@ public sealed class SpriteCache(TextureAtlas atlas, Log log)
 
     public void Clear() => _entries.Clear();
 
-    /// <summary>The sprite drawn at <paramref name="w"/> x <paramref name="h"/> pixels (the natural size for encoded ones).</summary>
+    /// <summary>The sprite at <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
     public AtlasRegion? Get(Sprite sprite, int w, int h)
     {
-        if (sprite.Rasterize == null) w = h = 0;
-        else if (w < 1 || h < 1 || w > MaxSide || h > MaxSide) return null;
+        if (w < 1 || h < 1 || w > MaxSide || h > MaxSide) return null;
         var key = (sprite, w, h);
         if (_entries.TryGetValue(key, out var entry) && entry.Version == sprite.Version) return entry.Region;
         var region = Make(sprite, w, h);
@@ -39,7 +39,7 @@ public sealed class SpriteCache(TextureAtlas atlas, Log log)
                 if (pixels.Length != w * h * 4) throw new InvalidDataException($"drew {pixels.Length} bytes for {w}x{h}");
                 return atlas.AddRgba(w, h, pixels);
             }
-            return sprite.Encoded != null ? Decode(sprite.Encoded) : null;
+            return sprite.Encoded != null ? Decode(sprite.Encoded, w, h) : null;
         }
         catch (Exception e)
         {
@@ -48,13 +48,14 @@ public sealed class SpriteCache(TextureAtlas atlas, Log log)
         }
     }
 
-    private unsafe AtlasRegion? Decode(byte[] png)
+    private unsafe AtlasRegion? Decode(byte[] png, int w, int h)
     {
         var image = RL.LoadImageFromMemory(".png", png);
         if (image.Data == null) throw new InvalidDataException("PNG could not be decoded");
         try
         {
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            if (image.Width != w || image.Height != h) RL.ImageResize(ref image, w, h);
             return atlas.AddRgba(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
         }
         finally

@@ -30,11 +30,11 @@ public sealed partial class UiRenderer
             if (region != null) Quads.Add(x0, y0, x1, y1, region.Value, color);
             return;
         }
-        // Sliced sprites are drawn at their natural size at this scale; the middle bands stretch.
-        var drawn = sprite.Rasterize != null;
+        // Sliced sprites are made at their natural size at this scale, so corners are drawn texel for pixel;
+        // the middle bands stretch.
         var source = Sprites.Get(sprite, Math.Max(1, (int)MathF.Round(sprite.Width * s)), Math.Max(1, (int)MathF.Round(sprite.Height * s)));
         if (source == null) return;
-        var texel = drawn ? s : 1f;
+        var texel = source.Value.Width / (float)Math.Max(1, sprite.Width);
         var src = (L: border.Left * texel, T: border.Top * texel, R: border.Right * texel, B: border.Bottom * texel);
         var dst = (L: MathF.Round(border.Left * s), T: MathF.Round(border.Top * s), R: MathF.Round(border.Right * s), B: MathF.Round(border.Bottom * s));
         // A rectangle smaller than its borders shrinks them in proportion.

@@ -12,13 +12,13 @@ public sealed partial class UiRenderer
         var em = (int)MathF.Round(text.FontSize * s);
         if (em < 1) return;
         var baseline = Baseline(text, metrics);
-        var clip = Quads.CurrentClip;
+        var clip = Quads.Clip;
         foreach (var g in text.Layout.Glyphs)
         {
             if (g.Codepoint <= ' ') continue;
             var penY = _screen.OffsetY + (rect.Y + g.Y + baseline) * s;
             // Lines wholly outside the clip (rows scrolled away) need no glyphs.
-            if (penY + em < clip.Y || penY - em > clip.Y + clip.Height) continue;
+            if (penY + em < clip.Y || penY - em > clip.Bottom) continue;
             var glyph = Glyphs.Get(_fonts.FaceFor(g.Codepoint, text.Bold), em, g.Codepoint);
             if (glyph.IsEmpty) continue;
             var x = MathF.Round(_screen.OffsetX + (rect.X + g.X) * s) + glyph.OffsetX;

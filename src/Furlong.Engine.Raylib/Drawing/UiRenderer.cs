@@ -37,6 +37,12 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>The quads of the last <see cref="Build"/>.</summary>
     public QuadList Quads { get; } = new();
 
+    /// <summary>
+    /// The colour of an opaque plain image under the whole UI, which the window is cleared with instead of
+    /// drawing it (a full-window quad costs real time under software GL); null when there is none.
+    /// </summary>
+    public Color? ClearColor { get; private set; }
+
     /// <summary>Fills <see cref="Quads"/> from the engine's UI. <paramref name="clock"/> (seconds) blinks the caret.</summary>
     public void Build(Runtime runtime, double clock)
     {
@@ -44,13 +50,15 @@ public sealed partial class UiRenderer : IDisposable
         _screen = runtime.Screen;
         Quads.Clear();
         UiTree.Collect(runtime, _items);
+        ClearColor = _items.Count > 0 && IsBackdrop(_items[0]) ? _items[0].Graphic.DrawColor : null;
         var focused = runtime.Ui.Focused;
-        foreach (var item in _items)
+        for (var i = ClearColor == null ? 0 : 1; i < _items.Count; i++)
         {
+            var item = _items[i];
             var clip = ToPixels(item.Clip);
             // Texts may overflow their rectangle, so only their clip culls them.
             if (clip.IsEmpty || (item.Graphic is not Text && item.Rect.Intersect(item.Clip).IsEmpty)) continue;
-            Quads.SetClip(clip);
+            Quads.Clip = clip;
             try
             {
                 switch (item.Graphic)
@@ -95,6 +103,13 @@ public sealed partial class UiRenderer : IDisposable
         var x1 = (int)MathF.Ceiling(r.Right - 0.001f);
         var y1 = (int)MathF.Ceiling(r.Bottom - 0.001f);
         return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private bool IsBackdrop(DrawItem item)
+    {
+        var all = _screen.ReferenceRect;
+        return item.Graphic is Image { Sprite: null } && item.Graphic.DrawColor.ToBytes().A == 255
+            && item.Rect.X <= all.X && item.Rect.Y <= all.Y && item.Rect.Right >= all.Right && item.Rect.Bottom >= all.Bottom;
     }
 
     private static bool CaretVisible(double clock) => (long)Math.Floor(clock * 2) % 2 == 0;
