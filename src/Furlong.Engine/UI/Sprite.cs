@@ -35,6 +35,11 @@ public sealed class Sprite
     public static Sprite Drawn(string name, int width, int height, Func<int, int, byte[]> rasterize) =>
         new(name, width, height) { Rasterize = rasterize };
 
+    /// <summary>A code-drawn picture with nine-slice insets (reference units): the corners keep their size.</summary>
+    public static Sprite Sliced(string name, int width, int height, (float Left, float Top, float Right, float Bottom) border,
+        Func<int, int, byte[]> rasterize) =>
+        new(name, width, height) { Rasterize = rasterize, Border = border };
+
     /// <summary>A picture from PNG bytes; its size is read from the PNG header.</summary>
     public static Sprite FromPng(string name, byte[] png)
     {

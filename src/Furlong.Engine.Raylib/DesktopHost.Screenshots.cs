@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace Furlong.Engine.Raylib;
+
+public sealed partial class DesktopHost
+{
+    private readonly List<string> _pendingShots = [];
+    private bool _timedShotTaken;
+
+    /// <summary>Writes this frame, once drawn, to a PNG at <paramref name="path"/> (folders are created).</summary>
+    public void CaptureScreenshot(string path)
+    {
+        if (_renderer == null)
+        {
+            Runtime.Log.Warning($"no window to capture for {path}");
+            return;
+        }
+        _pendingShots.Add(path);
+    }
+
+    private void WriteScreenshots()
+    {
+        if (!_timedShotTaken && Options.ScreenshotPath is { } timed && Elapsed >= Options.ScreenshotAfterSeconds)
+        {
+            _timedShotTaken = true;
+            _pendingShots.Add(timed);
+        }
+        if (_pendingShots.Count == 0) return;
+        // Everything batched so far must reach the framebuffer before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _pendingShots)
+            {
+                var full = Path.GetFullPath(path);
+                var folder = Path.GetDirectoryName(full);
+                if (folder != null) Directory.CreateDirectory(folder);
+                if (RL.ExportImage(image, full)) Runtime.Log.Info($"screenshot written: {full}");
+                else Runtime.Log.Error($"screenshot could not be written: {full}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            _pendingShots.Clear();
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Furlong.Engine.Raylib.Drawing;
+
+/// <summary>One textured, tinted rectangle in window pixels, already clipped, on one atlas page.</summary>
+public readonly record struct Quad(
+    float X0, float Y0, float X1, float Y1,
+    float U0, float V0, float U1, float V1,
+    byte R, byte G, byte B, byte A,
+    int Page);
+
+/// <summary>A clip rectangle in window pixels.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+
+    public int Bottom => Y + Height;
+
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+}

@@ -1,0 +1,100 @@
+namespace Furlong.Engine.Raylib.Drawing;
+
+/// <summary>
+/// The textures everything is drawn from: glyphs, sprites and a white block for plain rectangles share pages,
+/// so a screen draws with no texture switch. A full page opens another; pixels live in memory and go to the
+/// GPU in <see cref="Upload"/>, so the atlas is filled without a window.
+/// </summary>
+public sealed class TextureAtlas : IDisposable
+{
+    public const int DefaultPageSize = 2048;
+
+    private const int WhiteSize = 4;
+
+    private readonly List<AtlasPage> _pages = [];
+    private readonly int _pageSize;
+
+    public TextureAtlas(int pageSize = DefaultPageSize)
+    {
+        _pageSize = pageSize;
+        Clear();
+    }
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>The inside of the white block; its texels are all white, also under filtering.</summary>
+    public AtlasRegion White { get; private set; }
+
+    /// <summary>The GL texture of a page; 0 before <see cref="Upload"/>.</summary>
+    public uint TextureId(int page) => _pages[page].TextureId;
+
+    /// <summary>Adds RGBA pixels (row-major, top row first, straight alpha).</summary>
+    public AtlasRegion AddRgba(int w, int h, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < w * h * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
+        var (page, x, y) = Reserve(w, h);
+        var target = _pages[page];
+        for (var row = 0; row < h; row++)
+        {
+            rgba.Slice(row * w * 4, w * 4).CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * 4));
+        }
+        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height);
+    }
+
+    /// <summary>Adds a coverage mask as white pixels with that alpha, for tinting (glyphs).</summary>
+    public AtlasRegion AddCoverage(int w, int h, ReadOnlySpan<byte> coverage)
+    {
+        if (coverage.Length < w * h) throw new ArgumentException("fewer pixels than the size says", nameof(coverage));
+        var (page, x, y) = Reserve(w, h);
+        var target = _pages[page];
+        for (var row = 0; row < h; row++)
+        {
+            var dst = ((y + row) * target.Width + x) * 4;
+            for (var col = 0; col < w; col++, dst += 4)
+            {
+                target.Pixels[dst] = target.Pixels[dst + 1] = target.Pixels[dst + 2] = 255;
+                target.Pixels[dst + 3] = coverage[row * w + col];
+            }
+        }
+        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height);
+    }
+
+    /// <summary>Sends new pixels to the GPU (creating textures as needed). Needs the window's GL context.</summary>
+    public void Upload()
+    {
+        foreach (var page in _pages) page.Upload();
+    }
+
+    /// <summary>Drops everything but a fresh first page; cached regions are then invalid.</summary>
+    public void Clear()
+    {
+        foreach (var page in _pages) page.Release();
+        _pages.Clear();
+        _pages.Add(new AtlasPage(_pageSize, _pageSize));
+        Span<byte> white = stackalloc byte[WhiteSize * WhiteSize * 4];
+        white.Fill(255);
+        var block = AddRgba(WhiteSize, WhiteSize, white);
+        White = block with { X = block.X + 1, Y = block.Y + 1, Width = WhiteSize - 2, Height = WhiteSize - 2 };
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.Release();
+        _pages.Clear();
+    }
+
+    private (int Page, int X, int Y) Reserve(int w, int h)
+    {
+        var last = _pages[^1];
+        var spot = last.Packer.Insert(w, h);
+        if (spot == null)
+        {
+            // Larger than a page: a page of its own size.
+            last = new AtlasPage(Math.Max(_pageSize, w + 1), Math.Max(_pageSize, h + 1));
+            _pages.Add(last);
+            spot = last.Packer.Insert(w, h) ?? throw new InvalidOperationException("atlas page cannot hold the image");
+        }
+        last.MarkDirty(spot.Value.Y, h);
+        return (_pages.Count - 1, spot.Value.X, spot.Value.Y);
+    }
+}
