@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Furlong.DemoService;
 
 /// <summary>Runs the demo service on its own until Ctrl+C.</summary>
@@ -21,12 +23,14 @@ public static class Program
         Console.WriteLine($"Furlong demo service on {server.BaseAddress} (seed {options.Seed}, scenario {options.Scenario}, fault {options.Fault.Kind}); Ctrl+C stops it.");
 
         var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.TrySetResult();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await stop.Task;
         return 0;
     }
