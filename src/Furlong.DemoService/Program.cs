@@ -1,6 +1,37 @@
+using System.Runtime.InteropServices;
+
 namespace Furlong.DemoService;
 
+/// <summary>Runs the demo service on its own until Ctrl+C.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static async Task<int> Main(string[] args)
+    {
+        DemoOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            await Console.Error.WriteLineAsync(CommandLine.Usage);
+            return 2;
+        }
+
+        await using var server = await DemoServer.StartAsync(options);
+        Console.WriteLine($"Furlong demo service on {server.BaseAddress} (seed {options.Seed}, scenario {options.Scenario}, fault {options.Fault.Kind}); Ctrl+C stops it.");
+
+        var stop = new TaskCompletionSource();
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        await stop.Task;
+        return 0;
+    }
 }

@@ -1,0 +1,19 @@
+namespace Furlong.DemoService;
+
+/// <summary>How a demo server starts; everything but the port and the clock can be changed later through its switches.</summary>
+public sealed record DemoOptions
+{
+    /// <summary>Port on 127.0.0.1; 0 picks a free one.</summary>
+    public int Port { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public TimeSpan UpdateInterval { get; init; } = TimeSpan.FromSeconds(300);
+
+    public DemoScenario Scenario { get; init; } = DemoScenario.None;
+
+    public DemoFault Fault { get; init; } = DemoFault.None;
+
+    /// <summary>The service's notion of now; its offset is the racing day's local time.</summary>
+    public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.Now;
+}

@@ -1,0 +1,59 @@
+using System.Net;
+using Furlong.DemoService.Routes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Furlong.DemoService;
+
+/// <summary>
+/// The demo prediction and lookup service on 127.0.0.1, started in-process by the app and by tests, or on its own by
+/// <see cref="Program"/>.
+/// </summary>
+public sealed class DemoServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private DemoServer(WebApplication app, Uri baseAddress, DemoSwitches switches)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+        Switches = switches;
+    }
+
+    /// <summary>http://127.0.0.1:PORT/; the document paths are relative to it.</summary>
+    public Uri BaseAddress { get; }
+
+    public DemoSwitches Switches { get; }
+
+    public static async Task<DemoServer> StartAsync(DemoOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var switches = new DemoSwitches(new DemoSettings(options.Seed, options.UpdateInterval, options.Scenario, options.Fault));
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
+
+        var app = builder.Build();
+        app.UseWebSockets();
+        DemoRoutes.Map(app, switches, options.Clock);
+        await app.StartAsync(cancellationToken);
+
+        var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
+            .Addresses.First();
+        return new DemoServer(app, new Uri(address), switches);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}

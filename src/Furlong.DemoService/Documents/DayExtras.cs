@@ -1,0 +1,28 @@
+namespace Furlong.DemoService.Documents;
+
+/// <summary>The day-level items a scenario adds to a race-day document.</summary>
+internal sealed record DayExtras(bool NeedUpdate, string? Message, string? NewUserMessage, PushMessage? Push)
+{
+    public static DayExtras None { get; } = new(false, null, null, null);
+
+    public static DayExtras For(DemoScenario scenario, DateOnly date, bool pushRequested) => scenario switch
+    {
+        DemoScenario.AppUpdate => new(true, "A new version of Furlong is available.<br>Please update the app to keep receiving race cards.", null, null),
+        DemoScenario.UserMessage => new(
+            false,
+            "Welcome to the Furlong demo service.<br>Figures are generated and refresh every few minutes.",
+            "Welcome to the Furlong demo service.\nFigures are generated and refresh every few minutes.",
+            null),
+        DemoScenario.PushMessage when pushRequested => new(false, null, null, PushMessage.Of(date)),
+        _ => None,
+    };
+}
+
+/// <summary>A numbered push message; one per day, numbered by the date so that later days are newer.</summary>
+internal sealed record PushMessage(long Number, string Html)
+{
+    public static PushMessage Of(DateOnly date) => new(
+        (date.Year * 1_000_000L) + (date.Month * 10_000L) + (date.Day * 100L) + 1,
+        $"<h3>Racing news for {date.Day} {date:MMMM}</h3><p>Best bets for tomorrow are published from 6pm.</p>"
+        + "<p>Tap <b>Naps</b> on the course list to see them.</p>");
+}

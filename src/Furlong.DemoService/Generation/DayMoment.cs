@@ -1,0 +1,26 @@
+namespace Furlong.DemoService.Generation;
+
+/// <summary>A point of a racing day as the service sees it: which update tick it is and which races have been run.</summary>
+internal sealed record DayMoment(DateOnly Date, TimeSpan TimeOfDay, TimeSpan Interval, TimeSpan Offset)
+{
+    public static DayMoment At(DateTimeOffset now, TimeSpan interval) =>
+        new(DateOnly.FromDateTime(now.DateTime), now.TimeOfDay, interval, now.Offset);
+
+    /// <summary>The close of a day, when every race is run: what a results document shows.</summary>
+    public static DayMoment EndOf(DateOnly date, TimeSpan interval, TimeSpan offset) =>
+        new(date, new TimeSpan(23, 59, 59), interval, offset);
+
+    public long Tick => TickAt(TimeOfDay);
+
+    /// <summary>The start of the current tick in Unix seconds: it grows with every tick and orders days too.</summary>
+    public long Stamp => new DateTimeOffset(Date.ToDateTime(TimeOnly.MinValue), Offset)
+        .Add(Interval * Tick)
+        .ToUnixTimeSeconds();
+
+    public bool HasRun(Race race) => race.Off.ToTimeSpan() < TimeOfDay;
+
+    /// <summary>The tick whose prices a race shows: now, or the tick of its off once it has been run.</summary>
+    public long PriceTick(Race race) => HasRun(race) ? TickAt(race.Off.ToTimeSpan()) : Tick;
+
+    private long TickAt(TimeSpan time) => (long)(time.TotalSeconds / Interval.TotalSeconds);
+}

@@ -1,0 +1,29 @@
+using System.Text;
+using Furlong.DemoService.Content;
+using Furlong.DemoService.Lookup;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+
+namespace Furlong.DemoService.Routes;
+
+internal static class DemoRoutes
+{
+    private const string HtmlType = "text/html; charset=utf-8";
+
+    public static void Map(WebApplication app, DemoSwitches switches, Func<DateTimeOffset> clock)
+    {
+        var api = new PredictorApi(switches, clock);
+        app.MapGet("/predictorAPI/", api.RaceDay);
+        app.MapGet("/predictorAPI/gold_today", api.GoldToday);
+        app.MapGet("/predictorAPI/gold_tomorrow", api.GoldTomorrow);
+
+        app.MapGet("/horse/html/en/terms_191002.html", () => Results.Text(TermsPage.Text, HtmlType, Encoding.UTF8));
+        app.MapGet("/horse/html/en/privacy_191002.html", () => Results.Text(PrivacyPage.Text, HtmlType, Encoding.UTF8));
+
+        app.MapGet("/ads/banner.png", () => Results.Bytes(BannerImage.Bytes, "image/png"));
+        app.MapGet("/ads/interstitial.html", () => Results.Text(InterstitialPage.Html, HtmlType, Encoding.UTF8));
+
+        var lookup = new LookupService();
+        app.Map("/ws/", context => LookupSocket.Serve(context, lookup, switches));
+    }
+}

@@ -1,0 +1,92 @@
+using Furlong.DemoService.Documents;
+using Furlong.DemoService.Generation;
+using Microsoft.AspNetCore.Http;
+
+namespace Furlong.DemoService.Routes;
+
+/// <summary>The prediction service's document endpoints: race day, results of a past day and best bets.</summary>
+internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> clock)
+{
+    /// <summary>Results are kept for the 30 days before today.</summary>
+    public const int ResultDays = 30;
+
+    private const string JsonType = "application/json; charset=utf-8";
+
+    public Task RaceDay(HttpContext context) => Serve(context, settings =>
+    {
+        var moment = DayMoment.At(clock(), settings.UpdateInterval);
+        var racing = settings.Scenario != DemoScenario.NoRacing;
+        var dateText = context.Request.Query["date"];
+        if (dateText.Count == 0)
+        {
+            var push = context.Request.Query["pushmsg"] == "1";
+            var day = CardGenerator.Generate(settings.Seed, moment.Date);
+            return Document(RaceDayDocument.Build(day, moment, DayExtras.For(settings.Scenario, moment.Date, push), racing));
+        }
+
+        if (dateText.Count > 1 || !QueryCheck.TryDay(dateText[0], out var past))
+        {
+            return Reply.Text(StatusCodes.Status400BadRequest, "\"date\" must be a day written as yyyyMMdd, such as 20261222");
+        }
+
+        var age = moment.Date.DayNumber - past.DayNumber;
+        if (age is < 1 or > ResultDays)
+        {
+            return Reply.Text(StatusCodes.Status404NotFound, $"no results for {dateText[0]}: only the {ResultDays} days before today are kept");
+        }
+
+        var pastDay = CardGenerator.Generate(settings.Seed, past);
+        return Document(RaceDayDocument.Build(pastDay, DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
+    });
+
+    public Task GoldToday(HttpContext context) => BestBets(context, 0);
+
+    public Task GoldTomorrow(HttpContext context) => BestBets(context, 1);
+
+    private Task BestBets(HttpContext context, int daysAhead) => Serve(context, settings =>
+    {
+        var now = DayMoment.At(clock(), settings.UpdateInterval);
+        var date = now.Date.AddDays(daysAhead);
+
+        // Tomorrow's market is the early one: it is priced as of the start of that day.
+        var moment = daysAhead == 0 ? now : new DayMoment(date, TimeSpan.Zero, settings.UpdateInterval, now.Offset);
+        var day = CardGenerator.Generate(settings.Seed, date);
+        return Document(BestBetsDocument.Build(day, moment, settings.Scenario != DemoScenario.NoRacing));
+    });
+
+    private static Reply Document(byte[] body) => new(StatusCodes.Status200OK, JsonType, body);
+
+    private async Task Serve(HttpContext context, Func<DemoSettings, Reply> build)
+    {
+        var settings = switches.Current;
+        var fault = settings.Fault;
+        switch (fault.Kind)
+        {
+            case DemoFaultKind.Delay:
+                await Task.Delay(fault.Delay, context.RequestAborted);
+                break;
+            case DemoFaultKind.DroppedConnection:
+                context.Abort();
+                return;
+            case DemoFaultKind.Status:
+                await Reply.Text(fault.StatusCode, "the service is switched to fail").WriteTo(context);
+                return;
+        }
+
+        var reply = QueryCheck.ClientError(context.Request.Query) is { } reason
+            ? Reply.Text(StatusCodes.Status400BadRequest, reason)
+            : build(settings);
+
+        if (reply.Status == StatusCodes.Status200OK)
+        {
+            reply = fault.Kind switch
+            {
+                DemoFaultKind.Malformed => reply with { Body = "<html><body><h1>502 Bad Gateway</h1></body></html>"u8.ToArray() },
+                DemoFaultKind.Truncated => reply with { Body = reply.Body[..(reply.Body.Length / 2)] },
+                _ => reply,
+            };
+        }
+
+        await reply.WriteTo(context);
+    }
+}
