@@ -1,0 +1,94 @@
+using System.Text;
+
+namespace Furlong.App.Service;
+
+/// <summary>
+/// Local HTML pages built from the service's fragments, for the web views. Each builder returns false when the
+/// file could not be written (logged), so that a caller does not open a view or keep a dialog marked open over
+/// a page that is missing or stale.
+/// </summary>
+public static partial class predictorDATA
+{
+    public const string HISTORY_FILE = "horase_data.html";
+    public const string MESSAGE_FILE = "message.html";
+    public const string PUSH_MSG_FILE = "push_msg.html";
+
+    private const string PAGE_HEAD = "<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">";
+
+    private const string HISTORY_STYLE =
+        "<style type=\"text/css\">body { font-family: sans-serif;},table { font-family: sans-serif;}</style>";
+
+    private const string CENTRING_STYLE =
+        "<style type=\"text/css\">\n" +
+        "html, body { font-size: 1.2em; font-family: sans-serif;\n" +
+        "  width: 100%;\n" +
+        "  height: 100%;\n" +
+        "  margin: 0;\n" +
+        "  padding: 0;\n" +
+        "}\n" +
+        "html {\n" +
+        "  display: table;\n" +
+        "}\n" +
+        "body {\n" +
+        "  display: table-cell;\n" +
+        "  text-align: center;\n" +
+        "  vertical-align: middle;\n" +
+        "}\n" +
+        "</style>";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static string? _dataDirectory;
+
+    /// <summary>The app's data directory, where the pages are written; set by the app when it starts.</summary>
+    public static string DataDirectory
+    {
+        get => _dataDirectory ?? throw new InvalidOperationException("the data directory is not set");
+        set => _dataDirectory = value;
+    }
+
+    /// <summary>A file of the data directory.</summary>
+    public static string DataPath(string fileName) => Path.Combine(DataDirectory, fileName);
+
+    /// <summary>Writes the race history page: a centred title above the fragment.</summary>
+    public static bool PrepareHTML(string filePath, string? name, string? Q_html) =>
+        WritePage(filePath, HistoryPage(name, Q_html));
+
+    /// <summary>Writes the race history page of a best bet with its form followed by the reason for the selection.</summary>
+    public static bool PrepareHTMLandE(string filePath, string? name, string? Q_html, string? E_html) =>
+        WritePage(filePath, HistoryPage(name, Q_html + "<br>" + E_html));
+
+    /// <summary>Writes the message page (one fragment centred on the page) and keeps its text as the last message.</summary>
+    public static bool PrepareHTML3(string filePath, string? Q_html)
+    {
+        var page = PAGE_HEAD + CENTRING_STYLE + "</head><body><div><p>" + Q_html + "</p></div></body></html>";
+        if (!WritePage(filePath, page))
+        {
+            return false;
+        }
+
+        m_user_message = page;
+        return true;
+    }
+
+    /// <summary>Writes the push message body as it came; an absent body empties the file so no older message shows.</summary>
+    public static bool SavePushMsg(string? Q_html) => WritePage(DataPath(PUSH_MSG_FILE), Q_html ?? "");
+
+    private static string HistoryPage(string? name, string? body) =>
+        PAGE_HEAD + HISTORY_STYLE + "</head><body><center>" + name + "</center><br>" + body + "</body></html>";
+
+    private static bool WritePage(string filePath, string text)
+    {
+        try
+        {
+            // Replaces the file; the writer is closed however the write ends.
+            File.WriteAllText(filePath, text, Utf8NoBom);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Current?.Log.Error($"page not written: {filePath}", e);
+            return false;
+        }
+    }
+}
