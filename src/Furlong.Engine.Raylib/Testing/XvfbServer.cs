@@ -43,7 +43,8 @@ public sealed partial class XvfbServer : IDisposable
         if (_process == null) return;
         try
         {
-            if (!_process.HasExited)
+            // SIGTERM lets the server remove its lock file and socket; a killed one leaves them and its number taken.
+            if (!_process.HasExited && (kill(_process.Id, SigTerm) != 0 || !_process.WaitForExit(5000)))
             {
                 _process.Kill();
                 _process.WaitForExit(5000);
@@ -91,6 +92,11 @@ public sealed partial class XvfbServer : IDisposable
         Environment.SetEnvironmentVariable("DISPLAY", display);
         if (OperatingSystem.IsLinux() && setenv("DISPLAY", display, 1) != 0) throw new InvalidOperationException("DISPLAY could not be set");
     }
+
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc")]
+    private static partial int kill(int pid, int signal);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
