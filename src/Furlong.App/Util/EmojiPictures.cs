@@ -5,7 +5,7 @@ using static Furlong.App.Util.ShapeRaster;
 namespace Furlong.App.Util;
 
 /// <summary>The pictures of the emoji table, drawn from geometry in racing colours.</summary>
-public static class EmojiPictures
+internal static class EmojiPictures
 {
     private static readonly Color Red = Color.Hex("#C8102E");
     private static readonly Color Blue = Color.Hex("#1E4DB7");

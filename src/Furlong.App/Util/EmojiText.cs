@@ -20,13 +20,8 @@ public sealed partial class EmojiText : Text
         get => base.Content;
         set
         {
-            // An empty text has no codes; its pictures are hidden like those of any text without codes.
-            base.Content = string.IsNullOrEmpty(value) ? value : ParserText(value);
-            if (string.IsNullOrEmpty(value))
-            {
-                emojis.Clear();
-            }
-
+            // An empty text has no codes, so it hides the pictures of the text before it.
+            base.Content = ParserText(value ?? "");
             RequestPlacing();
         }
     }

@@ -4,14 +4,14 @@ using Furlong.Engine.UI;
 namespace Furlong.App.Util;
 
 /// <summary>One filled shape of a drawn picture: its signed distance (negative inside) in picture units, and its colour.</summary>
-public readonly record struct ShapeLayer(Func<Vector2, float> Distance, Color Color);
+internal readonly record struct ShapeLayer(Func<Vector2, float> Distance, Color Color);
 
 /// <summary>
 /// Draws pictures given as layered distance fields, at any pixel size. The picture's square (0..1 on both axes,
 /// y down) is fitted into the pixels and each shape's edge is anti-aliased over one pixel, so it stays crisp
 /// however large it is shown.
 /// </summary>
-public static class ShapeRaster
+internal static class ShapeRaster
 {
     /// <summary>RGBA bytes, row-major, top row first, straight (not premultiplied) alpha.</summary>
     public static byte[] Render(int width, int height, IReadOnlyList<ShapeLayer> layers)
