@@ -11,10 +11,4 @@ public readonly record struct HtmlRect(float X, float Y, float Width, float Heig
 
     /// <summary>True when the point lies inside (right and bottom edges excluded).</summary>
     public bool Contains(float x, float y) => x >= X && x < Right && y >= Y && y < Bottom;
-
-    /// <summary>True when the two rectangles overlap vertically.</summary>
-    public bool OverlapsVertically(float top, float bottom) => Y < bottom && Bottom > top;
-
-    /// <summary>This rectangle moved by the given offset.</summary>
-    public HtmlRect Offset(float dx, float dy) => new(X + dx, Y + dy, Width, Height);
 }

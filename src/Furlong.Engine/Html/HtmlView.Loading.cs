@@ -34,6 +34,7 @@ public sealed partial class HtmlView
     private void BeginLoad(string url, Func<CancellationToken, Task<LoadOutcome>> start)
     {
         _pendingCancel?.Cancel();
+        _pendingCancel?.Dispose();
         _pendingCancel = new CancellationTokenSource();
         _pendingScripts.Clear();
         Url = url;

@@ -32,6 +32,25 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Message_page_centres_its_fragment_in_the_view()
+    {
+        using var fixture = new ViewFixture(200, 300);
+        var style = string.Join("\n", "<style type=\"text/css\">", "html, body { font-size: 1.2em; font-family: sans-serif;",
+            "  width: 100%;", "  height: 100%;", "  margin: 0;", "  padding: 0;", "}", "html {", "  display: table;", "}", "body {",
+            "  display: table-cell;", "  text-align: center;", "  vertical-align: middle;", "}", "</style>");
+        fixture.ShowHtml("<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">" + style
+            + "</head><body><div><p>Update</p></div></body></html>");
+
+        var run = fixture.Paint().Run("Update");
+
+        // 1.2em on html and again on body: 23.04 px text, centred across 200 px; the paragraph (margins 1em,
+        // line 28.8) centred in the 300 px the body cell takes.
+        Assert.Equal(23.04f, run.Font.Size, 3);
+        Assert.Equal(65.44f, run.X, 3);
+        Assert.Equal(135.6f, run.Y, 3);
+    }
+
+    [Fact]
     public void Table_columns_follow_content_spacing_padding_and_colspan()
     {
         using var fixture = new ViewFixture(300);

@@ -12,8 +12,6 @@ internal sealed partial class ScriptHost
     private int _nextTimerId = 1;
     private double _now;
 
-    public bool HasTimers => _timers.Count > 0;
-
     /// <summary>Advances the clock to <paramref name="now"/> seconds and runs the timers that came due.</summary>
     public void RunTimers(double now)
     {

@@ -53,8 +53,4 @@ internal sealed class ComputedStyle
         BorderSpacing = BorderSpacing,
         BorderCollapse = BorderCollapse,
     };
-
-    public float HorizontalChrome(float containingWidth) =>
-        Padding.Left + Padding.Right + BorderWidth.Left + BorderWidth.Right
-        + Margin.Left.Resolve(containingWidth) + Margin.Right.Resolve(containingWidth);
 }
