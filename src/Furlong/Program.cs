@@ -1,6 +1,78 @@
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.DemoService;
+using Furlong.Engine.Core;
+using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Raylib;
+
 namespace Furlong;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        AppSettings settings;
+        DemoServer? demo = null;
+        var dataDir = "";
+        var configDir = "";
+        try
+        {
+            options = CommandLine.Parse(args);
+            dataDir = options.DataDir ?? AppPaths.DataHome();
+            configDir = options.ConfigDir ?? AppPaths.ConfigHome();
+            var env = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+                .ToDictionary(e => (string)e.Key, e => (string?)e.Value);
+            var values = SettingsLoader.Collect(Path.Combine(configDir, "settings.json"), env, options.Settings);
+            settings = SettingsLoader.Build(values, () =>
+            {
+                // No service set: run the demo service in this process and point everything at it.
+                demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+                return demo.BaseAddress;
+            });
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine("furlong: " + e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        try
+        {
+            return Run(options, settings, dataDir, configDir, demo?.Switches);
+        }
+        finally
+        {
+            demo?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Run(CommandLine options, AppSettings settings, string dataDir, string configDir, DemoSwitches? demo)
+    {
+        var log = new Log();
+        log.AddSink(new StderrSink());
+        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
+        log.AddSink(file);
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log });
+        log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
+        FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
+        FurlongApp.Start(runtime);
+        var hostOptions = new DesktopHostOptions
+        {
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAfterSeconds = options.After,
+            QuitAfterSeconds = options.QuitAfter,
+            BeforeFrame = options.Tour != null ? new Tour(options.Tour, demo).Step : null,
+            PauseWhenInactive = options.Tour == null,
+        };
+        if (options.Headless)
+        {
+            DesktopHost.RunHeadless(runtime, hostOptions);
+            return 0;
+        }
+        using var host = new DesktopHost(runtime, hostOptions);
+        host.Run();
+        return 0;
+    }
 }

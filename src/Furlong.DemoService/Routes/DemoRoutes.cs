@@ -21,6 +21,7 @@ internal static class DemoRoutes
         app.MapGet("/horse/html/en/privacy_191002.html", () => Results.Text(PrivacyPage.Text, HtmlType, Encoding.UTF8));
 
         app.MapGet("/ads/banner.png", () => Results.Bytes(BannerImage.Bytes, "image/png"));
+        app.MapGet("/ads/interstitial.png", () => Results.Bytes(InterstitialImage.Bytes, "image/png"));
         app.MapGet("/ads/interstitial.html", () => Results.Text(InterstitialPage.Html, HtmlType, Encoding.UTF8));
 
         var lookup = new LookupService();

@@ -27,6 +27,7 @@ public sealed partial class Runtime
         Routines = new RoutineRunner(this);
         Preferences = new Preferences(Path.Combine(options.ConfigDirectory, "preferences.json"), Log);
         Ui = new UiInput(this);
+        Templates = new TemplateLibrary(this);
         Current = this;
     }
 
@@ -55,9 +56,12 @@ public sealed partial class Runtime
     /// <summary>Routes pointer and text input to UI controls; can be switched off.</summary>
     public UiInput Ui { get; }
 
-    public TemplateLibrary Templates { get; } = new();
+    public TemplateLibrary Templates { get; }
 
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>What web views need from the host; fixed metrics until a window's host sets its own.</summary>
+    public Html.HtmlServices Html { get; set; } = Furlong.Engine.Html.HtmlServices.Headless(Path.Combine(AppContext.BaseDirectory, "Assets", "pages"));
 
     /// <summary>The app's data directory, created on first use.</summary>
     public string DataDirectory

@@ -1,15 +1,15 @@
 namespace Furlong.Engine.Core;
 
-/// <summary>UI templates by name: code that builds a fresh copy of an object tree under a parent.</summary>
-public sealed class TemplateLibrary
+/// <summary>UI templates by name: code that builds a fresh copy of an object tree under a parent (or at the root).</summary>
+public sealed class TemplateLibrary(Runtime runtime)
 {
-    private readonly Dictionary<string, Func<SceneObject, SceneObject>> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Runtime, SceneObject?, SceneObject>> _templates = new(StringComparer.Ordinal);
 
-    public void Register(string name, Func<SceneObject, SceneObject> build) => _templates[name] = build;
+    public void Register(string name, Func<Runtime, SceneObject?, SceneObject> build) => _templates[name] = build;
 
     public bool Contains(string name) => _templates.ContainsKey(name);
 
-    /// <summary>Builds a copy of the template under <paramref name="parent"/>; a missing name gives null.</summary>
-    public SceneObject? Instantiate(string name, SceneObject parent) =>
-        _templates.TryGetValue(name, out var build) ? build(parent) : null;
+    /// <summary>Builds a copy under <paramref name="parent"/>, or at the active scene's root; a missing name gives null.</summary>
+    public SceneObject? Instantiate(string name, SceneObject? parent = null) =>
+        _templates.TryGetValue(name, out var build) ? build(runtime, parent) : null;
 }

@@ -19,7 +19,8 @@ public sealed class HttpRequest : IWait
 
     private readonly Runtime _runtime;
     private readonly CancellationTokenSource _cancel = new();
-    private Task<(long Code, string Body)>? _transfer;
+    private Task<(long Code, byte[] Body)>? _transfer;
+    private string? _text;
     private double _startedAt;
 
     public HttpRequest(Runtime runtime, string url, double timeoutSeconds)
@@ -47,7 +48,10 @@ public sealed class HttpRequest : IWait
     public long ResponseCode { get; private set; }
 
     /// <summary>The body as UTF-8 text, or null when no answer came.</summary>
-    public string? Text { get; private set; }
+    public string? Text => _text ??= Bytes == null ? null : System.Text.Encoding.UTF8.GetString(Bytes);
+
+    /// <summary>The body's bytes, or null when no answer came.</summary>
+    public byte[]? Bytes { get; private set; }
 
     public string? Error { get; private set; }
 
@@ -57,7 +61,7 @@ public sealed class HttpRequest : IWait
         _startedAt = _runtime.Time.Time;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
         {
-            _transfer = Task.FromException<(long, string)>(new HttpRequestException($"not an http(s) URL: {Url}"));
+            _transfer = Task.FromException<(long, byte[])>(new HttpRequestException($"not an http(s) URL: {Url}"));
             return;
         }
         _transfer = Fetch(uri, _cancel.Token);
@@ -91,20 +95,23 @@ public sealed class HttpRequest : IWait
         return IsDone;
     }
 
-    private void Finish(long code, string? body, string? error)
+    private void Finish(long code, byte[]? body, string? error)
     {
         IsDone = true;
         ResponseCode = code;
-        Text = body;
+        Bytes = body;
         Error = error;
         IsNetworkError = error != null;
         _cancel.Dispose();
     }
 
-    private static async Task<(long, string)> Fetch(Uri uri, CancellationToken token)
+    /// <summary>The one client every request of the process shares.</summary>
+    public static HttpClient Client => SharedClient.Value;
+
+    private static async Task<(long, byte[])> Fetch(Uri uri, CancellationToken token)
     {
         using var response = await SharedClient.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-        var body = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+        var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
         return ((long)response.StatusCode, body);
     }
 }

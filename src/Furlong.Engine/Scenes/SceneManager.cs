@@ -14,6 +14,8 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneOperation> _pending = [];
+    private Scene? _persistent;
+    private List<Scene>? _all;
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
@@ -23,7 +25,22 @@ public sealed class SceneManager
     /// <summary>The number of loaded scenes (scenes whose unload has begun no longer count).</summary>
     public int SceneCount => _loaded.Count;
 
-    public IReadOnlyList<Scene> Loaded => _loaded;
+    /// <summary>Loaded scenes in load order, then the persistent scene if it has been made.</summary>
+    public IReadOnlyList<Scene> Loaded => _all ??= _persistent == null ? [.. _loaded] : [.. _loaded, _persistent];
+
+    /// <summary>
+    /// A scene that no load replaces and that does not count as loaded: for what lives as long as the process
+    /// (the ads' banner and interstitial).
+    /// </summary>
+    public Scene Persistent
+    {
+        get
+        {
+            if (_persistent != null) return _persistent;
+            _all = null;
+            return _persistent = new Scene(_runtime, "Persistent");
+        }
+    }
 
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
@@ -42,6 +59,7 @@ public sealed class SceneManager
         }
         var created = new Scene(_runtime, name);
         _loaded.Add(created);
+        _all = null;
         var previous = ActiveScene;
         ActiveScene = created;
         try
@@ -110,6 +128,7 @@ public sealed class SceneManager
     private void BeginUnload(Scene scene)
     {
         _loaded.Remove(scene);
+        _all = null;
         foreach (var root in scene.Roots.ToList())
         {
             if (root.ActiveInHierarchy) _runtime.OnDeactivated(root);

@@ -1,7 +1,7 @@
 namespace Furlong.Engine.UI;
 
 /// <summary>A tappable control; listeners run in the frame the pointer is released over it.</summary>
-public sealed class Button : Selectable
+public class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 

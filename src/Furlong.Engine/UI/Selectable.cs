@@ -14,6 +14,7 @@ public abstract class Selectable : Furlong.Engine.Core.Component
     private Color _from = Color.White;
     private Color _to = Color.White;
     private float _fade = 1;
+    private SelectionState? _shown;
 
     public bool Interactable { get; set; } = true;
 
@@ -37,18 +38,12 @@ public abstract class Selectable : Furlong.Engine.Core.Component
 
     protected override void LateUpdate()
     {
-        var target = State switch
+        var state = State;
+        if (state != _shown)
         {
-            SelectionState.Pressed => Colors.Pressed,
-            SelectionState.Highlighted => Colors.Highlighted,
-            SelectionState.Disabled => Colors.Disabled,
-            _ => Colors.Normal,
-        } * Colors.ColorMultiplier;
-        if (target != _to)
-        {
-            _from = Color.Lerp(_from, _to, _fade);
-            _to = target;
-            _fade = Colors.FadeDuration <= 0 ? 1 : 0;
+            var first = _shown == null;
+            _shown = state;
+            DoStateTransition(state, instant: first);
         }
         else if (_fade < 1)
         {
@@ -56,6 +51,24 @@ public abstract class Selectable : Furlong.Engine.Core.Component
         }
         if (TargetGraphic != null) TargetGraphic.Tint = Color.Lerp(_from, _to, _fade);
     }
+
+    /// <summary>Starts the tint towards the colour of a new state; overrides may restyle more than the target.</summary>
+    protected virtual void DoStateTransition(SelectionState state, bool instant)
+    {
+        var target = StateColor(state) * Colors.ColorMultiplier;
+        _from = Color.Lerp(_from, _to, _fade);
+        _to = target;
+        _fade = instant || Colors.FadeDuration <= 0 ? 1 : 0;
+    }
+
+    /// <summary>The colour block's colour for a state.</summary>
+    protected Color StateColor(SelectionState state) => state switch
+    {
+        SelectionState.Pressed => Colors.Pressed,
+        SelectionState.Highlighted => Colors.Highlighted,
+        SelectionState.Disabled => Colors.Disabled,
+        _ => Colors.Normal,
+    };
 
     /// <summary>A completed tap on this control.</summary>
     internal abstract void OnTap();

@@ -1,0 +1,25 @@
+namespace Furlong.App.Bridges;
+
+/// <summary>The social reporting stand-in: initialised once, told of every activation; both go to the log.</summary>
+public static class Social
+{
+    public static bool IsInitialized { get; private set; }
+
+    public static void Init(Runtime runtime, Action onInitialized)
+    {
+        IsInitialized = true;
+        runtime.Log.Info("social: initialised");
+        onInitialized();
+    }
+
+    public static void ActivateApp(Runtime runtime) => runtime.Log.Info("social: app activated");
+
+    /// <summary>Tells the SDK the app is active, initialising it first if needed.</summary>
+    public static void ReportActivation(Runtime runtime)
+    {
+        if (IsInitialized) ActivateApp(runtime);
+        else Init(runtime, () => ActivateApp(runtime));
+    }
+
+    internal static void Reset() => IsInitialized = false;
+}

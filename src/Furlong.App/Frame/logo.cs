@@ -1,0 +1,158 @@
+using Furlong.App.Bridges;
+using Furlong.App.Service;
+using Furlong.Engine.Scenes;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Frame;
+
+/// <summary>
+/// The startup screen: downloads the race-day document while the race screen loads in the background with its
+/// activation held, then lets the race screen take over; a failed download shows the retry dialog.
+/// </summary>
+public sealed class logo : ManagedUpdateBehavior
+{
+    public static int m_mode;
+
+    public SceneOperation? async;
+    public Image? m_LogoImage;
+    public Image? m_TouchImage;
+    public float t;
+    public bool loadingFlag;
+    public SceneObject? loading_obj;
+    public PredictorWebClient? m_client;
+    public bool touchFlag;
+
+    protected override void Awake()
+    {
+        Runtime.Screen.FullScreen = false;
+        float alpha;
+        if (m_mode == 1)
+        {
+            alpha = 1;
+        }
+        else
+        {
+            m_LogoImage?.Owner.SetActive(false);
+            m_TouchImage?.Owner.SetActive(false);
+            alpha = 0;
+        }
+        loading_obj = Runtime.Find("DownloadBGImage");
+        loading_obj?.SetActive(false);
+        if (m_LogoImage != null) m_LogoImage.Color = m_LogoImage.Color.WithAlpha(alpha);
+        m_client = new SceneObject(Runtime, "PredictorWebClient").AddComponent<PredictorWebClient>();
+        m_client.Init(predictorDATA.URL);
+        Social.ReportActivation(Runtime);
+    }
+
+    protected override void Start()
+    {
+        predictorDATA.SendAnalytics("title_logo", "logo");
+        Register();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) Social.ReportActivation(Runtime);
+    }
+
+    public override void UpdateMe()
+    {
+        if (Runtime.Platform.IsAndroid && Runtime.Input.BackPressed)
+        {
+            Quit();
+            return;
+        }
+        if (loadingFlag) return;
+        if (m_mode == 0)
+        {
+            BeginDownload();
+            return;
+        }
+        if (!touchFlag) return;
+        var a = MathF.Cos(t);
+        t += 3 * (float)Runtime.Time.DeltaTime;
+        if (a >= 0)
+        {
+            var rgb = m_LogoImage?.Color ?? Color.White;
+            if (m_LogoImage != null) m_LogoImage.Color = rgb.WithAlpha(a);
+            if (m_TouchImage != null) m_TouchImage.Color = rgb.WithAlpha(a);
+            return;
+        }
+        loading_obj?.SetActive(true);
+        BeginDownload();
+    }
+
+    /// <summary>A tap anywhere on the screen; only the touch-to-start form listens.</summary>
+    public void OnPointerClick()
+    {
+        if (!touchFlag && m_mode == 1) touchFlag = true;
+    }
+
+    public void Request(PredictorWebClient client) => loading_obj?.SetActive(true);
+
+    public void Response(PredictorWebClient client)
+    {
+        // A 200 whose body is not a JSON object is treated like a failed download: retrying is the only way on.
+        JsonNode? n = null;
+        if (client.m_isucceeded && client.m_request?.ResponseCode == 200) n = RaceDocument.TryParse(client.Text);
+        if (n == null)
+        {
+            showNetwokErrDialog(client.m_request?.Error);
+            return;
+        }
+        predictorDATA.m_current_data = client.Text;
+        predictorDATA.m_prev_current_data = client.Text;
+        RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data!));
+        if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
+        Next();
+    }
+
+    public IEnumerator<object?> Load()
+    {
+        async = Runtime.Scenes.LoadSceneAsync("list");
+        async.AllowSceneActivation = false;
+        var op = async;
+        yield return new Engine.Routines.WaitUntil(() => op.Progress >= 0.9f);
+    }
+
+    public void Next()
+    {
+        m_client?.Owner.Destroy();
+        m_client = null;
+        if (async != null) async.AllowSceneActivation = true;
+    }
+
+    public void Quit()
+    {
+        HorseUtil.finish();
+        m_client?.Owner.Destroy();
+        m_client = null;
+    }
+
+    public void showNetwokErrDialog(string? msg)
+    {
+        Runtime.Log.Info("showNetwokErrDialog");
+        var dialog = Runtime.Templates.Instantiate("NetworkRetryCanvas");
+        if (dialog == null) return;
+        dialog.Name = "NetworkRetryCanvas";
+        var retry = Runtime.Find("RetryButton");
+        retry?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnRetryButton(0));
+        Runtime.Find("CancelButton");
+    }
+
+    public void OnRetryButton(int no)
+    {
+        Runtime.Find("NetworkRetryCanvas")?.Destroy();
+        if (no == 2) Next();
+        else if (no != 0) Quit();
+        else m_client?.Get(Request, Response, 0, null);
+    }
+
+    private void BeginDownload()
+    {
+        Runtime.Log.Info("INIT DOWNL LOAD!!!");
+        loadingFlag = true;
+        StartRoutine(Load());
+        m_client?.Get(Request, Response, 0, null);
+    }
+}

@@ -1,0 +1,39 @@
+using Furlong.App.Bridges;
+using Furlong.App.Frame;
+using Furlong.App.Race;
+using Furlong.App.Util;
+using Furlong.App.Config;
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+
+namespace Furlong.App;
+
+/// <summary>Puts the app together on an engine: settings, bridges, pictures, templates and scenes.</summary>
+public static class FurlongApp
+{
+    /// <summary>The first scene the app shows.</summary>
+    public const string FirstScene = LogoScene.Name;
+
+    public static void Register(Runtime runtime, AppSettings settings, IAdsSdk ads)
+    {
+        predictorDATA.Configure(settings, runtime.Platform.AppVersion);
+        predictorDATA.DataDirectory = runtime.DataDirectory;
+        JavaBridge.Clear();
+        JavaBridge.Register(JavaBridge.PlayerClass, new DesktopPlayer(runtime));
+        JavaBridge.Register(HorseUtil.PluginClass,
+            new DesktopHorsePlugin(runtime, new AdPacing(settings.AdMinimumInterval, settings.AdEveryNthRequest), ListScene.ControllerObject));
+        Admob.Configure(ads, settings.BannerAdUnit, settings.InterstitialAdUnit);
+        Admob.m_enable_ad = settings.AdsEnabled;
+        list.Param = new Parameter();
+        logo.m_mode = 0;
+        Social.Reset();
+        AppSprites.Register(runtime);
+        EmojiSpritesLoader.Register(runtime);
+        DialogTemplates.Register(runtime);
+        ListTemplates.Register(runtime);
+        LogoScene.Register(runtime);
+        ListScene.Register(runtime);
+    }
+
+    public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);
+}

@@ -1,0 +1,82 @@
+using Furlong.App.Lists;
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    public void SetExterList()
+    {
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "updating data";
+        lock (lockObj)
+        {
+            var results = m_race_result_mode != 0;
+            if (!results)
+            {
+                predictorDATA.SendAnalytics("racecourese", "list");
+                m_GoldObject?.SetActive(true);
+            }
+            else
+            {
+                predictorDATA.SendAnalytics("racecourese_result", "list");
+                connectPredictorServerPushMsg(1);
+            }
+            m_mode = SCREEN_MODE.SCREEN_CORSE;
+            if (!results) m_btn_result_race?.Owner.SetActive(true);
+            odds_title__obj?.SetActive(false);
+            switch_obj?.SetActive(false);
+            m_obj_backframe?.SetActive(false);
+            m_obj_teams?.SetActive(true);
+            RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+            var count = results ? ResultRaceInfo.GetRaceCount() : RaceInfo.GetRaceCount();
+            top_title[0]?.SetActive(true);
+            for (var t = 1; t <= 4; t++) top_title[t]?.SetActive(false);
+            for (var i = 0; i < count; i++)
+            {
+                var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
+                var label = UiBuild.Texts(row).FirstOrDefault();
+                if (label != null) label.Content = (results ? ResultRaceInfo.GetRaceName(i) : RaceInfo.GetRaceName(i)) ?? "";
+                var course = i;
+                row.GetComponent<Button>()?.OnClick.AddListener(() => OnClick(course));
+                row.GetComponent<RaceButton>()?.SetMarkSprite(m_mark[0]);
+                SetRowBackground(row, i);
+            }
+            var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
+            if (title != null) title.Content = (results ? ResultRaceInfo.GetRaceDate() : RaceInfo.GetRaceDate()) ?? "";
+            if (results) m_btn_back?.Owner.SetActive(true);
+        }
+    }
+
+    public void OnClick(int no)
+    {
+        select_corce_no = no;
+        if (m_race_result_mode == 0)
+        {
+            startSetting(0);
+            return;
+        }
+        startSetting(6);
+        SetExterTimeListResult(no);
+    }
+
+    public void OnClick2(int no)
+    {
+        select_corce_no = no;
+        if (m_race_result_mode == 0)
+        {
+            SetExterTimeList(no);
+            return;
+        }
+        startSetting(6);
+        SetExterTimeListResult(no);
+    }
+
+    /// <summary>The row's second image is its background: even rows one shade, odd rows the other.</summary>
+    private void SetRowBackground(SceneObject row, int i)
+    {
+        var images = UiBuild.Images(row);
+        if (images.Count > 1) images[1].Sprite = i % 2 == 0 ? m_bg01 : m_bg02;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Furlong.App.Lists;
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    public void btn_result()
+    {
+        if (m_race_result_mode == 0)
+        {
+            m_UpdateOddsBGImage?.SetActive(false);
+            m_client!.Stop();
+            connectPredictorServerPushMsg(1);
+            SetRaceResult();
+            return;
+        }
+        m_race_result_mode = 0;
+        SetExterList();
+        m_client!.Stop();
+        m_client.Init(predictorDATA.URL);
+        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 3, this);
+    }
+
+    public void SetRaceResult()
+    {
+        m_mode = SCREEN_MODE.SCREEN_PAST;
+        predictorDATA.SendAnalytics("past_predictions", "list");
+        m_GoldObject?.SetActive(false);
+        for (var t = 0; t <= 3; t++) top_title[t]?.SetActive(false);
+        top_title[4]?.SetActive(true);
+        odds_title__obj?.SetActive(false);
+        switch_obj?.SetActive(false);
+        m_btn_back?.Owner.SetActive(true);
+        m_btn_result_race?.Owner.SetActive(false);
+        m_race_result_mode = 1;
+        RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+        var d = new DateTime((int)RaceInfo.GetYear(), (int)RaceInfo.GetMonth(), (int)RaceInfo.GetDay());
+        for (var k = 0; k < 30; k++)
+        {
+            d = d.AddDays(-1);
+            if (d.Year < 2019 && (d.Month == 2 || (d.Month == 3 && d.Day <= 24))) continue;
+            var key = string.Format(CultureInfo.InvariantCulture, "{0:D4}{1:D2}{2:D2}", d.Year, d.Month, d.Day);
+            var name = string.Format(CultureInfo.InvariantCulture, "{0:D2}/{1:D2}/{2:D4}", d.Day, d.Month, d.Year) + " Race Records";
+            var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
+            var race = row.GetComponent<RaceButton>();
+            if (race != null) race.key = key;
+            var label = UiBuild.Texts(row).FirstOrDefault();
+            if (label != null) label.Content = name;
+            row.GetComponent<Button>()?.OnClick.AddListener(() => OnResultDataDownload(key, name, row));
+            race?.SetMarkSprite(m_mark[0]);
+            SetRowBackground(row, k);
+        }
+    }
+
+    public void OnResultDataDownload(string dl_date, string filename, SceneObject btn)
+    {
+        m_client!.Stop();
+        var race = btn.GetComponent<RaceButton>();
+        race?.SetText(filename);
+        m_client.Init(predictorDATA.URL + "&date=" + dl_date);
+        m_client.Get(GetResultRaceData_Request, GetResultRaceData_Response, 0, race);
+    }
+
+    public void GetResultRaceData_Request(PredictorWebClient client)
+    {
+        Runtime.Ui.Enabled = false;
+        (client.m_param as RaceButton)?.Show(true);
+    }
+
+    public void GetResultRaceData_Response(PredictorWebClient client)
+    {
+        Runtime.Ui.Enabled = true;
+        (client.m_param as RaceButton)?.Show(false);
+        // A body that is not a JSON object is a failed download, reported like any other.
+        var document = client.m_isucceeded && client.m_request?.ResponseCode == 200 ? RaceDocument.TryParse(client.Text) : null;
+        if (document != null)
+        {
+            Runtime.Log.Info(client.Text!);
+            predictorDATA.m_result_data = client.Text;
+            ResultRaceInfo.SetData(document);
+            startSetting(3);
+        }
+        else
+        {
+            m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show(client.m_request?.ResponseCode == 404 ? "File not Found" : "Network Error");
+        }
+        connectPredictorServerPushMsg(5);
+    }
+
+    public void SetExterTimeListResult(int no)
+    {
+        m_mode = SCREEN_MODE.SCREEN_TIMELIST;
+        predictorDATA.SendAnalytics("posttime_result", "list");
+        m_btn_result_race?.Owner.SetActive(false);
+        switch_obj?.SetActive(false);
+        odds_title__obj?.SetActive(false);
+        m_obj_backframe?.SetActive(true);
+        m_obj_teams?.SetActive(false);
+        RemoveAllListViewItem((int)LISTTYPE.TIME_LIST);
+        m_race_time_no = no;
+        var count = ResultRaceInfo.GetRaceTimeCount(no);
+        top_title[0]?.SetActive(false);
+        top_title[1]?.SetActive(true);
+        for (var t = 2; t <= 4; t++) top_title[t]?.SetActive(false);
+        for (var i = 0; i < count; i++)
+        {
+            var runners = ResultRaceInfo.GetRaceTimeHorseCount(no, i);
+            Runtime.Log.Info("horse_num = " + runners);
+            var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
+            var texts = UiBuild.Texts(row);
+            texts[0].Content = ResultRaceInfo.GetRaceTimeTableName(no, i) ?? "";
+            var button = row.GetComponent<Button>()!;
+            if (runners >= 1)
+            {
+                var reason = ResultRaceInfo.GetRaceTimeTableNotSuitableMsg(no, i);
+                texts[1].Content = !ResultRaceInfo.isNoSuitable(no, i) ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
+                var race = i;
+                button.OnClick.AddListener(() => OnClick_TimeResult(no, race, 1, -1));
+            }
+            else
+            {
+                texts[1].Content = ResultRaceInfo.GetRaceTimeTableComment(no, i);
+                GreyOut(button, texts[0]);
+            }
+            SetRowBackground(row, i);
+        }
+        if (top_title[1] is { } header)
+        {
+            var course = ResultRaceInfo.GetData()!["info"][no];
+            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course["D"].AsText ?? "";
+            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course["R"].AsText ?? "";
+        }
+    }
+
+    public void OnClick_TimeResult(int a, int no, int resetFlag, int day_cur)
+    {
+        startSetting(6);
+        BuildRunnerTable(a, no, resetFlag, results: true);
+    }
+}

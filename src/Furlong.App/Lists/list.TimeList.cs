@@ -1,0 +1,94 @@
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    public void SetExterTimeList(int no)
+    {
+        lock (lockObj)
+        {
+            m_GoldObject?.SetActive(false);
+            m_mode = SCREEN_MODE.SCREEN_TIMELIST;
+            predictorDATA.SendAnalytics("posttime", "list");
+            m_btn_result_race?.Owner.SetActive(false);
+            switch_obj?.SetActive(false);
+            odds_title__obj?.SetActive(false);
+            m_obj_backframe?.SetActive(true);
+            m_obj_teams?.SetActive(false);
+            RemoveAllListViewItem((int)LISTTYPE.TIME_LIST);
+            m_race_time_no = no;
+            var count = RaceInfo.GetRaceTimeCount(no);
+            top_title[0]?.SetActive(false);
+            top_title[1]?.SetActive(true);
+            for (var t = 2; t <= 4; t++) top_title[t]?.SetActive(false);
+            for (var i = 0; i < count; i++)
+            {
+                var runners = RaceInfo.GetRaceTimeHorseCount(no, i);
+                Runtime.Log.Info("horse_num = " + runners);
+                var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
+                var texts = UiBuild.Texts(row);
+                texts[0].Content = RaceInfo.GetRaceTimeTableName(no, i) ?? "";
+                var button = row.GetComponent<Button>()!;
+                if (runners >= 1)
+                {
+                    var reason = RaceInfo.GetRaceTimeTableNotSuitableMsg(no, i);
+                    texts[1].Content = !RaceInfo.isNoSuitable(no, i) ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
+                    var race = i;
+                    button.OnClick.AddListener(() => OnClick_Time_Btn(no, race, 1, -1));
+                }
+                else
+                {
+                    texts[1].Content = "RACE NOT SUITABLE";
+                    GreyOut(button, texts[0]);
+                }
+                SetRowBackground(row, i);
+            }
+            if (top_title[1] is { } header)
+            {
+                var course = RaceInfo.GetData()!["info"][no];
+                if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course["D"].AsText ?? "";
+                if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course["R"].AsText ?? "";
+            }
+        }
+    }
+
+    /// <summary>A race without runners: its button off with every state colour transparent, its label grey.</summary>
+    private static void GreyOut(Button button, Text label)
+    {
+        button.Enabled = false;
+        var none = new Color(0, 0, 0, 0);
+        button.Colors = new ColorBlock { Normal = none, Highlighted = none, Pressed = none, Disabled = none, ColorMultiplier = 0, FadeDuration = 0 };
+        label.Color = new Color(0.5f, 0.5f, 0.5f, 1);
+    }
+
+    public void OnClick_Time_Btn(int a, int no, int resetFlag, int day_cur)
+    {
+        m_a = a;
+        m_no = no;
+        startSetting(1);
+    }
+
+    public void OnClick_Time_Btn2(int a, int no, int resetFlag, int day_cur)
+    {
+        m_a = a;
+        m_no = no;
+        startSetting(2);
+    }
+
+    public void TimeMoveBtn(int move)
+    {
+        Runtime.Log.Info("TimeMoveBtn = " + move);
+        btn_tips_window(-1);
+        if (move == 0) return;
+        if (m_race_result_mode != 0)
+        {
+            OnClick_TimeResult(m_a, move < 0 ? m_no - 1 : m_no + 1, 1, -1);
+            return;
+        }
+        m_no += move < 0 ? -1 : 1;
+        startSetting(2);
+    }
+}

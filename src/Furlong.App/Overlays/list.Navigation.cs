@@ -1,0 +1,205 @@
+using Furlong.App.Bridges;
+using Furlong.App.Service;
+using Furlong.Engine.Scenes;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    /// <summary>The terms version the user must have accepted.</summary>
+    public const int LICENSE_VERSION = 7;
+
+    public void btn_back() => Back(fromKey: Runtime.Platform.IsAndroid && Runtime.Input.BackPressed);
+
+    private void Back(bool fromKey)
+    {
+        if (m_show_tips_window)
+        {
+            btn_tips_window(-1);
+            return;
+        }
+        if (m_show_web)
+        {
+            CloseWebPage();
+            return;
+        }
+        if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find("NetworkRetryCanvas") != null)
+        {
+            Quit();
+            return;
+        }
+        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null) hideRaceHistoryDialog();
+        var results = m_race_result_mode != 0;
+        switch (m_mode)
+        {
+            case SCREEN_MODE.SCREEN_CORSE:
+                if (results) SetRaceResult();
+                else Quit();
+                break;
+            case SCREEN_MODE.SCREEN_TIMELIST:
+                if (results) NextScene2(5);
+                else startSetting(5);
+                break;
+            case SCREEN_MODE.SCREEN_HORSE_LIST:
+                if (results) NextScene2(4);
+                else startSetting(4);
+                break;
+            case SCREEN_MODE.SCREEN_PAST when results:
+                LeaveResults();
+                break;
+        }
+    }
+
+    /// <summary>Back on the date list: the race-day course list again, downloading at once.</summary>
+    private void LeaveResults()
+    {
+        m_race_result_mode = 0;
+        m_client!.Stop();
+        Runtime.Ui.Enabled = true;
+        SetExterList();
+        if (RaceInfo.GetUserMessage() is { Length: > 0 } message) NoRaceDataDialog(message);
+        m_client.Init(predictorDATA.URL);
+        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 0, this);
+    }
+
+    public void NextScene2(int settingID)
+    {
+        switch (settingID)
+        {
+            case 0:
+                SetExterTimeList(select_corce_no);
+                break;
+            case 1:
+            case 2:
+                OnClick_Time(m_a, m_no, 1, -1);
+                break;
+            case 3:
+                SetExterList();
+                m_btn_result_race?.Owner.SetActive(false);
+                m_btn_back?.Owner.SetActive(true);
+                if (ResultRaceInfo.GetUserMessage() is { Length: > 0 } message) NoRaceDataDialog(message);
+                break;
+            case 4:
+                m_show_odds = false;
+                if (win_obj?.GetComponent<Toggle>() is { } win) win.IsOn = true;
+                if (place_obj?.GetComponent<Toggle>() is { } place) place.IsOn = false;
+                if (m_race_result_mode != 0) SetExterTimeListResult(m_race_time_no);
+                else SetExterTimeList(m_race_time_no);
+                break;
+            case 5:
+                AdoptNewDay();
+                SetExterList();
+                break;
+        }
+    }
+
+    /// <summary>A newer racing day that arrived while the user was inside a course is taken over on the way back.</summary>
+    private void AdoptNewDay()
+    {
+        if (m_race_result_mode != 0 || getLastData == null) return;
+        var last = RaceDocument.TryParse(getLastData);
+        string? date;
+        try
+        {
+            date = last?["date"].AsText;
+        }
+        catch (JsonReadException)
+        {
+            date = null;
+        }
+        if (date == null || date == RaceInfo.GetRaceDate()) return;
+        predictorDATA.m_current_data = getLastData;
+        predictorDATA.m_prev_current_data = getLastData;
+        getLastData = null;
+        RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data));
+    }
+
+    public void Quit() => HorseUtil.finish();
+
+    public void OnLicenseClose()
+    {
+        ShowBanner();
+        m_client!.Init(predictorDATA.URL);
+        if (predictorDATA.m_current_data != null)
+        {
+            ini = true;
+            m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, reload_sec, this);
+        }
+        else
+        {
+            m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 0, this);
+        }
+        if (!RaceInfo.PushMsgExist()) return;
+        var no = RaceInfo.GetPushMsgNo();
+        if (no <= Param.PushMsgNo) return;
+        Param.PushMsgNo = no;
+        SavePushMessage(RaceInfo.GetPushMsgBody());
+        StartRoutine(goPushMsg());
+    }
+
+    public void OnPushMessageClose()
+    {
+        if (m_race_result_mode == 1)
+        {
+            connectPredictorServerPushMsg(reload_sec);
+            return;
+        }
+        if (RaceInfo.GetUserMessage() is { Length: > 0 } message) NoRaceDataDialog(message);
+        m_client!.Stop();
+        m_client.Init(predictorDATA.URL);
+        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 1, this);
+    }
+
+    /// <summary>Common ending of closing the settings screen or a web page: downloads start again shortly.</summary>
+    private void Resume()
+    {
+        if (m_race_result_mode != 0)
+        {
+            connectPredictorServerPushMsg(5);
+            return;
+        }
+        m_client!.Init(predictorDATA.URL);
+        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 5, this);
+    }
+
+    /// <summary>Opens a push message that arrived with a document: remembered, saved as its page, then shown.</summary>
+    private void OpenPushMessage(long no, string? text)
+    {
+        Param.PushMsgNo = no;
+        SavePushMessage(text);
+        StartRoutine(goPushMsg());
+    }
+
+    private void OpenTermsConsentIfNeeded(int storedVersion)
+    {
+        if (storedVersion < LICENSE_VERSION && Runtime.Scenes.IsRegistered("license")) StartRoutine(goLicense());
+        else OnLicenseClose();
+    }
+
+    public IEnumerator<object?> goLicense() => OpenOverlay("license", null);
+
+    public IEnumerator<object?> goPushMsg()
+    {
+        hideRaceHistoryDialog();
+        return OpenOverlay("pushmsg", OnPushMessageClose);
+    }
+
+    /// <summary>
+    /// Loads an overlay scene over the race screen and makes it active once loaded. An overlay that is not part of
+    /// this build is logged and treated as opened and closed at once, so the refresh chain is not left broken.
+    /// </summary>
+    private IEnumerator<object?> OpenOverlay(string scene, Action? closedAtOnce)
+    {
+        if (!Runtime.Scenes.IsRegistered(scene))
+        {
+            Runtime.Log.Warning($"the \"{scene}\" screen is not available");
+            closedAtOnce?.Invoke();
+            yield break;
+        }
+        var op = Runtime.Scenes.LoadSceneAsync(scene, LoadSceneMode.Additive);
+        while (!op.IsDone) yield return null;
+        var loaded = Runtime.Scenes.GetSceneByName(scene);
+        if (loaded != null) Runtime.Scenes.SetActiveScene(loaded);
+    }
+}

@@ -1,0 +1,77 @@
+using Furlong.App.Service;
+using Furlong.Engine.Scenes;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    public void btn_setting()
+    {
+        m_client?.Stop();
+        m_UpdateOddsBGImage?.SetActive(false);
+        StartRoutine(goSetting());
+    }
+
+    public void btn_setumei(string htmlfilr) => StartRoutine(goRaceHelp(htmlfilr));
+
+    public void btn_test() => StartRoutine(goTest());
+
+    public IEnumerator<object?> goSetting() => OpenOverlay("setting", OnSettingClose);
+
+    public IEnumerator<object?> goRaceHelp(string htmlfile)
+    {
+        Param.IntParam = 1;
+        Param.FileName = htmlfile;
+        return OpenOverlay("racehistory", null);
+    }
+
+    public IEnumerator<object?> goRaceHistory()
+    {
+        Param.IntParam = 0;
+        Param.FileName = "";
+        return OpenOverlay("racehistory", null);
+    }
+
+    public IEnumerator<object?> goTest()
+    {
+        if (!Runtime.Scenes.IsRegistered("test"))
+        {
+            Runtime.Log.Warning("the \"test\" screen is not available");
+            yield break;
+        }
+        var op = Runtime.Scenes.LoadSceneAsync("test");
+        op.AllowSceneActivation = false;
+        while (op.Progress < 0.9f) yield return null;
+        op.AllowSceneActivation = true;
+    }
+
+    public void OnSettingClose()
+    {
+        var prefs = Runtime.Preferences;
+        var decimalWanted = prefs.GetInt("OddsOption", 1) == 0;
+        if (decimalWanted != m_decimal_odds)
+        {
+            m_decimal_odds = decimalWanted;
+            if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
+            {
+                RebuildRunnerTable();
+                m_sort_option = prefs.GetInt("SortOption", 0);
+            }
+        }
+        var storedSort = prefs.GetInt("SortOption", 0);
+        if (m_sort_option != storedSort && m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
+        {
+            m_sort_option = storedSort;
+            RebuildRunnerTable();
+        }
+        ShowBanner();
+        Resume();
+    }
+
+    private void RebuildRunnerTable()
+    {
+        ResetHorseList();
+        if (m_race_result_mode != 0) OnClick_TimeResult(m_a, m_no, 1, -1);
+        else OnClick_Time(m_a, m_no, 1, -1);
+    }
+}

@@ -1,0 +1,54 @@
+using Furlong.App.Bridges;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    public ZorAds? zorAds;
+
+    public void startSetting(int settingID)
+    {
+        if (!Admob.m_enable_ad)
+        {
+            NextScene2(settingID);
+            return;
+        }
+        if (Runtime.Platform.IsAndroid) HorseUtil.startSetting(settingID);
+    }
+
+    /// <summary>Called by name from the plugin: go on now.</summary>
+    public void NextScene(string sceneID)
+    {
+        var value = int.TryParse(sceneID, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0;
+        NextScene2(value);
+    }
+
+    /// <summary>Called by name from the plugin: an interstitial first, the move after it closes.</summary>
+    public void InterShow()
+    {
+        Admob.Instance.SetCallback(Inter_AdClose);
+        Admob.Instance.InterShow();
+    }
+
+    /// <summary>Runs on the ads SDK's thread: it only records the move for the next frame.</summary>
+    public void Inter_AdClose(object? sender, EventArgs args)
+    {
+        var log = Runtime.Log;
+        log.Info("Inter_AdClose()");
+        var id = Runtime.Platform.IsAndroid ? HorseUtil.getSettingID() : -1;
+        log.Info("Inter_AdClose() id = " + id);
+        m_NextID = id;
+        m_AdCloseFlag = true;
+        Admob.Instance.RequestLoadInter();
+    }
+
+    private static void ShowBanner() => Admob.Instance.ShowBanner();
+
+    private static void HideBanner() => Admob.Instance.HideBanner();
+
+    private void StartAds()
+    {
+        zorAds = new SceneObject(Runtime, "ZorAds").AddComponent<ZorAds>();
+        zorAds.Init();
+    }
+}

@@ -1,0 +1,118 @@
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    protected override void Awake()
+    {
+        m_UpdateOddsBGImage?.SetActive(false);
+        m_DebugText?.SetActive(false);
+        m_race_result_mode = 0;
+        for (var i = 0; i <= 3; i++) top_title[i]?.SetActive(false);
+        var sprites = Runtime.Sprites;
+        m_bg01 = sprites.Get("list_bg_01");
+        m_bg02 = sprites.Get("list_bg_02");
+        m_star_1 = sprites.Get("icon_star_1");
+        m_star_2 = sprites.Get("icon_star_2");
+        m_star_3 = sprites.Get("icon_star_3");
+        m_result = [sprites.Get("result_place_1st"), sprites.Get("result_place_2nd"), sprites.Get("result_place_3nd")];
+        m_time_btn[0]?.GetComponent<Button>()?.OnClick.AddListener(() => TimeMoveBtn(-1));
+        m_time_btn[1]?.GetComponent<Button>()?.OnClick.AddListener(() => TimeMoveBtn(1));
+        m_GoldObject = null;
+    }
+
+    protected override void Start()
+    {
+        Register();
+        m_client = new SceneObject(Runtime, "PredictorWebClient").AddComponent<PredictorWebClient>();
+        m_client.Init(predictorDATA.URL);
+        getLastData = null;
+        HideBanner();
+        foreach (var area in tips_clear_area) area?.OnClick.AddListener(() => btn_tips_window(-1));
+        var prefs = Runtime.Preferences;
+        m_decimal_odds = prefs.GetInt("OddsOption", 1) == 0;
+        m_sort_option = prefs.GetInt("SortOption", 0);
+        switch_obj?.SetActive(false);
+        odds_title__obj?.SetActive(false);
+        BindTopBar();
+        BindWinPlaceSwitch();
+        RemoveAllListViewItem(-1);
+        Param.PushMsgNo = long.TryParse(prefs.GetString("push_msg_no", "-1"), out var no) ? no : -1;
+        var licenseVersion = prefs.GetInt("license_version", 0);
+        var message = RaceInfo.GetUserMessage();
+        if (message is { Length: >= 1 }) NoRaceDataDialog(message);
+        else SetRaceList();
+        OpenTermsConsentIfNeeded(licenseVersion);
+        m_GoldObject = Runtime.Find("GoldObject");
+        StartAds();
+    }
+
+    public override void UpdateMe()
+    {
+        if (Runtime.Scenes.SceneCount >= 2) return;
+        var back = Runtime.Platform.IsAndroid && Runtime.Input.BackPressed;
+        if (m_show_tips_window && back)
+        {
+            btn_tips_window(-1);
+            return;
+        }
+        if (back) btn_back();
+    }
+
+    public void RemoveAllListViewItem(int idx)
+    {
+        Runtime.Log.Info("RemoveAllListViewItem " + idx);
+        if (idx != -1) DestroyRows(content_s[idx]);
+        if (scrollrect != null) scrollrect.VerticalNormalizedPosition = 1;
+    }
+
+    public void ResetHorseList() => DestroyRows(content_s[(int)LISTTYPE.HORSE_LIST]);
+
+    private static void DestroyRows(RectTransform? container)
+    {
+        if (container == null) return;
+        foreach (var row in container.Owner.Children.ToList()) row.Destroy();
+    }
+
+    private void BindTopBar()
+    {
+        m_btn_about = Bind("about", btn_about, required: false);
+        m_btn_teams = Bind("teams", btn_teams);
+        m_btn_back = Bind("back", () => btn_back());
+        m_btn_setting = Bind("setting", btn_setting);
+        m_btn_result_race = Bind("result", btn_result);
+        m_obj_backframe = Runtime.Find("back");
+        m_obj_backframe?.SetActive(false);
+        m_obj_teams = Runtime.Find("teams");
+        m_obj_teams?.SetActive(true);
+    }
+
+    private Button? Bind(string name, Action handler, bool required = true)
+    {
+        var obj = Runtime.Find(name);
+        if (obj == null)
+        {
+            if (required) throw new InvalidOperationException($"the race screen needs an object named \"{name}\"");
+            return null;
+        }
+        var button = obj.GetComponentInChildren<Button>() ?? throw new InvalidOperationException($"\"{name}\" has no button");
+        button.OnClick.AddListener(handler);
+        return button;
+    }
+
+    /// <summary>Either side's change sets the view; the group reports the side switched off first, so the side switched on rebuilds last.</summary>
+    private void BindWinPlaceSwitch()
+    {
+        void Changed(bool placeView)
+        {
+            m_show_odds = placeView;
+            if (m_mode != SCREEN_MODE.SCREEN_HORSE_LIST) return;
+            ResetHorseList();
+            OnClick_Time(m_a, m_no, 1, -1);
+        }
+        win_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Changed(false));
+        place_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Changed(true));
+    }
+}

@@ -1,0 +1,78 @@
+using Furlong.App.Bridges;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>The dialog templates and the message row: a scrim over the screen with a card in the middle.</summary>
+public static class DialogTemplates
+{
+    public const int DialogSortOrder = 50;
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Templates.Register("NetworkRetryCanvas", (rt, parent) =>
+        {
+            var (root, card) = Card(rt, parent, 330);
+            Heading(card, "Title", "Network error", 24);
+            Body(card, "Message", "The race data could not be downloaded. Check your connection and try again.", 80, 120);
+            var retry = Button(card, "RetryButton", Theme.Button, rt.Sprites.Get("pill"), "Retry");
+            retry.Owner.Rect.BottomBand(24, 52);
+            retry.Owner.Rect.SizeDelta = new(-48, 52);
+            retry.Owner.Rect.AnchoredPosition = new(24, -24);
+            var cancel = Button(card, "CancelButton", Color.Clear, null, "Close app", Theme.FontSmall, Theme.TextMuted);
+            cancel.Owner.Rect.BottomBand(84, 40);
+            cancel.OnClick.AddListener(HorseUtil.finish);
+            return root;
+        });
+        runtime.Templates.Register("NoRaceDialog", (rt, parent) =>
+        {
+            var (root, card) = Card(rt, parent, 560);
+            Heading(card, "Title", "Update required", 24);
+            var panel = Panel(card, "MessagePanel", Theme.RowEven);
+            panel.Owner.Rect.Stretch(20, 72, 20, 100);
+            var ok = Button(card, "OkButton", Theme.Button, rt.Sprites.Get("pill"), "Open the store page");
+            ok.Owner.Rect.BottomBand(24, 52);
+            ok.Owner.Rect.SizeDelta = new(-48, 52);
+            ok.Owner.Rect.AnchoredPosition = new(24, -24);
+            return root;
+        });
+        runtime.Templates.Register("UserMessage", (rt, parent) =>
+        {
+            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), "UserMessage", Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
+            row.Rect.SizeDelta = new(0, 180);
+            var text = Label(row, "Text", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
+            text.Owner.Rect.Stretch(24, 16, 24, 16);
+            text.Wrap = true;
+            text.Overflow = TextOverflow.Overflow;
+            return row;
+        });
+    }
+
+    /// <summary>A full-screen scrim on top of everything, and a card of the given height centred on it.</summary>
+    public static (SceneObject Root, SceneObject Card) Card(Runtime rt, SceneObject? parent, float height)
+    {
+        var root = parent == null ? new SceneObject(rt, "Dialog") : Node(parent, "Dialog");
+        root.Rect.Stretch();
+        root.AddComponent<Canvas>().SortOrder = DialogSortOrder;
+        var scrim = root.AddComponent<Image>();
+        scrim.Color = Theme.Scrim;
+        var card = Panel(root, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
+        card.Rect.Centre(460, height);
+        return (root, card);
+    }
+
+    private static void Heading(SceneObject card, string name, string text, float size)
+    {
+        var t = Label(card, name, text, size, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        t.Owner.Rect.TopBand(20, 40, 20, 20);
+    }
+
+    private static void Body(SceneObject card, string name, string text, float top, float height)
+    {
+        var t = Label(card, name, text, Theme.FontNormal, Theme.TextDark, TextAlign.UpperCenter);
+        t.Owner.Rect.TopBand(top, height, 28, 28);
+        t.Wrap = true;
+        t.Overflow = TextOverflow.Overflow;
+    }
+}

@@ -1,0 +1,133 @@
+using Furlong.App.Race;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+public static partial class ListScene
+{
+    private static void BuildTopBar(SceneObject root)
+    {
+        var rt = root.Runtime;
+        var bar = Panel(root, "TopBar", Theme.TopBar, raycast: true).Owner;
+        bar.Rect.TopBand(0, Theme.TopBarHeight);
+
+        var back = Button(bar, "back", Color.Clear);
+        back.Owner.Rect.Place(4, 4, 56, 56);
+        Icon(back.Owner, "Icon", rt.Sprites.Get("icon_back"), 36);
+
+        var title = Label(bar, "AppTitle", "Furlong", 26, Theme.Text, bold: true);
+        title.Owner.Rect.Place(64, 0, 150, Theme.TopBarHeight);
+
+        float x = 540 - 60;
+        var setting = Button(bar, "setting", Color.Clear);
+        setting.Owner.Rect.Place(x, 4, 56, 56);
+        Icon(setting.Owner, "Icon", rt.Sprites.Get("icon_setting"), 34);
+        foreach (var (name, label, width) in new[] { ("about", "About", 72f), ("teams", "Terms", 72f), ("result", "Results", 90f) })
+        {
+            x -= width + 6;
+            var b = Button(bar, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall);
+            b.Owner.Rect.Place(x, 14, width, 36);
+        }
+    }
+
+    /// <summary>Title bars 0 to 5, all in the band above the list.</summary>
+    private static void BuildTitles(SceneObject root, list controller)
+    {
+        SceneObject Bar(int i, string name)
+        {
+            var bar = Panel(root, name, Theme.TitleBar).Owner;
+            bar.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
+            controller.top_title[i] = bar;
+            return bar;
+        }
+
+        // The course list has no header row of its own, so its title takes both bands.
+        var courses = Bar(0, "CourseTitle");
+        courses.Rect.TopBand(Theme.TopBarHeight, 2 * Theme.TitleHeight);
+        Label(courses, "Date", "", 28, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(12, 0, 12, 0);
+
+        var times = Bar(1, "TimeTitle");
+        Label(times, "corse", "", Theme.FontLarge, Theme.Text, bold: true).Owner.Rect.Stretch(16, 4, 16, 26);
+        Label(times, "title2", "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Stretch(16, 30, 16, 4);
+
+        var past = Bar(4, "PastTitle");
+        Label(past, "Title", "Past predictions and results", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
+
+        var naps = Bar(5, "NapsTitle");
+        Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(12, 0, 12, 0);
+    }
+
+    /// <summary>The runner table's course and race lines with the race arrows, the win/place switch and the column headers.</summary>
+    private static void BuildRunnerHeader(SceneObject root, list controller)
+    {
+        var rt = root.Runtime;
+        var odds = Panel(root, "OddsTitleBar", Theme.TopBar).Owner;
+        odds.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
+        controller.odds_title__obj = odds;
+        Label(odds, "OddsTitle", "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(52, 4, 250, 26);
+        Label(odds, "OddsCity", "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Stretch(52, 30, 250, 4);
+        var prev = Button(odds, "PrevRace", Color.Clear);
+        prev.Owner.Rect.Place(4, 6, 44, 44);
+        Icon(prev.Owner, "Icon", rt.Sprites.Get("icon_back"), 30);
+        var next = Button(odds, "NextRace", Color.Clear);
+        next.Owner.Rect.Place(196, 6, 44, 44);
+        Icon(next.Owner, "Icon", rt.Sprites.Get("icon_next"), 30);
+        controller.m_time_btn[0] = prev.Owner;
+        controller.m_time_btn[1] = next.Owner;
+
+        var sw = Panel(root, "WinPlaceSwitch", Theme.Background, rt.Sprites.Get("pill")).Owner;
+        sw.Rect.Place(540 - 212, Theme.TopBarHeight + 10, 200, 36);
+        var group = sw.AddComponent<ToggleGroup>();
+        controller.switch_obj = sw;
+        controller.win_obj = SwitchSide(sw, group, "Win", 0, true);
+        controller.place_obj = SwitchSide(sw, group, "Place", 100, false);
+
+        BuildColumnHeader(root, controller, 2, "HeaderNoResult");
+        BuildColumnHeader(root, controller, 3, "HeaderResult");
+    }
+
+    private static SceneObject SwitchSide(SceneObject sw, ToggleGroup group, string label, float x, bool on)
+    {
+        var rt = sw.Runtime;
+        var side = Panel(sw, label, Color.Clear, raycast: true).Owner;
+        side.Rect.Place(x, 0, 100, 36);
+        var mark = Panel(side, "On", Theme.Accent, rt.Sprites.Get("pill"));
+        mark.Owner.Rect.Stretch(2, 2, 2, 2);
+        Label(side, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        var toggle = side.AddComponent<Toggle>();
+        toggle.Graphic = mark;
+        toggle.Group = group;
+        toggle.SetIsOnWithoutNotify(on);
+        mark.Enabled = on;
+        return side;
+    }
+
+    /// <summary>
+    /// The column headers of a runner table: nested buttons so that the layout's lookups by name find them
+    /// (without a result: "WiningProbBtn" holds "MinPriceBtn" which holds "CurrentOddsBtn", beside "ValueBtn";
+    /// with a result: "WiningProbBtn" holds "MinPriceBtn" which holds "ValueBtn").
+    /// </summary>
+    private static void BuildColumnHeader(SceneObject root, list controller, int index, string name)
+    {
+        var header = Panel(root, name, Theme.TitleBar).Owner;
+        header.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
+        controller.top_title[index] = header;
+        var result = index == 3;
+        var first = HeaderButton(header, "ValueBtn", result ? "" : "Runner", 0, RunnerColumns.NameWidth);
+        if (result) first.Owner.Name = "NameHeader";
+        var win = HeaderButton(header, "WiningProbBtn", "Win %", RunnerColumns.ProbX, RunnerColumns.ProbWidth);
+        var min = HeaderButton(win.Owner, "MinPriceBtn", "Min price", RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
+        if (result) HeaderButton(min.Owner, "ValueBtn", "Result", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+        else HeaderButton(min.Owner, "CurrentOddsBtn", "Odds", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+    }
+
+    private static Button HeaderButton(SceneObject parent, string name, string label, float x, float width)
+    {
+        var b = Button(parent, name, Color.Clear);
+        b.Owner.Rect.Place(x, 0, width, Theme.TitleHeight);
+        var text = Label(b.Owner, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        text.Owner.Rect.Stretch(4, 0, 4, 0);
+        return b;
+    }
+}

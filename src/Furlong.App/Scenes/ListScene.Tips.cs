@@ -1,0 +1,63 @@
+using Furlong.App.Race;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+public static partial class ListScene
+{
+    private static readonly (string Title, string Body, float X)[] TipTexts =
+    [
+        ("Win probability", "The service's chance that this runner wins, in percent. The chances of a race add up to about 100.", RunnerColumns.ProbX),
+        ("Minimum price", "The shortest odds worth taking: the fair price from the win probability. Market odds longer than this are value.", RunnerColumns.MinX),
+        ("Market odds", "The current odds. Red: shortened since the last update. Blue: drifted.", RunnerColumns.OddsX),
+        ("Runner", "Stars mark the service's strongest fancies: one to three. NR marks a non-runner.", 0),
+        ("Result", "The finishing position of the placed runners.", RunnerColumns.OddsX),
+        ("Minimum price", "The fair price the service gave before the race.", RunnerColumns.MinX),
+    ];
+
+    /// <summary>Six tips windows under the column headers, and three clear areas that close them.</summary>
+    private static void BuildTips(SceneObject root, list controller)
+    {
+        var rt = root.Runtime;
+        var layer = Node(root, "TipsLayer");
+        layer.Rect.Stretch();
+        for (var i = 0; i < 3; i++)
+        {
+            var area = Button(layer, $"TipsClearArea{i}", Color.Clear);
+            area.Colors = ColorBlock.Default with { Highlighted = Color.White, Pressed = Color.White };
+            controller.tips_clear_area[i] = area;
+        }
+        controller.tips_clear_area[0]!.Owner.Rect.Stretch(0, ListTop, 0, 0);
+        controller.tips_clear_area[1]!.Owner.Rect.TopBand(0, Theme.TopBarHeight + Theme.TitleHeight);
+        controller.tips_clear_area[2]!.Owner.Rect.BottomBand(0, Theme.BannerHeight);
+        foreach (var area in controller.tips_clear_area) area!.Owner.SetActive(false);
+
+        for (var i = 0; i < TipTexts.Length; i++)
+        {
+            var (title, body, x) = TipTexts[i];
+            var window = Node(layer, $"TipsWindow{i}");
+            var left = Math.Clamp(x + 40 - 150, 10, 540 - 310);
+            window.Rect.Place(left, ListTop + 10, 300, 150);
+            var card = Panel(window, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
+            card.Rect.Stretch();
+            Label(card, "Title", title, Theme.FontNormal, Theme.TextDark, bold: true).Owner.Rect.TopBand(12, 28, 16, 16);
+            var text = Label(card, "Body", body, Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
+            text.Owner.Rect.Stretch(16, 44, 16, 10);
+            text.Wrap = true;
+            if (i == 3)
+            {
+                foreach (var (arrow, ax) in new[] { ("NormalArrow", 30f), ("ResultArrow", 250f) })
+                {
+                    var a = Panel(window, arrow, Theme.Dialog);
+                    a.Owner.Rect.Place(ax, -10, 20, 12);
+                }
+            }
+            window.SetActive(false);
+            controller.tips_window[i] = window;
+        }
+        var keeper = layer.AddComponent<TipsClearAreas>();
+        keeper.windows = controller.tips_window;
+        keeper.areas = [.. controller.tips_clear_area.Select(a => a?.Owner)];
+    }
+}

@@ -1,0 +1,69 @@
+using Furlong.App.Frame;
+using Furlong.App.Race;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>
+/// The race screen's scene: top bar, best-bets band, title bars, runner header, the scroll view with the three
+/// list containers, the updating band, the tips windows, and the controller that owns them.
+/// </summary>
+public static partial class ListScene
+{
+    public const string Name = "list";
+
+    /// <summary>The object that carries the controller; the plugin sends its callbacks here by name.</summary>
+    public const string ControllerObject = "ListController";
+
+    public const float ListTop = Theme.TopBarHeight + Theme.TitleHeight + Theme.TitleHeight;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+
+    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    {
+        var rt = scene.Runtime;
+        new SceneObject("UpdateManager", scene).AddComponent<UpdateManager>();
+        var root = new SceneObject("ListCanvas", scene);
+        root.Rect.Stretch();
+        root.AddComponent<Image>().Color = Theme.Background;
+
+        var controller = new SceneObject(ControllerObject, scene).AddComponent<list>();
+        controller.chart_str_color = [Theme.TextDark, Theme.Shortened, Theme.Drifted];
+        controller.color = [Theme.TextDark, Theme.Grey];
+
+        var scroll = ScrollView(root, "ScrollView", Theme.RowOdd);
+        scroll.Owner.Rect.Stretch(0, ListTop, 0, Theme.BannerHeight);
+        controller.scrollrect = scroll;
+        string[] containers = ["CourseList", "TimeList", "HorseList"];
+        for (var i = 0; i < containers.Length; i++)
+        {
+            var container = Node(scroll.Content!.Owner, containers[i]);
+            container.AddComponent<VerticalLayout>();
+            controller.content_s[i] = container.Rect;
+        }
+
+        BuildTopBar(root);
+        BuildTitles(root, controller);
+        BuildRunnerHeader(root, controller);
+        BuildUpdatingBand(root, controller);
+        BuildTips(root, controller);
+
+        var debug = Label(root, "DebugText", "", Theme.FontSmall, Theme.Accent);
+        debug.Owner.Rect.BottomBand(Theme.BannerHeight + 40, 24);
+        controller.m_DebugText = debug.Owner;
+
+        var loadPanel = Panel(root, "LoadPanel", Theme.Background, raycast: true).Owner;
+        loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
+        Label(loadPanel, "Text", "Loading races…", Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+    }
+
+    private static void BuildUpdatingBand(SceneObject root, list controller)
+    {
+        var band = Panel(root, "UpdateOddsBGImage", Theme.AccentDark.WithAlpha(0.92f)).Owner;
+        band.Rect.BottomBand(Theme.BannerHeight, 32);
+        var text = Label(band, "UpdateOddsText", "updating data", Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        controller.m_UpdateOddsBGImage = band;
+        controller.m_UpdateOddsText = text;
+    }
+}

@@ -1,0 +1,115 @@
+using Furlong.App.Lists;
+using Furlong.App.Util;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>
+/// The list row templates. Each row's own image comes first and its background second, and its first text is
+/// its label, as the list builders expect.
+/// </summary>
+public static class ListTemplates
+{
+    public static void Register(Runtime runtime)
+    {
+        runtime.Templates.Register("RaceButton", (rt, parent) => RaceRow(rt, Parent(parent)));
+        runtime.Templates.Register("RaceTimeButton", (rt, parent) => RaceTimeRow(rt, Parent(parent)));
+        runtime.Templates.Register("HorseButton2", (rt, parent) => RunnerRow(rt, Parent(parent)));
+    }
+
+    private static SceneObject Parent(SceneObject? parent) => parent ?? throw new ArgumentNullException(nameof(parent), "rows go under a list");
+
+    /// <summary>A row root: a clear image that catches taps, the background, and a button tinting the background.</summary>
+    private static (SceneObject Row, Image Background, Button Button) Row(Runtime rt, SceneObject parent, string name, float height)
+    {
+        var row = Panel(parent, name, Color.Clear, raycast: true).Owner;
+        row.Rect.SizeDelta = new(0, height);
+        var bg = Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01"));
+        bg.Owner.Rect.Stretch();
+        var button = row.AddComponent<Button>();
+        button.Colors = Theme.ButtonColors;
+        button.TargetGraphic = bg;
+        return (row, bg, button);
+    }
+
+    private static SceneObject RaceRow(Runtime rt, SceneObject parent)
+    {
+        var (row, _, _) = Row(rt, parent, "RaceButton", Theme.RowHeight);
+        var label = Label(row, "Label", "", Theme.FontLarge, Theme.TextDark, bold: true);
+        label.Owner.Rect.Stretch(24, 0, 60, 0);
+        // The course rows are given an empty mark, which shows as a plain accent bar.
+        var mark = Panel(row, "Mark", Theme.Accent);
+        mark.Owner.Rect.Place(0, 8, 6, Theme.RowHeight - 16);
+        var chevron = Panel(row, "Chevron", Color.White, rt.Sprites.Get("chevron"));
+        chevron.Owner.Rect.Place(540 - 44, (Theme.RowHeight - 28) / 2, 28, 28);
+        var download = Node(row, "Download");
+        download.Rect.Stretch(280, 0, 16, 0);
+        var caption = Label(download, "Caption", "downloading", Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
+        caption.Overflow = TextOverflow.Overflow;
+        var downloadImage = download.AddComponent<DownloadImage>();
+        download.SetActive(false);
+        var race = row.AddComponent<RaceButton>();
+        race.m_Mark = mark;
+        race.download_obj = download;
+        race.download_cs = downloadImage;
+        return row;
+    }
+
+    private static SceneObject RaceTimeRow(Runtime rt, SceneObject parent)
+    {
+        var (row, _, _) = Row(rt, parent, "RaceTimeButton", Theme.RowHeight);
+        var label = Label(row, "Label", "", Theme.FontLarge, Theme.TextDark, bold: true);
+        label.Owner.Rect.Stretch(20, 0, 300, 0);
+        var comment = Label(row, "Comment", "", Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight);
+        comment.Owner.Rect.Stretch(150, 0, 20, 0);
+        return row;
+    }
+
+    /// <summary>A runner row: name (with stars beneath) and three figure columns; the result layout adds a placing.</summary>
+    private static SceneObject RunnerRow(Runtime rt, SceneObject parent)
+    {
+        var (row, bg, _) = Row(rt, parent, "HorseButton2", Theme.RowHeight);
+        var name = Node(row, "HorseName").AddComponent<EmojiText>();
+        name.Owner.Rect.Place(16, 6, RunnerColumns.NameWidth - 24, 34);
+        name.FontSize = Theme.FontNormal;
+        name.Color = Theme.TextDark;
+        name.Bold = true;
+        name.Alignment = TextAlign.MiddleLeft;
+        name.Wrap = false;
+        name.Overflow = TextOverflow.Ellipsis;
+        var odds = Node(row, "Odds");
+        odds.Rect.Stretch();
+        Column(odds, "Value", RunnerColumns.ProbX, RunnerColumns.ProbWidth, bold: true);
+        Column(odds, "CalcOdds", RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
+        Column(odds, "MarketOdds", RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
+        var nr = Panel(row, "NR", Theme.Grey, rt.Sprites.Get("pill"));
+        nr.Owner.Rect.Place(RunnerColumns.ProbX + 60, 16, 160, 32);
+        Label(nr.Owner, "Text", "Non-runner", Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        nr.Owner.SetActive(false);
+
+        var star = Panel(row, "Star", Color.White, rt.Sprites.Get("icon_star_1"));
+        star.Owner.Rect.Place(16, 40, 60, 18);
+        star.PreserveAspect = true;
+        var resultStar = Panel(row, "ResultStar", Color.White, rt.Sprites.Get("icon_star_1"));
+        resultStar.Owner.Rect.Place(RunnerColumns.ProbX + 10, 40, 60, 18);
+        resultStar.PreserveAspect = true;
+        var placing = Panel(row, "Placing", Color.White, rt.Sprites.Get("result_place_1st"));
+        placing.Owner.Rect.Place(RunnerColumns.OddsX + 30, 12, 40, 40);
+        placing.PreserveAspect = true;
+
+        var widget = row.AddComponent<HorseButton2>();
+        widget.m_bg_image = bg;
+        widget.m_star_image = star;
+        widget.m_result_star_image = resultStar;
+        widget.m_result_image = placing;
+        return row;
+    }
+
+    private static void Column(SceneObject odds, string name, float x, float width, bool bold)
+    {
+        var column = Node(odds, name);
+        column.Rect.Place(x, 0, width, Theme.RowHeight);
+        Label(column, "Text", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter, bold);
+    }
+}

@@ -1,0 +1,46 @@
+using Furlong.App.Frame;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>The startup screen: the logo, the touch-to-start picture and the downloading background.</summary>
+public static class LogoScene
+{
+    public const string Name = "logo";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+
+    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    {
+        var rt = scene.Runtime;
+        new SceneObject("UpdateManager", scene).AddComponent<UpdateManager>();
+        var root = new SceneObject("LogoCanvas", scene);
+        root.Rect.Stretch();
+        root.AddComponent<Image>().Color = Theme.Background;
+
+        var touch = Button(root, "TouchArea", Color.Clear);
+        touch.Owner.Rect.Stretch();
+        touch.Colors = ColorBlock.Default with { Pressed = Color.White, Highlighted = Color.White };
+
+        var logoImage = Panel(root, "LogoImage", Color.White, rt.Sprites.Get("logo"));
+        logoImage.Owner.Rect.Centre(260, 260, 0, -120);
+        logoImage.PreserveAspect = true;
+        var name = Label(logoImage.Owner, "AppName", "Furlong", 44, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        name.Owner.Rect.Place(-140, 280, 540, 60);
+
+        var touchImage = Panel(root, "TouchImage", Color.White, rt.Sprites.Get("pill"));
+        touchImage.Owner.Rect.Centre(300, 60, 0, 230);
+        touchImage.Color = Theme.Button;
+        Label(touchImage.Owner, "Text", "Touch to start", Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
+
+        var loading = Panel(root, "DownloadBGImage", new Color(0, 0, 0, 0.25f)).Owner;
+        loading.Rect.BottomBand(120, 56);
+        Label(loading, "Text", "Downloading today's races…", Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+
+        var controller = new SceneObject("Logo", scene).AddComponent<logo>();
+        controller.m_LogoImage = logoImage;
+        controller.m_TouchImage = touchImage;
+        touch.OnClick.AddListener(controller.OnPointerClick);
+    }
+}

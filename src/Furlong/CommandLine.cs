@@ -1,0 +1,49 @@
+using System.Globalization;
+using Furlong.App.Config;
+
+namespace Furlong;
+
+/// <summary>The exe's options; settings of the deployment are passed on by their own names.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+    public string? ConfigDir { get; init; }
+    public string? Screenshot { get; init; }
+    public double After { get; init; } = 3;
+    public double? QuitAfter { get; init; }
+    public bool Headless { get; init; }
+    public string? Tour { get; init; }
+    public Dictionary<string, string> Settings { get; init; } = [];
+
+    public const string Usage =
+        "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
+        "               [--headless] [--tour DIR] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+
+    /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
+    public static CommandLine Parse(string[] args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new SettingsException($"option {name} needs a value");
+            double Seconds() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
+                ? s
+                : throw new SettingsException($"option {name} needs a number of seconds");
+            result = name switch
+            {
+                "--data-dir" => result with { DataDir = Value() },
+                "--config-dir" => result with { ConfigDir = Value() },
+                "--screenshot" => result with { Screenshot = Value() },
+                "--after" => result with { After = Seconds() },
+                "--quit-after" => result with { QuitAfter = Seconds() },
+                "--headless" => result with { Headless = true },
+                "--tour" => result with { Tour = Value() },
+                _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
+                    result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
+                _ => throw new SettingsException($"unknown option {name}"),
+            };
+        }
+        return result;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Furlong.App.Race;
+using Furlong.DemoService;
+using Furlong.Engine.Core;
+using Furlong.Engine.Raylib;
+using Furlong.Engine.UI;
+
+namespace Furlong;
+
+/// <summary>
+/// Walks the app's screens with scripted input, one PNG per screen, for a look at every screen after a change.
+/// Service faults and scenarios are switched on the embedded demo service when the tour runs on it.
+/// </summary>
+public sealed partial class Tour(string directory, DemoSwitches? demo)
+{
+    private IEnumerator<Func<bool>?>? _script;
+    private Func<bool>? _waiting;
+    private DesktopHost? _host;
+    private Runtime? _runtime;
+    private Vector2? _releaseAt;
+    private double _until;
+
+    /// <summary>The host's per-frame hook: releases a scripted tap, then advances the script when its wait is over.</summary>
+    public void Step(Runtime runtime, DesktopHost host)
+    {
+        _runtime = runtime;
+        _host = host;
+        if (_releaseAt is { } at)
+        {
+            runtime.Input.PointerPosition = at;
+            runtime.Input.PointerHeld = false;
+            runtime.Input.PointerReleased = true;
+            _releaseAt = null;
+            return;
+        }
+        _script ??= Script().GetEnumerator();
+        if (_waiting != null && !_waiting()) return;
+        _waiting = null;
+        if (_script.MoveNext()) _waiting = _script.Current;
+        else runtime.Quit();
+    }
+
+    private Runtime Rt => _runtime!;
+
+    private Func<bool> Seconds(double s)
+    {
+        _until = _host!.Elapsed + s;
+        return () => _host.Elapsed >= _until;
+    }
+
+    private Func<bool> Until(Func<bool> condition, double timeout = 20)
+    {
+        var deadline = _host!.Elapsed + timeout;
+        return () => condition() || _host.Elapsed >= deadline;
+    }
+
+    private void Shot(string name)
+    {
+        Directory.CreateDirectory(directory);
+        _host!.CaptureScreenshot(Path.Combine(directory, name + ".png"));
+    }
+
+    private void TapAt(Vector2 point)
+    {
+        Rt.Input.PointerPosition = point;
+        Rt.Input.PointerPressed = true;
+        Rt.Input.PointerHeld = true;
+        _releaseAt = point;
+    }
+
+    private bool Tap(string name)
+    {
+        var obj = Rt.Find(name);
+        if (obj == null)
+        {
+            Rt.Log.Warning($"tour: nothing named \"{name}\" to tap");
+            return false;
+        }
+        TapAt(obj.Rect.WorldRect.Center);
+        return true;
+    }
+
+    private list? Screen => Rt.Find(Furlong.App.Scenes.ListScene.ControllerObject)?.GetComponent<list>();
+
+    private bool Rows(list.LISTTYPE type) => Screen?.content_s[(int)type]?.Owner.Children.Any(c => !c.IsDestroyed) == true;
+
+    /// <summary>Taps the first row of a list that reacts to taps.</summary>
+    private bool TapFirstRow(list.LISTTYPE type)
+    {
+        var row = Screen?.content_s[(int)type].Owner.Children.FirstOrDefault(r => r.GetComponent<Button>() is { Enabled: true, Interactable: true });
+        if (row == null) return false;
+        TapAt(row.Rect.WorldRect.Center);
+        return true;
+    }
+}

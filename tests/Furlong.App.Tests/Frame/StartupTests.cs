@@ -1,0 +1,96 @@
+using Furlong.App.Frame;
+using Furlong.App.Race;
+using Furlong.App.Service;
+using Furlong.App.Tests.Support;
+
+namespace Furlong.App.Tests.Frame;
+
+public sealed class StartupTests : IDisposable
+{
+    private readonly ScriptedServer _server = new();
+    private readonly AppHost _app;
+    private Answer _raceDay = Answer.Json(DocumentBuilder.SimpleDay().ToJsonString());
+
+    public StartupTests()
+    {
+        _server.Handler = q => q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? _raceDay : new Answer(404, "");
+        _app = new AppHost(_server.BaseAddress);
+    }
+
+    public void Dispose()
+    {
+        logo.m_mode = 0;
+        _app.Dispose();
+        _server.Dispose();
+    }
+
+    private int RaceDayRequests => _server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_first_download_is_stored_and_the_race_screen_takes_over()
+    {
+        _app.Start();
+        Assert.Equal(1, _app.Runtime.Scenes.SceneCount);
+        Assert.Null(_app.Runtime.Find("DownloadBGImage"));
+        _app.Host.Frames(2);
+        Assert.NotNull(_app.Runtime.Find("DownloadBGImage"));
+        _app.StartToCourseListAfterStart();
+        Assert.Equal("list", _app.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Null(_app.Runtime.Find("Logo"));
+        Assert.Equal(predictorDATA.m_current_data, predictorDATA.m_prev_current_data);
+        Assert.Equal(3, _app.Rows(list.LISTTYPE.CORSE_LIST).Count);
+        Assert.Equal(1, RaceDayRequests);
+    }
+
+    public static TheoryData<string, Answer> Failures => new()
+    {
+        { "server error", new Answer(500, "oops") },
+        { "no content", new Answer(204, "") },
+        { "not JSON", new Answer(200, "<html>maintenance</html>") },
+        { "JSON but not an object", new Answer(200, "[1,2]") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_download_shows_the_retry_dialog_and_a_retry_recovers(string why, Answer failure)
+    {
+        _raceDay = failure;
+        _app.Start();
+        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find("NetworkRetryCanvas") != null), why);
+        Assert.Equal("logo", _app.Runtime.Scenes.ActiveScene!.Name);
+        _raceDay = Answer.Json(DocumentBuilder.SimpleDay().ToJsonString());
+        _app.Host.Tap("RetryButton");
+        Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3));
+        Assert.Null(_app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Equal(2, RaceDayRequests);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_error_dialog_ends_the_app_through_the_plugin()
+    {
+        _raceDay = new Answer(500, "");
+        _app.Start();
+        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find("NetworkRetryCanvas") != null));
+        _app.Host.PressBack();
+        Assert.True(_app.Quitted);
+    }
+
+    [Fact]
+    public void The_touch_to_start_form_downloads_only_after_a_tap_and_the_fade()
+    {
+        logo.m_mode = 1;
+        _app.Start();
+        _app.Host.Frames(30);
+        Assert.Equal(0, RaceDayRequests);
+        _app.Host.Tap("TouchArea");
+        _app.Host.Tap("TouchArea");
+        var controller = _app.Runtime.Find("Logo")!.GetComponent<logo>()!;
+        Assert.True(controller.touchFlag);
+        Assert.False(controller.loadingFlag);
+        // The fade runs at 3 radians a second: the download starts once cos(t) turns negative.
+        _app.Host.RunUntil(() => controller.loadingFlag, 120);
+        Assert.InRange(controller.t, Math.PI / 2, Math.PI / 2 + 0.2);
+        Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3));
+        Assert.Equal(1, RaceDayRequests);
+    }
+}

@@ -1,0 +1,52 @@
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.Engine.Testing;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Tests.Support;
+
+/// <summary>The whole app, headless on a virtual clock, against a real loopback server.</summary>
+public sealed class AppHost : IDisposable
+{
+    public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = list.LICENSE_VERSION)
+    {
+        Host = new HeadlessHost();
+        var settings = AppSettings.ForLocalService(new Uri(serviceBase)) with { AdsEnabled = adsEnabled };
+        Host.Runtime.Preferences.SetInt("license_version", licenseVersion);
+        FurlongApp.Register(Host.Runtime, settings, new DesktopAds(Host.Runtime));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public void Start() => FurlongApp.Start(Runtime);
+
+    public list? Screen => Runtime.Find(ListScene.ControllerObject)?.GetComponent<list>();
+
+    /// <summary>Runs until the race screen is up with its course list, or fails the test.</summary>
+    public list StartToCourseList()
+    {
+        Start();
+        return StartToCourseListAfterStart();
+    }
+
+    public list StartToCourseListAfterStart()
+    {
+        Assert.True(Host.RunUntilReal(() => Rows(list.LISTTYPE.CORSE_LIST).Count > 0), "the course list did not appear");
+        return Screen!;
+    }
+
+    public IReadOnlyList<SceneObject> Rows(list.LISTTYPE type) =>
+        Screen?.content_s[(int)type]?.Owner.Children.Where(c => !c.IsDestroyed).ToList() ?? [];
+
+    /// <summary>The texts of a row, in order.</summary>
+    public static string[] TextsOf(SceneObject row) => [.. UiBuild.Texts(row, includeInactive: true).Select(t => t.Content)];
+
+    public bool Quitted => Runtime.QuitRequested;
+
+    public void Dispose() => Host.Dispose();
+}
