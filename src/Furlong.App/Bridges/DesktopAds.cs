@@ -16,6 +16,8 @@ public sealed class DesktopAds(Runtime runtime) : IAdsSdk
     public const string BannerPath = "/ads/banner.png";
     public const string InterstitialPath = "/ads/interstitial.png";
 
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
     private SceneObject? _layer;
 
     public IBannerView CreateBanner(string unitId, int width, int height, AdPosition position) =>
@@ -34,9 +36,19 @@ public sealed class DesktopAds(Runtime runtime) : IAdsSdk
             _layer = new SceneObject("AdsLayer", runtime.Scenes.Persistent);
             _layer.Rect.Stretch();
             _layer.AddComponent<Canvas>().SortOrder = AdsSortOrder;
-            _layer.AddComponent<AdsPump>();
+            _layer.AddComponent<AdsPump>().Ads = this;
             return _layer;
         }
+    }
+
+    /// <summary>
+    /// Runs work that touches the window's objects on the main thread: at once when called there, else in the
+    /// next frame (the app may call the SDK from the interstitial's close event).
+    /// </summary>
+    internal void OnMain(Action work)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThread) work();
+        else _posted.Enqueue(work);
     }
 
     /// <summary>Starts fetching a house ad picture; <paramref name="done"/> gets the sprite, or null on failure.</summary>
@@ -58,6 +70,8 @@ public sealed class DesktopAds(Runtime runtime) : IAdsSdk
                     runtime.Log.Warning($"house ad {path}: {e.Message}");
                 }
             }
+            if (sprite == null && !r.IsNetworkError && r.ResponseCode != 200) runtime.Log.Warning($"house ad {path}: status {r.ResponseCode}");
+            else if (r.IsNetworkError) runtime.Log.Warning($"house ad {path}: {r.Error}");
             done(sprite);
         });
     }
@@ -69,8 +83,11 @@ public sealed class DesktopAds(Runtime runtime) : IAdsSdk
 
         public void Watch(HttpRequest request, Action<HttpRequest> done) => _pending.Add((request, done));
 
+        public DesktopAds? Ads { get; set; }
+
         protected override void Update()
         {
+            while (Ads != null && Ads._posted.TryDequeue(out var work)) work();
             foreach (var item in _pending.ToList())
             {
                 if (!item.Request.Poll()) continue;

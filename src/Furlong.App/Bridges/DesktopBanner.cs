@@ -25,27 +25,27 @@ internal sealed class DesktopBanner : IBannerView
         obj.SetActive(false);
     }
 
-    public void LoadAd(AdRequest request) => _ads.Fetch(DesktopAds.BannerPath, sprite =>
+    public void LoadAd(AdRequest request) => _ads.OnMain(() => _ads.Fetch(DesktopAds.BannerPath, sprite =>
     {
         if (sprite == null) return;
         _image.Sprite = sprite;
         _loaded = true;
         Refresh();
-    });
+    }));
 
-    public void Show()
+    public void Show() => _ads.OnMain(() =>
     {
         _wanted = true;
         Refresh();
-    }
+    });
 
-    public void Hide()
+    public void Hide() => _ads.OnMain(() =>
     {
         _wanted = false;
         Refresh();
-    }
+    });
 
-    public void Destroy() => _image.Owner.Destroy();
+    public void Destroy() => _ads.OnMain(_image.Owner.Destroy);
 
     private void Refresh()
     {

@@ -13,7 +13,9 @@ internal sealed class DesktopInterstitial(DesktopAds ads, string unitId) : IInte
 
     public event EventHandler? OnAdClosed;
 
-    public void LoadAd(AdRequest request)
+    public void LoadAd(AdRequest request) => ads.OnMain(Load);
+
+    private void Load()
     {
         if (_loading || _picture != null) return;
         _loading = true;
@@ -41,12 +43,12 @@ internal sealed class DesktopInterstitial(DesktopAds ads, string unitId) : IInte
         _shown = root;
     }
 
-    public void Destroy()
+    public void Destroy() => ads.OnMain(() =>
     {
         _shown?.Destroy();
         _shown = null;
         _picture = null;
-    }
+    });
 
     private void Close()
     {

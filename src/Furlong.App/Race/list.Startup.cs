@@ -55,7 +55,14 @@ public sealed partial class list
         var back = Runtime.Platform.IsAndroid && Runtime.Input.BackPressed;
         if (m_show_tips_window && back)
         {
-            btn_tips_window(-1);
+            if (!m_show_web) btn_tips_window(-1);
+            else CloseWebPage();
+            return;
+        }
+        if (m_AdCloseFlag)
+        {
+            m_AdCloseFlag = false;
+            NextScene2(m_NextID);
             return;
         }
         if (back) btn_back();

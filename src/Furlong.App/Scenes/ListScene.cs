@@ -28,7 +28,10 @@ public static partial class ListScene
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = Theme.Background;
 
-        var controller = new SceneObject(ControllerObject, scene).AddComponent<list>();
+        // Fields are set before the controller wakes, as a scene file would have them.
+        var controllerObject = new SceneObject(ControllerObject, scene);
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<list>();
         controller.chart_str_color = [Theme.TextDark, Theme.Shortened, Theme.Drifted];
         controller.color = [Theme.TextDark, Theme.Grey];
 
@@ -56,6 +59,10 @@ public static partial class ListScene
         var loadPanel = Panel(root, "LoadPanel", Theme.Background, raycast: true).Owner;
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
         Label(loadPanel, "Text", "Loading races…", Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+
+        var levels = scroll.Owner.AddComponent<ListLevelView>();
+        levels.controller = controller;
+        controllerObject.SetActive(true);
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

@@ -38,9 +38,12 @@ public static class LogoScene
         loading.Rect.BottomBand(120, 56);
         Label(loading, "Text", "Downloading today's races…", Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
-        var controller = new SceneObject("Logo", scene).AddComponent<logo>();
+        var controllerObject = new SceneObject("Logo", scene);
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<logo>();
         controller.m_LogoImage = logoImage;
         controller.m_TouchImage = touchImage;
         touch.OnClick.AddListener(controller.OnPointerClick);
+        controllerObject.SetActive(true);
     }
 }

@@ -1,0 +1,22 @@
+namespace Furlong.App.Race;
+
+/// <summary>
+/// Shows the one list container of the level on screen. The lists keep their rows until they are rebuilt, so
+/// the containers share the scroll view and only the current one is drawn.
+/// </summary>
+public sealed class ListLevelView : Component
+{
+    public list? controller;
+
+    protected override void LateUpdate()
+    {
+        if (controller == null) return;
+        var shown = controller.m_mode switch
+        {
+            list.SCREEN_MODE.SCREEN_TIMELIST => list.LISTTYPE.TIME_LIST,
+            list.SCREEN_MODE.SCREEN_HORSE_LIST => list.LISTTYPE.HORSE_LIST,
+            _ => list.LISTTYPE.CORSE_LIST,
+        };
+        for (var i = 0; i < controller.content_s.Length; i++) controller.content_s[i]?.Owner.SetActive(i == (int)shown);
+    }
+}
