@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Web;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
 
@@ -31,6 +32,12 @@ public static class DialogTemplates
             Heading(card, "Title", "Update required", 24);
             var panel = Panel(card, "MessagePanel", Theme.RowEven);
             panel.Owner.Rect.Stretch(20, 72, 20, 100);
+            var web = Node(panel.Owner, "MessageView");
+            web.SetActive(false);
+            var view = web.AddComponent<CustomWebViewObject>();
+            view.dialog = root;
+            view._rectTrans = panel.Owner.Rect;
+            web.SetActive(true);
             var ok = Button(card, "OkButton", Theme.Button, rt.Sprites.Get("pill"), "Open the store page");
             ok.Owner.Rect.BottomBand(24, 52);
             ok.Owner.Rect.SizeDelta = new(-48, 52);

@@ -34,28 +34,28 @@ public static partial class ListScene
     /// <summary>Title bars 0 to 5, all in the band above the list.</summary>
     private static void BuildTitles(SceneObject root, list controller)
     {
+        // The lists other than the runner table have no header row, so their titles take both bands.
         SceneObject Bar(int i, string name)
         {
             var bar = Panel(root, name, Theme.TitleBar).Owner;
-            bar.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
+            bar.Rect.TopBand(Theme.TopBarHeight, 2 * Theme.TitleHeight);
             controller.top_title[i] = bar;
             return bar;
         }
 
-        // The course list has no header row of its own, so its title takes both bands.
         var courses = Bar(0, "CourseTitle");
-        courses.Rect.TopBand(Theme.TopBarHeight, 2 * Theme.TitleHeight);
         Label(courses, "Date", "", 28, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(12, 0, 12, 0);
 
         var times = Bar(1, "TimeTitle");
-        Label(times, "corse", "", Theme.FontLarge, Theme.Text, bold: true).Owner.Rect.Stretch(16, 4, 16, 26);
-        Label(times, "title2", "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Stretch(16, 30, 16, 4);
+        Label(times, "corse", "", 30, Theme.Text, bold: true).Owner.Rect.Stretch(20, 16, 20, 52);
+        Label(times, "title2", "", Theme.FontNormal, Theme.TextMuted).Owner.Rect.Stretch(20, 64, 20, 14);
 
         var past = Bar(4, "PastTitle");
         Label(past, "Title", "Past predictions and results", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
         var naps = Bar(5, "NapsTitle");
         Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(12, 0, 12, 0);
+        foreach (var bar in controller.top_title) bar?.SetActive(false);
     }
 
     /// <summary>The runner table's course and race lines with the race arrows, the win/place switch and the column headers.</summary>

@@ -6,9 +6,10 @@ namespace Furlong.Engine.Html;
 
 /// <summary>
 /// A web view laid over the UI like a phone's native browser view: it covers the window minus four margins in
-/// pixels, above everything else, and takes the pointer where it lies. It must sit on a root object.
+/// pixels, and takes the pointer where it lies. On a root object it draws above everything else; under a dialog
+/// it draws in the dialog's place.
 /// </summary>
-public sealed class WebViewObject : Graphic, IPointerTarget
+public class WebViewObject : Graphic, IPointerTarget
 {
     public const int SortOrder = 60;
 
@@ -23,7 +24,7 @@ public sealed class WebViewObject : Graphic, IPointerTarget
     protected override void Awake()
     {
         Color = Color.Clear;
-        if (Owner.GetComponent<Canvas>() == null) Owner.AddComponent<Canvas>().SortOrder = SortOrder;
+        if (Owner.Parent == null && Owner.GetComponent<Canvas>() == null) Owner.AddComponent<Canvas>().SortOrder = SortOrder;
         _ = View;
         Fit();
     }
@@ -96,7 +97,8 @@ public sealed class WebViewObject : Graphic, IPointerTarget
         var b = View.Bounds;
         var tl = screen.WindowToWorld(new Vector2(b.X, b.Y));
         var br = screen.WindowToWorld(new Vector2(b.X + b.Width, b.Y + b.Height));
-        Owner.Rect.Place(tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y);
+        var origin = Owner.Parent?.Rect.WorldRect ?? screen.ReferenceRect;
+        Owner.Rect.Place(tl.X - origin.X, tl.Y - origin.Y, br.X - tl.X, br.Y - tl.Y);
     }
 
     private Vector2 ToPixels(Vector2 world) =>
