@@ -33,6 +33,7 @@ public static class FurlongApp
         ListTemplates.Register(runtime);
         LogoScene.Register(runtime);
         ListScene.Register(runtime);
+        RaceHistoryScene.Register(runtime);
     }
 
     public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);

@@ -31,9 +31,16 @@ public sealed partial class Tour
         Tap("Win");
         yield return Seconds(0.4);
 
+        TapFirstRow(list.LISTTYPE.HORSE_LIST);
+        yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
+        yield return Seconds(1);
+        Shot("06-race-history");
+        Tap("CloseButton");
+        yield return Seconds(0.4);
+
         Tap("WiningProbBtn");
         yield return Seconds(0.5);
-        Shot("06-tips-window");
+        Shot("06-tips-window-win-probability");
         Tap("TipsClearArea0");
         yield return Seconds(0.3);
 
@@ -49,6 +56,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
 
+        foreach (var wait in Pages()) yield return wait;
         if (demo == null) yield break;
         foreach (var wait in ServiceStates()) yield return wait;
     }
@@ -60,7 +68,7 @@ public sealed partial class Tour
         foreach (var wait in RefreshNow()) yield return wait;
         yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
         yield return Seconds(0.5);
-        Shot("08-network-error");
+        Shot("14-network-error");
         demo.Fault = DemoFault.None;
         Tap("RetryButton");
         yield return Until(() => Rt.Find("NetworkRetryCanvas") == null && Rows(list.LISTTYPE.CORSE_LIST));
@@ -70,13 +78,41 @@ public sealed partial class Tour
         foreach (var wait in RefreshNow()) yield return wait;
         yield return Until(() => Rt.Find("UserMessage") != null);
         yield return Seconds(0.6);
-        Shot("09-user-message");
+        Shot("15-user-message");
 
         demo.Scenario = DemoScenario.AppUpdate;
         foreach (var wait in RefreshNow()) yield return wait;
         yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
         yield return Seconds(0.8);
-        Shot("10-app-update");
+        Shot("16-app-update");
+    }
+
+    /// <summary>The terms and about pages over the race screen (a tap closes them) and a help page.</summary>
+    private IEnumerable<Func<bool>?> Pages()
+    {
+        Tap("teams");
+        yield return Until(() => Screen?.webViewObject?.View.IsLoading == false);
+        yield return Seconds(1);
+        Shot("11-terms-page");
+        TapAt(new System.Numerics.Vector2(270, 480));
+        yield return Until(() => Screen?.m_show_web == false);
+        yield return Seconds(0.5);
+
+        Tap("about");
+        yield return Until(() => Screen?.webViewObject?.View.IsLoading == false);
+        yield return Seconds(1);
+        Shot("12-about-page");
+        TapAt(new System.Numerics.Vector2(270, 480));
+        yield return Until(() => Screen?.m_show_web == false);
+        yield return Seconds(0.5);
+
+        Tap("HelpButton");
+        yield return Until(() => Rt.Scenes.SceneCount == 2);
+        yield return Seconds(1);
+        Shot("13-help-page");
+        Rt.Input.BackPressed = true;
+        yield return Until(() => Rt.Scenes.SceneCount == 1);
+        yield return Seconds(0.5);
     }
 
     /// <summary>Going to the background and back makes the race screen download again after a second.</summary>

@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Overlays;
 using Furlong.App.Web;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
@@ -42,6 +43,24 @@ public static class DialogTemplates
             ok.Owner.Rect.BottomBand(24, 52);
             ok.Owner.Rect.SizeDelta = new(-48, 52);
             ok.Owner.Rect.AnchoredPosition = new(24, -24);
+            return root;
+        });
+        runtime.Templates.Register("RaceHistoryDialog", (rt, parent) =>
+        {
+            var (root, card) = Card(rt, parent, 760);
+            Heading(card, "Title", "Race history", 24);
+            var x = Button(card, "CloseX", Color.Clear, null, "✕", Theme.FontLarge, Theme.TextDark);
+            x.Owner.Rect.Place(460 - 56, 12, 48, 48);
+            var panel = Panel(card, "HistoryPanel", Color.White);
+            panel.Owner.Rect.Stretch(16, 72, 16, 92);
+            var web = Node(panel.Owner, "HistoryView");
+            web.SetActive(false);
+            web.AddComponent<HistoryWebViewObject2>()._rectTrans = panel.Owner.Rect;
+            web.SetActive(true);
+            var close = Button(card, "CloseButton", Theme.Button, rt.Sprites.Get("pill"), "Close");
+            close.Owner.Rect.BottomBand(20, 52);
+            close.Owner.Rect.SizeDelta = new(-48, 52);
+            close.Owner.Rect.AnchoredPosition = new(24, -20);
             return root;
         });
         runtime.Templates.Register("UserMessage", (rt, parent) =>

@@ -44,11 +44,13 @@ public static partial class ListScene
         }
 
         var courses = Bar(0, "CourseTitle");
-        Label(courses, "Date", "", 28, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(12, 0, 12, 0);
+        Label(courses, "Date", "", 28, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(48, 0, 48, 0);
+        HelpButton(courses, controller, "race_list.html").Owner.Rect.Place(540 - 48, 38, 36, 36);
 
         var times = Bar(1, "TimeTitle");
         Label(times, "corse", "", 30, Theme.Text, bold: true).Owner.Rect.Stretch(20, 16, 20, 52);
-        Label(times, "title2", "", Theme.FontNormal, Theme.TextMuted).Owner.Rect.Stretch(20, 64, 20, 14);
+        Label(times, "title2", "", Theme.FontNormal, Theme.TextMuted).Owner.Rect.Stretch(20, 64, 60, 14);
+        HelpButton(times, controller, "race_list.html").Owner.Rect.Place(540 - 48, 38, 36, 36);
 
         var past = Bar(4, "PastTitle");
         Label(past, "Title", "Past predictions and results", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
@@ -65,19 +67,20 @@ public static partial class ListScene
         var odds = Panel(root, "OddsTitleBar", Theme.TopBar).Owner;
         odds.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
         controller.odds_title__obj = odds;
-        Label(odds, "OddsTitle", "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(52, 4, 250, 26);
-        Label(odds, "OddsCity", "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Stretch(52, 30, 250, 4);
+        Label(odds, "OddsTitle", "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Place(52, 4, 188, 26);
+        Label(odds, "OddsCity", "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Place(52, 30, 188, 22);
         var prev = Button(odds, "PrevRace", Color.Clear);
         prev.Owner.Rect.Place(4, 6, 44, 44);
         Icon(prev.Owner, "Icon", rt.Sprites.Get("icon_back"), 30);
         var next = Button(odds, "NextRace", Color.Clear);
-        next.Owner.Rect.Place(196, 6, 44, 44);
+        next.Owner.Rect.Place(240, 6, 44, 44);
+        HelpButton(odds, controller, "runner_table.html").Owner.Rect.Place(288, 10, 36, 36);
         Icon(next.Owner, "Icon", rt.Sprites.Get("icon_next"), 30);
         controller.m_time_btn[0] = prev.Owner;
         controller.m_time_btn[1] = next.Owner;
 
         var sw = Panel(root, "WinPlaceSwitch", Theme.Background, rt.Sprites.Get("pill")).Owner;
-        sw.Rect.Place(540 - 212, Theme.TopBarHeight + 10, 200, 36);
+        sw.Rect.Place(540 - 208, Theme.TopBarHeight + 10, 200, 36);
         var group = sw.AddComponent<ToggleGroup>();
         controller.switch_obj = sw;
         controller.win_obj = SwitchSide(sw, group, "Win", 0, true);
@@ -85,6 +88,15 @@ public static partial class ListScene
 
         BuildColumnHeader(root, controller, 2, "HeaderNoResult");
         BuildColumnHeader(root, controller, 3, "HeaderResult");
+    }
+
+    /// <summary>A round "?" that opens a packaged help page.</summary>
+    private static Button HelpButton(SceneObject parent, list controller, string page)
+    {
+        var rt = parent.Runtime;
+        var help = Button(parent, "HelpButton", Theme.Button, rt.Sprites.Get("pill"), "?", Theme.FontNormal);
+        help.OnClick.AddListener(() => controller.btn_setumei(page));
+        return help;
     }
 
     private static SceneObject SwitchSide(SceneObject sw, ToggleGroup group, string label, float x, bool on)

@@ -38,7 +38,8 @@ public sealed partial class Runtime
 
     internal void OnActivated(SceneObject obj)
     {
-        foreach (var c in obj.Components) Wake(c);
+        // A waking component may add others to its object.
+        foreach (var c in obj.Components.ToList()) Wake(c);
         foreach (var child in obj.Children)
         {
             if (child.ActiveSelf && !child.IsDestroyed) OnActivated(child);

@@ -109,8 +109,15 @@ public sealed class SceneManager
             op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / LoadFrames);
             if (op.FramesWaited < LoadFrames || !op.AllowSceneActivation) continue;
             _pending.Remove(op);
-            LoadScene(op.SceneName, op.Mode);
-            op.Finish();
+            try
+            {
+                LoadScene(op.SceneName, op.Mode);
+            }
+            finally
+            {
+                // A scene whose building failed still ends its operation, so nothing waits for it forever.
+                op.Finish();
+            }
         }
     }
 

@@ -1,0 +1,43 @@
+using Furlong.App.Overlays;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>The help and race history screen laid over the race screen: a bar with a back button, the page, a close button.</summary>
+public static class RaceHistoryScene
+{
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(HistoryWebViewObject.SceneName, Build);
+
+    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    {
+        var rt = scene.Runtime;
+        var root = new SceneObject("HistoryCanvas", scene);
+        root.Rect.Stretch();
+        root.AddComponent<Canvas>().SortOrder = 20;
+        root.AddComponent<Image>().Color = Theme.Background;
+
+        var bar = Panel(root, "HistoryBar", Theme.TopBar, raycast: true).Owner;
+        bar.Rect.TopBand(0, Theme.TopBarHeight);
+        var back = Button(bar, "HistoryBack", Color.Clear);
+        back.Owner.Rect.Place(4, 4, 56, 56);
+        Icon(back.Owner, "Icon", rt.Sprites.Get("icon_back"), 36);
+        Label(bar, "Title", "Help", 26, Theme.Text, bold: true).Owner.Rect.Place(64, 0, 300, Theme.TopBarHeight);
+
+        var page = Panel(root, "PagePanel", Color.White).Owner;
+        page.Rect.Stretch(0, Theme.TopBarHeight, 0, 72);
+
+        var close = Button(root, "HistoryClose", Theme.Button, rt.Sprites.Get("pill"), "Close");
+        close.Owner.Rect.BottomBand(12, 48);
+        close.Owner.Rect.SizeDelta = new(-48, 48);
+        close.Owner.Rect.AnchoredPosition = new(24, -12);
+
+        var viewObject = new SceneObject("HistoryWebView", scene);
+        viewObject.SetActive(false);
+        var view = viewObject.AddComponent<HistoryWebViewObject>();
+        view.back_btn = back.Owner;
+        view.back_btn2 = close.Owner;
+        view._rectTrans = page.Rect;
+        viewObject.SetActive(true);
+    }
+}
