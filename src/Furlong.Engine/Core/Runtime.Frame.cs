@@ -3,6 +3,9 @@ namespace Furlong.Engine.Core;
 public sealed partial class Runtime
 {
     private readonly List<Component> _components = [];
+    private readonly List<Component> _unstarted = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _frameSnapshot = [];
 
     /// <summary>
@@ -23,9 +26,9 @@ public sealed partial class Runtime
         Guard("scene load", Scenes.StepLoads);
         StartPending();
         Guard("UI input", Ui.Process);
-        Notify(c => c.HasUpdate, c => c.CallUpdate(), "Update");
+        Notify(_updaters, late: false);
         Routines.StepAll();
-        Notify(c => c.HasLateUpdate, c => c.CallLateUpdate(), "LateUpdate");
+        Notify(_lateUpdaters, late: true);
         FlushDestroyed();
         Scenes.StepUnloads();
         FlushDestroyed();
@@ -48,33 +51,33 @@ public sealed partial class Runtime
 
     private void StartPending()
     {
+        if (_unstarted.Count == 0) return;
         _frameSnapshot.Clear();
-        _frameSnapshot.AddRange(_components);
+        _frameSnapshot.AddRange(_unstarted);
         foreach (var c in _frameSnapshot)
         {
             if (c.Started || c.CreatedFrame >= Time.FrameCount || !c.IsActiveAndEnabled) continue;
             c.Started = true;
+            _unstarted.Remove(c);
             Guard(c, "Start", c.CallStart);
         }
     }
 
-    private void Notify(Func<Component, bool> has, Action<Component> call, string what)
+    private void Notify(List<Component> components, bool late)
     {
         _frameSnapshot.Clear();
-        foreach (var c in _components)
-        {
-            if (has(c)) _frameSnapshot.Add(c);
-        }
+        _frameSnapshot.AddRange(components);
         foreach (var c in _frameSnapshot)
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
-                call(c);
+                if (late) c.CallLateUpdate();
+                else c.CallUpdate();
             }
             catch (Exception e)
             {
-                Log.Error($"{what} of {c.GetType().Name} on \"{c.Owner.Name}\" failed", e);
+                Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on \"{c.Owner.Name}\" failed", e);
             }
         }
     }

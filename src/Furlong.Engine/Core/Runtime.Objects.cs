@@ -33,6 +33,9 @@ public sealed partial class Runtime
         c.HasUpdate = kinds.Update;
         c.HasLateUpdate = kinds.LateUpdate;
         _components.Add(c);
+        _unstarted.Add(c);
+        if (c.HasUpdate) _updaters.Add(c);
+        if (c.HasLateUpdate) _lateUpdaters.Add(c);
         if (c.Owner.ActiveInHierarchy) Wake(c);
     }
 
@@ -61,6 +64,9 @@ public sealed partial class Runtime
     {
         Routines.StopAll(c);
         _components.Remove(c);
+        if (!c.Started) _unstarted.Remove(c);
+        if (c.HasUpdate) _updaters.Remove(c);
+        if (c.HasLateUpdate) _lateUpdaters.Remove(c);
         if (c.Awoken) Guard(c, "OnDestroy", c.CallOnDestroy);
     }
 

@@ -19,6 +19,7 @@ public sealed class UiInput
     private Vector2 _pressAt;
     private Vector2 _last;
     private bool _dragging;
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
     internal UiInput(Runtime runtime) => _runtime = runtime;
 
@@ -63,12 +64,18 @@ public sealed class UiInput
             return;
         }
         var p = input.PointerPosition;
-        var hit = HitTest(p);
-        Hovered = Find<Selectable>(hit, s => s.Interactable);
-        if (input.PointerPressed) Press(hit, p);
-        else if (input.PointerHeld) Move(p);
-        if (input.PointerReleased) Release(p);
-        if (input.Wheel != 0) Wheel(hit, p, input.Wheel);
+        // Hit-testing walks every graphic; a still pointer with nothing happening keeps the last answer.
+        var idle = p == _lastPointer && !input.PointerPressed && !input.PointerReleased && !input.PointerHeld && input.Wheel == 0;
+        if (!idle)
+        {
+            _lastPointer = p;
+            var hit = HitTest(p);
+            Hovered = Find<Selectable>(hit, s => s.Interactable);
+            if (input.PointerPressed) Press(hit, p);
+            else if (input.PointerHeld) Move(p);
+            if (input.PointerReleased) Release(p);
+            if (input.Wheel != 0) Wheel(hit, p, input.Wheel);
+        }
         Type(input);
     }
 
