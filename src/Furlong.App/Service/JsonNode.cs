@@ -16,9 +16,11 @@ public sealed class JsonNode
     private readonly JsonNode? _parent;
     private readonly string? _key;
     private readonly int _index;
+    private readonly DocumentOwner _owner;
 
-    private JsonNode(JsonElement element, bool present, JsonNode? parent, string? key, int index)
+    private JsonNode(DocumentOwner owner, JsonElement element, bool present, JsonNode? parent, string? key, int index)
     {
+        _owner = owner;
         _element = element;
         _present = present;
         _parent = parent;
@@ -32,10 +34,8 @@ public sealed class JsonNode
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            // The tree is kept for as long as an accessor holds it and readers never know when that ends, so the
-            // document is left to the garbage collector instead of being disposed.
             var document = JsonDocument.Parse(text, ParseOptions);
-            return new JsonNode(document.RootElement, true, null, null, -1);
+            return new JsonNode(new DocumentOwner(document), document.RootElement, true, null, null, -1);
         }
         catch (JsonException e)
         {
@@ -45,9 +45,9 @@ public sealed class JsonNode
 
     public bool IsEmpty => !_present;
 
-    public bool IsObject => _present && _element.ValueKind == JsonValueKind.Object;
+    public bool IsObject => Kind == JsonValueKind.Object;
 
-    public bool IsArray => _present && _element.ValueKind == JsonValueKind.Array;
+    public bool IsArray => Kind == JsonValueKind.Array;
 
     /// <summary>Where this node sits in its document, e.g. <c>info[2].T[0].A</c>.</summary>
     public string Path => AppendPath(new StringBuilder()).ToString();
@@ -61,9 +61,11 @@ public sealed class JsonNode
                 throw Error($"expected an object to read \"{key}\", found {Describe()}");
             }
 
-            return _element.TryGetProperty(key, out var child)
-                ? new JsonNode(child, true, this, key, -1)
-                : new JsonNode(default, false, this, key, -1);
+            var node = _element.TryGetProperty(key, out var child)
+                ? new JsonNode(_owner, child, true, this, key, -1)
+                : new JsonNode(_owner, default, false, this, key, -1);
+            GC.KeepAlive(_owner);
+            return node;
         }
     }
 
@@ -82,7 +84,9 @@ public sealed class JsonNode
                 throw Error($"position {index} is outside an array of {length}");
             }
 
-            return new JsonNode(_element[index], true, this, null, index);
+            var node = new JsonNode(_owner, _element[index], true, this, null, index);
+            GC.KeepAlive(_owner);
+            return node;
         }
     }
 
@@ -91,17 +95,14 @@ public sealed class JsonNode
     {
         get
         {
-            if (!_present)
-            {
-                return 0;
-            }
-
-            return _element.ValueKind switch
+            var count = Kind switch
             {
                 JsonValueKind.Array => _element.GetArrayLength(),
                 JsonValueKind.Object => _element.GetPropertyCount(),
                 _ => 0,
             };
+            GC.KeepAlive(_owner);
+            return count;
         }
     }
 
@@ -115,12 +116,14 @@ public sealed class JsonNode
                 return null;
             }
 
-            if (_element.ValueKind != JsonValueKind.String)
+            if (Kind != JsonValueKind.String)
             {
                 throw Error($"expected a string, found {Describe()}");
             }
 
-            return _element.GetString();
+            var text = _element.GetString();
+            GC.KeepAlive(_owner);
+            return text;
         }
     }
 
@@ -129,8 +132,9 @@ public sealed class JsonNode
     {
         get
         {
-            if (_present && _element.ValueKind == JsonValueKind.Number && _element.TryGetInt64(out var value))
+            if (Kind == JsonValueKind.Number && _element.TryGetInt64(out var value))
             {
+                GC.KeepAlive(_owner);
                 return value;
             }
 
@@ -142,18 +146,26 @@ public sealed class JsonNode
     {
         get
         {
-            if (_present)
+            switch (Kind)
             {
-                switch (_element.ValueKind)
-                {
-                    case JsonValueKind.True:
-                        return true;
-                    case JsonValueKind.False:
-                        return false;
-                }
+                case JsonValueKind.True:
+                    return true;
+                case JsonValueKind.False:
+                    return false;
             }
 
             throw Error($"expected a boolean, found {Describe()}");
+        }
+    }
+
+    /// <summary>The value's kind; <see cref="JsonValueKind.Undefined"/> for the empty node.</summary>
+    private JsonValueKind Kind
+    {
+        get
+        {
+            var kind = _present ? _element.ValueKind : JsonValueKind.Undefined;
+            GC.KeepAlive(_owner);
+            return kind;
         }
     }
 
@@ -164,7 +176,7 @@ public sealed class JsonNode
             return "nothing";
         }
 
-        return _element.ValueKind switch
+        return Kind switch
         {
             JsonValueKind.Object => "an object",
             JsonValueKind.Array => "an array",
@@ -192,5 +204,15 @@ public sealed class JsonNode
         return _key is not null
             ? builder.Append(builder.Length > 0 ? "." : string.Empty).Append(_key)
             : builder.Append('[').Append(_index).Append(']');
+    }
+
+    /// <summary>
+    /// Gives the parsed document's pooled buffers back once no node refers to it. Readers never say when they drop a
+    /// tree, so disposing is left to the collector; every read ends with <see cref="GC.KeepAlive"/> of the owner so that
+    /// the buffers cannot go back to the pool while a read of them is still running.
+    /// </summary>
+    private sealed class DocumentOwner(JsonDocument document)
+    {
+        ~DocumentOwner() => document.Dispose();
     }
 }
