@@ -11,21 +11,20 @@ public sealed class JsonNode
 {
     private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 64 };
 
+    /// <summary>The value; the default element (kind Undefined) for the empty node.</summary>
     private readonly JsonElement _element;
-    private readonly bool _present;
-    private readonly JsonNode? _parent;
-    private readonly string? _key;
-    private readonly int _index;
-    private readonly DocumentOwner _owner;
 
-    private JsonNode(DocumentOwner owner, JsonElement element, bool present, JsonNode? parent, string? key, int index)
+    /// <summary>The parent node, or for the root the owner of the parsed document. Each node keeps its root alive.</summary>
+    private readonly object _up;
+
+    /// <summary>How the parent reached this node: a key (string) or a position (boxed int); null for the root.</summary>
+    private readonly object? _step;
+
+    private JsonNode(JsonElement element, object up, object? step)
     {
-        _owner = owner;
         _element = element;
-        _present = present;
-        _parent = parent;
-        _key = key;
-        _index = index;
+        _up = up;
+        _step = step;
     }
 
     /// <summary>Parses a whole document; anything that is not a single JSON value is a <see cref="JsonReadException"/>.</summary>
@@ -35,7 +34,7 @@ public sealed class JsonNode
         try
         {
             var document = JsonDocument.Parse(text, ParseOptions);
-            return new JsonNode(new DocumentOwner(document), document.RootElement, true, null, null, -1);
+            return new JsonNode(document.RootElement, new DocumentOwner(document), null);
         }
         catch (JsonException e)
         {
@@ -43,7 +42,7 @@ public sealed class JsonNode
         }
     }
 
-    public bool IsEmpty => !_present;
+    public bool IsEmpty => Kind == JsonValueKind.Undefined;
 
     public bool IsObject => Kind == JsonValueKind.Object;
 
@@ -56,16 +55,14 @@ public sealed class JsonNode
     {
         get
         {
-            if (!IsObject)
+            if (Kind != JsonValueKind.Object)
             {
                 throw Error($"expected an object to read \"{key}\", found {Describe()}");
             }
 
-            var node = _element.TryGetProperty(key, out var child)
-                ? new JsonNode(_owner, child, true, this, key, -1)
-                : new JsonNode(_owner, default, false, this, key, -1);
-            GC.KeepAlive(_owner);
-            return node;
+            _element.TryGetProperty(key, out var child);
+            GC.KeepAlive(this);
+            return new JsonNode(child, this, key);
         }
     }
 
@@ -73,7 +70,7 @@ public sealed class JsonNode
     {
         get
         {
-            if (!IsArray)
+            if (Kind != JsonValueKind.Array)
             {
                 throw Error($"expected an array to read [{index}], found {Describe()}");
             }
@@ -84,9 +81,9 @@ public sealed class JsonNode
                 throw Error($"position {index} is outside an array of {length}");
             }
 
-            var node = new JsonNode(_owner, _element[index], true, this, null, index);
-            GC.KeepAlive(_owner);
-            return node;
+            var child = _element[index];
+            GC.KeepAlive(this);
+            return new JsonNode(child, this, index);
         }
     }
 
@@ -101,7 +98,7 @@ public sealed class JsonNode
                 JsonValueKind.Object => _element.GetPropertyCount(),
                 _ => 0,
             };
-            GC.KeepAlive(_owner);
+            GC.KeepAlive(this);
             return count;
         }
     }
@@ -111,19 +108,17 @@ public sealed class JsonNode
     {
         get
         {
-            if (!_present)
+            switch (Kind)
             {
-                return null;
+                case JsonValueKind.Undefined:
+                    return null;
+                case JsonValueKind.String:
+                    var text = _element.GetString();
+                    GC.KeepAlive(this);
+                    return text;
+                default:
+                    throw Error($"expected a string, found {Describe()}");
             }
-
-            if (Kind != JsonValueKind.String)
-            {
-                throw Error($"expected a string, found {Describe()}");
-            }
-
-            var text = _element.GetString();
-            GC.KeepAlive(_owner);
-            return text;
         }
     }
 
@@ -134,7 +129,7 @@ public sealed class JsonNode
         {
             if (Kind == JsonValueKind.Number && _element.TryGetInt64(out var value))
             {
-                GC.KeepAlive(_owner);
+                GC.KeepAlive(this);
                 return value;
             }
 
@@ -142,74 +137,58 @@ public sealed class JsonNode
         }
     }
 
-    public bool AsBool
+    public bool AsBool => Kind switch
     {
-        get
-        {
-            switch (Kind)
-            {
-                case JsonValueKind.True:
-                    return true;
-                case JsonValueKind.False:
-                    return false;
-            }
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error($"expected a boolean, found {Describe()}"),
+    };
 
-            throw Error($"expected a boolean, found {Describe()}");
-        }
-    }
-
-    /// <summary>The value's kind; <see cref="JsonValueKind.Undefined"/> for the empty node.</summary>
     private JsonValueKind Kind
     {
         get
         {
-            var kind = _present ? _element.ValueKind : JsonValueKind.Undefined;
-            GC.KeepAlive(_owner);
+            var kind = _element.ValueKind;
+            GC.KeepAlive(this);
             return kind;
         }
     }
 
-    private string Describe()
+    private string Describe() => Kind switch
     {
-        if (!_present)
-        {
-            return "nothing";
-        }
-
-        return Kind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "an array",
-            JsonValueKind.String => "a string",
-            JsonValueKind.Number => "a number",
-            JsonValueKind.True or JsonValueKind.False => "a boolean",
-            _ => "null",
-        };
-    }
+        JsonValueKind.Undefined => "nothing",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
 
     private JsonReadException Error(string what) => new($"{Path}: {what}");
 
     private StringBuilder AppendPath(StringBuilder builder)
     {
-        if (_parent is null)
+        if (_up is not JsonNode parent)
         {
             return builder.Append("(document)");
         }
 
-        if (_parent._parent is not null)
+        if (parent._up is JsonNode)
         {
-            _parent.AppendPath(builder);
+            parent.AppendPath(builder);
         }
 
-        return _key is not null
-            ? builder.Append(builder.Length > 0 ? "." : string.Empty).Append(_key)
-            : builder.Append('[').Append(_index).Append(']');
+        return _step is string key
+            ? builder.Append(builder.Length > 0 ? "." : string.Empty).Append(key)
+            : builder.Append('[').Append(_step).Append(']');
     }
 
     /// <summary>
     /// Gives the parsed document's pooled buffers back once no node refers to it. Readers never say when they drop a
-    /// tree, so disposing is left to the collector; every read ends with <see cref="GC.KeepAlive"/> of the owner so that
-    /// the buffers cannot go back to the pool while a read of them is still running.
+    /// tree, so disposing is left to the collector; every read of the element ends with <see cref="GC.KeepAlive"/> of
+    /// its node (which holds its parents up to the root and this owner), so the buffers cannot go back to the pool
+    /// while a read of them is still running.
     /// </summary>
     private sealed class DocumentOwner(JsonDocument document)
     {
