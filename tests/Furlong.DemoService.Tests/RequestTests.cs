@@ -112,7 +112,7 @@ public sealed class RequestTests
         var gold = await demo.GetJson($"predictorAPI/{endpoint}{DemoClient.Query}");
         var date = DateOnly.FromDateTime(Today.DateTime).AddDays(daysAhead);
         Assert.Equal(date.ToString("dddd d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture), gold.GetProperty("date").GetString());
-        Assert.IsType<long>(gold.GetProperty("lastupdate").GetInt64());
+        Assert.True(gold.GetProperty("lastupdate").GetInt64() > 0);
         Assert.False(gold.TryGetProperty("message", out _));
 
         var card = await demo.GetJson($"predictorAPI/{DemoClient.Query}");
