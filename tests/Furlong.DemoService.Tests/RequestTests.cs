@@ -52,6 +52,8 @@ public sealed class RequestTests
         { "predictorAPI/?os=android&app_version=1.0.0&date=2026-12-22", "\"date\"" },
         { "predictorAPI/?os=android&app_version=1.0.0&date=20261332", "\"date\"" },
         { "predictorAPI/?os=android&app_version=1.0.0&date=", "\"date\"" },
+        { "predictorAPI/?os=android&app_version=1.0.0&date=202612221", "\"date\"" },
+        { "predictorAPI/?os=android&app_version=1.0.0&date=20261222&date=20261221", "\"date\"" },
         { "predictorAPI/gold_today?os=android", "\"app_version\"" },
         { "predictorAPI/gold_tomorrow?app_version=1.0.0", "\"os\"" },
     };
@@ -110,7 +112,7 @@ public sealed class RequestTests
         var gold = await demo.GetJson($"predictorAPI/{endpoint}{DemoClient.Query}");
         var date = DateOnly.FromDateTime(Today.DateTime).AddDays(daysAhead);
         Assert.Equal(date.ToString("dddd d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture), gold.GetProperty("date").GetString());
-        Assert.IsType<long>(gold.GetProperty("lastupdate").GetInt64());
+        Assert.True(gold.GetProperty("lastupdate").GetInt64() > 0);
         Assert.False(gold.TryGetProperty("message", out _));
 
         var card = await demo.GetJson($"predictorAPI/{DemoClient.Query}");

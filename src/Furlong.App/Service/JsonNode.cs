@@ -11,19 +11,20 @@ public sealed class JsonNode
 {
     private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 64 };
 
+    /// <summary>The value; the default element (kind Undefined) for the empty node.</summary>
     private readonly JsonElement _element;
-    private readonly bool _present;
-    private readonly JsonNode? _parent;
-    private readonly string? _key;
-    private readonly int _index;
 
-    private JsonNode(JsonElement element, bool present, JsonNode? parent, string? key, int index)
+    /// <summary>The parent node, or for the root the owner of the parsed document. Each node keeps its root alive.</summary>
+    private readonly object _up;
+
+    /// <summary>How the parent reached this node: a key (string) or a position (boxed int); null for the root.</summary>
+    private readonly object? _step;
+
+    private JsonNode(JsonElement element, object up, object? step)
     {
         _element = element;
-        _present = present;
-        _parent = parent;
-        _key = key;
-        _index = index;
+        _up = up;
+        _step = step;
     }
 
     /// <summary>Parses a whole document; anything that is not a single JSON value is a <see cref="JsonReadException"/>.</summary>
@@ -32,10 +33,8 @@ public sealed class JsonNode
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            // The tree is kept for as long as an accessor holds it and readers never know when that ends, so the
-            // document is left to the garbage collector instead of being disposed.
             var document = JsonDocument.Parse(text, ParseOptions);
-            return new JsonNode(document.RootElement, true, null, null, -1);
+            return new JsonNode(document.RootElement, new DocumentOwner(document), null);
         }
         catch (JsonException e)
         {
@@ -43,11 +42,11 @@ public sealed class JsonNode
         }
     }
 
-    public bool IsEmpty => !_present;
+    public bool IsEmpty => Kind == JsonValueKind.Undefined;
 
-    public bool IsObject => _present && _element.ValueKind == JsonValueKind.Object;
+    public bool IsObject => Kind == JsonValueKind.Object;
 
-    public bool IsArray => _present && _element.ValueKind == JsonValueKind.Array;
+    public bool IsArray => Kind == JsonValueKind.Array;
 
     /// <summary>Where this node sits in its document, e.g. <c>info[2].T[0].A</c>.</summary>
     public string Path => AppendPath(new StringBuilder()).ToString();
@@ -56,14 +55,14 @@ public sealed class JsonNode
     {
         get
         {
-            if (!IsObject)
+            if (Kind != JsonValueKind.Object)
             {
                 throw Error($"expected an object to read \"{key}\", found {Describe()}");
             }
 
-            return _element.TryGetProperty(key, out var child)
-                ? new JsonNode(child, true, this, key, -1)
-                : new JsonNode(default, false, this, key, -1);
+            _element.TryGetProperty(key, out var child);
+            GC.KeepAlive(this);
+            return new JsonNode(child, this, key);
         }
     }
 
@@ -71,7 +70,7 @@ public sealed class JsonNode
     {
         get
         {
-            if (!IsArray)
+            if (Kind != JsonValueKind.Array)
             {
                 throw Error($"expected an array to read [{index}], found {Describe()}");
             }
@@ -82,7 +81,9 @@ public sealed class JsonNode
                 throw Error($"position {index} is outside an array of {length}");
             }
 
-            return new JsonNode(_element[index], true, this, null, index);
+            var child = _element[index];
+            GC.KeepAlive(this);
+            return new JsonNode(child, this, index);
         }
     }
 
@@ -91,17 +92,14 @@ public sealed class JsonNode
     {
         get
         {
-            if (!_present)
-            {
-                return 0;
-            }
-
-            return _element.ValueKind switch
+            var count = Kind switch
             {
                 JsonValueKind.Array => _element.GetArrayLength(),
                 JsonValueKind.Object => _element.GetPropertyCount(),
                 _ => 0,
             };
+            GC.KeepAlive(this);
+            return count;
         }
     }
 
@@ -110,17 +108,17 @@ public sealed class JsonNode
     {
         get
         {
-            if (!_present)
+            switch (Kind)
             {
-                return null;
+                case JsonValueKind.Undefined:
+                    return null;
+                case JsonValueKind.String:
+                    var text = _element.GetString();
+                    GC.KeepAlive(this);
+                    return text;
+                default:
+                    throw Error($"expected a string, found {Describe()}");
             }
-
-            if (_element.ValueKind != JsonValueKind.String)
-            {
-                throw Error($"expected a string, found {Describe()}");
-            }
-
-            return _element.GetString();
         }
     }
 
@@ -129,8 +127,9 @@ public sealed class JsonNode
     {
         get
         {
-            if (_present && _element.ValueKind == JsonValueKind.Number && _element.TryGetInt64(out var value))
+            if (Kind == JsonValueKind.Number && _element.TryGetInt64(out var value))
             {
+                GC.KeepAlive(this);
                 return value;
             }
 
@@ -138,59 +137,61 @@ public sealed class JsonNode
         }
     }
 
-    public bool AsBool
+    public bool AsBool => Kind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error($"expected a boolean, found {Describe()}"),
+    };
+
+    private JsonValueKind Kind
     {
         get
         {
-            if (_present)
-            {
-                switch (_element.ValueKind)
-                {
-                    case JsonValueKind.True:
-                        return true;
-                    case JsonValueKind.False:
-                        return false;
-                }
-            }
-
-            throw Error($"expected a boolean, found {Describe()}");
+            var kind = _element.ValueKind;
+            GC.KeepAlive(this);
+            return kind;
         }
     }
 
-    private string Describe()
+    private string Describe() => Kind switch
     {
-        if (!_present)
-        {
-            return "nothing";
-        }
-
-        return _element.ValueKind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "an array",
-            JsonValueKind.String => "a string",
-            JsonValueKind.Number => "a number",
-            JsonValueKind.True or JsonValueKind.False => "a boolean",
-            _ => "null",
-        };
-    }
+        JsonValueKind.Undefined => "nothing",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
 
     private JsonReadException Error(string what) => new($"{Path}: {what}");
 
     private StringBuilder AppendPath(StringBuilder builder)
     {
-        if (_parent is null)
+        if (_up is not JsonNode parent)
         {
             return builder.Append("(document)");
         }
 
-        if (_parent._parent is not null)
+        if (parent._up is JsonNode)
         {
-            _parent.AppendPath(builder);
+            parent.AppendPath(builder);
         }
 
-        return _key is not null
-            ? builder.Append(builder.Length > 0 ? "." : string.Empty).Append(_key)
-            : builder.Append('[').Append(_index).Append(']');
+        return _step is string key
+            ? builder.Append(builder.Length > 0 ? "." : string.Empty).Append(key)
+            : builder.Append('[').Append(_step).Append(']');
+    }
+
+    /// <summary>
+    /// Gives the parsed document's pooled buffers back once no node refers to it. Readers never say when they drop a
+    /// tree, so disposing is left to the collector; every read of the element ends with <see cref="GC.KeepAlive"/> of
+    /// its node (which holds its parents up to the root and this owner), so the buffers cannot go back to the pool
+    /// while a read of them is still running.
+    /// </summary>
+    private sealed class DocumentOwner(JsonDocument document)
+    {
+        ~DocumentOwner() => document.Dispose();
     }
 }

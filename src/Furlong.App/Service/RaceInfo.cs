@@ -56,7 +56,8 @@ public static class RaceInfo
     {
         try
         {
-            return RaceDayReader.PushMessage(m_json_node).Count > 0;
+            var message = RaceDayReader.PushMessage(m_json_node);
+            return message.IsObject && message.Count > 0;
         }
         catch (JsonReadException)
         {

@@ -34,8 +34,7 @@ internal static partial class QueryCheck
 
     /// <summary>The "date" parameter as a day, written year, month, day with eight digits (20261222).</summary>
     public static bool TryDay(string? text, out DateOnly day) =>
-        DateOnly.TryParseExact(text, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day)
-        && text!.Length == 8;
+        DateOnly.TryParseExact(text, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
     [GeneratedRegex(@"^\d{1,4}(\.\d{1,4}){0,3}$")]
     private static partial Regex VersionPattern();

@@ -94,10 +94,15 @@ public sealed class DemoDocumentReadTests
                 Assert.Matches(@"^\d\d:\d\d$", face.GetRaceTimeTableName(n, i));
                 Assert.EndsWith("RACE NOT SUITABLE", face.GetRaceTimeTableComment(n, i));
                 var noPrediction = face.IsNoSuitable(n, i);
-                Assert.NotNull(notSuitable?.Invoke(n, i) ?? string.Empty);
-                result?.Invoke(n, i);
-                var runners = tree["info"][n]["T"][i]["H"];
+                var race = tree["info"][n]["T"][i];
+                var runners = race["H"];
                 Assert.Equal(runners.Count, face.GetRaceTimeHorseCount(n, i));
+                if (notSuitable is not null && result is not null)
+                {
+                    Assert.Equal(race["A_MSG"].AsText ?? string.Empty, notSuitable(n, i));
+                    Assert.Equal(Enumerable.Range(0, runners.Count).Any(h => runners[h]["U"].AsLong != -1), result(n, i));
+                }
+
                 for (var h = 0; h < runners.Count; h++)
                 {
                     Assert.All(TextKeys, key => Assert.NotNull(runners[h][key].AsText));

@@ -102,6 +102,28 @@ public sealed partial class JsonNodeTests
             Assert.Throws<JsonReadException>(() => root["info"]).Message);
     }
 
+    [Fact]
+    public void A_node_keeps_its_document_after_the_root_is_dropped_and_buffers_are_reused()
+    {
+        var runners = RunnersOfAFreshDocument("kept");
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+
+            // Fresh documents take the buffers that dropped ones gave back; the kept node must not see them.
+            var other = JsonNode.Parse("""{"info":[{"T":[{"H":[{"name":"other","U":2}]}]}]}""");
+            Assert.Equal("other", other["info"][0]["T"][0]["H"][0]["name"].AsText);
+            Assert.Equal("kept", runners[0]["name"].AsText);
+            Assert.Equal(1, runners[0]["U"].AsLong);
+            Assert.Equal(2, runners.Count);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static JsonNode RunnersOfAFreshDocument(string name) =>
+        JsonNode.Parse($$"""{"info":[{"T":[{"H":[{"name":"{{name}}","U":1},{"name":"b","U":-1}]}]}]}""")["info"][0]["T"][0]["H"];
+
     private static JsonNode Walk(JsonNode node, string path)
     {
         foreach (Match step in Step().Matches(path))

@@ -133,6 +133,7 @@ public sealed class RaceDayAccessorTests
     [InlineData("""{"msg_info":{"msg_no":7,"msg_text":"<p>hi</p>"}}""", true)]
     [InlineData("""{"msg_info":{}}""", false)]
     [InlineData("""{"msg_info":"soon"}""", false)]
+    [InlineData("""{"msg_info":[7,"<p>hi</p>"]}""", false)]
     [InlineData("{}", false)]
     [InlineData("[]", false)]
     public void Push_message_exists_only_with_members(string document, bool exists)
