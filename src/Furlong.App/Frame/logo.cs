@@ -102,7 +102,7 @@ public sealed class logo : ManagedUpdateBehavior
         }
         predictorDATA.m_current_data = client.Text;
         predictorDATA.m_prev_current_data = client.Text;
-        RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data!));
+        RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
         if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
         Next();
     }

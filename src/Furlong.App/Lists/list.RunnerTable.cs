@@ -23,8 +23,8 @@ public sealed partial class list
         m_time_btn[0]?.SetActive(no != 0);
         m_time_btn[1]?.SetActive(no < (results ? ResultRaceInfo.GetRaceTimeCount(a) : RaceInfo.GetRaceTimeCount(a)) - 1);
         m_mode = SCREEN_MODE.SCREEN_HORSE_LIST;
-        if (results) ResultRaceInfo.SetData(JsonNode.Parse(predictorDATA.m_result_data!));
-        else RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data!));
+        if (results) ResultRaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_result_data!));
+        else RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
         var document = (results ? ResultRaceInfo.GetData() : RaceInfo.GetData())!;
         m_a = a;
         m_no = no;
@@ -47,7 +47,7 @@ public sealed partial class list
         Dictionary<string, int>? rates = null;
         if (!results)
         {
-            PrevRaceInfo.SetData(JsonNode.Parse(predictorDATA.m_prev_current_data!));
+            PrevRaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_prev_current_data!));
             rates = Rates(list, a, no);
         }
         SortRunners(list, Runtime.Preferences.GetInt("SortOption", 0), m_show_odds);

@@ -112,7 +112,7 @@ public sealed partial class list
         predictorDATA.m_current_data = getLastData;
         predictorDATA.m_prev_current_data = getLastData;
         getLastData = null;
-        RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data));
+        RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data));
     }
 
     public void Quit() => HorseUtil.finish();

@@ -62,14 +62,14 @@ public sealed partial class list
                 if (RaceInfo.GetRaceCount() >= 1) Shift(text);
                 else ReplaceBoth(text);
             }
-            RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data!));
+            RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
             return;
         }
         if (current == null || newDate != RaceInfo.GetRaceDate() || newEmpty || RaceInfo.GetLastUpdated() >= n["lastupdate"].AsLong) return;
         if (RaceInfo.GetRaceCount() >= 1)
         {
             Shift(text);
-            RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data!));
+            RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
         }
         else
         {
@@ -146,7 +146,7 @@ public sealed partial class list
         if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "updating data";
         if (!string.IsNullOrEmpty(predictorDATA.m_current_data))
         {
-            RaceInfo.SetData(JsonNode.Parse(predictorDATA.m_current_data));
+            RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data));
             SetExterList();
         }
         Runtime.Find("LoadPanel")?.SetActive(false);

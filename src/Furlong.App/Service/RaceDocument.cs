@@ -9,7 +9,7 @@ public static class RaceDocument
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            var node = JsonNode.Parse(text);
+            var node = ParsedDocuments.Of(text);
             return node.IsObject ? node : null;
         }
         catch (JsonReadException)
