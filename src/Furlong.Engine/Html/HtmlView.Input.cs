@@ -106,7 +106,8 @@ public sealed partial class HtmlView
 
     private void Tap(float x, float y)
     {
-        if (_page is not { } page || ElementAt(x, y) is not { } target)
+        // A tap below the content lands on the page itself, as in a browser, so window listeners still hear it.
+        if (_page is not { } page || (ElementAt(x, y) ?? page.Document.Body ?? page.Document.DocumentElement) is not { } target)
         {
             return;
         }

@@ -79,7 +79,8 @@ public class WebViewObject : Graphic, IPointerTarget
     void IPointerTarget.PointerWheel(Vector2 world, float notches)
     {
         var p = ToPixels(world);
-        View.Wheel(notches, p.X, p.Y);
+        // The engine's notches are positive towards the top; the page's towards the bottom.
+        View.Wheel(-notches, p.X, p.Y);
     }
 
     private HtmlView Create()

@@ -15,7 +15,9 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool _ownsDirectories;
 
-    public HeadlessHost(string? root = null, IPlatform? platform = null)
+    /// <param name="root">Folder for the data and config directories; a fresh temporary one when null.</param>
+    /// <param name="openUrl">Receives the URLs the app hands to the system (after the platform's scheme check).</param>
+    public HeadlessHost(string? root = null, Action<string>? openUrl = null)
     {
         _ownsDirectories = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "furlong-test-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = Path.Combine(Root, "data"),
             ConfigDirectory = Path.Combine(Root, "config"),
             Log = log,
-            Platform = platform ?? new DesktopPlatform(log, _ => { }),
+            Platform = new DesktopPlatform(log, openUrl ?? (_ => { })),
         });
     }
 

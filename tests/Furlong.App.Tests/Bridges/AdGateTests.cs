@@ -23,7 +23,7 @@ public sealed class AdGateTests : IAsyncLifetime
     }
 
     private void WaitForLoadedInterstitial() =>
-        Assert.True(_app!.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load: " + string.Join("\n", _app.Host.Memory.Lines.Select(l => l.Message).Where(m => !m.StartsWith("RATE"))));
+        Assert.True(_app!.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load");
 
     [Fact]
     public void Every_third_move_shows_the_interstitial_and_its_close_moves_on_the_next_frame()
@@ -44,7 +44,7 @@ public sealed class AdGateTests : IAsyncLifetime
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
         host.Tap("CloseAd");
         Assert.True(host.RunUntilReal(() => screen.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST));
-        Assert.Equal(-1, screen.m_NextID == 4 ? -1 : screen.m_NextID);
+        Assert.Equal(4, screen.m_NextID);
         Assert.Null(_app.Runtime.Find("CloseAd"));
     }
 }

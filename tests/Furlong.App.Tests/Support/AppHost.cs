@@ -13,13 +13,16 @@ public sealed class AppHost : IDisposable
 {
     public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = list.LICENSE_VERSION)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(openUrl: OpenedUrls.Add);
         var settings = AppSettings.ForLocalService(new Uri(serviceBase)) with { AdsEnabled = adsEnabled };
         Host.Runtime.Preferences.SetInt("license_version", licenseVersion);
         FurlongApp.Register(Host.Runtime, settings, new DesktopAds(Host.Runtime));
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>URLs the app handed to the system.</summary>
+    public List<string> OpenedUrls { get; } = [];
 
     public Runtime Runtime => Host.Runtime;
 

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Furlong.App.Overlays;
+using Furlong.App.Race;
+using Furlong.App.Service;
+using Furlong.App.Tests.Support;
+using Furlong.App.Web;
+using Furlong.Engine.Html;
+
+namespace Furlong.App.Tests.Web;
+
+public sealed class WebPagesTests : IDisposable
+{
+    private const string Terms = "<html><body><h1>Terms of use</h1><p>Read these terms.</p></body></html>";
+    private readonly ScriptedServer _server = new();
+    private readonly AppHost _app;
+
+    public WebPagesTests()
+    {
+        _server.Handler = q => q switch
+        {
+            _ when q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) => Answer.Json(DocumentBuilder.SimpleDay().ToJsonString()),
+            "/horse/html/en/terms_191002.html" => new Answer(200, Terms),
+            _ => new Answer(404, ""),
+        };
+        _app = new AppHost(_server.BaseAddress);
+    }
+
+    public void Dispose()
+    {
+        _app.Dispose();
+        _server.Dispose();
+    }
+
+    private int RaceDayRequests => _server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_tap_in_the_terms_page_closes_it_through_a_dom_click_and_downloads_again_5_seconds_later()
+    {
+        var screen = _app.StartToCourseList();
+        screen.btn_teams();
+        Assert.True(_app.Host.RunUntilReal(() => screen.webViewObject?.View.IsLoading == false));
+        Assert.True(screen.m_show_web);
+        Assert.False(screen.m_client!.isRunning());
+        _app.Host.TapAt(new Vector2(270, 500));
+        _app.Host.Frames(2);
+        Assert.False(screen.m_show_web);
+        Assert.Null(screen.webViewObject);
+        var before = RaceDayRequests;
+        _app.Host.Step(4.9);
+        _app.Host.Frames(2);
+        Assert.Equal(before, RaceDayRequests);
+        _app.Host.Step(0.2);
+        Assert.True(_app.Host.RunUntilReal(() => RaceDayRequests == before + 1));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_about_page_instead_of_navigating()
+    {
+        var screen = _app.StartToCourseList();
+        screen.btn_about();
+        Assert.Equal("webViewObject2", screen.webViewObject!.Owner.Name);
+        _app.Host.PressBack();
+        Assert.False(screen.m_show_web);
+        Assert.False(_app.Quitted);
+    }
+
+    [Fact]
+    public void The_race_history_dialog_opens_once_rewrites_its_page_and_closes_by_its_buttons()
+    {
+        var screen = _app.StartToCourseList();
+        screen.btn_history("First Horse", "<p>form one</p>");
+        screen.btn_history("Second Horse", "<p>form two</p>");
+        Assert.Equal(1, list.Param.show_history);
+        Assert.Single(_app.Host.ActiveObjects(), n => n == "RaceHistoryDialog2");
+        Assert.Contains("First Horse", File.ReadAllText(predictorDATA.DataPath("horase_data.html")));
+        _app.Host.Frames(2);
+        _app.Host.Tap("CloseButton");
+        _app.Host.Frames(1);
+        Assert.Equal(0, list.Param.show_history);
+        Assert.Null(_app.Runtime.Find("RaceHistoryDialog2"));
+        screen.btn_history("Second Horse", "<p>form two</p>");
+        Assert.Contains("Second Horse", File.ReadAllText(predictorDATA.DataPath("horase_data.html")));
+        Assert.NotNull(_app.Runtime.Find("RaceHistoryDialog2"));
+        _app.Host.PressBack();
+        Assert.Null(_app.Runtime.Find("RaceHistoryDialog2"));
+    }
+
+    [Fact]
+    public void A_history_page_that_cannot_be_written_does_not_leave_the_dialog_marked_open()
+    {
+        var screen = _app.StartToCourseList();
+        var blocked = Path.Combine(_app.Host.Root, "not-a-directory");
+        File.WriteAllText(blocked, "");
+        var saved = predictorDATA.DataDirectory;
+        predictorDATA.DataDirectory = blocked;
+        try
+        {
+            screen.btn_history("Lost Horse", "<p>form</p>");
+        }
+        finally
+        {
+            predictorDATA.DataDirectory = saved;
+        }
+        Assert.Equal(0, list.Param.show_history);
+        Assert.Null(_app.Runtime.Find("RaceHistoryDialog2"));
+    }
+
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("network error")]
+    [InlineData("back button")]
+    public void The_help_screen_loads_its_page_and_closes(string how)
+    {
+        var screen = _app.StartToCourseList();
+        screen.btn_setumei("race_list.html");
+        Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 2));
+        _app.Host.Frames(2);
+        var view = _app.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!;
+        Assert.Equal("file:///android_asset/en/help/race_list.html", view.View.Url);
+        switch (how)
+        {
+            case "back key": _app.Host.PressBack(); break;
+            case "network error": list.Param.network_err = 1; _app.Host.Step(); break;
+            default: _app.Host.Tap("HistoryBack"); break;
+        }
+        Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 1, 10));
+        _app.Host.Frames(2);
+        Assert.Equal("list", _app.Runtime.Scenes.ActiveScene!.Name);
+        Assert.False(_app.Quitted);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
+    }
+
+    [Theory]
+    [InlineData("clicked", false, null)]
+    [InlineData("https://furlong.example/news", true, "https://furlong.example/news")]
+    [InlineData("mailto:help@furlong.example", true, "mailto:help@furlong.example")]
+    [InlineData("file:///etc/passwd", true, null)]
+    [InlineData("javascript:alert(1)", true, null)]
+    public void The_message_panel_hides_on_clicked_and_opens_only_safe_links(string message, bool stillVisible, string? opened)
+    {
+        _app.StartToCourseList();
+        predictorDATA.m_bNeedAppUpdate = true;
+        _app.Screen!.NoRaceDataDialog("<a href='https://furlong.example/'>Update</a>");
+        var panel = _app.Runtime.Find("MessageView")!.GetComponent<CustomWebViewObject>()!;
+        Assert.Contains("Update", predictorDATA.m_user_message);
+        _app.Host.Frames(2);
+        panel.EvaluateJS($"{WebViewObject.MessageCall}('{message}');");
+        _app.Host.Frames(2);
+        Assert.Equal(stillVisible, panel.GetVisibility());
+        Assert.Equal(opened == null ? [] : [opened], _app.OpenedUrls);
+        predictorDATA.m_bNeedAppUpdate = false;
+    }
+}
