@@ -18,10 +18,7 @@ public static class DialogTemplates
             var (root, card) = Card(rt, parent, 330);
             Heading(card, "Title", "Network error", 24);
             Body(card, "Message", "The race data could not be downloaded. Check your connection and try again.", 80, 120);
-            var retry = Button(card, "RetryButton", Theme.Button, rt.Sprites.Get("pill"), "Retry");
-            retry.Owner.Rect.BottomBand(24, 52);
-            retry.Owner.Rect.SizeDelta = new(-48, 52);
-            retry.Owner.Rect.AnchoredPosition = new(24, -24);
+            MainButton(card, "RetryButton", "Retry", 24);
             var cancel = Button(card, "CancelButton", Color.Clear, null, "Close app", Theme.FontSmall, Theme.TextMuted);
             cancel.Owner.Rect.BottomBand(84, 40);
             cancel.OnClick.AddListener(HorseUtil.finish);
@@ -39,10 +36,7 @@ public static class DialogTemplates
             view.dialog = root;
             view._rectTrans = panel.Owner.Rect;
             web.SetActive(true);
-            var ok = Button(card, "OkButton", Theme.Button, rt.Sprites.Get("pill"), "Open the store page");
-            ok.Owner.Rect.BottomBand(24, 52);
-            ok.Owner.Rect.SizeDelta = new(-48, 52);
-            ok.Owner.Rect.AnchoredPosition = new(24, -24);
+            MainButton(card, "OkButton", "Open the store page", 24);
             return root;
         });
         runtime.Templates.Register("RaceHistoryDialog", (rt, parent) =>
@@ -57,10 +51,7 @@ public static class DialogTemplates
             web.SetActive(false);
             web.AddComponent<HistoryWebViewObject2>()._rectTrans = panel.Owner.Rect;
             web.SetActive(true);
-            var close = Button(card, "CloseButton", Theme.Button, rt.Sprites.Get("pill"), "Close");
-            close.Owner.Rect.BottomBand(20, 52);
-            close.Owner.Rect.SizeDelta = new(-48, 52);
-            close.Owner.Rect.AnchoredPosition = new(24, -20);
+            MainButton(card, "CloseButton", "Close", 20);
             return root;
         });
         runtime.Templates.Register("UserMessage", (rt, parent) =>
@@ -86,6 +77,15 @@ public static class DialogTemplates
         var card = Panel(root, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
         card.Rect.Centre(460, height);
         return (root, card);
+    }
+
+    /// <summary>The card's main action: a full-width button a distance above the card's bottom edge.</summary>
+    private static void MainButton(SceneObject card, string name, string label, float bottom)
+    {
+        var button = Button(card, name, Theme.Button, card.Runtime.Sprites.Get("pill"), label);
+        button.Owner.Rect.BottomBand(bottom, 52);
+        button.Owner.Rect.SizeDelta = new(-48, 52);
+        button.Owner.Rect.AnchoredPosition = new(24, -bottom);
     }
 
     private static void Heading(SceneObject card, string name, string text, float size)

@@ -14,15 +14,7 @@ internal static class BannerImage
     {
         var image = new RgbImage(Width, Height);
         (byte, byte, byte) green = (12, 74, 46), darkGreen = (8, 52, 32), gold = (232, 184, 52), white = (250, 250, 245);
-
-        // Diagonal stripes like a rug pattern behind the text.
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                image.Set(x, y, ((x + y) / 20) % 2 == 0 ? green : darkGreen);
-            }
-        }
+        image.Stripes(20, green, darkGreen);
 
         image.Fill(0, 0, Width, 4, gold);
         image.Fill(0, Height - 4, Width, 4, gold);

@@ -14,13 +14,7 @@ internal static class InterstitialImage
     {
         var image = new RgbImage(Width, Height);
         (byte, byte, byte) green = (12, 74, 46), darkGreen = (8, 52, 32), gold = (232, 184, 52), white = (250, 250, 245);
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                image.Set(x, y, ((x + y) / 30) % 2 == 0 ? green : darkGreen);
-            }
-        }
+        image.Stripes(30, green, darkGreen);
         image.Fill(0, 0, Width, 8, gold);
         image.Fill(0, Height - 8, Width, 8, gold);
         PixelFont.Draw(image, "FURLONG", 60, 120, 10, white);

@@ -22,6 +22,18 @@ internal sealed class RgbImage(int width, int height)
         Pixels[i + 2] = colour.B;
     }
 
+    /// <summary>Diagonal stripes of two colours over the whole image, like a rug pattern.</summary>
+    public void Stripes(int width, (byte R, byte G, byte B) a, (byte R, byte G, byte B) b)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                Set(x, y, ((x + y) / width) % 2 == 0 ? a : b);
+            }
+        }
+    }
+
     public void Fill(int x, int y, int w, int h, (byte R, byte G, byte B) colour)
     {
         for (var yy = y; yy < y + h; yy++)
