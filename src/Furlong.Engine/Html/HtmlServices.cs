@@ -24,12 +24,7 @@ public sealed class HtmlServices
     /// <summary>Sizes images from their PNG header only, so layout matches a windowed run.</summary>
     private sealed class NoImages : IHtmlImageDecoder
     {
-        public HtmlImage? Decode(byte[] bytes)
-        {
-            if (bytes.Length < 24 || bytes[1] != 'P' || bytes[2] != 'N' || bytes[3] != 'G') return null;
-            var w = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
-            var h = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
-            return new HtmlImage(bytes, w, h);
-        }
+        public HtmlImage? Decode(byte[] bytes) =>
+            UI.PngHeader.TryReadSize(bytes, out var w, out var h) ? new HtmlImage(bytes, w, h) : null;
     }
 }

@@ -43,10 +43,7 @@ public sealed class Sprite
     /// <summary>A picture from PNG bytes; its size is read from the PNG header.</summary>
     public static Sprite FromPng(string name, byte[] png)
     {
-        if (png.Length < 24 || png[1] != 'P' || png[2] != 'N' || png[3] != 'G')
-            throw new FormatException($"{name}: not a PNG image");
-        var w = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
-        var h = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
+        if (!PngHeader.TryReadSize(png, out var w, out var h)) throw new FormatException($"{name}: not a PNG image");
         return new Sprite(name, w, h) { Encoded = png };
     }
 
