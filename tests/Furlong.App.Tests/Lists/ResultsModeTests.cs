@@ -107,4 +107,23 @@ public sealed class ResultsModeTests : RaceScreenTest
         App.Host.Seconds(3.5);
         Assert.DoesNotContain(message, App.Host.VisibleTexts());
     }
+
+    [Fact]
+    public void Going_to_the_background_during_a_download_gives_the_date_list_back()
+    {
+        _results = Answer.Json(Results().ToJsonString()) with { Delay = TimeSpan.FromSeconds(2) };
+        OpenDates();
+        var row = Rows(list.LISTTYPE.CORSE_LIST)[0];
+        TapRow(row);
+        Assert.True(App.Host.RunUntilReal(() => !InputOn));
+        App.Host.GoToBackground();
+        App.Host.ComeBack();
+        Assert.True(InputOn);
+        Assert.False(row.GetComponent<RaceButton>()!.download_obj!.ActiveSelf);
+        App.Host.Frames(2);
+        _results = Answer.Json(Results().ToJsonString());
+        TapRow(row);
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
+        Assert.Equal(["Past Ascot", "Past Bath"], Rows(list.LISTTYPE.CORSE_LIST).Select(Label));
+    }
 }
