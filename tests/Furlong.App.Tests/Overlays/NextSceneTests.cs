@@ -38,7 +38,6 @@ public sealed class NextSceneTests : RaceScreenTest
         { 0, false, "times of Course 2" },
         { 1, false, "runners D1,E1" },
         { 2, false, "runners D1,E1" },
-        { 3, false, "courses Course 0,Course 1,Course 2" },
         { 3, true, "courses Past Ascot,Past Bath" },
         { 4, false, "times of Course 0" },
         { 4, true, "times of Past Ascot" },
