@@ -163,9 +163,9 @@ public sealed partial class list
         {
             market.SetActive(false);
             var placing = r["U"].AsLong;
-            if (placing != -1 && h != null)
+            // Only the places with a picture are marked; a bare placing frame would draw as an empty box.
+            if (h != null && placing >= 1 && placing <= m_result.Length && m_result[placing - 1] is { } image)
             {
-                var image = placing >= 1 && placing <= m_result.Length ? m_result[placing - 1] : null;
                 h.SetResultImage(image, (int)placing);
             }
         }
