@@ -104,12 +104,12 @@ public sealed class RunnerTableTests : RaceScreenTest
     [Fact]
     public void A_result_race_shows_the_result_header_and_placings_without_market_odds()
     {
-        var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("Winner", s: 2, u: 1), Runner("Unplaced", s: 1), Runner("Second", u: 2))));
+        var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("Winner", s: 2, u: 1), Runner("Unplaced", s: 1), Runner("Second", u: 2), Runner("Fourth", u: 4))));
         Assert.True(Screen.top_title[3]!.ActiveSelf);
         Assert.False(Screen.top_title[2]!.ActiveSelf);
         Assert.All(rows, r => Assert.False(r.FindChild("Odds")!.FindChild("MarketOdds")!.ActiveSelf));
         var widgets = rows.Select(r => r.GetComponent<HorseButton2>()!).ToList();
-        Assert.Equal([true, false, true], widgets.Select(h => h.m_result_image!.Owner.ActiveSelf));
+        Assert.Equal([true, false, true, false], widgets.Select(h => h.m_result_image!.Owner.ActiveSelf));
         Assert.Equal("result_place_1st", widgets[0].m_result_image!.Sprite?.Name);
         Assert.Equal("result_place_2nd", widgets[2].m_result_image!.Sprite?.Name);
         Assert.True(widgets[0].m_result_star_image!.Owner.ActiveSelf);
