@@ -6,7 +6,8 @@ namespace Furlong.App.Lists;
 /// <summary>A runner row: background, stars in the normal or the result layout, and a placing picture.</summary>
 public sealed class HorseButton2 : ManagedUpdateBehavior
 {
-    public int m_result;
+    // No placing until one is set: a row shown before it starts must not show the template's placing picture.
+    public int m_result = -1;
     public int m_star_num;
     public Image? m_bg_image;
     public Image? m_star_image;

@@ -91,6 +91,17 @@ public sealed partial class list
         connectPredictorServerPushMsg(5);
     }
 
+    /// <summary>
+    /// A results download stopped before its answer would leave taps off and the row's overlay up for good; the
+    /// date list is given back as it was, and the user may tap the day again.
+    /// </summary>
+    private void AbandonResultDownload()
+    {
+        if (m_client is not { } client || !client.isRunning() || client.m_param is not RaceButton row) return;
+        Runtime.Ui.Enabled = true;
+        row.Show(false);
+    }
+
     public void SetExterTimeListResult(int no)
     {
         m_mode = SCREEN_MODE.SCREEN_TIMELIST;

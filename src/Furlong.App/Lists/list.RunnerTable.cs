@@ -48,7 +48,7 @@ public sealed partial class list
         if (!results)
         {
             PrevRaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_prev_current_data!));
-            rates = Rates(list, a, no);
+            rates = Rates(runners, count, a, no);
         }
         SortRunners(list, Runtime.Preferences.GetInt("SortOption", 0), m_show_odds);
         var noPrediction = results ? ResultRaceInfo.isNoSuitable(a, no) : RaceInfo.isNoSuitable(a, no);
@@ -81,14 +81,19 @@ public sealed partial class list
         return list;
     }
 
-    /// <summary>Odds movement by position against the previous document: 1 shortened, 2 drifted, 0 otherwise.</summary>
-    private static Dictionary<string, int> Rates(List<KeyValuePair<string, JsonNode>> list, int a, int no)
+    /// <summary>
+    /// Odds movement by card position against the previous document: 1 shortened, 2 drifted, 0 otherwise. A repeated
+    /// name keeps the movement of its first place on the card, the one that is shown.
+    /// </summary>
+    private static Dictionary<string, int> Rates(JsonNode runners, int count, int a, int no)
     {
         var previous = PreviousRunners(a, no);
         var rates = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var (name, runner) = (list[i].Key, list[i].Value);
+            var runner = runners[i];
+            var name = runner["name"].AsText ?? "";
+            if (rates.ContainsKey(name)) continue;
             var rate = 0;
             // A runner without a counterpart in the previous document has no movement to show.
             if (runner["NR_FLAG"].AsLong == 0 && i < previous.Count)
@@ -158,9 +163,9 @@ public sealed partial class list
         {
             market.SetActive(false);
             var placing = r["U"].AsLong;
-            if (placing != -1 && h != null)
+            // Only the places with a picture are marked; a bare placing frame would draw as an empty box.
+            if (h != null && placing >= 1 && placing <= m_result.Length && m_result[placing - 1] is { } image)
             {
-                var image = placing >= 1 && placing <= m_result.Length ? m_result[placing - 1] : null;
                 h.SetResultImage(image, (int)placing);
             }
         }

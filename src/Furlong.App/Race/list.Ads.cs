@@ -5,6 +5,7 @@ namespace Furlong.App.Race;
 public sealed partial class list
 {
     public ZorAds? zorAds;
+    private object? m_closedAd;
 
     public void startSetting(int settingID)
     {
@@ -37,8 +38,13 @@ public sealed partial class list
         log.Info("Inter_AdClose()");
         var id = Runtime.Platform.IsAndroid ? HorseUtil.getSettingID() : -1;
         log.Info("Inter_AdClose() id = " + id);
-        m_NextID = id;
-        m_AdCloseFlag = true;
+        // One close reaches the handler once per time it was attached; only the first call records the move, so a
+        // frame that runs between the calls cannot apply it twice.
+        if (sender == null || !ReferenceEquals(Interlocked.Exchange(ref m_closedAd, sender), sender))
+        {
+            m_NextID = id;
+            m_AdCloseFlag = true;
+        }
         Admob.Instance.RequestLoadInter();
     }
 

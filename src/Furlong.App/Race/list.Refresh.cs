@@ -225,6 +225,7 @@ public sealed partial class list
         if (paused)
         {
             Runtime.Log.Info("applicationWillResignActive or onPause");
+            AbandonResultDownload();
             m_client?.Stop();
             return;
         }

@@ -50,6 +50,7 @@ public static partial class ListScene
         BuildTitles(root, controller);
         BuildRunnerHeader(root, controller);
         BuildUpdatingBand(root, controller);
+        BuildDownloadErrorBanner(root, controller);
         BuildTips(root, controller);
 
         var debug = Label(root, "DebugText", "", Theme.FontSmall, Theme.Accent);

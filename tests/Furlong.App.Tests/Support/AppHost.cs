@@ -11,10 +11,12 @@ namespace Furlong.App.Tests.Support;
 /// <summary>The whole app, headless on a virtual clock, against a real loopback server.</summary>
 public sealed class AppHost : IDisposable
 {
-    public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = list.LICENSE_VERSION)
+    public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = list.LICENSE_VERSION,
+        Func<AppSettings, AppSettings>? configure = null)
     {
         Host = new HeadlessHost(openUrl: OpenedUrls.Add);
         var settings = AppSettings.ForLocalService(new Uri(serviceBase)) with { AdsEnabled = adsEnabled };
+        if (configure != null) settings = configure(settings);
         Host.Runtime.Preferences.SetInt("license_version", licenseVersion);
         FurlongApp.Register(Host.Runtime, settings, new DesktopAds(Host.Runtime));
     }

@@ -16,6 +16,15 @@ public static class DocumentBuilder
         ["T"] = label, ["A"] = 1, ["H"] = new JsonArray([.. runners]),
     };
 
+    /// <summary>A race the service does not predict, with its reason when one is given.</summary>
+    public static JsonObject Unpredicted(string label, string? reason, params JsonObject[] runners)
+    {
+        var race = Race(label, runners);
+        race["A"] = 0;
+        if (reason != null) race["A_MSG"] = reason;
+        return race;
+    }
+
     public static JsonObject Course(string name, params JsonObject[] races) => new()
     {
         ["R"] = name, ["D"] = name + " going good", ["T"] = new JsonArray([.. races]),
@@ -26,6 +35,16 @@ public static class DocumentBuilder
         ["date"] = date, ["year"] = 2026, ["month"] = 12, ["day"] = 23, ["lastupdate"] = lastupdate,
         ["needupdate"] = false, ["info"] = new JsonArray([.. courses]),
     };
+
+    /// <summary>A day dated <paramref name="year"/>-<paramref name="month"/>-<paramref name="day"/>.</summary>
+    public static JsonObject DayOn(int year, int month, int day, params JsonObject[] courses)
+    {
+        var document = Day($"{day}/{month}/{year}", 100, courses);
+        document["year"] = year;
+        document["month"] = month;
+        document["day"] = day;
+        return document;
+    }
 
     /// <summary>A day of <paramref name="courses"/> courses, each with two races of three runners.</summary>
     public static JsonObject SimpleDay(string date = "Wednesday 23 December", long lastupdate = 100, int courses = 3) =>

@@ -1,0 +1,137 @@
+using Furlong.App.Bridges;
+using Furlong.App.Race;
+using Furlong.App.Tests.Overlays;
+using Furlong.App.Tests.Support;
+using Furlong.DemoService;
+
+namespace Furlong.App.Tests.Bridges;
+
+/// <summary>Interstitials and the banner with the demo service's house ads; every move asks for an interstitial.</summary>
+public sealed class InterstitialTests : IAsyncLifetime
+{
+    private const string Overlay = "probe";
+    private DemoServer? _demo;
+    private AppHost? _app;
+
+    private AppHost App => _app!;
+
+    private list Screen => App.Screen!;
+
+    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(new DemoOptions());
+
+    public async Task DisposeAsync()
+    {
+        _app?.Dispose();
+        if (_demo != null) await _demo.DisposeAsync();
+    }
+
+    private void Create(int licenseVersion = list.LICENSE_VERSION)
+    {
+        _app = new AppHost(_demo!.BaseAddress.ToString(), adsEnabled: true, licenseVersion,
+            s => s with { AdEveryNthRequest = 1, AdMinimumInterval = 0 });
+        App.Runtime.Scenes.Register(Overlay, scene => _ = new SceneObject("ProbeRoot", scene));
+    }
+
+    private void WaitForLoadedInterstitial() =>
+        Assert.True(App.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load");
+
+    private bool BannerShown => App.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null;
+
+    private int Logged(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
+
+    /// <summary>Waits on the ads' thread without running frames, so the race screen cannot act in between.</summary>
+    private void WaitOffFrames(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!condition() && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.True(condition(), "the close handlers did not run");
+    }
+
+    private void OpenRunners()
+    {
+        App.StartToCourseList();
+        WaitForLoadedInterstitial();
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        (Screen.m_a, Screen.m_no) = (0, 0);
+        Screen.NextScene2(1);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+    }
+
+    [Fact]
+    public void A_close_while_an_overlay_is_loaded_moves_in_the_first_frame_after_it_has_gone()
+    {
+        Create();
+        OpenRunners();
+        Screen.startSetting(4);
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("CloseAd") != null, 5), "no interstitial");
+        App.Runtime.Scenes.LoadScene(Overlay, LoadSceneMode.Additive);
+        App.Host.Tap("CloseAd");
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_AdCloseFlag));
+        App.Host.Frames(5);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.True(Screen.m_AdCloseFlag);
+        App.Runtime.Scenes.UnloadSceneAsync(Overlay);
+        App.Host.Step();
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.False(Screen.m_AdCloseFlag);
+        Assert.Equal(4, Screen.m_NextID);
+    }
+
+    [Fact]
+    public void Two_requests_before_the_ad_loaded_attach_the_handler_twice_and_move_once()
+    {
+        Create();
+        OpenRunners();
+        Admob.Instance.RequestLoadInter();
+        var replaced = Logged("RequestLoadInter");
+        Screen.startSetting(4);
+        Screen.InterShow();
+        App.Host.Step();
+        Assert.False(App.Host.Memory.Contains("Inter_AdClose"));
+        Assert.Null(App.Runtime.Find("CloseAd"));
+        WaitForLoadedInterstitial();
+        Assert.Null(App.Runtime.Find("CloseAd"));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+
+        Admob.Instance.InterShow();
+        var moves = Logged("RemoveAllListViewItem 1");
+        App.Host.Tap("CloseAd");
+        WaitOffFrames(() => Logged("Inter_AdClose()") == 2 && Logged("RequestLoadInter") == replaced + 2);
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Equal(moves + 1, Logged("RemoveAllListViewItem 1"));
+        Assert.Equal(2, Logged("Inter_AdClose() id = 4"));
+    }
+
+    [Fact]
+    public void The_banner_is_hidden_and_shown_at_its_moments()
+    {
+        Create(licenseVersion: 0);
+        App.Runtime.Scenes.Register("license", scene => _ = new SceneObject("TermsStandIn", scene));
+        // Made before the race screen, the banner shows once loaded: what the screen does with it is then visible.
+        _ = Admob.Instance;
+        Assert.True(App.Host.RunUntilReal(() => BannerShown), "the house banner did not load");
+
+        App.Start();
+        Assert.True(App.Host.RunUntilReal(() => App.Runtime.Scenes.GetSceneByName("license") != null), "no terms screen");
+        Assert.False(BannerShown);
+
+        Screen.OnLicenseClose();
+        App.Host.Step();
+        Assert.True(BannerShown);
+        App.Runtime.Scenes.UnloadSceneAsync("license");
+
+        Screen.showNetwokErrDialog(null);
+        App.Host.Step();
+        Assert.False(BannerShown);
+        App.Host.Tap("RetryButton");
+        Assert.True(BannerShown);
+
+        Admob.m_enable_ad = false;
+        Screen.showNetwokErrDialog(null);
+        App.Host.Step();
+        App.Host.Tap("RetryButton");
+        Assert.False(BannerShown);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Text.Json.Nodes;
+using Furlong.App.Lists;
+using Furlong.App.Race;
+using Furlong.App.Service;
+using Furlong.App.Tests.Support;
+using static Furlong.App.Tests.Support.DocumentBuilder;
+
+namespace Furlong.App.Tests.Lists;
+
+public sealed class ResultsModeTests : RaceScreenTest
+{
+    private const string Day1 = "20261222";
+    private Answer _results = Answer.Json(Results().ToJsonString());
+
+    public ResultsModeTests() =>
+        Server.Handler = q => q.Contains("&date=", StringComparison.Ordinal)
+            ? _results
+            : Answer.Json(Document.ToJsonString());
+
+    private static JsonObject Results() => Day("Tuesday 22 December", 50,
+        Course("Past Ascot", DocumentBuilder.Race("13:05", Runner("Won", u: 1), Runner("Lost"))),
+        Course("Past Bath", DocumentBuilder.Race("14:00")));
+
+    private void OpenDates()
+    {
+        App.StartToCourseList();
+        App.Host.Tap("result");
+        App.Host.Frames(1);
+    }
+
+    private bool InputOn => App.Runtime.Ui.Enabled;
+
+    public static TheoryData<int, int, int, int, string, string> Dates => new()
+    {
+        // racing day, rows, first row's name and the last's
+        { 2019, 4, 9, 30, "08/04/2019 Race Records", "10/03/2019 Race Records" },
+        { 2018, 4, 10, 16, "09/04/2018 Race Records", "25/03/2018 Race Records" },
+        { 2018, 1, 20, 30, "19/01/2018 Race Records", "21/12/2017 Race Records" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dates))]
+    public void The_date_list_goes_back_30_days_from_the_racing_day(int year, int month, int day, int count, string first, string last)
+    {
+        App.StartToCourseList();
+        Show(DayOn(year, month, day));
+        Screen.btn_result();
+        var rows = Rows(list.LISTTYPE.CORSE_LIST);
+        Assert.Equal(count, rows.Count);
+        Assert.Equal(first, Label(rows[0]));
+        Assert.Equal(last, Label(rows[^1]));
+        var racingDay = new DateTime(year, month, day);
+        Assert.Equal(racingDay.AddDays(-1).ToString("yyyyMMdd"), rows[0].GetComponent<RaceButton>()!.key);
+        Assert.Equal(racingDay.AddDays(-count).ToString("yyyyMMdd"), rows[^1].GetComponent<RaceButton>()!.key);
+        Assert.Equal(rows.Select((_, k) => k % 2 == 0 ? "list_bg_01" : "list_bg_02"), rows.Select(Background));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
+        Assert.Equal(1, Screen.m_race_result_mode);
+        Assert.True(Screen.top_title[4]!.ActiveSelf);
+        Assert.True(Screen.m_btn_back!.Owner.ActiveSelf);
+        Assert.False(Screen.m_btn_result_race!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_downloaded_day_shows_its_courses_with_input_off_while_it_loads()
+    {
+        _results = Answer.Json(Results().ToJsonString()) with { Delay = TimeSpan.FromMilliseconds(300) };
+        OpenDates();
+        var row = Rows(list.LISTTYPE.CORSE_LIST)[0];
+        TapRow(row);
+        Assert.True(App.Host.RunUntilReal(() => !InputOn));
+        Assert.True(row.GetComponent<RaceButton>()!.download_obj!.ActiveSelf);
+        Assert.True(App.Host.RunUntilReal(() => InputOn));
+        Assert.Contains(Server.Requests, r => r.EndsWith("&date=" + Day1, StringComparison.Ordinal));
+        App.Host.Frames(1);
+        Assert.Equal(["Past Ascot", "Past Bath"], Rows(list.LISTTYPE.CORSE_LIST).Select(Label));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        Assert.Equal(1, Screen.m_race_result_mode);
+        Assert.Equal(Results().ToJsonString(), predictorDATA.m_result_data);
+        Assert.True(Screen.m_btn_back!.Owner.ActiveSelf);
+        Assert.False(Screen.m_btn_result_race!.Owner.ActiveSelf);
+        Assert.Contains("Tuesday 22 December", App.Host.VisibleTexts());
+        TapRow(Rows(list.LISTTYPE.CORSE_LIST)[1]);
+        Assert.Equal("14:00", Label(Assert.Single(Rows(list.LISTTYPE.TIME_LIST))));
+        Assert.Equal("14:00 RACE NOT SUITABLE", AppHost.TextsOf(Rows(list.LISTTYPE.TIME_LIST)[0])[1]);
+    }
+
+    public static TheoryData<int, bool, string> Failures => new()
+    {
+        { 404, false, "File not Found" },
+        { 500, false, "Network Error" },
+        { 200, true, "Network Error" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_download_shows_a_banner_and_keeps_the_date_list(int status, bool drop, string message)
+    {
+        _results = new Answer(status, "{}", Drop: drop);
+        OpenDates();
+        var dates = Rows(list.LISTTYPE.CORSE_LIST);
+        TapRow(dates[1]);
+        Assert.True(App.Host.RunUntilReal(() => App.Host.VisibleTexts().Contains(message)), "no banner: " + string.Join(", ", App.Host.VisibleTexts()));
+        Assert.True(InputOn);
+        Assert.False(dates[1].GetComponent<RaceButton>()!.download_obj!.ActiveSelf);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
+        Assert.Equal(dates, Rows(list.LISTTYPE.CORSE_LIST));
+        App.Host.Seconds(3.5);
+        Assert.DoesNotContain(message, App.Host.VisibleTexts());
+    }
+
+    [Fact]
+    public void Going_to_the_background_during_a_download_gives_the_date_list_back()
+    {
+        _results = Answer.Json(Results().ToJsonString()) with { Delay = TimeSpan.FromSeconds(2) };
+        OpenDates();
+        var row = Rows(list.LISTTYPE.CORSE_LIST)[0];
+        TapRow(row);
+        Assert.True(App.Host.RunUntilReal(() => !InputOn));
+        App.Host.GoToBackground();
+        App.Host.ComeBack();
+        Assert.True(InputOn);
+        Assert.False(row.GetComponent<RaceButton>()!.download_obj!.ActiveSelf);
+        App.Host.Frames(2);
+        _results = Answer.Json(Results().ToJsonString());
+        TapRow(row);
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
+        Assert.Equal(["Past Ascot", "Past Bath"], Rows(list.LISTTYPE.CORSE_LIST).Select(Label));
+    }
+}

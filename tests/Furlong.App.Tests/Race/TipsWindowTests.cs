@@ -1,0 +1,130 @@
+using Furlong.App.Race;
+using Furlong.App.Tests.Support;
+using static Furlong.App.Tests.Support.DocumentBuilder;
+
+namespace Furlong.App.Tests.Race;
+
+public sealed class TipsWindowTests : RaceScreenTest
+{
+    private static readonly int[] Windows = [0, 1, 2, 3, 4, 5];
+
+    private int[] OpenWindows() => [.. Windows.Where(i => Screen.tips_window[i]!.ActiveSelf)];
+
+    private bool ArrowOn(string name) => Screen.tips_window[3]!.FindChild(name)!.ActiveSelf;
+
+    public static TheoryData<int, int, string?> Ids => new()
+    {
+        // id, window shown, arrow of window 3 that is on
+        { 0, 0, null },
+        { 1, 1, null },
+        { 2, 2, null },
+        { 3, 3, "NormalArrow" },
+        { 4, 3, "ResultArrow" },
+        { 5, 5, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Each_id_opens_its_one_window(int id, int window, string? arrow)
+    {
+        App.StartToCourseList();
+        Screen.btn_tips_window(id == 0 ? 5 : 0);
+        Screen.btn_tips_window(id);
+        Assert.Equal([window], OpenWindows());
+        Assert.True(Screen.m_show_tips_window);
+        Assert.Equal(id, Screen.m_show_tips_id);
+        if (arrow != null)
+        {
+            Assert.True(ArrowOn(arrow));
+            Assert.False(ArrowOn(arrow == "NormalArrow" ? "ResultArrow" : "NormalArrow"));
+        }
+    }
+
+    [Fact]
+    public void Window_3_switches_its_arrow_when_opened_again_with_the_other_id()
+    {
+        App.StartToCourseList();
+        Screen.btn_tips_window(4);
+        Screen.btn_tips_window(3);
+        Assert.Equal([3], OpenWindows());
+        Assert.True(ArrowOn("NormalArrow"));
+        Assert.False(ArrowOn("ResultArrow"));
+        Assert.Equal(3, Screen.m_show_tips_id);
+    }
+
+    [Fact]
+    public void Closing_with_none_open_changes_nothing()
+    {
+        App.StartToCourseList();
+        App.Host.Frames(2);
+        var before = App.Host.ActiveObjects();
+        Screen.btn_tips_window(-1);
+        App.Host.Frames(2);
+        Assert.Equal(before, App.Host.ActiveObjects());
+        Assert.False(Screen.m_show_tips_window);
+        Assert.Equal(-1, Screen.m_show_tips_id);
+    }
+
+    public static TheoryData<bool, string, int> Headings => new()
+    {
+        // race with a result, heading button, tips id
+        { false, "WiningProbBtn", 0 },
+        { false, "MinPriceBtn", 1 },
+        { false, "ValueBtn", 3 },
+        { false, "CurrentOddsBtn", 2 },
+        { true, "WiningProbBtn", 0 },
+        { true, "MinPriceBtn", 5 },
+        { true, "ValueBtn", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headings))]
+    public void The_runner_table_headings_open_their_windows(bool result, string heading, int id)
+    {
+        App.StartToCourseList();
+        Show(Day("d", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("A", u: result ? 1 : -1), Runner("B")))));
+        Screen.m_a = 0;
+        Screen.m_no = 0;
+        Screen.NextScene2(1);
+        // A second build binds the handlers again; one tap still opens one window.
+        Screen.NextScene2(1);
+        App.Host.Frames(1);
+        Assert.True(Screen.top_title[result ? 3 : 2]!.ActiveSelf);
+        Assert.False(Screen.top_title[result ? 2 : 3]!.ActiveSelf);
+        App.Host.Tap(heading);
+        Assert.Equal(id, Screen.m_show_tips_id);
+        Assert.Equal([id == 4 ? 3 : id], OpenWindows());
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_window_and_stays_on_the_level()
+    {
+        App.StartToCourseList();
+        Screen.NextScene2(0);
+        Screen.btn_tips_window(1);
+        App.Host.PressBack();
+        Assert.Empty(OpenWindows());
+        Assert.False(Screen.m_show_tips_window);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        App.Host.PressBack();
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tap_on_a_clear_area_closes_the_window(int area)
+    {
+        App.StartToCourseList();
+        Screen.NextScene2(0);
+        Screen.btn_tips_window(2);
+        App.Host.Frames(1);
+        App.Host.TapAt(Screen.tips_clear_area[area]!.Owner.Rect.WorldRect.Center);
+        Assert.Empty(OpenWindows());
+        Assert.Equal(-1, Screen.m_show_tips_id);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        App.Host.Frames(1);
+        Assert.All(Screen.tips_clear_area, a => Assert.False(a!.Owner.ActiveSelf));
+    }
+}
