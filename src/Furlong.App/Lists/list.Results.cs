@@ -102,50 +102,7 @@ public sealed partial class list
         row.Show(false);
     }
 
-    public void SetExterTimeListResult(int no)
-    {
-        m_mode = SCREEN_MODE.SCREEN_TIMELIST;
-        predictorDATA.SendAnalytics("posttime_result", "list");
-        m_btn_result_race?.Owner.SetActive(false);
-        switch_obj?.SetActive(false);
-        odds_title__obj?.SetActive(false);
-        m_obj_backframe?.SetActive(true);
-        m_obj_teams?.SetActive(false);
-        RemoveAllListViewItem((int)LISTTYPE.TIME_LIST);
-        m_race_time_no = no;
-        var count = ResultRaceInfo.GetRaceTimeCount(no);
-        top_title[0]?.SetActive(false);
-        top_title[1]?.SetActive(true);
-        for (var t = 2; t <= 4; t++) top_title[t]?.SetActive(false);
-        for (var i = 0; i < count; i++)
-        {
-            var runners = ResultRaceInfo.GetRaceTimeHorseCount(no, i);
-            Runtime.Log.Info("horse_num = " + runners);
-            var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
-            var texts = UiBuild.Texts(row);
-            texts[0].Content = ResultRaceInfo.GetRaceTimeTableName(no, i) ?? "";
-            var button = row.GetComponent<Button>()!;
-            if (runners >= 1)
-            {
-                var reason = ResultRaceInfo.GetRaceTimeTableNotSuitableMsg(no, i);
-                texts[1].Content = !ResultRaceInfo.isNoSuitable(no, i) ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
-                var race = i;
-                button.OnClick.AddListener(() => OnClick_TimeResult(no, race, 1, -1));
-            }
-            else
-            {
-                texts[1].Content = ResultRaceInfo.GetRaceTimeTableComment(no, i);
-                GreyOut(button, texts[0]);
-            }
-            SetRowBackground(row, i);
-        }
-        if (top_title[1] is { } header)
-        {
-            var course = ResultRaceInfo.GetData()!["info"][no];
-            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course["D"].AsText ?? "";
-            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course["R"].AsText ?? "";
-        }
-    }
+    public void SetExterTimeListResult(int no) => BuildTimeList(no, results: true);
 
     public void OnClick_TimeResult(int a, int no, int resetFlag, int day_cur)
     {

@@ -11,47 +11,57 @@ public sealed partial class list
         lock (lockObj)
         {
             m_GoldObject?.SetActive(false);
-            m_mode = SCREEN_MODE.SCREEN_TIMELIST;
-            predictorDATA.SendAnalytics("posttime", "list");
-            m_btn_result_race?.Owner.SetActive(false);
-            switch_obj?.SetActive(false);
-            odds_title__obj?.SetActive(false);
-            m_obj_backframe?.SetActive(true);
-            m_obj_teams?.SetActive(false);
-            RemoveAllListViewItem((int)LISTTYPE.TIME_LIST);
-            m_race_time_no = no;
-            var count = RaceInfo.GetRaceTimeCount(no);
-            top_title[0]?.SetActive(false);
-            top_title[1]?.SetActive(true);
-            for (var t = 2; t <= 4; t++) top_title[t]?.SetActive(false);
-            for (var i = 0; i < count; i++)
+            BuildTimeList(no, results: false);
+        }
+    }
+
+    /// <summary>
+    /// The races of a course, from the race-day document or (in results mode) the results document, whose races
+    /// open their runner table at once and whose empty races say which race they are.
+    /// </summary>
+    private void BuildTimeList(int no, bool results)
+    {
+        var tree = results ? ResultRaceInfo.GetData() : RaceInfo.GetData();
+        m_mode = SCREEN_MODE.SCREEN_TIMELIST;
+        predictorDATA.SendAnalytics(results ? "posttime_result" : "posttime", "list");
+        m_btn_result_race?.Owner.SetActive(false);
+        switch_obj?.SetActive(false);
+        odds_title__obj?.SetActive(false);
+        m_obj_backframe?.SetActive(true);
+        m_obj_teams?.SetActive(false);
+        RemoveAllListViewItem((int)LISTTYPE.TIME_LIST);
+        m_race_time_no = no;
+        var count = RaceDayReader.RaceCount(tree, no);
+        top_title[0]?.SetActive(false);
+        top_title[1]?.SetActive(true);
+        for (var t = 2; t <= 4; t++) top_title[t]?.SetActive(false);
+        for (var i = 0; i < count; i++)
+        {
+            var runners = RaceDayReader.RunnerCount(tree, no, i);
+            Runtime.Log.Info("horse_num = " + runners);
+            var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
+            var texts = UiBuild.Texts(row);
+            texts[0].Content = RaceDayReader.RaceLabel(tree, no, i) ?? "";
+            var button = row.GetComponent<Button>()!;
+            if (runners >= 1)
             {
-                var runners = RaceInfo.GetRaceTimeHorseCount(no, i);
-                Runtime.Log.Info("horse_num = " + runners);
-                var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
-                var texts = UiBuild.Texts(row);
-                texts[0].Content = RaceInfo.GetRaceTimeTableName(no, i) ?? "";
-                var button = row.GetComponent<Button>()!;
-                if (runners >= 1)
-                {
-                    var reason = RaceInfo.GetRaceTimeTableNotSuitableMsg(no, i);
-                    texts[1].Content = !RaceInfo.isNoSuitable(no, i) ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
-                    var race = i;
-                    button.OnClick.AddListener(() => OnClick_Time_Btn(no, race, 1, -1));
-                }
-                else
-                {
-                    texts[1].Content = "RACE NOT SUITABLE";
-                    GreyOut(button, texts[0]);
-                }
-                SetRowBackground(row, i);
+                var reason = RaceDayReader.NotSuitableMessage(tree, no, i);
+                texts[1].Content = !RaceDayReader.IsNoSuitable(tree, no, i) ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
+                var race = i;
+                button.OnClick.AddListener(results ? () => OnClick_TimeResult(no, race, 1, -1) : () => OnClick_Time_Btn(no, race, 1, -1));
             }
-            if (top_title[1] is { } header)
+            else
             {
-                var course = RaceInfo.GetData()!["info"][no];
-                if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course["D"].AsText ?? "";
-                if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course["R"].AsText ?? "";
+                texts[1].Content = results ? RaceDayReader.LabelledComment(tree, no, i) : RaceDayReader.NotSuitable;
+                GreyOut(button, texts[0]);
             }
+            SetRowBackground(row, i);
+        }
+        if (top_title[1] is { } header)
+        {
+            var course = RaceDayReader.Course(tree, no);
+            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course["D"].AsText ?? "";
+            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course["R"].AsText ?? "";
         }
     }
 
