@@ -85,6 +85,8 @@ public sealed partial class UiRenderer : IDisposable
                 _log.Error($"drawing {item.Graphic.GetType().Name} on \"{item.Graphic.Owner.Name}\" failed", e);
             }
         }
+        // Quads of a sixteenth of the window or more are the ones whose hidden pixels cost real fill time.
+        Quads.RemoveHidden(_screen.PixelWidth * (float)_screen.PixelHeight / 16);
     }
 
     /// <summary>Uploads new atlas pixels and draws the quads. Call between BeginDrawing and EndDrawing.</summary>
