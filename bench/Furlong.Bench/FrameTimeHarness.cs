@@ -10,11 +10,12 @@ namespace Furlong.Bench;
 /// <summary>
 /// Times whole frames of the real window (under Xvfb when there is no display), vsync off: first an empty
 /// window's frames as the floor, then the scene's, in one run. Usage:
-/// frametime [scene] [--frames N] [--screenshot file.png]
+/// frametime [scene | runners] [--frames N] [--screenshot file.png]
 /// </summary>
 internal static class FrameTimeHarness
 {
-    private const int Warmup = 60;
+    // Long enough for the JIT to have moved the hot paths to optimised code.
+    private const int Warmup = 600;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -48,57 +49,69 @@ internal static class FrameTimeHarness
             Log = log,
         });
         ControlsScene.Register(runtime);
-        if (!runtime.Scenes.IsRegistered(scene))
+        if (scene != RunnersFrameScene.SceneName && !runtime.Scenes.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"no scene \"{scene}\"; known: {ControlsScene.Name}");
+            Console.Error.WriteLine($"no scene \"{scene}\"; known: {ControlsScene.Name}, {RunnersFrameScene.SceneName}");
             return 2;
         }
 
+        using IFrameScene timed = scene == RunnersFrameScene.SceneName ? new RunnersFrameScene(runtime) : new ControlsFrameScene(runtime, scene);
         using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
         host.Open();
         try
         {
-            var floor = Time(frames, host.DrawEmptyFrame);
-            runtime.Scenes.LoadScene(scene);
-            var sceneTimes = Time(frames, () => host.RunFrame());
+            var floor = Time(frames, _ => host.DrawEmptyFrame());
+            timed.Show(host);
+            var sceneTimes = Time(frames, frame =>
+            {
+                timed.Step(frame);
+                host.RunFrame();
+            });
             if (screenshot != null)
             {
                 host.CaptureScreenshot(screenshot);
                 host.RunFrame();
                 Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
             }
-            Report(display.Display, scene, frames, floor, sceneTimes, host);
+            return Report(display.Display, timed, frames, floor, sceneTimes, host) ? 0 : 1;
         }
         finally
         {
             host.Close();
             TryDelete(root);
         }
-        return 0;
     }
 
-    private static FrameTimeStats Time(int frames, Action frame)
+    private static FrameTimeStats Time(int frames, Action<int> frame)
     {
-        for (var i = 0; i < Warmup; i++) frame();
+        for (var i = 0; i < Warmup; i++) frame(i);
         var times = new List<double>(frames);
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
-            frame();
+            frame(Warmup + i);
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
         return FrameTimeStats.Of(times);
     }
 
-    private static void Report(string display, string scene, int frames, FrameTimeStats floor, FrameTimeStats sceneTimes, DesktopHost host)
+    /// <summary>Prints the figures; false when the scene has targets and misses one.</summary>
+    private static bool Report(string display, IFrameScene scene, int frames, FrameTimeStats floor, FrameTimeStats sceneTimes, DesktopHost host)
     {
         var quads = host.Renderer!.Quads;
+        var (median, p99) = (sceneTimes.Median / floor.Median, sceneTimes.P99 / floor.Median);
         Console.WriteLine($"display {display}, {frames} frames each, vsync off");
         Console.WriteLine($"empty window   median {floor.Median,7:F3} ms   p99 {floor.P99,7:F3} ms");
-        Console.WriteLine($"{scene,-14} median {sceneTimes.Median,7:F3} ms   p99 {sceneTimes.P99,7:F3} ms");
-        Console.WriteLine($"ratio (median) {sceneTimes.Median / floor.Median:F2}x the floor");
-        Console.WriteLine($"last frame: {quads.Quads.Count} quads in {quads.BatchCount()} draw call(s), {host.Renderer.Glyphs.Count} glyphs cached, {host.Renderer.Atlas.PageCount} atlas page(s)");
+        Console.WriteLine($"{scene.Name,-14} median {sceneTimes.Median,7:F3} ms   p99 {sceneTimes.P99,7:F3} ms");
+        Console.WriteLine($"against the empty frame's median: median {median:F2}x, p99 {p99:F2}x");
+        // Under software GL the fill is what a frame costs beyond its draw calls.
+        var filled = quads.Quads.Sum(q => (double)(q.X1 - q.X0) * (q.Y1 - q.Y0)) / (host.Runtime.Screen.PixelWidth * (double)host.Runtime.Screen.PixelHeight);
+        Console.WriteLine($"last frame: {quads.Quads.Count} quads in {quads.BatchCount()} draw call(s) filling {filled:F2}x the window, {host.Renderer.Glyphs.Count} glyphs cached, {host.Renderer.Atlas.PageCount} atlas page(s)");
+        if (scene.Targets is not { } targets) return true;
+        var met = median <= targets.Median && p99 <= targets.P99;
+        Console.WriteLine($"targets: median at most {targets.Median}x, p99 at most {targets.P99}x: {(met ? "met" : "MISSED")}");
+        return met;
     }
 
     private static void TryDelete(string folder)

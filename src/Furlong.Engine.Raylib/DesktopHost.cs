@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Html;
 using Furlong.Engine.Raylib.Drawing;
 using Furlong.Engine.Raylib.Fonts;
 using Raylib_cs;
@@ -79,6 +80,8 @@ public sealed partial class DesktopHost : IDisposable
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        // Web views made from now on lay out with the fonts they are drawn with and decode their images.
+        if (_renderer != null) Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
         _open = true;
         _clock.Restart();
         _lastFrame = 0;

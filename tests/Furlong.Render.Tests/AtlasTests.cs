@@ -73,4 +73,28 @@ public sealed class AtlasTests
         list.Add(0, 0, 5, 5, new AtlasRegion(0, 0, 0, 4, 4, 16, 16), Color.Clear);
         Assert.Empty(list.Quads);
     }
+
+    [Theory]
+    // Two opaque rows tile the backdrop: it is dropped.
+    [InlineData(255, 255, 0, 50, 50, 100, true)]
+    // A gap of a pixel between the rows shows the backdrop.
+    [InlineData(255, 255, 0, 50, 51, 100, false)]
+    // A translucent tint or texels with alpha let the backdrop through.
+    [InlineData(200, 255, 0, 50, 50, 100, false)]
+    [InlineData(255, 128, 0, 50, 50, 100, false)]
+    public void A_backdrop_is_dropped_only_when_opaque_quads_after_it_cover_it(
+        byte tintAlpha, byte texelAlpha, float top0, float bottom0, float top1, float bottom1, bool dropped)
+    {
+        using var atlas = new TextureAtlas(pageSize: 64);
+        var texels = new byte[4 * 4 * 4];
+        for (var i = 0; i < texels.Length; i++) texels[i] = i % 4 == 3 ? texelAlpha : (byte)200;
+        var row = atlas.AddRgba(4, 4, texels);
+        var list = new QuadList { Clip = new PixelRect(0, 0, 100, 100) };
+        list.Add(0, 0, 100, 100, atlas.White, Color.Hex("#204080"));
+        list.Add(0, top0, 100, bottom0, row, new Color(1, 1, 1, tintAlpha / 255f));
+        list.Add(0, top1, 100, bottom1, row, new Color(1, 1, 1, tintAlpha / 255f));
+        Assert.Equal(dropped ? 1 : 0, list.RemoveHidden(minArea: 1000));
+        Assert.Equal(dropped ? 2 : 3, list.Quads.Count);
+        Assert.Equal(dropped ? 50 : 100, list.Quads[0].Y1 - list.Quads[0].Y0);
+    }
 }

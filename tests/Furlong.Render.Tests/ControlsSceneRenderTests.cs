@@ -4,18 +4,26 @@ using Furlong.Engine.UI;
 namespace Furlong.Render.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class ControlsSceneRenderTests(WindowFixture window)
+public sealed class ControlsSceneRenderTests
 {
-    private ScreenInfo Screen => window.Runtime.Screen;
+    private readonly WindowFixture _window;
+
+    public ControlsSceneRenderTests(WindowFixture window)
+    {
+        _window = window;
+        _window.ShowControls();
+    }
+
+    private ScreenInfo Screen => _window.Runtime.Screen;
 
     private RectF WindowRect(string name) =>
-        Screen.WorldToWindow((window.Runtime.Find(name) ?? throw new InvalidOperationException($"no {name}")).Rect.WorldRect);
+        Screen.WorldToWindow((_window.Runtime.Find(name) ?? throw new InvalidOperationException($"no {name}")).Rect.WorldRect);
 
     [Fact]
     public void Draws_the_title_text_and_alternating_rows()
     {
         Scroll(to: 1);
-        var shot = window.Capture("controls");
+        var shot = _window.Capture("controls");
 
         Assert.Equal(Screen.PixelWidth, shot.Width);
         Assert.Equal(Screen.PixelHeight, shot.Height);
@@ -36,14 +44,14 @@ public sealed class ControlsSceneRenderTests(WindowFixture window)
 
         // The CJK line is drawn (with the fallback font) where the scene puts it.
         Assert.True(shot.CountDifferent(WindowRect("Sample22"), ControlsScene.Background) > 300, "the CJK line is missing");
-        Assert.DoesNotContain(window.Memory.Lines, l => l.Level == Furlong.Engine.Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(_window.Memory.Lines, l => l.Level == Furlong.Engine.Diagnostics.LogLevel.Error);
     }
 
     [Fact]
     public void Scrolled_rows_are_clipped_to_the_list()
     {
         Scroll(to: 0);
-        var shot = window.Capture("scrolled");
+        var shot = _window.Capture("scrolled");
         var list = WindowRect(ControlsScene.ListObject);
         var last = WindowRect("Row40");
         Assert.InRange(last.Bottom, list.Y, list.Bottom + 1);
@@ -57,9 +65,9 @@ public sealed class ControlsSceneRenderTests(WindowFixture window)
 
     private void Scroll(float to)
     {
-        var scroll = window.Runtime.Find(ControlsScene.ListObject)!.GetComponent<ScrollRect>()!;
-        window.Host.RunFrame();
+        var scroll = _window.Runtime.Find(ControlsScene.ListObject)!.GetComponent<ScrollRect>()!;
+        _window.Host.RunFrame();
         scroll.VerticalNormalizedPosition = to;
-        window.Host.RunFrame();
+        _window.Host.RunFrame();
     }
 }

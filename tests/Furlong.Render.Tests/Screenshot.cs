@@ -62,4 +62,41 @@ public sealed class Screenshot
 
     public int DistinctColours() =>
         Enumerable.Range(0, Width * Height).Select(i => (_rgba[i * 4] << 16) | (_rgba[i * 4 + 1] << 8) | _rgba[i * 4 + 2]).Distinct().Count();
+
+    /// <summary>How many pixels in a window rectangle are near a colour (the cores of text drawn in it).</summary>
+    public int CountNear(RectF window, Color colour, int tolerance = 40) => Pixels(window).Count(p => Near(At(p.X, p.Y), colour, tolerance));
+
+    /// <summary>How many pixels in a window rectangle differ from another shot of the same window.</summary>
+    public int CountChanged(Screenshot other, RectF window) => Pixels(window).Count(p => At(p.X, p.Y) != other.At(p.X, p.Y));
+
+    /// <summary>
+    /// How many rows (or columns) of a window rectangle hold an unbroken run of dark pixels at least
+    /// <paramref name="length"/> long: drawn lines such as table borders.
+    /// </summary>
+    public int LongDarkRuns(RectF window, bool horizontal, int length)
+    {
+        var (x0, y0, x1, y1) = ((int)window.X, (int)window.Y, (int)window.Right, (int)window.Bottom);
+        var lines = 0;
+        for (var a = horizontal ? y0 : x0; a < (horizontal ? y1 : x1); a++)
+        {
+            var run = 0;
+            var best = 0;
+            for (var b = horizontal ? x0 : y0; b < (horizontal ? x1 : y1); b++)
+            {
+                var (r, g, bl) = horizontal ? At(b, a) : At(a, b);
+                run = r + g + bl < 3 * 160 ? run + 1 : 0;
+                best = Math.Max(best, run);
+            }
+            if (best >= length) lines++;
+        }
+        return lines;
+    }
+
+    private IEnumerable<(int X, int Y)> Pixels(RectF window)
+    {
+        for (var y = Math.Max(0, (int)window.Y); y < Math.Min(Height, (int)window.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)window.X); x < Math.Min(Width, (int)window.Right); x++) yield return (x, y);
+        }
+    }
 }

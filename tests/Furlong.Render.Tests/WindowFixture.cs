@@ -1,4 +1,10 @@
+using System.Numerics;
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.App.Race;
 using Furlong.App.Scenes;
+using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.Raylib;
@@ -6,10 +12,14 @@ using Furlong.Engine.Raylib.Testing;
 
 namespace Furlong.Render.Tests;
 
-/// <summary>One real window (on a private Xvfb when there is no display) showing the controls scene.</summary>
+/// <summary>
+/// One real window (on a private Xvfb when there is no display). Tests put the scene they need in it: the
+/// controls scene, or the app on a loopback demo service started on first use.
+/// </summary>
 public sealed class WindowFixture : IDisposable
 {
     private readonly XvfbServer _display;
+    private DemoServer? _demo;
 
     public WindowFixture()
     {
@@ -25,8 +35,13 @@ public sealed class WindowFixture : IDisposable
             Log = log,
         });
         ControlsScene.Register(Runtime);
-        Runtime.Scenes.LoadScene(ControlsScene.Name);
-        Host = new DesktopHost(Runtime, new DesktopHostOptions { VSync = false });
+        Host = new DesktopHost(Runtime, new DesktopHostOptions
+        {
+            VSync = false,
+            PauseWhenInactive = false,
+            // The X server's pointer rests where it likes; over a row it would tint it.
+            BeforeFrame = (runtime, _) => runtime.Input.PointerPosition = new Vector2(-1000, -1000),
+        });
         Host.Open();
     }
 
@@ -38,6 +53,41 @@ public sealed class WindowFixture : IDisposable
 
     public MemorySink Memory { get; }
 
+    /// <summary>Shows the controls scene alone, as it is after loading.</summary>
+    public void ShowControls()
+    {
+        if (Runtime.Scenes.GetSceneByName(ControlsScene.Name) != null) return;
+        Runtime.Scenes.LoadScene(ControlsScene.Name);
+        Host.RunFrame();
+    }
+
+    /// <summary>Starts the app afresh on the demo service and waits for its course list.</summary>
+    public list StartApp()
+    {
+        if (_demo == null)
+        {
+            _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+            FurlongApp.Register(Runtime, AppSettings.ForLocalService(_demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(Runtime));
+        }
+        FurlongApp.Start(Runtime);
+        list? screen = null;
+        Assert.True(RunUntil(() => (screen = Screen()) != null && Rows(screen, list.LISTTYPE.CORSE_LIST) > 0),
+            "the course list did not appear");
+        return screen!;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of real time pass.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Host.RunFrame();
+        }
+        return true;
+    }
+
     /// <summary>Runs a few frames, then one more that writes the window to a PNG, and loads it.</summary>
     public Screenshot Capture(string name, int frames = 5)
     {
@@ -48,9 +98,13 @@ public sealed class WindowFixture : IDisposable
         return Screenshot.Load(path);
     }
 
+    public static int Rows(list screen, list.LISTTYPE type) =>
+        screen.content_s[(int)type].Owner.Children.Count(c => !c.IsDestroyed);
+
     public void Dispose()
     {
         Host.Close();
+        _demo?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _display.Dispose();
         try
         {
@@ -61,6 +115,8 @@ public sealed class WindowFixture : IDisposable
             // Left for the system's temp cleanup.
         }
     }
+
+    private list? Screen() => Runtime.Find(ListScene.ControllerObject)?.GetComponent<list>();
 }
 
 [CollectionDefinition(Name)]

@@ -6,7 +6,7 @@ namespace Furlong.Engine.Raylib.Drawing;
 /// The frame's quads in drawing order. Quads are clipped here, on the CPU: they are axis-aligned, so cutting
 /// the rectangle and its texture coordinates is exact, and scroll views need no scissor (no batch break).
 /// </summary>
-public sealed class QuadList
+public sealed partial class QuadList
 {
     private readonly List<Quad> _quads = [];
 
@@ -32,7 +32,7 @@ public sealed class QuadList
         var ky = (ty1 - ty0) / (y1 - y0);
         var (u0, v0) = region.Uv(tx0 + (cx0 - x0) * kx, ty0 + (cy0 - y0) * ky);
         var (u1, v1) = region.Uv(tx0 + (cx1 - x0) * kx, ty0 + (cy1 - y0) * ky);
-        _quads.Add(new Quad(cx0, cy0, cx1, cy1, u0, v0, u1, v1, r, g, b, a, region.Page));
+        _quads.Add(new Quad(cx0, cy0, cx1, cy1, u0, v0, u1, v1, r, g, b, a, region.Page, region.Opaque && a == 255));
     }
 
     /// <summary>The whole region over a window rectangle.</summary>

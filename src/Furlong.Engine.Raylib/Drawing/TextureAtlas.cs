@@ -34,11 +34,14 @@ public sealed class TextureAtlas : IDisposable
         if (rgba.Length < w * h * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
         var (page, x, y) = Reserve(w, h);
         var target = _pages[page];
+        var opaque = true;
         for (var row = 0; row < h; row++)
         {
-            rgba.Slice(row * w * 4, w * 4).CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * 4));
+            var line = rgba.Slice(row * w * 4, w * 4);
+            line.CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * 4));
+            for (var i = 3; opaque && i < line.Length; i += 4) opaque = line[i] == 255;
         }
-        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height);
+        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height) { Opaque = opaque };
     }
 
     /// <summary>Adds a coverage mask as white pixels with that alpha, for tinting (glyphs).</summary>

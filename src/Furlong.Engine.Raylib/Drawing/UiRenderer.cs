@@ -1,5 +1,6 @@
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Html;
 using Furlong.Engine.Raylib.Fonts;
 using Furlong.Engine.UI;
 
@@ -26,6 +27,7 @@ public sealed partial class UiRenderer : IDisposable
         Atlas = new TextureAtlas();
         Glyphs = new GlyphCache(Atlas);
         Sprites = new SpriteCache(Atlas, log);
+        Html = new HtmlPainter(Quads, Atlas, Glyphs, Sprites, new HtmlTextMeasurer(fonts));
     }
 
     public TextureAtlas Atlas { get; }
@@ -33,6 +35,9 @@ public sealed partial class UiRenderer : IDisposable
     public GlyphCache Glyphs { get; }
 
     public SpriteCache Sprites { get; }
+
+    /// <summary>Paints web views into <see cref="Quads"/>; its measurer is the one their layout must use.</summary>
+    public HtmlPainter Html { get; }
 
     /// <summary>The quads of the last <see cref="Build"/>.</summary>
     public QuadList Quads { get; } = new();
@@ -70,6 +75,9 @@ public sealed partial class UiRenderer : IDisposable
                         AddText(text, item.Rect, runtime.FontMetrics);
                         if (focused != null && focused.TextComponent == text && CaretVisible(clock)) AddCaret(text, item.Rect, runtime.FontMetrics);
                         break;
+                    case WebViewObject web:
+                        AddWebView(web, clip);
+                        break;
                 }
             }
             catch (Exception e)
@@ -77,6 +85,8 @@ public sealed partial class UiRenderer : IDisposable
                 _log.Error($"drawing {item.Graphic.GetType().Name} on \"{item.Graphic.Owner.Name}\" failed", e);
             }
         }
+        // Quads of a sixteenth of the window or more are the ones whose hidden pixels cost real fill time.
+        Quads.RemoveHidden(_screen.PixelWidth * (float)_screen.PixelHeight / 16);
     }
 
     /// <summary>Uploads new atlas pixels and draws the quads. Call between BeginDrawing and EndDrawing.</summary>

@@ -3,7 +3,7 @@ using Furlong.Engine.Diagnostics;
 
 namespace Furlong.Engine.Raylib.Fonts;
 
-/// <summary>Finds the fonts through fontconfig: DejaVu Sans (regular and bold) and a CJK fallback.</summary>
+/// <summary>Finds the fonts through fontconfig: DejaVu Sans (regular, bold and, when installed, oblique) and a CJK fallback.</summary>
 public static class SystemFonts
 {
     // A common kanji; a fallback that lacks it is no use for the names it is there for.
@@ -11,11 +11,15 @@ public static class SystemFonts
 
     private static readonly string[] MainPatterns = ["DejaVu Sans"];
     private static readonly string[] BoldPatterns = ["DejaVu Sans:bold"];
+    private static readonly string[] ItalicPatterns = ["DejaVu Sans:italic"];
+    private static readonly string[] BoldItalicPatterns = ["DejaVu Sans:bold:italic"];
     private static readonly string[] FallbackPatterns =
         ["Droid Sans Fallback", "Noto Sans CJK JP", ":charset=4e00:lang=ja", ":charset=4e00"];
 
     private static readonly string[] KnownMain = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
     private static readonly string[] KnownBold = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
+    private static readonly string[] KnownItalic = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Oblique.ttf"];
+    private static readonly string[] KnownBoldItalic = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-BoldOblique.ttf"];
     private static readonly string[] KnownFallback = ["/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"];
 
     public static FontSet Load(Log? log = null)
@@ -25,8 +29,11 @@ public static class SystemFonts
         var bold = Find(BoldPatterns, KnownBold, _ => true, log) ?? regular;
         var fallback = Find(FallbackPatterns, KnownFallback, f => f.Font.HasGlyph(CjkProbe), log);
         if (fallback == null) log?.Warning("no CJK fallback font found; such characters draw as boxes");
-        log?.Info($"fonts: {regular.Path}, {bold.Path}, fallback {fallback?.Path ?? "none"}");
-        return new FontSet(regular, bold, fallback);
+        // fontconfig answers an italic request with the upright face when there is no italic one.
+        var italic = Find(ItalicPatterns, KnownItalic, f => f.Font.IsItalic, log);
+        var boldItalic = Find(BoldItalicPatterns, KnownBoldItalic, f => f.Font.IsItalic, log);
+        log?.Info($"fonts: {regular.Path}, {bold.Path}, italic {italic?.Path ?? "none"}, fallback {fallback?.Path ?? "none"}");
+        return new FontSet(regular, bold, fallback, italic, boldItalic);
     }
 
     private static FontFace? Find(string[] patterns, string[] known, Func<FontFace, bool> accept, Log? log)

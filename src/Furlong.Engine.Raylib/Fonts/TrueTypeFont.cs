@@ -11,9 +11,10 @@ public sealed class TrueTypeFont
     private readonly ushort[] _advances;
     private readonly CharacterMap _cmap;
 
-    private TrueTypeFont(int unitsPerEm, int ascender, int descender, int lineGap, ushort[] advances, CharacterMap cmap)
+    private TrueTypeFont(int unitsPerEm, int ascender, int descender, int lineGap, bool italic, ushort[] advances, CharacterMap cmap)
     {
         UnitsPerEm = unitsPerEm;
+        IsItalic = italic;
         Ascender = ascender;
         Descender = descender;
         LineGap = lineGap;
@@ -30,6 +31,9 @@ public sealed class TrueTypeFont
     public int Descender { get; }
 
     public int LineGap { get; }
+
+    /// <summary>The head table's italic style bit (set for italic and oblique faces).</summary>
+    public bool IsItalic { get; }
 
     public bool HasGlyph(int codepoint) => _cmap.GlyphIndex(codepoint) != 0;
 
@@ -52,6 +56,7 @@ public sealed class TrueTypeFont
         var cmap = Table(tables, "cmap");
 
         var unitsPerEm = U16(data, head + 18);
+        var italic = (U16(data, head + 44) & 2) != 0;
         if (unitsPerEm == 0) throw new FormatException("font has no units per em");
         var ascender = (short)U16(data, hhea + 4);
         var descender = (short)U16(data, hhea + 6);
@@ -65,7 +70,7 @@ public sealed class TrueTypeFont
         {
             advances[g] = U16(data, hmtx + 4 * Math.Min(g, metricCount - 1));
         }
-        return new TrueTypeFont(unitsPerEm, ascender, descender, lineGap, advances, CharacterMap.Read(data, cmap));
+        return new TrueTypeFont(unitsPerEm, ascender, descender, lineGap, italic, advances, CharacterMap.Read(data, cmap));
     }
 
     private static Dictionary<string, int> ReadDirectory(ReadOnlySpan<byte> data, int offset)

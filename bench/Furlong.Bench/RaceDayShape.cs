@@ -1,0 +1,44 @@
+using System.Text.Json.Nodes;
+
+namespace Furlong.Bench;
+
+/// <summary>
+/// A race-day document reshaped for measuring: its largest race grown to a field size (copies of its own
+/// runners under new names), and the whole grown to a size by repeating its courses.
+/// </summary>
+internal static class RaceDayShape
+{
+    public static (string Document, int Course, int Race) Build(string document, int runners, int minBytes = 0)
+    {
+        var root = JsonNode.Parse(document) ?? throw new InvalidDataException("empty race-day document");
+        var courses = root["info"]!.AsArray();
+        var (course, race) = Largest(courses);
+        var field = courses[course]!["T"]![race]!["H"]!.AsArray();
+        if (field.Count > runners) throw new InvalidOperationException($"the largest race has {field.Count} runners, more than {runners}");
+        for (var copy = 0; field.Count < runners; copy++)
+        {
+            var runner = field[copy % field.Count]!.DeepClone();
+            runner["name"] = $"{runner["name"]} {copy + 2}";
+            runner["NR_FLAG"] = 0;
+            field.Add(runner);
+        }
+        var original = courses.Count;
+        for (var i = 0; root.ToJsonString().Length < minBytes; i++) courses.Add(courses[i % original]!.DeepClone());
+        return (root.ToJsonString(), course, race);
+    }
+
+    private static (int Course, int Race) Largest(JsonArray courses)
+    {
+        var best = (Course: -1, Race: -1, Count: 0);
+        for (var c = 0; c < courses.Count; c++)
+        {
+            var races = courses[c]!["T"]!.AsArray();
+            for (var r = 0; r < races.Count; r++)
+            {
+                var count = races[r]!["H"]!.AsArray().Count;
+                if (count > best.Count) best = (c, r, count);
+            }
+        }
+        return best.Count > 0 ? (best.Course, best.Race) : throw new InvalidDataException("the document has no runners");
+    }
+}

@@ -1,0 +1,79 @@
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.DemoService;
+using Furlong.Engine.Core;
+using Furlong.Engine.Raylib;
+using Furlong.Engine.UI;
+
+namespace Furlong.Bench;
+
+/// <summary>
+/// The app on an embedded demo service at a 20-runner table, its list scrolled up and down continuously
+/// (one full sweep every two seconds at 60 frames a second).
+/// </summary>
+internal sealed class RunnersFrameScene : IFrameScene
+{
+    public const string SceneName = "runners";
+    public const int Runners = 20;
+
+    private const int SweepFrames = 120;
+
+    private readonly Runtime _runtime;
+    private readonly DemoServer _demo;
+    private ScrollRect? _scroll;
+
+    public RunnersFrameScene(Runtime runtime)
+    {
+        _runtime = runtime;
+        _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+        FurlongApp.Register(runtime, AppSettings.ForLocalService(_demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(runtime));
+    }
+
+    public string Name => SceneName;
+
+    public (double Median, double P99)? Targets => (3, 4);
+
+    public void Show(DesktopHost host)
+    {
+        FurlongApp.Start(_runtime);
+        var screen = Until(host, () => Screen() is { } s && Rows(s) > 0 ? s : null, "the course list did not appear");
+        var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, Runners);
+        predictorDATA.m_current_data = document;
+        predictorDATA.m_prev_current_data = document;
+        screen.select_corce_no = course;
+        screen.NextScene2(0);
+        screen.m_a = course;
+        screen.m_no = race;
+        screen.NextScene2(1);
+        Until(host, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == Runners ? screen : null,
+            $"the {Runners}-runner table did not appear");
+        _scroll = screen.scrollrect ?? throw new InvalidOperationException("the race screen has no scroll view");
+    }
+
+    public void Step(int frame)
+    {
+        var phase = frame % SweepFrames / (float)SweepFrames;
+        _scroll!.VerticalNormalizedPosition = 0.5f + 0.5f * MathF.Cos(phase * 2 * MathF.PI);
+    }
+
+    public void Dispose() => _demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private list? Screen() => _runtime.Find(ListScene.ControllerObject)?.GetComponent<list>();
+
+    private static int Rows(list screen) => screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed);
+
+    private static T Until<T>(DesktopHost host, Func<T?> found, string failure) where T : class
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (found() is { } value) return value;
+            host.RunFrame();
+        }
+        throw new TimeoutException(failure);
+    }
+}
