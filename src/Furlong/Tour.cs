@@ -33,6 +33,8 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
             _releaseAt = null;
             return;
         }
+        // The X server's pointer would rest over a row and tint it; keep it out of the window between taps.
+        runtime.Input.PointerPosition = new Vector2(-100, -100);
         _script ??= Script().GetEnumerator();
         if (_waiting != null && !_waiting()) return;
         _waiting = null;
@@ -77,6 +79,7 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
             return false;
         }
         TapAt(obj.Rect.WorldRect.Center);
+        Rt.Log.Info($"tour: tap {name} at {obj.Rect.WorldRect.Center} on {Rt.Ui.HitTest(obj.Rect.WorldRect.Center)?.Name ?? "nothing"}");
         return true;
     }
 

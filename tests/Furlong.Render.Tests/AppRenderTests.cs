@@ -40,6 +40,28 @@ public sealed class AppRenderTests(WindowFixture window)
     }
 
     [Fact]
+    public void Help_screen_draws_its_bar_page_and_close_button_over_the_race_screen()
+    {
+        var screen = window.StartApp();
+        // A long page first fills the atlas with glyphs, as a user reading the terms would.
+        screen.btn_teams();
+        Assert.True(window.RunUntil(() => screen.webViewObject?.View.IsLoading == false));
+        window.Capture("terms-before-help");
+        screen.btn_back();
+        window.Capture("after-terms");
+        screen.btn_setumei("race_list.html");
+        Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 2
+            && window.Runtime.Find("HistoryWebView")?.GetComponent<WebViewObject>()?.View.IsLoading == false));
+        var shot = window.Capture("help");
+        var close = WindowRect(window.Runtime.Find("HistoryClose")!);
+        Assert.True(Screenshot.Near(shot.At((int)(close.X + 20), (int)close.Center.Y), Theme.Button), "no close button");
+        var page = WindowRect(window.Runtime.Find("PagePanel")!);
+        Assert.True(shot.CountNear(page, Color.Hex("#F7F4EA"), 4) > page.Width * page.Height / 2, "the help page is not drawn");
+        window.Runtime.Find("HistoryWebView")!.GetComponent<Furlong.App.Overlays.HistoryWebViewObject>()!.btn_setting_2();
+        Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
+    }
+
+    [Fact]
     public void Runner_table_draws_odds_movement_colours_stars_and_the_picture_in_a_marked_name()
     {
         var screen = window.StartApp();

@@ -95,5 +95,6 @@ public sealed class ScrollRect : Component
         content.AnchorMax = new Vector2(1, 0);
         content.Pivot = Vector2.Zero;
         content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = content.SizeDelta with { X = 0 };
     }
 }

@@ -112,7 +112,7 @@ public sealed class WebPagesTests : IDisposable
     public void The_help_screen_loads_its_page_and_closes(string how)
     {
         var screen = _app.StartToCourseList();
-        screen.btn_setumei("race_list.html");
+        _app.Host.Tap("HelpButton");
         Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 2));
         _app.Host.Frames(2);
         var view = _app.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!;

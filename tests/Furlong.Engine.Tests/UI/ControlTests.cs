@@ -69,6 +69,7 @@ public sealed class ControlTests : IDisposable
             var index = i;
             row.AddComponent<Button>().OnClick.AddListener(() => taps.Add($"row{index}"));
         }
+        Assert.Equal(540, content.Rect.Width);
         var cover = Obj("cover", null, 0, 100, 540, 40);
         cover.AddComponent<Image>();
         _host.Step();
