@@ -57,6 +57,7 @@ public sealed partial class Tour
         yield return Seconds(0.5);
 
         foreach (var wait in Pages()) yield return wait;
+        foreach (var wait in Results()) yield return wait;
         if (demo == null) yield break;
         foreach (var wait in ServiceStates()) yield return wait;
     }
@@ -87,6 +88,33 @@ public sealed partial class Tour
         Shot("16-app-update");
     }
 
+    /// <summary>Results mode: the date list, a day's courses, and a run race's runners with their placings.</summary>
+    private IEnumerable<Func<bool>?> Results()
+    {
+        Tap("result");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
+        yield return Seconds(0.5);
+        Shot("13a-results-dates");
+        TapFirstRow(list.LISTTYPE.CORSE_LIST);
+        yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find("CloseAd") != null);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
+        TapFirstRow(list.LISTTYPE.CORSE_LIST);
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        TapFirstRow(list.LISTTYPE.TIME_LIST);
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        yield return Seconds(0.6);
+        Shot("13b-result-race");
+        for (var level = 0; level < 4 && Screen?.m_race_result_mode == 1; level++)
+        {
+            Rt.Input.BackPressed = true;
+            yield return Seconds(0.4);
+        }
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
+    }
+
     /// <summary>The terms and about pages over the race screen (a tap closes them) and a help page.</summary>
     private IEnumerable<Func<bool>?> Pages()
     {
@@ -109,7 +137,7 @@ public sealed partial class Tour
         Tap("HelpButton");
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(1);
-        Shot("13-help-page");
+        Shot("12a-help-page");
         Rt.Input.BackPressed = true;
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.5);

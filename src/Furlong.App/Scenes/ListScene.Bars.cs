@@ -130,8 +130,19 @@ public static partial class ListScene
         if (result) first.Owner.Name = "NameHeader";
         var win = HeaderButton(header, "WiningProbBtn", "Win %", RunnerColumns.ProbX, RunnerColumns.ProbWidth);
         var min = HeaderButton(win.Owner, "MinPriceBtn", "Min price", RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
-        if (result) HeaderButton(min.Owner, "ValueBtn", "Result", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
-        else HeaderButton(min.Owner, "CurrentOddsBtn", "Odds", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+        var labels = header.AddComponent<RunnerHeaderLabels>();
+        labels.controller = controller;
+        labels.probability = win.Owner.FindChild("Text")?.GetComponent<Text>();
+        labels.price = min.Owner.FindChild("Text")?.GetComponent<Text>();
+        if (result)
+        {
+            HeaderButton(min.Owner, "ValueBtn", "Result", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+        }
+        else
+        {
+            var odds = HeaderButton(min.Owner, "CurrentOddsBtn", "Odds", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+            labels.odds = odds.Owner.FindChild("Text")?.GetComponent<Text>();
+        }
     }
 
     private static Button HeaderButton(SceneObject parent, string name, string label, float x, float width)
