@@ -7,7 +7,11 @@ public sealed partial class DesktopHost
     private readonly List<string> _pendingShots = [];
     private bool _timedShotTaken;
 
-    /// <summary>Writes this frame, once drawn, to a PNG at <paramref name="path"/> (folders are created).</summary>
+    /// <summary>
+    /// Writes this frame, once drawn, to a PNG at <paramref name="path"/> (folders are created). Input given
+    /// before the frame runs shows in the shot; a script that wants the screen as it is waits for
+    /// <see cref="ScreenshotsPending"/> to clear before its next input.
+    /// </summary>
     public void CaptureScreenshot(string path)
     {
         if (_renderer == null)
@@ -17,6 +21,9 @@ public sealed partial class DesktopHost
         }
         _pendingShots.Add(path);
     }
+
+    /// <summary>Whether screenshots asked for with <see cref="CaptureScreenshot"/> are yet to be written.</summary>
+    public bool ScreenshotsPending => _pendingShots.Count > 0;
 
     private void WriteScreenshots()
     {

@@ -8,39 +8,39 @@ public sealed partial class Tour
     private IEnumerable<Func<bool>?> Script()
     {
         yield return Seconds(0.4);
-        Shot("01-startup");
+        yield return Shot("01-startup");
         yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(1.5);
-        Shot("02-course-list");
+        yield return Shot("02-course-list");
 
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find("CloseAd") != null);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
-        Shot("03-race-times");
+        yield return Shot("03-race-times");
 
         TapFirstRow(list.LISTTYPE.TIME_LIST);
         yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find("CloseAd") != null);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
-        Shot("04-runners-win");
+        yield return Shot("04-runners-win");
 
         Tap("Place");
         yield return Seconds(0.6);
-        Shot("05-runners-place");
+        yield return Shot("05-runners-place");
         Tap("Win");
         yield return Seconds(0.4);
 
         TapFirstRow(list.LISTTYPE.HORSE_LIST);
         yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
         yield return Seconds(1);
-        Shot("06-race-history");
+        yield return Shot("06-race-history");
         Tap("CloseButton");
         yield return Seconds(0.4);
 
         Tap("WiningProbBtn");
         yield return Seconds(0.5);
-        Shot("06-tips-window-win-probability");
+        yield return Shot("06-tips-window-win-probability");
         Tap("TipsClearArea0");
         yield return Seconds(0.3);
 
@@ -49,7 +49,7 @@ public sealed partial class Tour
         if (Rt.Find("CloseAd") != null)
         {
             yield return Seconds(0.8);
-            Shot("07-interstitial");
+            yield return Shot("07-interstitial");
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         }
         Rt.Input.BackPressed = true;
@@ -69,7 +69,7 @@ public sealed partial class Tour
         foreach (var wait in RefreshNow()) yield return wait;
         yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
         yield return Seconds(0.5);
-        Shot("14-network-error");
+        yield return Shot("14-network-error");
         demo.Fault = DemoFault.None;
         Tap("RetryButton");
         yield return Until(() => Rt.Find("NetworkRetryCanvas") == null && Rows(list.LISTTYPE.CORSE_LIST));
@@ -79,13 +79,13 @@ public sealed partial class Tour
         foreach (var wait in RefreshNow()) yield return wait;
         yield return Until(() => Rt.Find("UserMessage") != null);
         yield return Seconds(0.6);
-        Shot("15-user-message");
+        yield return Shot("15-user-message");
 
         demo.Scenario = DemoScenario.AppUpdate;
         foreach (var wait in RefreshNow()) yield return wait;
         yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
         yield return Seconds(0.8);
-        Shot("16-app-update");
+        yield return Shot("16-app-update");
     }
 
     /// <summary>Results mode: the date list, a day's courses, and a run race's runners with their placings.</summary>
@@ -94,7 +94,7 @@ public sealed partial class Tour
         Tap("result");
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
         yield return Seconds(0.5);
-        Shot("13a-results-dates");
+        yield return Shot("13a-results-dates");
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find("CloseAd") != null);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
@@ -106,7 +106,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
-        Shot("13b-result-race");
+        yield return Shot("13b-result-race");
         for (var level = 0; level < 4 && Screen?.m_race_result_mode == 1; level++)
         {
             Rt.Input.BackPressed = true;
@@ -121,7 +121,7 @@ public sealed partial class Tour
         Tap("teams");
         yield return Until(() => Screen?.webViewObject?.View.IsLoading == false);
         yield return Seconds(1);
-        Shot("11-terms-page");
+        yield return Shot("11-terms-page");
         TapAt(new System.Numerics.Vector2(270, 480));
         yield return Until(() => Screen?.m_show_web == false);
         yield return Seconds(0.5);
@@ -129,7 +129,7 @@ public sealed partial class Tour
         Tap("about");
         yield return Until(() => Screen?.webViewObject?.View.IsLoading == false);
         yield return Seconds(1);
-        Shot("12-about-page");
+        yield return Shot("12-about-page");
         TapAt(new System.Numerics.Vector2(270, 480));
         yield return Until(() => Screen?.m_show_web == false);
         yield return Seconds(0.5);
@@ -137,7 +137,7 @@ public sealed partial class Tour
         Tap("HelpButton");
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(1);
-        Shot("12a-help-page");
+        yield return Shot("13-help-page");
         Rt.Input.BackPressed = true;
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.5);
@@ -156,7 +156,7 @@ public sealed partial class Tour
     {
         if (Rt.Find("CloseAd") == null) yield break;
         yield return Seconds(0.8);
-        Shot("07-interstitial");
+        yield return Shot("07-interstitial");
         Tap("CloseAd");
         yield return Seconds(0.5);
     }

@@ -56,10 +56,15 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         return () => condition() || _host.Elapsed >= deadline;
     }
 
-    private void Shot(string name)
+    /// <summary>
+    /// Asks for a shot of the screen as it is; the step ends once the shot is written, so the script's next
+    /// input (a tap, a back press) lands in a later frame and not in the one photographed.
+    /// </summary>
+    private Func<bool> Shot(string name)
     {
         Directory.CreateDirectory(directory);
         _host!.CaptureScreenshot(Path.Combine(directory, name + ".png"));
+        return () => !_host.ScreenshotsPending;
     }
 
     private void TapAt(Vector2 point)

@@ -40,7 +40,11 @@ public sealed class WindowFixture : IDisposable
             VSync = false,
             PauseWhenInactive = false,
             // The X server's pointer rests where it likes; over a row it would tint it.
-            BeforeFrame = (runtime, _) => runtime.Input.PointerPosition = new Vector2(-1000, -1000),
+            BeforeFrame = (runtime, host) =>
+            {
+                runtime.Input.PointerPosition = new Vector2(-1000, -1000);
+                BeforeFrame?.Invoke(runtime, host);
+            },
         });
         Host.Open();
     }
@@ -52,6 +56,9 @@ public sealed class WindowFixture : IDisposable
     public DesktopHost Host { get; }
 
     public MemorySink Memory { get; }
+
+    /// <summary>A test's own hook into every frame before the engine's (a scripted tour); null for none.</summary>
+    public Action<Runtime, DesktopHost>? BeforeFrame { get; set; }
 
     /// <summary>Shows the controls scene alone, as it is after loading.</summary>
     public void ShowControls()

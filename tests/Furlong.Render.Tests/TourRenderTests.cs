@@ -1,0 +1,41 @@
+using Furlong.App.Overlays;
+using Furlong.App.Scenes;
+using Furlong.Engine.Core;
+using Furlong.Engine.UI;
+
+namespace Furlong.Render.Tests;
+
+/// <summary>The scripted tour in the real window: each shot shows the screen it is named after.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class TourRenderTests(WindowFixture window)
+{
+    private RectF WindowRect(SceneObject obj) => window.Runtime.Screen.WorldToWindow(obj.Rect.WorldRect);
+
+    [Fact]
+    public void Help_page_shot_shows_the_help_screen_and_not_the_back_press_after_it()
+    {
+        window.StartApp();
+        var folder = Path.Combine(window.Root, "tour");
+        var help = Path.Combine(folder, "13-help-page.png");
+        window.BeforeFrame = new Tour(folder, demo: null).Step;
+        try
+        {
+            // The tour goes on to press back; stop at the frame after the shot, with the help screen still up.
+            Assert.True(window.RunUntil(() => File.Exists(help), 90), "the tour took no help page shot");
+        }
+        finally
+        {
+            window.BeforeFrame = null;
+        }
+        var shot = Screenshot.Load(help);
+        var close = window.Runtime.Find("HistoryClose");
+        Assert.True(close != null, "the help screen had closed by the time of its shot");
+        var button = WindowRect(close);
+        Assert.True(Screenshot.Near(shot.At((int)(button.X + 20), (int)button.Center.Y), Theme.Button), "no close button in the shot");
+        var page = WindowRect(window.Runtime.Find("PagePanel")!);
+        Assert.True(shot.CountNear(page, Color.Hex("#F7F4EA"), 4) > page.Width * page.Height / 2, "no help page in the shot");
+
+        window.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!.btn_setting_2();
+        Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
+    }
+}
