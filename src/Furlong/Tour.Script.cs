@@ -97,14 +97,14 @@ public sealed partial class Tour
         yield return Shot("13a-results-dates");
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find("CloseAd") != null);
-        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        foreach (var wait in SettleAfterGate()) yield return wait;
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST);
-        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        foreach (var wait in SettleAfterGate()) yield return wait;
         TapFirstRow(list.LISTTYPE.TIME_LIST);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST);
-        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        foreach (var wait in SettleAfterGate()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("13b-result-race");
         for (var level = 0; level < 4 && Screen?.m_race_result_mode == 1; level++)
@@ -150,6 +150,13 @@ public sealed partial class Tour
         yield return null;
         Rt.SetPaused(false);
         yield return Seconds(1.5);
+    }
+
+    /// <summary>In results mode the screen changes at once and the plugin may still answer with an interstitial.</summary>
+    private IEnumerable<Func<bool>?> SettleAfterGate()
+    {
+        yield return Seconds(0.4);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
     }
 
     private IEnumerable<Func<bool>?> CloseInterstitialIfShown()

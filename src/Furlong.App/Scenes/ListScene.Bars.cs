@@ -126,7 +126,7 @@ public static partial class ListScene
         header.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         controller.top_title[index] = header;
         var result = index == 3;
-        var first = HeaderButton(header, "ValueBtn", result ? "" : "Runner", 0, RunnerColumns.NameWidth);
+        var first = HeaderButton(header, "ValueBtn", "Runner", 0, RunnerColumns.NameWidth);
         if (result) first.Owner.Name = "NameHeader";
         var win = HeaderButton(header, "WiningProbBtn", "Win %", RunnerColumns.ProbX, RunnerColumns.ProbWidth);
         var min = HeaderButton(win.Owner, "MinPriceBtn", "Min price", RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);

@@ -92,7 +92,7 @@ public static class ListTemplates
         star.Owner.Rect.Place(16, 40, 60, 18);
         star.PreserveAspect = true;
         var resultStar = Panel(row, "ResultStar", Color.White, rt.Sprites.Get("icon_star_1"));
-        resultStar.Owner.Rect.Place(RunnerColumns.ProbX + 10, 40, 60, 18);
+        resultStar.Owner.Rect.Place(16, 40, 60, 18);
         resultStar.PreserveAspect = true;
         var placing = Panel(row, "Placing", Color.White, rt.Sprites.Get("result_place_1st"));
         placing.Owner.Rect.Place(RunnerColumns.OddsX + 30, 12, 40, 40);
