@@ -15,7 +15,7 @@ public sealed class RunnerHeaderLabels : Component
         if (controller == null) return;
         var place = controller.m_show_odds;
         if (probability != null) probability.Content = place ? "Place %" : "Win %";
-        if (price != null) price.Content = place ? "Place price" : "Min price";
+        if (price != null) price.Content = place ? "Price" : "Min price";
         if (odds != null) odds.Content = place ? "" : "Odds";
     }
 }
