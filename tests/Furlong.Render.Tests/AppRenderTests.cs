@@ -94,6 +94,29 @@ public sealed class AppRenderTests(WindowFixture window)
     }
 
     [Fact]
+    public void Race_history_dialog_draws_the_runner_form_table_inside_its_panel()
+    {
+        var screen = window.StartApp();
+        screen.btn_history("Sea Galarric", "<table border=1 cellspacing=0 cellpadding=4><tr><th>Date</th><th>Course</th><th>Pos</th></tr>"
+            + "<tr><td>02 Dec</td><td>Fontwell</td><td>3/5</td></tr><tr><td>09 Nov</td><td>Cheltenham</td><td>7/7</td></tr></table>");
+        var panel = window.Runtime.Find("HistoryView")?.GetComponent<WebViewObject>();
+        Assert.NotNull(panel);
+        Assert.True(window.RunUntil(() => panel.View.IsLoading == false));
+        var shot = window.Capture("race-history");
+        var view = panel.View.Bounds;
+        var card = WindowRect(window.Runtime.Find("Card")!);
+        Assert.True(view.X >= card.X && view.Right <= card.Right && view.Y >= card.Y && view.Bottom <= card.Bottom, "the page is not inside the dialog");
+        var table = new RectF(view.X, view.Y, view.Width, Math.Min(view.Height, 200));
+        Assert.True(shot.LongDarkRuns(table, horizontal: true, length: 100) >= 3, "the form table's row borders are missing");
+        Assert.True(shot.CountDifferent(table, Color.White) > 500, "the runner's name and form are not drawn");
+        var close = WindowRect(window.Runtime.Find("CloseButton")!);
+        Assert.True(Screenshot.Near(shot.At((int)(close.X + 20), (int)close.Center.Y), Theme.Button), "no close button");
+        screen.hideRaceHistoryDialog();
+        window.Capture("race-history-closed", frames: 2);
+        Assert.Null(window.Runtime.Find("RaceHistoryDialog2"));
+    }
+
+    [Fact]
     public void Web_page_is_drawn_over_the_screen_inside_its_margins()
     {
         window.StartApp();
