@@ -1,6 +1,7 @@
 using Furlong.App;
 using Furlong.App.Bridges;
 using Furlong.App.Config;
+using Furlong.App.Overlays;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
@@ -39,6 +40,8 @@ internal sealed class RunnersFrameScene : IFrameScene
 
     public void Show(DesktopHost host)
     {
+        // The terms are taken as accepted so the frames measured are the runner table's alone.
+        _runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
         FurlongApp.Start(_runtime);
         var screen = Until(host, () => Screen() is { } s && Rows(s) > 0 ? s : null, "the course list did not appear");
         var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, Runners);

@@ -34,6 +34,7 @@ public static class FurlongApp
         LogoScene.Register(runtime);
         ListScene.Register(runtime);
         RaceHistoryScene.Register(runtime);
+        LicenseScene.Register(runtime);
     }
 
     public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);

@@ -1,3 +1,4 @@
+using Furlong.App.Overlays;
 using Furlong.App.Race;
 using Furlong.DemoService;
 
@@ -7,8 +8,14 @@ public sealed partial class Tour
 {
     private IEnumerable<Func<bool>?> Script()
     {
+        // Read before the race screen starts: only then does it open the terms consent screen.
+        var termsPending = Rt.Preferences.GetInt("license_version", 0) < license.LICENSE_VERSION;
         yield return Seconds(0.4);
         yield return Shot("01-startup");
+        if (termsPending)
+        {
+            foreach (var wait in Terms()) yield return wait;
+        }
         yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(1.5);
         yield return Shot("02-course-list");
@@ -114,6 +121,39 @@ public sealed partial class Tour
         }
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
     }
+
+    /// <summary>
+    /// The terms consent screen of a first start: declined once (the startup screen then waits for a touch), then
+    /// both documents read (a tap closes each) and accepted.
+    /// </summary>
+    private IEnumerable<Func<bool>?> Terms()
+    {
+        yield return Until(() => Rt.Find("LicenseWindow") != null);
+        yield return Seconds(0.8);
+        yield return Shot("01a-terms-consent");
+        Tap("DeclineButton");
+        yield return Until(() => Rt.Find("TouchArea") != null);
+        yield return Seconds(0.6);
+        yield return Shot("01b-touch-to-start");
+        Tap("TouchArea");
+        yield return Until(() => Rt.Find("LicenseWindow") != null);
+        yield return Seconds(0.8);
+        foreach (var (button, shot) in new[] { ("TermsButton", "01c-terms-document"), ("PrivacyButton", null) })
+        {
+            Tap(button);
+            yield return Until(() => Consent?.webViewObject?.View.IsLoading == false);
+            yield return Seconds(1);
+            if (shot != null) yield return Shot(shot);
+            TapAt(new System.Numerics.Vector2(270, 480));
+            yield return Until(() => !license.m_show_web);
+            yield return Seconds(0.4);
+        }
+        yield return Shot("01d-terms-ticked");
+        Tap("AcceptButton");
+        yield return Until(() => Rt.Scenes.SceneCount == 1);
+    }
+
+    private license? Consent => Rt.Find("License")?.GetComponent<license>();
 
     /// <summary>The terms and about pages over the race screen (a tap closes them) and a help page.</summary>
     private IEnumerable<Func<bool>?> Pages()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furlong.App;
 using Furlong.App.Bridges;
 using Furlong.App.Config;
+using Furlong.App.Overlays;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
 using Furlong.DemoService;
@@ -76,6 +77,8 @@ public sealed class WindowFixture : IDisposable
             _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
             FurlongApp.Register(Runtime, AppSettings.ForLocalService(_demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(Runtime));
         }
+        // Terms accepted, so a start goes straight to the course list these tests look at.
+        Runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
         FurlongApp.Start(Runtime);
         list? screen = null;
         Assert.True(RunUntil(() => (screen = Screen()) != null && Rows(screen, list.LISTTYPE.CORSE_LIST) > 0),

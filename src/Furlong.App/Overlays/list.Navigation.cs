@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Overlays;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
@@ -7,9 +8,6 @@ namespace Furlong.App.Race;
 
 public sealed partial class list
 {
-    /// <summary>The terms version the user must have accepted.</summary>
-    public const int LICENSE_VERSION = 7;
-
     public void btn_back() => Back(fromKey: Runtime.Platform.IsAndroid && Runtime.Input.BackPressed);
 
     private void Back(bool fromKey)
@@ -173,11 +171,16 @@ public sealed partial class list
 
     private void OpenTermsConsentIfNeeded(int storedVersion)
     {
-        if (storedVersion < LICENSE_VERSION && Runtime.Scenes.IsRegistered("license")) StartRoutine(goLicense());
+        if (storedVersion < license.LICENSE_VERSION) StartRoutine(goLicense());
         else OnLicenseClose();
     }
 
-    public IEnumerator<object?> goLicense() => OpenOverlay("license", null);
+    public IEnumerator<object?> goLicense()
+    {
+        var open = OpenOverlay(license.SceneName, OnLicenseClose);
+        while (open.MoveNext()) yield return open.Current;
+        license.m_next = OnLicenseClose;
+    }
 
     public IEnumerator<object?> goPushMsg()
     {

@@ -1,3 +1,4 @@
+using Furlong.App.Overlays;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -7,6 +8,7 @@ public sealed partial class list
 {
     protected override void Awake()
     {
+        license.m_next = OnLicenseClose;
         m_UpdateOddsBGImage?.SetActive(false);
         m_DebugText?.SetActive(false);
         m_race_result_mode = 0;

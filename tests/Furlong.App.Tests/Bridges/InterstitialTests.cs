@@ -1,3 +1,4 @@
+using Furlong.App.Overlays;
 using Furlong.App.Bridges;
 using Furlong.App.Race;
 using Furlong.App.Tests.Overlays;
@@ -25,7 +26,7 @@ public sealed class InterstitialTests : IAsyncLifetime
         if (_demo != null) await _demo.DisposeAsync();
     }
 
-    private void Create(int licenseVersion = list.LICENSE_VERSION)
+    private void Create(int licenseVersion = license.LICENSE_VERSION)
     {
         _app = new AppHost(_demo!.BaseAddress.ToString(), adsEnabled: true, licenseVersion,
             s => s with { AdEveryNthRequest = 1, AdMinimumInterval = 0 });

@@ -1,6 +1,7 @@
 using Furlong.App;
 using Furlong.App.Bridges;
 using Furlong.App.Config;
+using Furlong.App.Overlays;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
 using Furlong.Engine.Testing;
@@ -11,7 +12,7 @@ namespace Furlong.App.Tests.Support;
 /// <summary>The whole app, headless on a virtual clock, against a real loopback server.</summary>
 public sealed class AppHost : IDisposable
 {
-    public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = list.LICENSE_VERSION,
+    public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = license.LICENSE_VERSION,
         Func<AppSettings, AppSettings>? configure = null)
     {
         Host = new HeadlessHost(openUrl: OpenedUrls.Add);

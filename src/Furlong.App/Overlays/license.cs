@@ -1,0 +1,114 @@
+using Furlong.App.Bridges;
+using Furlong.App.Frame;
+using Furlong.App.Scenes;
+using Furlong.Engine.Html;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Overlays;
+
+/// <summary>
+/// The terms consent screen over the race screen: the user opens the terms and the privacy policy, which ticks
+/// their checks, and can then accept; declining goes back to the startup screen in its touch-to-start form.
+/// </summary>
+public sealed partial class license : ManagedUpdateBehavior
+{
+    public const string SceneName = "license";
+
+    /// <summary>Current version of the terms; consent is needed while the stored "license_version" is below it.</summary>
+    public const int LICENSE_VERSION = 7;
+
+    /// <summary>Version of the second notice, stored as "license2_version" when it is closed with its check on.</summary>
+    public const int LICENSE2_VERSION = 5;
+
+    public delegate void NextCallback();
+
+    /// <summary>Close callback into the race screen.</summary>
+    public static NextCallback? m_next;
+
+    /// <summary>A document is shown in the web view.</summary>
+    public static bool m_show_web;
+
+    public SceneObject?[] license_window = [null];
+    public Toggle?[] toggle1 = [null, null];
+    public Button? closeBtn;
+    public Toggle?[] toggle2 = [];
+    public Button? closeBtn2;
+    public Button? m_accept_btn;
+    public WebViewObject? webViewObject;
+    public bool web_terms;
+
+    protected override void Awake()
+    {
+        webViewObject = null;
+        m_show_web = false;
+        if (Runtime.Preferences.GetInt("license_version", 0) < LICENSE_VERSION) license_window[0]?.SetActive(true);
+        if (m_accept_btn != null) m_accept_btn.Interactable = false;
+        foreach (var check in toggle1)
+        {
+            if (check != null) check.IsOn = false;
+        }
+    }
+
+    protected override void Start()
+    {
+        Register();
+        closeBtn?.OnClick.AddListener(OnCloseBtn);
+        closeBtn2?.OnClick.AddListener(OnCloseBtn2);
+        if (m_accept_btn != null) m_accept_btn.Interactable = false;
+    }
+
+    public override void UpdateMe()
+    {
+        if (Runtime.Platform.IsAndroid && Runtime.Input.BackPressed)
+        {
+            if (m_show_web) CloseDocument(web_terms);
+            else Quit();
+            return;
+        }
+        if (m_accept_btn != null) m_accept_btn.Interactable = toggle1[0] is { IsOn: true } && toggle1[1] is { IsOn: true };
+    }
+
+    public void OnAceeptButton()
+    {
+        Runtime.Preferences.SetInt("license_version", LICENSE_VERSION);
+        StartRoutine(goList());
+    }
+
+    /// <summary>Back to the startup screen, which waits for a touch; the race screen is unloaded with this one.</summary>
+    public void OnDecLineButton()
+    {
+        logo.m_mode = 1;
+        Runtime.Scenes.LoadScene(LogoScene.Name);
+    }
+
+    public void OnCloseBtn()
+    {
+        m_show_web = false;
+        license_window[0]?.SetActive(false);
+        StartRoutine(goList());
+    }
+
+    public void OnCloseBtn2()
+    {
+        if (toggle2.Length > 0 && toggle2[0] is { IsOn: true }) Runtime.Preferences.SetInt("license2_version", LICENSE2_VERSION);
+        m_show_web = false;
+        StartRoutine(goList());
+    }
+
+    public void Btn_OK()
+    {
+        m_show_web = false;
+        StartRoutine(goList());
+    }
+
+    public void Quit() => HorseUtil.finish();
+
+    public IEnumerator<object?> goList()
+    {
+        m_next?.Invoke();
+        var op = Runtime.Scenes.UnloadSceneAsync(SceneName);
+        while (!op.IsDone) yield return null;
+        var home = Runtime.Scenes.GetSceneByName(ListScene.Name);
+        if (home != null) Runtime.Scenes.SetActiveScene(home);
+    }
+}
