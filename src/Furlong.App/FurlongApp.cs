@@ -34,6 +34,8 @@ public static class FurlongApp
         LogoScene.Register(runtime);
         ListScene.Register(runtime);
         RaceHistoryScene.Register(runtime);
+        SettingScene.Register(runtime);
+        PushMsgScene.Register(runtime);
     }
 
     public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);

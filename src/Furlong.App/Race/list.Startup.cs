@@ -1,3 +1,4 @@
+using Furlong.App.Overlays;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -7,6 +8,8 @@ public sealed partial class list
 {
     protected override void Awake()
     {
+        setting.m_next = OnSettingClose;
+        pushmsg.m_next = OnPushMessageClose;
         m_UpdateOddsBGImage?.SetActive(false);
         m_DebugText?.SetActive(false);
         m_race_result_mode = 0;
