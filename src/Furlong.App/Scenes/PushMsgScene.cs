@@ -25,9 +25,9 @@ public static class PushMsgScene
 
         var check = Panel(root, "NoMoreCheck", Color.Clear, raycast: true).Owner;
         check.Rect.BottomBand(CloseBottom + 52 + 12, CheckHeight);
-        var box = Panel(check, "Box", Theme.Button, rt.Sprites.Get("pill"));
+        var box = Panel(check, "Box", Theme.RowEven, rt.Sprites.Get("pill"));
         box.Owner.Rect.Place(24, (CheckHeight - 36) / 2, 36, 36);
-        var mark = Icon(box.Owner, "Check", rt.Sprites.Get("check"), 30);
+        var mark = Icon(box.Owner, "Check", rt.Sprites.Get("check"), 30, Theme.Button);
         mark.Enabled = false;
         Label(check, "Text", "Don't show this message again", Theme.FontNormal, Theme.Text).Owner.Rect.Stretch(76, 0, 24, 0);
         var toggle = check.AddComponent<Toggle>();
