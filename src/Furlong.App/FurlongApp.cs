@@ -35,6 +35,8 @@ public static class FurlongApp
         ListScene.Register(runtime);
         RaceHistoryScene.Register(runtime);
         LicenseScene.Register(runtime);
+        SettingScene.Register(runtime);
+        PushMsgScene.Register(runtime);
     }
 
     public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);

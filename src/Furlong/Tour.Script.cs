@@ -63,10 +63,42 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
 
+        foreach (var wait in Settings()) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         if (demo == null) yield break;
+        foreach (var wait in PushMessage()) yield return wait;
         foreach (var wait in ServiceStates()) yield return wait;
+    }
+
+    /// <summary>The settings screen over the course list, closed by its back arrow.</summary>
+    private IEnumerable<Func<bool>?> Settings()
+    {
+        Tap("setting");
+        yield return Until(() => Rt.Scenes.SceneCount == 2);
+        yield return Seconds(0.6);
+        yield return Shot("08-settings");
+        Tap("SettingBack");
+        yield return Until(() => Rt.Scenes.SceneCount == 1);
+        yield return Seconds(0.4);
+    }
+
+    /// <summary>The push message screen: the results date list polls for messages on coming back from the background.</summary>
+    private IEnumerable<Func<bool>?> PushMessage()
+    {
+        Tap("result");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
+        demo!.Scenario = DemoScenario.PushMessage;
+        foreach (var wait in RefreshNow()) yield return wait;
+        yield return Until(() => Rt.Find("PushMsgWebObjecft")?.GetComponent<Furlong.Engine.Html.WebViewObject>()?.View.IsLoading == false);
+        yield return Seconds(1);
+        yield return Shot("09-push-message");
+        demo.Scenario = DemoScenario.None;
+        Tap("PushMsgClose");
+        yield return Until(() => Rt.Scenes.SceneCount == 1);
+        Rt.Input.BackPressed = true;
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
+        yield return Seconds(0.5);
     }
 
     /// <summary>The network error dialog, its recovery, the user message row and the app-update dialog.</summary>

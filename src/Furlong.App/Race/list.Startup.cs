@@ -9,6 +9,8 @@ public sealed partial class list
     protected override void Awake()
     {
         license.m_next = OnLicenseClose;
+        setting.m_next = OnSettingClose;
+        pushmsg.m_next = OnPushMessageClose;
         m_UpdateOddsBGImage?.SetActive(false);
         m_DebugText?.SetActive(false);
         m_race_result_mode = 0;

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Furlong.App.Bridges;
+using Furlong.App.Frame;
+using Furlong.App.Race;
+using Furlong.App.Service;
+using Furlong.App.Web;
+using Furlong.Engine.Html;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Overlays;
+
+/// <summary>
+/// The push message screen: the saved message page in a web view fitted over the layout's image, a check toggle
+/// that keeps the message from showing again after a restart, and a close button that hands back to the race screen.
+/// </summary>
+public sealed class pushmsg : ManagedUpdateBehavior
+{
+    public const string SceneName = "pushmsg";
+    public const string WebObjectName = "PushMsgWebObjecft";
+    public const string StoredKey = "push_msg_no";
+
+    public delegate void NextCallback();
+
+    /// <summary>The race screen's close callback (its OnPushMessageClose), installed when the race screen wakes.</summary>
+    public static NextCallback? m_next;
+
+    public Toggle?[] toggle1 = [];
+    public Button? closeBtn;
+    public Image? webImage;
+    public WebViewObject? web;
+    private bool _closing;
+
+    protected override void Start()
+    {
+        Register();
+        var path = Path.Combine(Runtime.DataDirectory, predictorDATA.PUSH_MSG_FILE);
+        web = new SceneObject(Runtime, WebObjectName).AddComponent<WebViewObject>();
+        web.SetVisibility(false);
+        web.Init(OnPageMessage);
+        web.LoadURL("file://" + path);
+        web.SetVisibility(true);
+        if (webImage != null)
+        {
+            web.Owner.SetParent(webImage.Owner);
+            WebViewFitting.CalcurateScreenSpaceRect(webImage.Owner.Rect, web, log: true);
+        }
+        closeBtn?.OnClick.AddListener(OnCloseBtn);
+    }
+
+    public override void UpdateMe()
+    {
+        if (Runtime.Platform.IsAndroid && Runtime.Input.BackPressed) Quit();
+    }
+
+    public void OnCloseBtn()
+    {
+        Runtime.Log.Info("OnCloseBtn");
+        if (_closing) return;
+        _closing = true;
+        if (toggle1.Length > 0 && toggle1[0] is { IsOn: true })
+        {
+            Runtime.Preferences.SetString(StoredKey, list.Param.PushMsgNo.ToString(CultureInfo.InvariantCulture));
+        }
+        OverlayClosing.Start(this, goList());
+    }
+
+    public IEnumerator<object?> goList()
+    {
+        Runtime.Log.Info("CLOSE PushMsg goList");
+        return OverlayClosing.Close(Runtime, SceneName, m_next is { } next ? () => next() : null);
+    }
+
+    public void Quit() => HorseUtil.finish();
+
+    /// <summary>A page message is a link: the system opens it (the platform refuses all but web and mail links).</summary>
+    private void OnPageMessage(string message)
+    {
+        Runtime.Log.Info("msg:" + message);
+        Runtime.Platform.OpenUrl(message);
+    }
+}

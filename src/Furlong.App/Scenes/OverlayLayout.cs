@@ -1,0 +1,57 @@
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>The parts the settings and push message screens share: a full-screen canvas and a top bar with a title.</summary>
+public static class OverlayLayout
+{
+    public const int SortOrder = 20;
+
+    /// <summary>A canvas over the race screen filled with the app's background; it takes every tap.</summary>
+    public static SceneObject Canvas(Furlong.Engine.Scenes.Scene scene, string name)
+    {
+        var root = new SceneObject(name, scene);
+        root.Rect.Stretch();
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var background = root.AddComponent<Image>();
+        background.Color = Theme.Background;
+        background.RaycastTarget = true;
+        return root;
+    }
+
+    /// <summary>The top bar with a title, and a back arrow when <paramref name="backName"/> is given.</summary>
+    public static Button? TopBar(SceneObject root, string title, string? backName)
+    {
+        var bar = Panel(root, "TopBar", Theme.TopBar, raycast: true).Owner;
+        bar.Rect.TopBand(0, Theme.TopBarHeight);
+        Button? back = null;
+        if (backName != null)
+        {
+            back = Button(bar, backName, Color.Clear);
+            back.Owner.Rect.Place(4, 4, 56, 56);
+            Icon(back.Owner, "Icon", root.Runtime.Sprites.Get("icon_back"), 36);
+        }
+        var left = back != null ? 64 : 24;
+        Label(bar, "Title", title, 26, Theme.Text, bold: true).Owner.Rect.Place(left, 0, 400, Theme.TopBarHeight);
+        return back;
+    }
+
+    /// <summary>A section heading band at <paramref name="y"/> from the top.</summary>
+    public static void Section(SceneObject root, string name, string title, float y)
+    {
+        var band = Panel(root, name, Theme.TitleBar).Owner;
+        band.Rect.TopBand(y, Theme.TitleHeight);
+        Label(band, "Text", title, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
+    }
+
+    /// <summary>A full-width pill button <paramref name="bottom"/> above the screen's bottom edge.</summary>
+    public static Button MainButton(SceneObject root, string name, string label, float bottom)
+    {
+        var button = Button(root, name, Theme.Button, root.Runtime.Sprites.Get("pill"), label);
+        button.Owner.Rect.BottomBand(bottom, 52);
+        button.Owner.Rect.SizeDelta = new(-48, 52);
+        button.Owner.Rect.AnchoredPosition = new(24, -bottom);
+        return button;
+    }
+}

@@ -1,0 +1,70 @@
+using Furlong.App.Overlays;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>The settings screen laid over the race screen: the runner order and the odds format, one row per choice.</summary>
+public static class SettingScene
+{
+    /// <summary>Labels of the sort choices, in stored-value order.</summary>
+    public static readonly string[] SortLabels = ["Win probability", "Market odds", "Horse name", "Race card order"];
+
+    /// <summary>Labels of the odds choices, in stored-value order.</summary>
+    public static readonly string[] OddsLabels = ["Decimal (3.50)", "Fractional (5/2)"];
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(setting.SceneName, Build);
+
+    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    {
+        var root = OverlayLayout.Canvas(scene, "SettingCanvas");
+        var back = OverlayLayout.TopBar(root, "Settings", "SettingBack")!;
+
+        var y = Theme.TopBarHeight;
+        OverlayLayout.Section(root, "SortTitle", "Runner order", y);
+        y += Theme.TitleHeight;
+        var sort = Group(root, "SortOptions", "Sort", SortLabels, y);
+        y += Theme.RowHeight * SortLabels.Length;
+        OverlayLayout.Section(root, "OddsTitle", "Odds format", y);
+        y += Theme.TitleHeight;
+        var odds = Group(root, "OddsOptions", "Odds", OddsLabels, y);
+
+        var done = OverlayLayout.MainButton(root, "SettingDone", "Done", Theme.BannerHeight + 16);
+
+        var controllerObject = new SceneObject("SettingController", scene);
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<setting>();
+        controller.back_btn = back.Owner;
+        controller.toggle1 = sort;
+        controller.toggle2 = odds;
+        controllerObject.SetActive(true);
+        done.OnClick.AddListener(controller.btn_setting_2);
+    }
+
+    /// <summary>One exclusive group of rows; none is on until the controller shows the stored choice.</summary>
+    private static SceneObject[] Group(SceneObject root, string name, string prefix, string[] labels, float top)
+    {
+        var rt = root.Runtime;
+        var box = Node(root, name);
+        box.Rect.TopBand(top, Theme.RowHeight * labels.Length);
+        var group = box.AddComponent<ToggleGroup>();
+        var rows = new SceneObject[labels.Length];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var row = Panel(box, prefix + i, Theme.RowEven, rt.Sprites.Get("list_bg_01"), raycast: true).Owner;
+            row.Rect.TopBand(i * Theme.RowHeight, Theme.RowHeight);
+            Label(row, "Text", labels[i], Theme.FontNormal, Theme.TextDark).Owner.Rect.Stretch(24, 0, 72, 0);
+            var mark = Panel(row, "Check", Theme.Button, rt.Sprites.Get("check"));
+            mark.Owner.Rect.AnchorMin = mark.Owner.Rect.AnchorMax = new(1, 0.5f);
+            mark.Owner.Rect.Pivot = new(1, 0.5f);
+            mark.Owner.Rect.AnchoredPosition = new(-24, 0);
+            mark.Owner.Rect.SizeDelta = new(32, 32);
+            mark.Enabled = false;
+            var toggle = row.AddComponent<Toggle>();
+            toggle.Graphic = mark;
+            toggle.Group = group;
+            rows[i] = row;
+        }
+        return rows;
+    }
+}
