@@ -41,7 +41,9 @@ public sealed partial class list
 
     public void NextGoldStage()
     {
+        // Switched off for the rest of the run; the banner already up goes too, or it would stay on screen for good.
         Admob.m_enable_ad = false;
+        HideBanner();
         StopGoldWait();
         connectPredictorServerGold(0);
     }

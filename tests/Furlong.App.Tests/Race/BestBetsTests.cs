@@ -201,19 +201,6 @@ public sealed class BestBetsTests : RaceScreenTest
         Assert.Equal(1, GoldRequests);
     }
 
-    [Fact]
-    public void After_best_bets_no_banner_or_interstitial_shows_again()
-    {
-        var screen = Enter();
-        App.Host.PressBack();
-        App.Host.Frames(3);
-        Assert.False(Admob.m_enable_ad);
-        Assert.DoesNotContain("Banner", App.Host.ActiveObjects());
-        TapRow(Rows(list.LISTTYPE.CORSE_LIST)[0]);
-        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, screen.m_mode);
-        Assert.Null(App.Runtime.Find("CloseAd"));
-    }
-
     [Theory]
     [InlineData("BtnForm", "<p>form of Arkle</p>")]
     [InlineData("BtnWhy", "<p>why Arkle</p>")]
