@@ -58,7 +58,7 @@ public static partial class ListScene
         Label(past, "Title", "Past predictions and results", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
         var naps = Bar(5, "NapsTitle");
-        Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 72, 12);
+        Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 16, 12);
         Label(naps, "Caption", "Best bets", Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
         var badge = Panel(naps, "Badge", Color.White);
         badge.Owner.Rect.Place(20, Theme.TitleHeight - 24, 48, 48);
