@@ -29,7 +29,9 @@ public static class FurlongApp
         Social.Reset();
         AppSprites.Register(runtime);
         EmojiSpritesLoader.Register(runtime);
+        NapsSprites.Register(runtime);
         DialogTemplates.Register(runtime);
+        GoldDialogTemplates.Register(runtime);
         ListTemplates.Register(runtime);
         LogoScene.Register(runtime);
         ListScene.Register(runtime);

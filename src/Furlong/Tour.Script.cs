@@ -66,6 +66,7 @@ public sealed partial class Tour
         foreach (var wait in Settings()) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
+        foreach (var wait in BestBets()) yield return wait;
         if (demo == null) yield break;
         foreach (var wait in PushMessage()) yield return wait;
         foreach (var wait in ServiceStates()) yield return wait;

@@ -46,6 +46,9 @@ public sealed partial class list
             case SCREEN_MODE.SCREEN_PAST when results:
                 LeaveResults();
                 break;
+            case SCREEN_MODE.SCREEN_NAPS:
+                LeaveBestBets();
+                break;
         }
     }
 
@@ -152,6 +155,11 @@ public sealed partial class list
     /// <summary>Common ending of closing the settings screen or a web page: downloads start again shortly.</summary>
     private void Resume()
     {
+        if (m_mode == SCREEN_MODE.SCREEN_NAPS)
+        {
+            StartGoldWait(0);
+            return;
+        }
         if (m_race_result_mode != 0)
         {
             connectPredictorServerPushMsg(5);

@@ -52,7 +52,12 @@ public sealed partial class list
         if (decimalWanted != m_decimal_odds)
         {
             m_decimal_odds = decimalWanted;
-            if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
+            if (m_mode == SCREEN_MODE.SCREEN_NAPS)
+            {
+                RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+                SetGoldRaceList(naps_today);
+            }
+            else if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
             {
                 RebuildRunnerTable();
                 m_sort_option = prefs.GetInt("SortOption", 0);

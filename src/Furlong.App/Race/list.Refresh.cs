@@ -197,8 +197,12 @@ public sealed partial class list
             Quit();
             return;
         }
-        m_client!.Init(predictorDATA.URL);
-        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 2, this);
+        if (m_mode == SCREEN_MODE.SCREEN_NAPS) connectPredictorServerGold(0);
+        else
+        {
+            m_client!.Init(predictorDATA.URL);
+            m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 2, this);
+        }
         ShowBanner();
     }
 

@@ -50,6 +50,7 @@ public sealed partial class list
         else SetRaceList();
         OpenTermsConsentIfNeeded(licenseVersion);
         m_GoldObject = Runtime.Find("GoldObject");
+        BindGoldButtons();
         StartAds();
     }
 

@@ -28,14 +28,7 @@ public static class DialogTemplates
         {
             var (root, card) = Card(rt, parent, 560);
             Heading(card, "Title", "Update required", 24);
-            var panel = Panel(card, "MessagePanel", Theme.RowEven);
-            panel.Owner.Rect.Stretch(20, 72, 20, 100);
-            var web = Node(panel.Owner, "MessageView");
-            web.SetActive(false);
-            var view = web.AddComponent<CustomWebViewObject>();
-            view.dialog = root;
-            view._rectTrans = panel.Owner.Rect;
-            web.SetActive(true);
+            MessagePanel(root, card);
             MainButton(card, "OkButton", "Open the store page", 24);
             return root;
         });
@@ -79,8 +72,21 @@ public static class DialogTemplates
         return (root, card);
     }
 
+    /// <summary>The card's message panel: the last message page in a web view over the panel's rectangle.</summary>
+    internal static void MessagePanel(SceneObject root, SceneObject card)
+    {
+        var panel = Panel(card, "MessagePanel", Theme.RowEven);
+        panel.Owner.Rect.Stretch(20, 72, 20, 100);
+        var web = Node(panel.Owner, "MessageView");
+        web.SetActive(false);
+        var view = web.AddComponent<CustomWebViewObject>();
+        view.dialog = root;
+        view._rectTrans = panel.Owner.Rect;
+        web.SetActive(true);
+    }
+
     /// <summary>The card's main action: a full-width button a distance above the card's bottom edge.</summary>
-    private static void MainButton(SceneObject card, string name, string label, float bottom)
+    internal static void MainButton(SceneObject card, string name, string label, float bottom)
     {
         var button = Button(card, name, Theme.Button, card.Runtime.Sprites.Get("pill"), label);
         button.Owner.Rect.BottomBand(bottom, 52);
@@ -88,13 +94,13 @@ public static class DialogTemplates
         button.Owner.Rect.AnchoredPosition = new(24, -bottom);
     }
 
-    private static void Heading(SceneObject card, string name, string text, float size)
+    internal static void Heading(SceneObject card, string name, string text, float size)
     {
         var t = Label(card, name, text, size, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
         t.Owner.Rect.TopBand(20, 40, 20, 20);
     }
 
-    private static void Body(SceneObject card, string name, string text, float top, float height)
+    internal static void Body(SceneObject card, string name, string text, float top, float height)
     {
         var t = Label(card, name, text, Theme.FontNormal, Theme.TextDark, TextAlign.UpperCenter);
         t.Owner.Rect.TopBand(top, height, 28, 28);

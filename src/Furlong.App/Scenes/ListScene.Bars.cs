@@ -43,9 +43,11 @@ public static partial class ListScene
             return bar;
         }
 
+        // The course list shares the bands with the best-bets buttons below its title.
         var courses = Bar(0, "CourseTitle");
+        courses.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
         Label(courses, "Date", "", 28, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(48, 0, 48, 0);
-        HelpButton(courses, controller, "race_list.html").Owner.Rect.Place(540 - 48, 38, 36, 36);
+        HelpButton(courses, controller, "race_list.html").Owner.Rect.Place(540 - 48, 10, 36, 36);
 
         var times = Bar(1, "TimeTitle");
         Label(times, "corse", "", 30, Theme.Text, bold: true).Owner.Rect.Stretch(20, 16, 20, 52);
@@ -56,7 +58,11 @@ public static partial class ListScene
         Label(past, "Title", "Past predictions and results", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
         var naps = Bar(5, "NapsTitle");
-        Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(12, 0, 12, 0);
+        Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 16, 12);
+        Label(naps, "Caption", "Best bets", Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
+        var badge = Panel(naps, "Badge", Color.White);
+        badge.Owner.Rect.Place(20, Theme.TitleHeight - 24, 48, 48);
+        badge.PreserveAspect = true;
         foreach (var bar in controller.top_title) bar?.SetActive(false);
     }
 

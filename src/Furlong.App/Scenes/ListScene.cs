@@ -48,6 +48,7 @@ public static partial class ListScene
 
         BuildTopBar(root);
         BuildTitles(root, controller);
+        BuildGoldBand(root);
         BuildRunnerHeader(root, controller);
         BuildUpdatingBand(root, controller);
         BuildDownloadErrorBanner(root, controller);

@@ -16,6 +16,7 @@ public static class ListTemplates
         runtime.Templates.Register("RaceButton", (rt, parent) => RaceRow(rt, Parent(parent)));
         runtime.Templates.Register("RaceTimeButton", (rt, parent) => RaceTimeRow(rt, Parent(parent)));
         runtime.Templates.Register("HorseButton2", (rt, parent) => RunnerRow(rt, Parent(parent)));
+        runtime.Templates.Register("NapsButton2", (rt, parent) => NapsRow(rt, Parent(parent)));
     }
 
     private static SceneObject Parent(SceneObject? parent) => parent ?? throw new ArgumentNullException(nameof(parent), "rows go under a list");
@@ -105,6 +106,24 @@ public static class ListTemplates
         widget.m_result_image = placing;
         return row;
     }
+
+    /// <summary>A best-bets row: course and race above horse and price, with the form and reason buttons at the right.</summary>
+    private static SceneObject NapsRow(Runtime rt, SceneObject parent)
+    {
+        const float height = 84;
+        var row = Panel(parent, "NapsButton2", Color.Clear).Owner;
+        row.Rect.SizeDelta = new(0, height);
+        Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
+        Panel(row, "Mark", Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
+        Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
+        Label(row, "Horse", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
+        RowAction(rt, row, "BtnForm", "Form", 540 - 196);
+        RowAction(rt, row, "BtnWhy", "Why", 540 - 100);
+        return row;
+    }
+
+    private static void RowAction(Runtime rt, SceneObject row, string name, string label, float x) =>
+        Button(row, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall).Owner.Rect.Place(x, 22, 88, 40);
 
     private static void Column(SceneObject odds, string name, float x, float width, bool bold)
     {

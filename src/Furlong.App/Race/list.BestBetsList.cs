@@ -1,0 +1,43 @@
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Race;
+
+public sealed partial class list
+{
+    public void SetGoldRaceList(bool today)
+    {
+        Runtime.Log.Info("SetGoldRaceList()");
+        predictorDATA.SendAnalytics(naps_today ? "HotToDay" : "HotTomorrow", "list");
+        m_decimal_odds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        var container = content_s[(int)LISTTYPE.CORSE_LIST].Owner;
+        var count = GoldRaceInfo.GetAllRaceCount();
+        for (var i = 0; i < count; i++)
+        {
+            var row = Runtime.Templates.Instantiate(m_Naps_Button, container)!;
+            var texts = UiBuild.Texts(row);
+            texts[0].Content = GoldRaceInfo.GetGoldRaceCourceName(i) + " " + GoldRaceInfo.GetGoldRaceCourceTime(i);
+            texts[1].Content = GoldRaceInfo.GetGoldHorseName(i) + " " + GoldRaceInfo.GetGoldHorseOdds(i, m_decimal_odds);
+            // The handlers read the document on screen when tapped, by the row's index.
+            var selection = i;
+            RowButton(row, "BtnForm")?.OnClick.AddListener(() =>
+                btn_history(GoldRaceInfo.GetGoldHorseName(selection) ?? "", GoldRaceInfo.GetGoldHorseQ(selection) ?? ""));
+            RowButton(row, "BtnWhy")?.OnClick.AddListener(() =>
+                btn_gold_why(GoldRaceInfo.GetGoldHorseName(selection) ?? "", GoldRaceInfo.GetGoldHorseE(selection) ?? ""));
+        }
+        Runtime.Find("LoadPanel")?.SetActive(false);
+        top_title[0]?.SetActive(false);
+        if (top_title[5] is not { } bar) return;
+        bar.SetActive(true);
+        if (UiBuild.Texts(bar).FirstOrDefault() is { } title) title.Content = GoldRaceInfo.GetRaceDate() ?? "";
+        // The bar's own image is its background; the one under it is the day's badge.
+        if (UiBuild.Images(bar).Skip(1).FirstOrDefault() is { } badge)
+            badge.Sprite = Runtime.Sprites.Get(today ? "sub_todaysnaps" : "sub_tomorrowsnaps");
+    }
+
+    /// <summary>The reason for a selection, in the race history dialog as a runner's form is.</summary>
+    public void btn_gold_why(string name, string E) => btn_history(name, E);
+
+    private static Button? RowButton(SceneObject row, string name) => row.FindChild(name)?.GetComponentInChildren<Button>();
+}

@@ -1,0 +1,65 @@
+using Furlong.App.Race;
+using Furlong.DemoService;
+
+namespace Furlong;
+
+public sealed partial class Tour
+{
+    /// <summary>Best-bets mode: today's and tomorrow's lists, a reason page, and on the demo service its message and failure dialogs.</summary>
+    private IEnumerable<Func<bool>?> BestBets()
+    {
+        Tap("GoldToday");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(1);
+        yield return Shot("17a-best-bets-today");
+
+        Tap("BtnWhy");
+        yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
+        yield return Seconds(1);
+        yield return Shot("17b-best-bet-reason");
+        Tap("CloseButton");
+        yield return Seconds(0.4);
+
+        Tap("back");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
+        yield return Seconds(0.5);
+        Tap("GoldTomorrow");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(1);
+        yield return Shot("17c-best-bets-tomorrow");
+        if (demo != null)
+        {
+            foreach (var wait in BestBetsDialogs()) yield return wait;
+        }
+        Rt.Input.BackPressed = true;
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
+        yield return Seconds(1);
+    }
+
+    /// <summary>The failure dialog (each leads back to the course list) and the message a day without selections carries.</summary>
+    private IEnumerable<Func<bool>?> BestBetsDialogs()
+    {
+        demo!.Fault = DemoFault.Status(503);
+        Screen?.NextGoldStage();
+        yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
+        yield return Seconds(0.5);
+        yield return Shot("17d-best-bets-network-error");
+        demo.Fault = DemoFault.None;
+        Tap("RetryButton");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
+        yield return Seconds(1);
+
+        demo.Scenario = DemoScenario.NoRacing;
+        Tap("GoldToday");
+        yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
+        yield return Seconds(1);
+        yield return Shot("17e-best-bets-message");
+        demo.Scenario = DemoScenario.None;
+        Tap("OkButton");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
+        yield return Seconds(1);
+        Tap("GoldToday");
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(0.5);
+    }
+}
