@@ -175,86 +175,14 @@ public static class ControlsScene
         return node;
     }
 
-    // Shapes are white with antialiased alpha so an image's colour tints them.
+    // Shapes are white so an image's colour tints them.
 
-    private static byte[] RoundedRect(int w, int h)
-    {
-        var radius = Math.Min(w, h) * 10f / 32f;
-        return Shade(w, h, (x, y) =>
-        {
-            var dx = Math.Max(Math.Abs(x - w / 2f) - (w / 2f - radius), 0);
-            var dy = Math.Max(Math.Abs(y - h / 2f) - (h / 2f - radius), 0);
-            return Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0, 1);
-        });
-    }
+    private static byte[] RoundedRect(int w, int h) =>
+        SpriteArt.Paint(w, h, new SpriteArt.Layer(SpriteArt.RoundRect(0, 0, 1, 1, 10f / 32f), Color.White));
 
-    private static byte[] Star(int w, int h)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? 0.5f : 0.2f;
-            points[i] = new Vector2(w * (0.5f + r * MathF.Cos(angle)), h * (0.53f + r * MathF.Sin(angle)));
-        }
-        return Supersample(w, h, p => Inside(points, p));
-    }
+    private static byte[] Star(int w, int h) =>
+        SpriteArt.Paint(w, h, new SpriteArt.Layer(SpriteArt.Polygon(SpriteArt.StarPoints(0.5f, 0.53f, 0.5f, 0.2f)), Color.White));
 
-    private static byte[] Check(int w, int h)
-    {
-        Vector2 a = new(w * 0.18f, h * 0.52f), b = new(w * 0.42f, h * 0.76f), c = new(w * 0.84f, h * 0.26f);
-        var half = Math.Max(1f, w * 0.09f);
-        return Shade(w, h, (x, y) =>
-        {
-            var p = new Vector2(x, y);
-            var d = Math.Min(Distance(p, a, b), Distance(p, b, c));
-            return Math.Clamp(half - d + 0.5f, 0, 1);
-        });
-    }
-
-    private static byte[] Shade(int w, int h, Func<float, float, float> coverage)
-    {
-        var pixels = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var i = (y * w + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage(x + 0.5f, y + 0.5f) * 255);
-            }
-        }
-        return pixels;
-    }
-
-    private static byte[] Supersample(int w, int h, Func<Vector2, bool> inside) => Shade(w, h, (x, y) =>
-    {
-        var hits = 0;
-        for (var sy = 0; sy < 4; sy++)
-        {
-            for (var sx = 0; sx < 4; sx++)
-            {
-                if (inside(new Vector2(x - 0.5f + (sx + 0.5f) / 4, y - 0.5f + (sy + 0.5f) / 4))) hits++;
-            }
-        }
-        return hits / 16f;
-    });
-
-    private static bool Inside(Vector2[] polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
-    }
-
-    private static float Distance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-        return Vector2.Distance(p, a + ab * t);
-    }
+    private static byte[] Check(int w, int h) =>
+        SpriteArt.Paint(w, h, new SpriteArt.Layer(SpriteArt.Stroke(0.18f, new(0.18f, 0.52f), new(0.42f, 0.76f), new(0.84f, 0.26f)), Color.White));
 }

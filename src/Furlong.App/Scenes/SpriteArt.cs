@@ -89,6 +89,38 @@ public static class SpriteArt
         return result;
     }
 
+    // Distances at a point, for pictures composed in code (min is union, max is intersection).
+
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+
+    /// <summary>A rectangle of half-extents <paramref name="half"/> turned by <paramref name="angle"/> radians.</summary>
+    public static float Box(Vector2 p, Vector2 centre, Vector2 half, float angle = 0)
+    {
+        var q = Vector2.Transform(p - centre, Matrix3x2.CreateRotation(-angle));
+        var d = Vector2.Abs(q) - half;
+        return Vector2.Max(d, Vector2.Zero).Length() + Math.Min(Math.Max(d.X, d.Y), 0);
+    }
+
+    /// <summary>A five-pointed star, one point up; <paramref name="inner"/> is the inner radius as a share of the outer.</summary>
+    public static float Star(Vector2 p, Vector2 centre, float radius, float inner)
+    {
+        var k1 = new Vector2(0.809017f, -0.587785f);
+        var k2 = new Vector2(-k1.X, k1.Y);
+        // Folded into one arm of the star, worked in y-up coordinates.
+        var q = new Vector2(Math.Abs(p.X - centre.X), centre.Y - p.Y);
+        q -= 2 * Math.Max(Vector2.Dot(k1, q), 0) * k1;
+        q -= 2 * Math.Max(Vector2.Dot(k2, q), 0) * k2;
+        q.X = Math.Abs(q.X);
+        q.Y -= radius;
+        var ba = inner * new Vector2(-k1.Y, k1.X) - new Vector2(0, 1);
+        var h = Math.Clamp(Vector2.Dot(q, ba) / Vector2.Dot(ba, ba), 0, radius);
+        return (q - ba * h).Length() * Math.Sign(q.Y * ba.X - q.X * ba.Y);
+    }
+
+    /// <summary>A ring of a radius and half-thickness around a centre.</summary>
+    public static float Ring(Vector2 p, Vector2 centre, float radius, float halfWidth) =>
+        Math.Abs(Vector2.Distance(p, centre) - radius) - halfWidth;
+
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furlong.Engine.UI;
-using static Furlong.App.Util.ShapeRaster;
+using static Furlong.App.Scenes.SpriteArt;
 
 namespace Furlong.App.Util;
 
@@ -17,7 +17,7 @@ internal static class EmojiPictures
     private const float OUTLINE = 0.035f;
 
     /// <summary>Sprite name to the picture's layers, bottom first.</summary>
-    public static IReadOnlyDictionary<string, ShapeLayer[]> All { get; } = new Dictionary<string, ShapeLayer[]>(StringComparer.Ordinal)
+    public static IReadOnlyDictionary<string, Layer[]> All { get; } = new Dictionary<string, Layer[]>(StringComparer.Ordinal)
     {
         ["emoji_rosette"] = Rosette(),
         ["emoji_horseshoe"] = Outlined(HorseshoeShape(new Vector2(0.5f, 0.47f), 0.3f, 0.085f), Steel),
@@ -30,7 +30,7 @@ internal static class EmojiPictures
     };
 
     /// <summary>The service's marker: a rosette with ribbon tails and a horseshoe at its heart.</summary>
-    private static ShapeLayer[] Rosette()
+    private static Layer[] Rosette()
     {
         var centre = new Vector2(0.5f, 0.4f);
         return
@@ -59,7 +59,7 @@ internal static class EmojiPictures
     }
 
     /// <summary>A ring open at the bottom, with nail holes when it is large enough to show them.</summary>
-    private static Func<Vector2, float> HorseshoeShape(Vector2 centre, float radius, float halfWidth) => p =>
+    private static Shape HorseshoeShape(Vector2 centre, float radius, float halfWidth) => p =>
     {
         var d = Math.Max(Ring(p, centre, radius, halfWidth), p.Y - (centre.Y + radius * 0.55f));
         if (radius < 0.2f)
@@ -77,7 +77,7 @@ internal static class EmojiPictures
         return d;
     };
 
-    private static ShapeLayer[] Outlined(Func<Vector2, float> shape, Color fill) =>
+    private static Layer[] Outlined(Shape shape, Color fill) =>
     [
         new(p => shape(p) - OUTLINE, Ink),
         new(shape, fill),

@@ -12,7 +12,7 @@ public static class EmojiSpritesLoader
     {
         foreach (var (name, layers) in EmojiPictures.All)
         {
-            runtime.Sprites.Register(Sprite.Drawn(name, SIZE, SIZE, (width, height) => ShapeRaster.Render(width, height, layers)));
+            runtime.Sprites.Register(Sprite.Drawn(name, SIZE, SIZE, (width, height) => Scenes.SpriteArt.Paint(width, height, layers)));
         }
     }
 }

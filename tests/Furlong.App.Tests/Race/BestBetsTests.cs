@@ -48,8 +48,10 @@ public sealed class BestBetsTests : RaceScreenTest
     private list Enter(string button = "GoldToday")
     {
         var screen = App.StartToCourseList();
+        // Counted before the tap: the request can reach the server while the tap's frames run.
+        var before = GoldRequests;
         App.Host.Tap(button);
-        AwaitGold(GoldRequests + 1);
+        AwaitGold(before + 1);
         return screen;
     }
 
