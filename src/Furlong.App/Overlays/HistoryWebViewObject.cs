@@ -42,16 +42,10 @@ public sealed class HistoryWebViewObject : WebViewObject
         list.Param.show_history = 0;
         if (_closing) return;
         _closing = true;
-        StartRoutine(goList());
+        OverlayClosing.Start(this, goList());
     }
 
-    public IEnumerator<object?> goList()
-    {
-        var op = Runtime.Scenes.UnloadSceneAsync(SceneName);
-        while (!op.IsDone) yield return null;
-        var home = Runtime.Scenes.GetSceneByName(Scenes.ListScene.Name);
-        if (home != null) Runtime.Scenes.SetActiveScene(home);
-    }
+    public IEnumerator<object?> goList() => OverlayClosing.Close(Runtime, SceneName, null);
 
     private void OnMessage(string message)
     {

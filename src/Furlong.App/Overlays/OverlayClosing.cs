@@ -4,7 +4,7 @@ using Furlong.App.Scenes;
 namespace Furlong.App.Overlays;
 
 /// <summary>
-/// How the settings and push message screens close: the race screen's callback runs while the overlay is still
+/// How the overlay screens close: the race screen's callback (if the screen has one) runs while the overlay is still
 /// loaded, then the overlay's scene is unloaded and "list" becomes the active scene again.
 /// </summary>
 public static class OverlayClosing

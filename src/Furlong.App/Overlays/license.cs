@@ -25,6 +25,8 @@ public sealed partial class license : ManagedUpdateBehavior
     /// <summary>Close callback into the race screen.</summary>
     public static NextCallback? m_next;
 
+    private bool _closing;
+
     /// <summary>A document is shown in the web view.</summary>
     public static bool m_show_web;
 
@@ -71,7 +73,7 @@ public sealed partial class license : ManagedUpdateBehavior
     public void OnAceeptButton()
     {
         Runtime.Preferences.SetInt("license_version", LICENSE_VERSION);
-        StartRoutine(goList());
+        Close();
     }
 
     /// <summary>Back to the startup screen, which waits for a touch; the race screen is unloaded with this one.</summary>
@@ -85,30 +87,31 @@ public sealed partial class license : ManagedUpdateBehavior
     {
         m_show_web = false;
         license_window[0]?.SetActive(false);
-        StartRoutine(goList());
+        Close();
     }
 
     public void OnCloseBtn2()
     {
         if (toggle2.Length > 0 && toggle2[0] is { IsOn: true }) Runtime.Preferences.SetInt("license2_version", LICENSE2_VERSION);
         m_show_web = false;
-        StartRoutine(goList());
+        Close();
     }
 
     public void Btn_OK()
     {
         m_show_web = false;
-        StartRoutine(goList());
+        Close();
     }
 
     public void Quit() => HorseUtil.finish();
 
-    public IEnumerator<object?> goList()
+    public IEnumerator<object?> goList() => OverlayClosing.Close(Runtime, SceneName, m_next == null ? null : () => m_next());
+
+    /// <summary>Closes once, however many of the screen's ways out fire before its scene has gone.</summary>
+    private void Close()
     {
-        m_next?.Invoke();
-        var op = Runtime.Scenes.UnloadSceneAsync(SceneName);
-        while (!op.IsDone) yield return null;
-        var home = Runtime.Scenes.GetSceneByName(ListScene.Name);
-        if (home != null) Runtime.Scenes.SetActiveScene(home);
+        if (_closing) return;
+        _closing = true;
+        OverlayClosing.Start(this, goList());
     }
 }
