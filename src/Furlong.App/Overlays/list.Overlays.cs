@@ -55,7 +55,7 @@ public sealed partial class list
             if (m_mode == SCREEN_MODE.SCREEN_NAPS)
             {
                 RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
-                SetGoldRaceList(naps_today);
+                Rebuild("the best-bets redraw", () => SetGoldRaceList(naps_today));
             }
             else if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
             {
@@ -73,10 +73,10 @@ public sealed partial class list
         Resume();
     }
 
-    private void RebuildRunnerTable()
+    private void RebuildRunnerTable() => Rebuild("the runner table's redraw", () =>
     {
         ResetHorseList();
         if (m_race_result_mode != 0) OnClick_TimeResult(m_a, m_no, 1, -1);
         else OnClick_Time(m_a, m_no, 1, -1);
-    }
+    });
 }

@@ -31,7 +31,7 @@ public sealed partial class list
         var userMessage = RaceDocument.UserMessage(n);
         if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
-        Redraw();
+        Rebuild("the refresh's redraw", Redraw);
         if (!USE_WEB_SOCKET)
         {
             m_client!.Init(predictorDATA.URL);

@@ -78,6 +78,23 @@ public sealed class RefreshTests : IDisposable
     }
 
     [Fact]
+    public void A_wrongly_typed_value_stops_the_rebuild_but_not_the_refresh_chain()
+    {
+        var screen = _app.StartToCourseList();
+        screen.NextScene2(0);
+        screen.NextScene2(1);
+        var bad = DocumentBuilder.SimpleDay(lastupdate: 200);
+        bad["info"]![0]!["T"]![0]!["H"]![1]!["S"] = "two";
+        _document = bad;
+        NextRefresh();
+        Assert.True(screen.m_client!.isRunning(), "the next download was not scheduled");
+        Assert.Contains(_app.Host.Memory.Lines, l => l.Level == Furlong.Engine.Diagnostics.LogLevel.Error && l.Message.Contains("data error"));
+        _document = DocumentBuilder.SimpleDay(lastupdate: 300);
+        NextRefresh();
+        Assert.Equal(3, _app.Rows(list.LISTTYPE.HORSE_LIST).Count);
+    }
+
+    [Fact]
     public void Each_success_schedules_exactly_one_download_300_seconds_later()
     {
         _app.StartToCourseList();
