@@ -1,0 +1,28 @@
+namespace Furlong.App.Lookup;
+
+/// <summary>The prediction reply: one parameter set per <see cref="HorseInfo.sex"/> value.</summary>
+public sealed class ZorPredictRecv
+{
+    public string? api;
+    public HorseParamInfo[] calc = [];
+
+    public static ZorPredictRecv CreateFromJSON(string text) => LookupJson.Read<ZorPredictRecv>(text);
+}
+
+/// <summary>The predicted performance distribution of a horse, with the service's derived chances.</summary>
+public sealed class HorseParamInfo
+{
+    public int err;
+    public int idx;
+    public double mean;
+    public double stan_dev;
+    public string[] param_name = [];
+    public double[] param = [];
+    public double prob_win_group_1_race;
+    public double prob_become_group_1_race_runner_up;
+    public double prob_win_any_group_race;
+    public double prob_become_any_group_race_runner_up;
+    public double prob_win__any_stakes__race;
+    public double prob_become_any_stakes_race_runner_up;
+    public double prob_win_any_race_once;
+}
