@@ -35,11 +35,13 @@ public static class FurlongApp
         ListTemplates.Register(runtime);
         LogoScene.Register(runtime);
         ListScene.Register(runtime);
+        LookupScene.Register(runtime);
         RaceHistoryScene.Register(runtime);
         LicenseScene.Register(runtime);
         SettingScene.Register(runtime);
         PushMsgScene.Register(runtime);
     }
 
-    public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);
+    /// <summary>Shows the first scene, or for development a scene of its own such as the lookup screen.</summary>
+    public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? FirstScene);
 }

@@ -13,11 +13,14 @@ public sealed record CommandLine
     public double? QuitAfter { get; init; }
     public bool Headless { get; init; }
     public string? Tour { get; init; }
+
+    /// <summary>For development: the scene to start instead of the startup screen.</summary>
+    public string? Scene { get; init; }
     public Dictionary<string, string> Settings { get; init; } = [];
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
 
     /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
     public static CommandLine Parse(string[] args)
@@ -39,6 +42,7 @@ public sealed record CommandLine
                 "--quit-after" => result with { QuitAfter = Seconds() },
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Value() },
+                "--scene" => result with { Scene = Value() },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
                 _ => throw new SettingsException($"unknown option {name}"),

@@ -57,7 +57,13 @@ public static class Program
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log });
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
-        FurlongApp.Start(runtime);
+        if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"furlong: there is no scene \"{options.Scene}\"");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        FurlongApp.Start(runtime, options.Scene);
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotPath = options.Screenshot,

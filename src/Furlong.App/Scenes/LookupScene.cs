@@ -1,0 +1,76 @@
+using Furlong.App.Lookup;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Scenes;
+
+/// <summary>The development lookup screen: a name field, the matches as a scrolling list, and the graph below.</summary>
+public static class LookupScene
+{
+    public const string ButtonTemplate = "PogButton";
+    private const float FieldTop = Theme.TopBarHeight + 12;
+    private const float FieldHeight = 52;
+    private const float ListTop = FieldTop + FieldHeight + 12;
+    private const float ListHeight = 5 * Theme.RowHeight;
+    private const float GraphTop = ListTop + ListHeight + 12;
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(pog.SceneName, Build);
+        runtime.Templates.Register(ButtonTemplate, (rt, parent) => Row(rt, parent));
+    }
+
+    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    {
+        var root = OverlayLayout.Canvas(scene, "PogCanvas");
+        OverlayLayout.TopBar(root, "Horse lookup", null);
+        var input = Field(root);
+
+        var list = ScrollView(root, "ResultList", Theme.RowOdd);
+        list.Owner.Rect.TopBand(ListTop, ListHeight, 12, 12);
+
+        var frame = Panel(root, "GraphFrame", Color.Black).Owner;
+        frame.Rect.Stretch(12, GraphTop, 12, 12);
+        var graph = Panel(frame, pog.GraphImageName, Color.White);
+        graph.Owner.Rect.Stretch(4, 4, 4, 4);
+        graph.PreserveAspect = true;
+
+        var controllerObject = new SceneObject("PogController", scene);
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<pog>();
+        controller.content_s = list.Content;
+        controller.btn_s = ButtonTemplate;
+        controller.inputField = input;
+        controllerObject.SetActive(true);
+    }
+
+    private static InputField Field(SceneObject root)
+    {
+        var field = Panel(root, "NameField", Theme.Dialog, root.Runtime.Sprites.Get("pill"), raycast: true).Owner;
+        field.Rect.TopBand(FieldTop, FieldHeight, 12, 12);
+        var input = field.AddComponent(new InputField { CharacterLimit = 40 });
+        var placeholder = Label(field, "Placeholder", "Type a horse's name, then Enter", Theme.FontNormal, Theme.Grey);
+        placeholder.Owner.Rect.Stretch(24, 0, 24, 0);
+        input.Placeholder = placeholder;
+        var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);
+        typed.Owner.Rect.Stretch(24, 0, 24, 0);
+        input.TextComponent = typed;
+        return input;
+    }
+
+    /// <summary>One match: a tappable row whose only text is the horse's name.</summary>
+    private static SceneObject Row(Runtime rt, SceneObject? parent)
+    {
+        // Clones are made at the scene's root and then moved into the list, keeping their layout.
+        var row = new SceneObject(rt, ButtonTemplate, parent);
+        var image = row.AddComponent<Image>();
+        image.Color = Theme.RowEven;
+        image.Sprite = rt.Sprites.Get("list_bg_01");
+        row.Rect.SizeDelta = new(0, Theme.RowHeight);
+        var button = row.AddComponent<Button>();
+        button.Colors = Theme.ButtonColors;
+        button.TargetGraphic = image;
+        Label(row, "Text", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
+        return row;
+    }
+}
