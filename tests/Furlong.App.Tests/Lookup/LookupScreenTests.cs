@@ -20,6 +20,8 @@ public sealed class LookupScreenTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        // The screen never closes its connection; drop it so the service can stop without waiting for it.
+        _app?.Runtime.Find("PogController")?.GetComponent<pog>()?.w?.Dispose();
         _app?.Dispose();
         if (_demo != null) await _demo.DisposeAsync();
     }
