@@ -44,7 +44,8 @@ public static class Program
         }
         finally
         {
-            demo?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // A connection still open (the lookup screen's socket) must not hold the app's exit for long.
+            demo?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         }
     }
 
