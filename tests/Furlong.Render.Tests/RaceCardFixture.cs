@@ -46,6 +46,9 @@ internal sealed class RaceCardFixture
                 var runners = races[r]!["H"]!.AsArray().Select(h => h!.AsObject()).ToList();
                 var top = runners.Where(h => (int)h["NR_FLAG"]! == 0).OrderByDescending(h => Number(h, "P")).Take(3).ToList();
                 if (runners.Count < 4 || top.Count < 3 || Number(top[1], "P") == Number(top[2], "P")) continue;
+                // The demo's races run through the day; this one is made unrun and predicted whatever the clock says.
+                races[r]!["A"] = 1;
+                foreach (var h in runners) h["U"] = -1;
                 top[0]["W"] = 1;
                 top[1]["S"] = 2;
                 top[2]["S"] = 0;
