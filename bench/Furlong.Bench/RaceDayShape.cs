@@ -41,4 +41,16 @@ internal static class RaceDayShape
         }
         return best.Count > 0 ? (best.Course, best.Race) : throw new InvalidDataException("the document has no runners");
     }
+
+    /// <summary>Makes the document the current and previous race day and opens its race's runner table.</summary>
+    public static void Show(Furlong.App.Race.list screen, string document, int course, int race)
+    {
+        Furlong.App.Service.predictorDATA.m_current_data = document;
+        Furlong.App.Service.predictorDATA.m_prev_current_data = document;
+        screen.select_corce_no = course;
+        screen.NextScene2(0);
+        screen.m_a = course;
+        screen.m_no = race;
+        screen.NextScene2(1);
+    }
 }

@@ -43,13 +43,7 @@ public class RunnerTableBenchmark
         _screen = Screen()!;
         var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, Runners, DocumentBytes);
         (_course, _race) = (course, race);
-        predictorDATA.m_current_data = document;
-        predictorDATA.m_prev_current_data = document;
-        _screen.select_corce_no = course;
-        _screen.NextScene2(0);
-        _screen.m_a = course;
-        _screen.m_no = race;
-        _screen.NextScene2(1);
+        RaceDayShape.Show(_screen, document, course, race);
         _host.Step();
         if (RunnerRows() != Runners) throw new InvalidOperationException($"the table has {RunnerRows()} rows, not {Runners}");
     }

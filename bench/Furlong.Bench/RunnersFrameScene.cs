@@ -45,13 +45,7 @@ internal sealed class RunnersFrameScene : IFrameScene
         FurlongApp.Start(_runtime);
         var screen = Until(host, () => Screen() is { } s && Rows(s) > 0 ? s : null, "the course list did not appear");
         var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, Runners);
-        predictorDATA.m_current_data = document;
-        predictorDATA.m_prev_current_data = document;
-        screen.select_corce_no = course;
-        screen.NextScene2(0);
-        screen.m_a = course;
-        screen.m_no = race;
-        screen.NextScene2(1);
+        RaceDayShape.Show(screen, document, course, race);
         Until(host, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == Runners ? screen : null,
             $"the {Runners}-runner table did not appear");
         _scroll = screen.scrollrect ?? throw new InvalidOperationException("the race screen has no scroll view");
