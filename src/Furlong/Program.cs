@@ -28,7 +28,7 @@ public static class Program
             settings = SettingsLoader.Build(values, () =>
             {
                 // No service set: run the demo service in this process and point everything at it.
-                demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+                demo = EmbeddedDemo.Start(options.TimeScale);
                 return demo.BaseAddress;
             });
         }
@@ -56,6 +56,7 @@ public static class Program
         using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
         log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log });
+        runtime.Time.Scale = options.TimeScale;
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
