@@ -76,4 +76,28 @@ public sealed class DrawTexture2DTests
         Assert.Equal([0, 0, 0, 255], bytes[..4]);
         Assert.Equal(8 * 4 * 4, tex.Rasterize(8, 4).Length);
     }
+
+    [Fact]
+    public void A_one_pixel_line_stays_in_the_picture_when_it_is_shown_smaller()
+    {
+        var tex = new Texture2D(8, 8);
+        var d = new DrawTexture2D();
+        d.Begin(tex);
+        d.Clear(Color.Black);
+        d.DrawLine(3, 0, 3, 7, Ink);
+        d.End();
+
+        // Shown at half size, shown column 1 covers columns 2 and 3: every row of it is the line's red.
+        var bytes = tex.Rasterize(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            Assert.Equal([255, 0, 0, 255], bytes.AsSpan(((y * 4) + 1) * 4, 4).ToArray());
+            Assert.Equal([0, 0, 0, 255], bytes.AsSpan(((y * 4) + 2) * 4, 4).ToArray());
+        }
+
+        // Enlarged, a pixel is its nearest source pixel: column 3 becomes columns 6 and 7 of 16.
+        var large = tex.Rasterize(16, 16);
+        Assert.Equal([255, 0, 0, 255], large.AsSpan(7 * 4, 4).ToArray());
+        Assert.Equal([0, 0, 0, 255], large.AsSpan(8 * 4, 4).ToArray());
+    }
 }
