@@ -10,6 +10,8 @@ namespace Furlong.DemoService.Routes;
 /// </summary>
 internal sealed record Reply(int Status, string ContentType, byte[] Body, string? ETag = null, byte[]? Gzip = null)
 {
+    private const int WriteSlice = 32 * 1024;
+
     public static Reply Text(int status, string text) => new(status, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(text));
 
     /// <summary>The bare body: what a fault that rewrites the bytes leaves, as the validator and gzip form no longer match.</summary>
@@ -40,9 +42,16 @@ internal sealed record Reply(int Status, string ContentType, byte[] Body, string
         response.StatusCode = Status;
         response.ContentType = ContentType;
         response.ContentLength = body.Length;
-        if (!HttpMethods.IsHead(request.Method))
+        if (HttpMethods.IsHead(request.Method))
         {
-            await response.Body.WriteAsync(body, context.RequestAborted);
+            return;
+        }
+
+        // In slices, each flushed before the next: a whole document written at once is copied into the connection's
+        // buffers before any of it is sent, and a few hundred slow readers would hold that many copies.
+        for (var offset = 0; offset < body.Length; offset += WriteSlice)
+        {
+            await response.Body.WriteAsync(body.AsMemory(offset, Math.Min(WriteSlice, body.Length - offset)), context.RequestAborted);
         }
     }
 
