@@ -36,8 +36,11 @@ public sealed class TimeScaleOptionTests
         using var http = new HttpClient { BaseAddress = demo.BaseAddress };
         var first = await Stamp(http);
         var real = Stopwatch.StartNew();
-        await Task.Delay(TimeSpan.FromSeconds(1.2));
-        Assert.True(real.Elapsed >= TimeSpan.FromSeconds(1.2));
+        while (real.Elapsed < TimeSpan.FromSeconds(1.2))
+        {
+            await Task.Delay(50);
+        }
+
         var later = await Stamp(http);
 
         // At least 1200 s of the service's day have gone by: the stamp of a 300 s tick has moved by more than 900 s.
