@@ -22,8 +22,8 @@ public static class OverlayTexts
     /// <summary>The odds choices, in stored-value order.</summary>
     public static readonly Phrase[] OddsChoices =
     [
-        new("Decimal (3.50)", "小数（3.50）"),
-        new("Fractional (5/2)", "分数（5/2）"),
+        new("Decimal (3.50)", "小数 (3.50)"),
+        new("Fractional (5/2)", "分数 (5/2)"),
     ];
 
     public static readonly Phrase Message = new("Message", "お知らせ");
