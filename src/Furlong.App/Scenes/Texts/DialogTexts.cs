@@ -8,7 +8,7 @@ public static class DialogTexts
     public static readonly Phrase NetworkErrorTitle = new("Network error", "通信エラー");
     public static readonly Phrase NetworkErrorMessage = new(
         "The race data could not be downloaded. Check your connection and try again.",
-        "レース情報を取得できませんでした。通信環境をご確認のうえ、もう一度お試しください。");
+        "レース情報を取得できませんでした。通信環境をご確認のうえ、再度お試しください。");
     public static readonly Phrase Retry = new("Retry", "再試行");
     public static readonly Phrase CloseApp = new("Close app", "アプリを終了");
     public static readonly Phrase UpdateRequired = new("Update required", "アップデートが必要です");
