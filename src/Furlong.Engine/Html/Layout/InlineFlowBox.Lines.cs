@@ -1,3 +1,5 @@
+using Furlong.Engine.UI;
+
 namespace Furlong.Engine.Html;
 
 /// <summary>Greedy line breaking: pieces fill a line until the next one would overflow; a word wider than a

@@ -1,4 +1,4 @@
-namespace Furlong.Engine.Html;
+namespace Furlong.Engine.UI;
 
 /// <summary>
 /// Where text in Chinese or Japanese may wrap: between two characters when either is an ideograph, kana or
@@ -9,12 +9,14 @@ internal static class CjkBreaks
     private const string NoBreakBefore = "、。，．）」』】〕〉》”’ー…・：；！？々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoBreakAfter = "（「『【〔〈《“‘";
 
-    public static bool IsCjk(char c) =>
-        c is >= '\u3000' and <= '\u30FF' or >= '\u3400' and <= '\u4DBF' or >= '\u4E00' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+    public static bool IsCjk(int c) =>
+        c is >= 0x3000 and <= 0x30FF or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
-    public static bool CanBreakAt(string text, int i) =>
-        i > 0 && i < text.Length && (IsCjk(text[i - 1]) || IsCjk(text[i]))
-        && !NoBreakBefore.Contains(text[i]) && !NoBreakAfter.Contains(text[i - 1]);
+    /// <summary>Whether a line may end after <paramref name="before"/> and start again with <paramref name="after"/>.</summary>
+    public static bool CanBreakBetween(int before, int after) =>
+        (IsCjk(before) || IsCjk(after)) && !NoBreakBefore.Contains((char)after) && !NoBreakAfter.Contains((char)before);
+
+    public static bool CanBreakAt(string text, int i) => i > 0 && i < text.Length && CanBreakBetween(text[i - 1], text[i]);
 
     /// <summary>The longest head of <paramref name="text"/> that ends at a break and fits <paramref name="room"/>; 0 when none does.</summary>
     public static int FittingPrefix(string text, Func<string, float> measure, float room)
