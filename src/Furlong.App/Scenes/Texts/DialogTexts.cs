@@ -15,6 +15,7 @@ public static class DialogTexts
     public static readonly Phrase OpenStore = new("Open the store page", "ストアを開く");
     public static readonly Phrase RaceHistory = new("Race history", "過去の戦績");
     public static readonly Phrase Close = new("Close", "閉じる");
+    public static readonly Phrase CloseAd = new("✕  Close", "✕  閉じる");
 
     public static readonly Phrase BestBets = new("Best bets", "注目馬");
     public static readonly Phrase NoBestBets = new("No best bets", "注目馬はまだありません");

@@ -42,5 +42,5 @@ public static class OverlayTexts
     public static readonly Phrase Decline = new("Decline", "同意しない");
 
     public static readonly Phrase HorseLookup = new("Horse lookup", "競走馬検索");
-    public static readonly Phrase TypeAName = new("Type a horse's name, then Enter", "馬名を入力してEnterキー");
+    public static readonly Phrase TypeAName = new("Type a horse's name, then Enter", "馬名を入力してEnterで検索");
 }
