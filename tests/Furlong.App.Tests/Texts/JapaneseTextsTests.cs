@@ -5,6 +5,7 @@ using Furlong.App.Tests.Support;
 using Furlong.App.Web;
 using Furlong.DemoService;
 using Furlong.Engine.Platform;
+using Furlong.Engine.Testing;
 using Furlong.Engine.UI;
 
 namespace Furlong.App.Tests.Texts;
@@ -75,5 +76,65 @@ public sealed class JapaneseTextsTests
         app.Host.Frames(2);
         Assert.Equal("過去の予想と結果", UiBuild.Texts(screen.top_title[4]!)[0].Content);
         Assert.Equal("12月23日(水)のレース結果", AppHost.TextsOf(app.Rows(list.LISTTYPE.CORSE_LIST)[0])[0]);
+    }
+
+    /// <summary>Texts that read the same in both languages: the app's name and symbols.</summary>
+    private static readonly string[] SameInBoth = ["Furlong", "?", "✕"];
+
+    private static bool IsJapanese(string text) => text.Any(c => c is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF');
+
+    /// <summary>Switches on every part of a tree, as the screen would when it shows them (a text localises when shown).</summary>
+    private static void ShowAll(SceneObject root)
+    {
+        root.SetActive(true);
+        foreach (var child in root.Children) ShowAll(child);
+    }
+
+    private static List<Text> ShownTexts(HeadlessHost host, IEnumerable<SceneObject> roots)
+    {
+        var list = roots.ToList();
+        foreach (var root in list) ShowAll(root);
+        host.Step();
+        return [.. list.SelectMany(r => UiBuild.Texts(r))];
+    }
+
+    private static bool Under(SceneObject obj, SceneObject ancestor) => obj.Parent is { } p && (p == ancestor || Under(p, ancestor));
+
+    private static IEnumerable<string> NotJapanese(IEnumerable<Text> texts) =>
+        texts.Select(t => t.Content).Where(c => c.Length > 0 && !SameInBoth.Contains(c) && !IsJapanese(c));
+
+    [Fact]
+    public async Task Every_fixed_text_of_the_screens_dialogs_tips_and_rows_reads_in_Japanese()
+    {
+        await using var demo = await DemoServer.StartAsync(new DemoOptions());
+        using var app = new AppHost(demo.BaseAddress.ToString(), language: "ja");
+        app.Start();
+        app.Host.Frames(2);
+        var startup = ShownTexts(app.Host, app.Runtime.Scenes.GetSceneByName(LogoScene.Name)!.Roots);
+        Assert.NotEmpty(startup);
+        Assert.Empty(NotJapanese(startup));
+
+        var screen = app.StartToCourseListAfterStart();
+        // The rows of the lists hold the service's names; everything else on the race screen is the app's.
+        var rows = screen.scrollrect!.Content!.Owner;
+        var raceScreen = ShownTexts(app.Host, [app.Runtime.Find("ListCanvas")!]).Where(t => !Under(t.Owner, rows)).ToList();
+        Assert.Empty(NotJapanese(raceScreen));
+
+        var holder = new SceneObject(app.Runtime, "TemplateHolder");
+        string[] templates = ["NetworkRetryCanvas", "NoRaceDialog", "RaceHistoryDialog", "GoldFileNotDataDialog", "GoldNetworkRetryCanvas",
+            list.GOLD_MESSAGE_DIALOG, "RaceButton", "RaceTimeButton", "HorseButton2", "NapsButton2"];
+        foreach (var name in templates) app.Runtime.Templates.Instantiate(name, holder);
+        foreach (var scene in new[] { "setting", "pushmsg", "racehistory", "license", "pog" }) app.Runtime.Scenes.LoadScene(scene, LoadSceneMode.Additive);
+        app.Host.Frames(2);
+
+        Assert.Empty(NotJapanese(ShownTexts(app.Host, [holder])));
+        foreach (var scene in new[] { "setting", "pushmsg", "racehistory", "license", "pog" })
+        {
+            var texts = ShownTexts(app.Host, app.Runtime.Scenes.GetSceneByName(scene)!.Roots);
+            Assert.True(texts.Count > 0, scene + " has no texts");
+            Assert.Empty(NotJapanese(texts));
+        }
+        // The lookup screen never closes its connection; drop it so the service can stop without waiting for it.
+        app.Runtime.Find("PogController")?.GetComponent<Furlong.App.Lookup.pog>()?.w?.Dispose();
     }
 }
