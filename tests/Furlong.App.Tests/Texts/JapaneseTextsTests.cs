@@ -36,6 +36,16 @@ public sealed class JapaneseTextsTests
         Assert.Equal(expected, DateTexts.DayTitle(title, language, calendar));
 
     [Theory]
+    [InlineData("en", "No Prediction (Going changed)")]
+    [InlineData("fr", "No Prediction (Going changed)")]
+    [InlineData("ja", "予想なし（Going changed）")]
+    public void A_race_without_prediction_gives_the_services_reason_in_the_devices_brackets(string device, string expected)
+    {
+        using var host = new HeadlessHost(language: device);
+        Assert.Equal(expected, RaceScreenTexts.NoPredictionBecause("Going changed", host.Runtime));
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English, "05/12/2026 Race Records")]
     [InlineData(SystemLanguage.Japanese, "12月5日(土)のレース結果")]
     public void A_results_day_row_reads_in_the_devices_language(SystemLanguage language, string expected) =>

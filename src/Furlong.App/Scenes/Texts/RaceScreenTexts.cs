@@ -1,4 +1,5 @@
 using Furlong.App.Util;
+using Furlong.Engine.Platform;
 
 namespace Furlong.App.Scenes.Texts;
 
@@ -33,7 +34,7 @@ public static class RaceScreenTexts
 
     /// <summary>"No Prediction (" + reason + ")", with the brackets Japanese text uses.</summary>
     public static string NoPredictionBecause(string reason, Runtime runtime) =>
-        NoPrediction.In(runtime) + (runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese ? "（" + reason + "）" : " (" + reason + ")");
+        NoPrediction.In(runtime) + (runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? "（" + reason + "）" : " (" + reason + ")");
 
     /// <summary>The tips windows under the column headers, in the order the runner table opens them.</summary>
     public static readonly (Phrase Title, Phrase Body)[] Tips =
