@@ -24,7 +24,8 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+        "               [--headless] [--tour DIR] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
+        "               [--lang CODE] [--<setting> VALUE]";
 
     /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
     public static CommandLine Parse(string[] args)
@@ -52,6 +53,7 @@ public sealed record CommandLine
                 "--tour" => result with { Tour = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--time-scale" => result with { TimeScale = Scale() },
+                "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
                 _ => throw new SettingsException($"unknown option {name}"),
