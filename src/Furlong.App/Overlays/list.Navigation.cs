@@ -27,7 +27,11 @@ public sealed partial class list
             Quit();
             return;
         }
-        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null) hideRaceHistoryDialog();
+        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null)
+        {
+            hideRaceHistoryDialog();
+            return;
+        }
         var results = m_race_result_mode != 0;
         switch (m_mode)
         {

@@ -80,29 +80,26 @@ public sealed class InterstitialTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Two_requests_before_the_ad_loaded_attach_the_handler_twice_and_move_once()
+    public void A_move_whose_interstitial_has_not_loaded_happens_at_once_and_the_next_one_shows_it()
     {
         Create();
         OpenRunners();
         Admob.Instance.RequestLoadInter();
-        var replaced = Logged("RequestLoadInter");
         Screen.startSetting(4);
-        Screen.InterShow();
         App.Host.Step();
-        Assert.False(App.Host.Memory.Contains("Inter_AdClose"));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
         Assert.Null(App.Runtime.Find("CloseAd"));
+        // The ad asked for again loads, and the next move shows it, its close attached once.
         WaitForLoadedInterstitial();
         Assert.Null(App.Runtime.Find("CloseAd"));
-        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
-
-        Admob.Instance.InterShow();
-        var moves = Logged("RemoveAllListViewItem 1");
-        App.Host.Tap("CloseAd");
-        WaitOffFrames(() => Logged("Inter_AdClose()") == 2 && Logged("RequestLoadInter") == replaced + 2);
-        App.Host.Frames(3);
+        Screen.startSetting(5);
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("CloseAd") != null, 5), "no interstitial");
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
-        Assert.Equal(moves + 1, Logged("RemoveAllListViewItem 1"));
-        Assert.Equal(2, Logged("Inter_AdClose() id = 4"));
+        App.Host.Tap("CloseAd");
+        WaitOffFrames(() => Logged("Inter_AdClose()") == 1);
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        Assert.Equal(1, Logged("Inter_AdClose() id = 5"));
     }
 
     [Fact]

@@ -247,6 +247,19 @@ public sealed class BestBetsTests : RaceScreenTest
     }
 
     [Fact]
+    public void The_back_key_with_a_race_history_dialog_open_stays_in_best_bets_mode()
+    {
+        var screen = Enter();
+        screen.btn_history("Red Rum", "<p>form of Red Rum</p>");
+        App.Host.PressBack();
+        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);
+        Assert.Equal(["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], RowTexts());
+        AwaitGold(2);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);
+    }
+
+    [Fact]
     public void Retry_on_the_race_day_dialog_in_best_bets_mode_downloads_the_best_bets_at_once()
     {
         var screen = Enter();
