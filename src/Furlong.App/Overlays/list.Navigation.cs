@@ -124,6 +124,8 @@ public sealed partial class list
 
     public void OnLicenseClose()
     {
+        // The app-update dialog holds the screen: no banner, no refresh, and nothing stacked over it.
+        if (AppUpdateDialogUp) return;
         ShowBanner();
         m_client!.Init(predictorDATA.URL);
         if (predictorDATA.m_current_data != null)

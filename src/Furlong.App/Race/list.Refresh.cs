@@ -167,12 +167,16 @@ public sealed partial class list
         m_client!.Stop();
         CloseHistoryDialog();
         WriteMessagePage(msg);
+        // One dialog: a message that arrives while the dialog is up only rewrites its page.
+        if (AppUpdateDialogUp) return;
         var dialog = Runtime.Templates.Instantiate("NoRaceDialog")!;
         dialog.Name = "NetworkRetryCanvas";
         dialog.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnOkButton(0));
         Param.network_err = 2;
         HideBanner();
     }
+
+    private bool AppUpdateDialogUp => predictorDATA.m_bNeedAppUpdate && Param.network_err == 2 && Runtime.Find("NetworkRetryCanvas") != null;
 
     public void showNetwokErrDialog(string? msg)
     {

@@ -1,5 +1,6 @@
 using Furlong.App.Overlays;
 using Furlong.App.Bridges;
+using Furlong.App.Frame;
 using Furlong.App.Race;
 using Furlong.App.Tests.Overlays;
 using Furlong.App.Tests.Support;
@@ -22,6 +23,7 @@ public sealed class InterstitialTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        logo.m_mode = 0;
         _app?.Dispose();
         if (_demo != null) await _demo.DisposeAsync();
     }
@@ -131,5 +133,21 @@ public sealed class InterstitialTests : IAsyncLifetime
         App.Host.Step();
         App.Host.Tap("RetryButton");
         Assert.False(BannerShown);
+    }
+
+    [Fact]
+    public void The_touch_to_start_form_hides_the_banner_until_the_terms_are_settled()
+    {
+        Create();
+        _ = Admob.Instance;
+        Assert.True(App.Host.RunUntilReal(() => BannerShown), "the house banner did not load");
+        logo.m_mode = 1;
+        App.Start();
+        App.Host.Frames(3);
+        Assert.False(BannerShown);
+        App.Host.Tap("TouchArea");
+        App.StartToCourseListAfterStart();
+        App.Host.Frames(2);
+        Assert.True(BannerShown);
     }
 }
