@@ -108,8 +108,6 @@ public sealed partial class list
 
     private static void WriteMessagePage(string msg) => predictorDATA.PrepareHTML3(predictorDATA.DataPath("message.html"), msg);
 
-    private static void SavePushMessage(string? body) => predictorDATA.SavePushMsg(body);
-
     private static IEnumerable<Button> Buttons(SceneObject root)
     {
         foreach (var c in root.Components)

@@ -37,10 +37,9 @@ public sealed partial class list
             m_client!.Init(predictorDATA.URL);
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, reload_sec, this);
         }
-        if (NewerPushMessage(n) is { } push)
+        if (NewerPushMessage(n) is { } push && OpenPushMessage(push.No, push.Text))
         {
             m_client!.Stop();
-            OpenPushMessage(push.No, push.Text);
             log.Info("end");
             return;
         }
@@ -132,9 +131,9 @@ public sealed partial class list
 
     public void GetRaceDataPushMsg_Response(PredictorWebClient client)
     {
-        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push)
+        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push
+            && OpenPushMessage(push.No, push.Text))
         {
-            OpenPushMessage(push.No, push.Text);
             return;
         }
         connectPredictorServerPushMsg(reload_sec);

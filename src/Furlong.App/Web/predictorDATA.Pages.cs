@@ -58,17 +58,16 @@ public static partial class predictorDATA
     public static bool PrepareHTMLandE(string filePath, string? name, string? Q_html, string? E_html) =>
         WritePage(filePath, HistoryPage(name, Q_html + "<br>" + E_html));
 
-    /// <summary>Writes the message page (one fragment centred on the page) and keeps its text as the last message.</summary>
+    /// <summary>
+    /// Writes the message page (one fragment centred on the page) and keeps its text as the last message. The text
+    /// is kept even when the file cannot be written: the message panel shows it from memory, and must not fall
+    /// back on an older message.
+    /// </summary>
     public static bool PrepareHTML3(string filePath, string? Q_html)
     {
         var page = PAGE_HEAD + CENTRING_STYLE + "</head><body><div><p>" + Q_html + "</p></div></body></html>";
-        if (!WritePage(filePath, page))
-        {
-            return false;
-        }
-
         m_user_message = page;
-        return true;
+        return WritePage(filePath, page);
     }
 
     /// <summary>Writes the push message body as it came; an absent body empties the file so no older message shows.</summary>

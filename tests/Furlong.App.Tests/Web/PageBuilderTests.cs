@@ -102,16 +102,17 @@ public sealed class PageBuilderTests : IDisposable
         Assert.Empty(File.ReadAllBytes(predictorDATA.DataPath(predictorDATA.PUSH_MSG_FILE)));
     }
 
-    public static TheoryData<string, Func<string, bool>> Builders => new()
+    public static TheoryData<string, Func<string, bool>, string> Builders => new()
     {
-        { "history", path => predictorDATA.PrepareHTML(path, "A", "B") },
-        { "history with reason", path => predictorDATA.PrepareHTMLandE(path, "A", "B", "C") },
-        { "message", path => predictorDATA.PrepareHTML3(path, "new") },
+        // the message panel shows the last message from memory: a message that could not be written is still the last
+        { "history", path => predictorDATA.PrepareHTML(path, "A", "B"), "previous" },
+        { "history with reason", path => predictorDATA.PrepareHTMLandE(path, "A", "B", "C"), "previous" },
+        { "message", path => predictorDATA.PrepareHTML3(path, "new"), Message("new") },
     };
 
     [Theory]
     [MemberData(nameof(Builders))]
-    public void A_write_that_fails_reports_failure_and_keeps_the_last_message(string why, Func<string, bool> build)
+    public void A_write_that_fails_reports_failure_and_leaves_the_right_last_message(string why, Func<string, bool> build, string last)
     {
         predictorDATA.m_user_message = "previous";
         var missingFolder = Path.Combine(_host.Runtime.DataDirectory, "gone", "page.html");
@@ -120,7 +121,7 @@ public sealed class PageBuilderTests : IDisposable
         Assert.False(build(missingFolder), why);
         Assert.False(build(folderInTheWay), why);
         Assert.False(File.Exists(missingFolder));
-        Assert.Equal("previous", predictorDATA.m_user_message);
+        Assert.Equal(last, predictorDATA.m_user_message);
         Assert.Equal(2, _host.Memory.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("page not written")));
     }
 
