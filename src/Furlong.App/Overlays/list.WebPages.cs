@@ -73,7 +73,13 @@ public sealed partial class list
         webViewObject = null;
     }
 
-    public void btn_history(string name, string html_data)
+    public const string HISTORY_TITLE = "Race history";
+    public const string REASON_TITLE = "Why this bet";
+
+    public void btn_history(string name, string html_data) => OpenHistoryPage(name, html_data, HISTORY_TITLE);
+
+    /// <summary>Opens the race history dialog on a page of its own, titled for what the page shows.</summary>
+    private void OpenHistoryPage(string name, string html_data, string title)
     {
         if (Param.show_history != 0) return;
         Param.show_history = 1;
@@ -84,15 +90,16 @@ public sealed partial class list
             Param.show_history = 0;
             return;
         }
-        showRaceHistoyDialog();
+        showRaceHistoyDialog(title);
     }
 
-    public void showRaceHistoyDialog()
+    public void showRaceHistoyDialog(string title = HISTORY_TITLE)
     {
         Runtime.Log.Info("showRaceHistoyDialog");
         if (!Runtime.Templates.Contains("RaceHistoryDialog")) return;
         var dialog = Runtime.Templates.Instantiate("RaceHistoryDialog")!;
         dialog.Name = "RaceHistoryDialog2";
+        if (Scenes.UiBuild.Texts(dialog).FirstOrDefault(t => t.Owner.Name == "Title") is { } heading) heading.Content = title;
         foreach (var button in Buttons(dialog)) button.OnClick.AddListener(hideRaceHistoryDialog);
     }
 

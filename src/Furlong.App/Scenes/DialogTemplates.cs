@@ -1,5 +1,6 @@
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
+using Furlong.App.Race;
 using Furlong.App.Web;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
@@ -35,7 +36,7 @@ public static class DialogTemplates
         runtime.Templates.Register("RaceHistoryDialog", (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 760);
-            Heading(card, "Title", "Race history", 24);
+            Heading(card, "Title", list.HISTORY_TITLE, 24);
             var x = Button(card, "CloseX", Color.Clear, null, "✕", Theme.FontLarge, Theme.TextDark);
             x.Owner.Rect.Place(460 - 56, 12, 48, 48);
             var panel = Panel(card, "HistoryPanel", Color.White);
