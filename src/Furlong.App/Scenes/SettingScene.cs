@@ -29,7 +29,7 @@ public static class SettingScene
         y += Theme.TitleHeight;
         var odds = Group(root, "OddsOptions", "Odds", OddsLabels, y);
 
-        var done = OverlayLayout.MainButton(root, "SettingDone", "Done", Theme.BannerHeight + 16);
+        var done = OverlayLayout.MainButton(root, "SettingDone", "Done", OverlayLayout.ClearOfBanner);
 
         var controllerObject = new SceneObject("SettingController", scene);
         controllerObject.SetActive(false);
