@@ -15,8 +15,12 @@ public static partial class predictorDATA
 
     private const string PAGE_HEAD = "<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">";
 
+    // A form table has seven columns in a dialog about 430 px wide: its cells keep dates and figures on one line,
+    // and a smaller type leaves room for the course and jockey names.
     private const string HISTORY_STYLE =
-        "<style type=\"text/css\">body { font-family: sans-serif;},table { font-family: sans-serif;}</style>";
+        "<style type=\"text/css\">body { font-family: sans-serif; margin: 4px; } "
+        + "table { font-family: sans-serif; font-size: 12px; border-collapse: collapse; } "
+        + "td, th { white-space: nowrap; padding: 1px 2px; }</style>";
 
     private const string CENTRING_STYLE =
         "<style type=\"text/css\">\n" +

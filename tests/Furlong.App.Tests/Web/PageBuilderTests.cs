@@ -8,7 +8,8 @@ namespace Furlong.App.Tests.Web;
 public sealed class PageBuilderTests : IDisposable
 {
     private const string Head = "<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">";
-    private const string HistoryStyle = "<style type=\"text/css\">body { font-family: sans-serif;},table { font-family: sans-serif;}</style>";
+    private const string HistoryStyle = "<style type=\"text/css\">body { font-family: sans-serif; margin: 4px; } "
+        + "table { font-family: sans-serif; font-size: 12px; border-collapse: collapse; } td, th { white-space: nowrap; padding: 1px 2px; }</style>";
 
     private static readonly string CentringStyle = string.Join("\n",
         "<style type=\"text/css\">",
