@@ -2,6 +2,7 @@ using Furlong.App.Overlays;
 using Furlong.App.Bridges;
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Service;
 using Furlong.App.Tests.Overlays;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
@@ -24,6 +25,7 @@ public sealed class InterstitialTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         logo.m_mode = 0;
+        predictorDATA.m_bNeedAppUpdate = false;
         _app?.Dispose();
         if (_demo != null) await _demo.DisposeAsync();
     }
@@ -39,6 +41,8 @@ public sealed class InterstitialTests : IAsyncLifetime
         Assert.True(App.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load");
 
     private bool BannerShown => App.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null;
+
+    private int Dialogs => App.Host.ActiveObjects().Count(n => n == "NetworkRetryCanvas");
 
     private int Logged(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
 
@@ -149,5 +153,31 @@ public sealed class InterstitialTests : IAsyncLifetime
         App.StartToCourseListAfterStart();
         App.Host.Frames(2);
         Assert.True(BannerShown);
+    }
+
+    [Fact]
+    public void An_app_update_at_start_is_one_dialog_with_no_refresh_and_no_banner()
+    {
+        _demo!.Switches.Scenario = DemoScenario.AppUpdate;
+        Create();
+        _ = Admob.Instance;
+        Assert.True(App.Host.RunUntilReal(() => BannerShown), "the house banner did not load");
+        App.Start();
+        Assert.True(App.Host.RunUntilReal(() => App.Screen != null && Dialogs > 0), "no app-update dialog");
+        App.Host.Frames(3);
+        Assert.Equal(1, Dialogs);
+        Assert.Equal(2, list.Param.network_err);
+        Assert.False(Screen.m_client!.isRunning());
+        Assert.False(BannerShown);
+
+        App.Host.Step(301);
+        App.Host.Frames(3);
+        Assert.Equal(1, Dialogs);
+        Assert.False(Screen.m_client.isRunning());
+        Assert.False(BannerShown);
+
+        App.Host.Tap("OkButton");
+        Assert.Equal([predictorDATA.Settings.StorePage.ToString()], App.OpenedUrls);
+        Assert.Equal(1, Dialogs);
     }
 }
