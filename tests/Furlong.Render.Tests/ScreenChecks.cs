@@ -23,14 +23,13 @@ internal static class ScreenChecks
         }
     }
 
-    /// <summary>Shown texts that were cut with an ellipsis, but for runner names.</summary>
+    /// <summary>Shown texts that do not fit their rectangles (cut with an ellipsis, or wider or taller), but for runner names.</summary>
     public static IEnumerable<string> CutTexts(Runtime runtime)
     {
         foreach (var (obj, _) in Shown(runtime))
         {
             if (RunnerNames.Contains((obj.Parent?.Name ?? "", obj.Name)) || obj.GetComponent<Text>() is not { IsActiveAndEnabled: true } text) continue;
-            if (text.Content.Contains('…', StringComparison.Ordinal)) continue;
-            if (text.Layout.Glyphs.Any(g => g.Codepoint == TextLayout.EllipsisCodepoint)) yield return $"{PathOf(obj)}: \"{text.Content}\"";
+            if (text.Content.Length > 0 && TextFit.Problem(text) is { } problem) yield return $"{PathOf(obj)}: \"{text.Content}\" {problem}";
         }
     }
 

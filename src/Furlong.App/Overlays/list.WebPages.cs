@@ -1,4 +1,6 @@
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
+using Furlong.App.Util;
 using Furlong.App.Web;
 using Furlong.Engine.Html;
 using Furlong.Engine.UI;
@@ -44,7 +46,7 @@ public sealed partial class list
         webViewObject = new SceneObject(Runtime, "webViewObject2").AddComponent<WebViewObject>();
         webViewObject.SetVisibility(false);
         webViewObject.Init(OnPageMessage);
-        webViewObject.LoadURL(ABOUT_PAGE);
+        webViewObject.LoadURL(PackagedPages.InLanguage(ABOUT_PAGE, Runtime.Platform.SystemLanguage));
         webViewObject.SetMargins(0, 0, 0, 0);
         webViewObject.EvaluateJS(WebViewFitting.CloseOnTapScript);
         webViewObject.SetVisibility(true);
@@ -73,13 +75,10 @@ public sealed partial class list
         webViewObject = null;
     }
 
-    public const string HISTORY_TITLE = "Race history";
-    public const string REASON_TITLE = "Why this bet";
-
-    public void btn_history(string name, string html_data) => OpenHistoryPage(name, html_data, HISTORY_TITLE);
+    public void btn_history(string name, string html_data) => OpenHistoryPage(name, html_data, DialogTexts.RaceHistory);
 
     /// <summary>Opens the race history dialog on a page of its own, titled for what the page shows.</summary>
-    private void OpenHistoryPage(string name, string html_data, string title)
+    private void OpenHistoryPage(string name, string html_data, Phrase title)
     {
         if (Param.show_history != 0) return;
         Param.show_history = 1;
@@ -93,13 +92,17 @@ public sealed partial class list
         showRaceHistoyDialog(title);
     }
 
-    public void showRaceHistoyDialog(string title = HISTORY_TITLE)
+    public void showRaceHistoyDialog(Phrase? title = null)
     {
         Runtime.Log.Info("showRaceHistoyDialog");
         if (!Runtime.Templates.Contains("RaceHistoryDialog")) return;
         var dialog = Runtime.Templates.Instantiate("RaceHistoryDialog")!;
         dialog.Name = "RaceHistoryDialog2";
-        if (Scenes.UiBuild.Texts(dialog).FirstOrDefault(t => t.Owner.Name == "Title") is { } heading) heading.Content = title;
+        if (title != null && Scenes.UiBuild.Texts(dialog).FirstOrDefault(t => t.Owner.Name == "Title") is { } heading)
+        {
+            heading.Content = title.In(Runtime);
+            if (heading.Owner.GetComponent<TextLocalizer>() is { } localizer) localizer.table = title.Table();
+        }
         foreach (var button in Buttons(dialog)) button.OnClick.AddListener(hideRaceHistoryDialog);
     }
 

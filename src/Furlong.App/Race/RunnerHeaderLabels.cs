@@ -1,4 +1,5 @@
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -18,8 +19,8 @@ public sealed class RunnerHeaderLabels : Component
     {
         if (controller == null) return;
         var place = controller.m_show_odds;
-        if (probability != null) probability.Content = place ? "Place %" : "Win %";
-        if (price != null) price.Content = place ? "Price" : result ? "Odds" : "Min price";
-        if (odds != null) odds.Content = place ? "" : "Odds";
+        if (probability != null) probability.Content = (place ? RaceScreenTexts.PlacePercent : RaceScreenTexts.WinPercent).In(Runtime);
+        if (price != null) price.Content = (place ? RaceScreenTexts.Price : result ? RaceScreenTexts.Odds : RaceScreenTexts.MinPrice).In(Runtime);
+        if (odds != null) odds.Content = place ? "" : RaceScreenTexts.Odds.In(Runtime);
     }
 }

@@ -1,20 +1,15 @@
 using Furlong.App.Race;
+using Furlong.App.Util;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
 public static partial class ListScene
 {
-    private static readonly (string Title, string Body, float X)[] TipTexts =
-    [
-        ("Win probability", "The service's chance that this runner wins, in percent. The chances of a race add up to about 100.", RunnerColumns.ProbX),
-        ("Minimum price", "The shortest odds worth taking: the fair price from the win probability. Market odds longer than this are value.", RunnerColumns.MinX),
-        ("Market odds", "The current odds. Red: shortened since the last update. Blue: drifted.", RunnerColumns.OddsX),
-        ("Runner", "Stars mark the service's strongest fancies: one to three. NR marks a non-runner.", 0),
-        ("Result", "The finishing position of the placed runners.", RunnerColumns.OddsX),
-        ("Market odds", "The runner's odds in the market at the last update before the race. Place view: the place price.", RunnerColumns.MinX),
-    ];
+    /// <summary>Where each tips window points: the column its header heads.</summary>
+    private static readonly float[] TipColumns = [RunnerColumns.ProbX, RunnerColumns.MinX, RunnerColumns.OddsX, 0, RunnerColumns.OddsX, RunnerColumns.MinX];
 
     /// <summary>Window 3 serves two headings: its arrow variants each carry the text of the column they point at.</summary>
     private static readonly (string Arrow, float X, int Tip)[] Window3Variants = [("NormalArrow", 30f, 3), ("ResultArrow", 250f, 4)];
@@ -36,9 +31,10 @@ public static partial class ListScene
         controller.tips_clear_area[2]!.Owner.Rect.BottomBand(0, Theme.BannerHeight);
         foreach (var area in controller.tips_clear_area) area!.Owner.SetActive(false);
 
-        for (var i = 0; i < TipTexts.Length; i++)
+        for (var i = 0; i < TipColumns.Length; i++)
         {
-            var (title, body, x) = TipTexts[i];
+            var (title, body) = RaceScreenTexts.Tips[i];
+            var x = TipColumns[i];
             var window = Node(layer, $"TipsWindow{i}");
             var left = Math.Clamp(x + 40 - 150, 10, 540 - 310);
             window.Rect.Place(left, ListTop + 10, 300, 150);
@@ -51,7 +47,7 @@ public static partial class ListScene
                     var variant = Node(window, arrow);
                     variant.Rect.Stretch();
                     Panel(variant, "Pointer", Theme.Dialog).Owner.Rect.Place(ax, -10, 20, 12);
-                    TipText(variant, TipTexts[tip].Title, TipTexts[tip].Body);
+                    TipText(variant, RaceScreenTexts.Tips[tip].Title, RaceScreenTexts.Tips[tip].Body);
                 }
             }
             else
@@ -66,7 +62,7 @@ public static partial class ListScene
         keeper.areas = [.. controller.tips_clear_area.Select(a => a?.Owner)];
     }
 
-    private static void TipText(SceneObject parent, string title, string body)
+    private static void TipText(SceneObject parent, Phrase title, Phrase body)
     {
         Label(parent, "Title", title, Theme.FontNormal, Theme.TextDark, bold: true).Owner.Rect.TopBand(12, 28, 16, 16);
         var text = Label(parent, "Body", body, Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
