@@ -32,10 +32,10 @@ public sealed class AppRenderTests(WindowFixture window)
             var background = i % 2 == 0 ? Theme.RowEven : Theme.RowOdd;
             // Between the name and the chevron the row is its plain background; over the name it is ink.
             Assert.True(Screenshot.Near(shot.At((int)(row.X + row.Width * 0.7f), (int)row.Center.Y), background), $"row {i} background");
-            var label = WindowRect(UiBuild.Texts(visible[i])[0].Owner);
+            var label = WindowRect(visible[i].GetComponentsInChildren<Text>()[0].Owner);
             Assert.True(shot.CountDifferent(label, background) > 150, $"no course name drawn on row {i}");
         }
-        var title = WindowRect(UiBuild.Texts(screen.top_title[0]!)[0].Owner);
+        var title = WindowRect(screen.top_title[0]!.GetComponentsInChildren<Text>()[0].Owner);
         Assert.True(shot.CountDifferent(title, Theme.TitleBar) > 300, "the date is not drawn on the title bar");
     }
 
@@ -78,7 +78,7 @@ public sealed class AppRenderTests(WindowFixture window)
         var shot = window.Capture("runners");
 
         var marked = Row(screen, card.Marked);
-        Assert.EndsWith(EmojiText.emSpace.ToString(), UiBuild.Texts(marked)[0].Content);
+        Assert.EndsWith(EmojiText.emSpace.ToString(), marked.GetComponentsInChildren<Text>()[0].Content);
         var picture = WindowRect(Picture(marked)!);
         Assert.True(shot.CountDifferent(picture, Background(shot, marked)) > picture.Width * picture.Height / 5, "the name's picture is not drawn");
 
@@ -163,10 +163,10 @@ public sealed class AppRenderTests(WindowFixture window)
         [.. screen.content_s[(int)type].Owner.Children.Where(c => !c.IsDestroyed)];
 
     private static SceneObject Row(list screen, string name) =>
-        Rows(screen, list.LISTTYPE.HORSE_LIST).Single(r => UiBuild.Texts(r)[0].Content.TrimEnd(EmojiText.emSpace).TrimEnd() == name);
+        Rows(screen, list.LISTTYPE.HORSE_LIST).Single(r => r.GetComponentsInChildren<Text>()[0].Content.TrimEnd(EmojiText.emSpace).TrimEnd() == name);
 
     private static SceneObject? Picture(SceneObject row) =>
-        UiBuild.Texts(row)[0].Owner.Children.FirstOrDefault(c => c.Name == "emoji" && c.ActiveSelf && !c.IsDestroyed);
+        row.GetComponentsInChildren<Text>()[0].Owner.Children.FirstOrDefault(c => c.Name == "emoji" && c.ActiveSelf && !c.IsDestroyed);
 
     private RectF Market(SceneObject row) => WindowRect(row.FindChild("Odds")!.FindChild("MarketOdds")!);
 

@@ -153,7 +153,7 @@ public sealed partial class list
         var row = Runtime.Templates.Instantiate(m_Horse_Button, content_s[(int)LISTTYPE.HORSE_LIST].Owner)!;
         var h = row.GetComponent<HorseButton2>();
         var name = r["name"].AsText ?? "";
-        var nameText = UiBuild.Texts(row).FirstOrDefault();
+        var nameText = row.GetComponentsInChildren<Text>().FirstOrDefault();
         if (nameText != null) nameText.Content = r["W"].AsLong != 0 ? name + " [ああ]" : name;
         var rate = rates?[list[i].Key] ?? 0;
         if (rates != null) Runtime.Log.Info("RATE = " + rate);

@@ -41,7 +41,7 @@ public sealed partial class list
             var runners = RaceDayReader.RunnerCount(tree, no, i);
             Runtime.Log.Info("horse_num = " + runners);
             var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
-            var texts = UiBuild.Texts(row);
+            var texts = row.GetComponentsInChildren<Text>();
             texts[0].Content = RaceDayReader.RaceLabel(tree, no, i) ?? "";
             var button = row.GetComponent<Button>()!;
             if (runners >= 1)

@@ -98,7 +98,7 @@ public sealed partial class list
         if (!Runtime.Templates.Contains("RaceHistoryDialog")) return;
         var dialog = Runtime.Templates.Instantiate("RaceHistoryDialog")!;
         dialog.Name = "RaceHistoryDialog2";
-        if (title != null && Scenes.UiBuild.Texts(dialog).FirstOrDefault(t => t.Owner.Name == "Title") is { } heading)
+        if (title != null && dialog.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Owner.Name == "Title") is { } heading)
         {
             heading.Content = title.In(Runtime);
             if (heading.Owner.GetComponent<TextLocalizer>() is { } localizer) localizer.table = title.Table();

@@ -85,26 +85,4 @@ public static class UiBuild
         scroll.Viewport = view.Rect;
         return scroll;
     }
-
-    /// <summary>All texts under an object, depth first, active ones only unless asked.</summary>
-    public static List<Text> Texts(SceneObject root, bool includeInactive = false) => Collect<Text>(root, includeInactive);
-
-    /// <summary>All images under an object, depth first (the object's own first).</summary>
-    public static List<Image> Images(SceneObject root, bool includeInactive = false) => Collect<Image>(root, includeInactive);
-
-    private static List<T> Collect<T>(SceneObject root, bool includeInactive) where T : class
-    {
-        var found = new List<T>();
-        void Walk(SceneObject o)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return;
-            foreach (var c in o.Components)
-            {
-                if (c is T t) found.Add(t);
-            }
-            foreach (var child in o.Children) Walk(child);
-        }
-        Walk(root);
-        return found;
-    }
 }

@@ -44,7 +44,7 @@ public sealed class TimeListTests : RaceScreenTest
         foreach (var (row, i) in rows.Select((r, i) => (r, i)))
         {
             var button = row.GetComponent<Button>()!;
-            var label = Scenes.UiBuild.Texts(row)[0];
+            var label = row.GetComponentsInChildren<Text>()[0];
             if (i < 3)
             {
                 Assert.True(button.Enabled);

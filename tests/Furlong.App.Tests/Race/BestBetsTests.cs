@@ -3,6 +3,7 @@ using Furlong.App.Bridges;
 using Furlong.App.Race;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
 
 namespace Furlong.App.Tests.Race;
 
@@ -82,7 +83,7 @@ public sealed class BestBetsTests : RaceScreenTest
         var title = screen.top_title[5]!;
         Assert.True(title.ActiveSelf);
         Assert.Equal("Wednesday 23 December", AppHost.TextsOf(title)[0]);
-        Assert.Equal(badge, Scenes.UiBuild.Images(title)[1].Sprite?.Name);
+        Assert.Equal(badge, title.GetComponentsInChildren<Image>()[1].Sprite?.Name);
         Assert.False(Admob.m_enable_ad);
         Assert.Contains(App.Host.Memory.Lines, l => l.Message == "CHECK UPDATE 500 0");
     }
@@ -262,7 +263,7 @@ public sealed class BestBetsTests : RaceScreenTest
         App.Host.TapAt(row.FindChild(button)!.Rect.WorldRect.Center);
         var dialog = App.Runtime.Find("RaceHistoryDialog2");
         Assert.NotNull(dialog);
-        Assert.Equal(title, Furlong.App.Scenes.UiBuild.Texts(dialog).Single(t => t.Owner.Name == "Title").Content);
+        Assert.Equal(title, dialog.GetComponentsInChildren<Text>().Single(t => t.Owner.Name == "Title").Content);
         Assert.Contains(page, File.ReadAllText(predictorDATA.DataPath(predictorDATA.HISTORY_FILE)));
     }
 

@@ -1,5 +1,6 @@
 using Furlong.App.Race;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
 
 namespace Furlong.App.Tests.Race;
@@ -118,11 +119,11 @@ public sealed class TipsWindowTests : RaceScreenTest
         Screen.NextScene2(1);
         App.Host.Frames(1);
         var header = Screen.top_title[result ? 3 : 2]!;
-        var button = Furlong.App.Scenes.UiBuild.Texts(header).Single(t => t.Owner.Parent!.Name == heading && t.Owner.Name == "Text");
+        var button = header.GetComponentsInChildren<Text>().Single(t => t.Owner.Parent!.Name == heading && t.Owner.Name == "Text");
         Assert.Equal(label, button.Content);
         App.Host.Tap(heading);
         var open = Assert.Single(OpenWindows());
-        var titles = Furlong.App.Scenes.UiBuild.Texts(Screen.tips_window[open]!).Where(t => t.Owner.Name == "Title");
+        var titles = Screen.tips_window[open]!.GetComponentsInChildren<Text>().Where(t => t.Owner.Name == "Title");
         Assert.Equal([title], titles.Select(t => t.Content));
     }
 

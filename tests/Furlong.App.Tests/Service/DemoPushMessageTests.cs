@@ -42,7 +42,7 @@ public sealed class DemoPushMessageTests : IAsyncLifetime
 
     private static IEnumerable<string> ButtonLabels(SceneObject obj)
     {
-        var own = obj.GetComponent<Button>() != null ? UiBuild.Texts(obj, includeInactive: true).Select(t => t.Content) : [];
+        var own = obj.GetComponent<Button>() != null ? obj.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content) : [];
         return own.Concat(obj.Children.SelectMany(ButtonLabels));
     }
 }

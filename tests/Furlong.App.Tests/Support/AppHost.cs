@@ -50,7 +50,7 @@ public sealed class AppHost : IDisposable
         Screen?.content_s[(int)type]?.Owner.Children.Where(c => !c.IsDestroyed).ToList() ?? [];
 
     /// <summary>The texts of a row, in order.</summary>
-    public static string[] TextsOf(SceneObject row) => [.. UiBuild.Texts(row, includeInactive: true).Select(t => t.Content)];
+    public static string[] TextsOf(SceneObject row) => [.. row.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content)];
 
     public bool Quitted => Runtime.QuitRequested;
 

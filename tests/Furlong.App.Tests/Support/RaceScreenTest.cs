@@ -47,7 +47,7 @@ public abstract class RaceScreenTest : IDisposable
 
     protected static string Label(SceneObject row) => AppHost.TextsOf(row)[0];
 
-    protected static string Background(SceneObject row) => Scenes.UiBuild.Images(row)[1].Sprite?.Name ?? "none";
+    protected static string Background(SceneObject row) => row.GetComponentsInChildren<Image>()[1].Sprite?.Name ?? "none";
 
     protected static Text Column(SceneObject row, string name) =>
         row.FindChild("Odds")!.FindChild(name)!.GetComponentInChildren<Text>(includeInactive: true)!;

@@ -74,8 +74,8 @@ public sealed class JapaneseTextsTests
         var screen = app.StartToCourseList();
         app.Host.Frames(2);
 
-        string TextOf(string name) => UiBuild.Texts(app.Runtime.Find(name)!)[0].Content;
-        Assert.Equal("12月24日(木)", UiBuild.Texts(screen.top_title[0]!)[0].Content);
+        string TextOf(string name) => app.Runtime.Find(name)!.GetComponentsInChildren<Text>()[0].Content;
+        Assert.Equal("12月24日(木)", screen.top_title[0]!.GetComponentsInChildren<Text>()[0].Content);
         Assert.Equal(("今日の注目馬", "明日の注目馬", "過去の結果", "利用規約", "概要"),
             (TextOf("GoldToday"), TextOf("GoldTomorrow"), TextOf("result"), TextOf("teams"), TextOf("about")));
         // Course names come as the service sends them.
@@ -84,7 +84,7 @@ public sealed class JapaneseTextsTests
         app.Host.Tap("result");
         Assert.True(app.Host.RunUntil(() => screen.m_mode == list.SCREEN_MODE.SCREEN_PAST));
         app.Host.Frames(2);
-        Assert.Equal("過去の予想と結果", UiBuild.Texts(screen.top_title[4]!)[0].Content);
+        Assert.Equal("過去の予想と結果", screen.top_title[4]!.GetComponentsInChildren<Text>()[0].Content);
         Assert.Equal("12月23日(水)のレース結果", AppHost.TextsOf(app.Rows(list.LISTTYPE.CORSE_LIST)[0])[0]);
     }
 
@@ -105,7 +105,7 @@ public sealed class JapaneseTextsTests
         var list = roots.ToList();
         foreach (var root in list) ShowAll(root);
         host.Step();
-        return [.. list.SelectMany(r => UiBuild.Texts(r))];
+        return [.. list.SelectMany(r => r.GetComponentsInChildren<Text>())];
     }
 
     private static bool Under(SceneObject obj, SceneObject ancestor) => obj.Parent is { } p && (p == ancestor || Under(p, ancestor));
