@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Furlong.App.Scenes;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.Raylib.Testing;
+using Furlong.Fixtures;
 
 namespace Furlong.Bench;
 

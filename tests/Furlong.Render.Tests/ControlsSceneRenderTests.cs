@@ -1,5 +1,5 @@
-using Furlong.App.Scenes;
 using Furlong.Engine.UI;
+using Furlong.Fixtures;
 
 namespace Furlong.Render.Tests;
 

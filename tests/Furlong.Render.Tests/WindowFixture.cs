@@ -11,6 +11,7 @@ using Furlong.Engine.Diagnostics;
 using Furlong.Engine.Platform;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.Raylib.Testing;
+using Furlong.Fixtures;
 
 namespace Furlong.Render.Tests;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Furlong.App.Scenes;
+using Furlong.Engine.Core;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
 
-namespace Furlong.App.Scenes;
+namespace Furlong.Fixtures;
 
 /// <summary>
 /// A demo of every control the host draws: title bar, a scrolled list of 40 rows, buttons, grouped and free
