@@ -30,21 +30,22 @@ public sealed partial class list
             m_obj_backframe?.SetActive(false);
             m_obj_teams?.SetActive(true);
             RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
-            var count = results ? ResultRaceInfo.GetRaceCount() : RaceInfo.GetRaceCount();
+            var day = results ? ResultRaceInfo.Day : RaceInfo.Day;
+            var courses = day?.Courses ?? [];
             top_title[0]?.SetActive(true);
             for (var t = 1; t <= 4; t++) top_title[t]?.SetActive(false);
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < courses.Count; i++)
             {
                 var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
                 var label = UiBuild.Texts(row).FirstOrDefault();
-                if (label != null) label.Content = (results ? ResultRaceInfo.GetRaceName(i) : RaceInfo.GetRaceName(i)) ?? "";
+                if (label != null) label.Content = courses[i].Name ?? "";
                 var course = i;
                 row.GetComponent<Button>()?.OnClick.AddListener(() => OnClick(course));
                 row.GetComponent<RaceButton>()?.SetMarkSprite(m_mark[0]);
                 SetRowBackground(row, i);
             }
             var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
-            if (title != null) title.Content = (results ? ResultRaceInfo.GetRaceDate() : RaceInfo.GetRaceDate()) ?? "";
+            if (title != null) title.Content = day?.Date ?? "";
             if (results) m_btn_back?.Owner.SetActive(true);
         }
     }

@@ -53,12 +53,7 @@ internal static class RaceDayReader
 
     public static string? PlainMessage(JsonNode? tree) => Tree(tree)["message"].AsText;
 
-    /// <summary>"new_user_message" wins, even when empty; otherwise "message" with its HTML breaks made line feeds.</summary>
-    public static string? UserMessage(JsonNode? tree)
-    {
-        var root = Tree(tree);
-        return root["new_user_message"].AsText ?? root["message"].AsText?.Replace("<br>", "\n", StringComparison.Ordinal);
-    }
+    public static string? UserMessage(JsonNode? tree) => Tree(tree).Read(RaceDay.UserMessageOf);
 
     public static long Integer(JsonNode? tree, string key) => Tree(tree)[key].AsLong;
 

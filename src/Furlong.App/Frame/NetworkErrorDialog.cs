@@ -1,0 +1,49 @@
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Frame;
+
+/// <summary>
+/// The race-day download's failure dialog, shared by the startup screen and the race screen. A document that arrived
+/// but could not be read says so, instead of sending the user to check a connection that works.
+/// </summary>
+public static class NetworkErrorDialog
+{
+    public const string TemplateName = "NetworkRetryCanvas";
+
+    public const string UnreadableTitle = "Race data error";
+
+    public const string UnreadableMessage = "The race data could not be read. The service sent a card this app cannot show; try again in a few minutes.";
+
+    /// <summary>Logs the failure's cause in one line; <paramref name="what"/> names the download.</summary>
+    public static void LogFailure(Runtime runtime, string what, DownloadOutcome outcome)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(outcome);
+        var kind = outcome.Unreadable ? "could not be read" : "failed";
+        runtime.Log.Warning($"{what} download {kind}: {outcome.Cause}");
+    }
+
+    /// <summary>Shows the dialog with its retry button wired; null when the template is not part of this build.</summary>
+    public static SceneObject? Show(Runtime runtime, Action retry, bool unreadable)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Log.Info("showNetwokErrDialog");
+        var dialog = runtime.Templates.Instantiate(TemplateName);
+        if (dialog == null) return null;
+        dialog.Name = TemplateName;
+        runtime.Find("RetryButton")?.GetComponentInChildren<Button>()?.OnClick.AddListener(retry);
+        runtime.Find("CancelButton");
+        if (unreadable)
+        {
+            SetText(dialog, "Title", UnreadableTitle);
+            SetText(dialog, "Message", UnreadableMessage);
+        }
+        return dialog;
+    }
+
+    private static void SetText(SceneObject dialog, string name, string text)
+    {
+        if (dialog.FindChild(name)?.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Content = text;
+    }
+}
