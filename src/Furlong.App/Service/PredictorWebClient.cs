@@ -75,6 +75,8 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior
         {
             return new DownloadOutcome(null, "HTTP status " + request.ResponseCode, false, request.ResponseCode);
         }
+        // Nothing at all is a transfer that broke off, not a document that could not be read.
+        if (string.IsNullOrEmpty(request.Text)) return new DownloadOutcome(null, "HTTP status 200 with an empty body", false, 200);
         var reading = RaceDocument.Read(request.Text, kind, limits);
         return new DownloadOutcome(reading.Tree, reading.Failure, !reading.IsReadable, 200);
     }

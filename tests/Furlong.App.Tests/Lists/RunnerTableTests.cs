@@ -75,7 +75,7 @@ public sealed class RunnerTableTests : RaceScreenTest
             Runner("Shortened"), Runner("Drifted"), Runner("Steady"), Runner("Withdrawn"), Runner("Renamed", y: "2.5")));
         var rows = Build(current, previous, odds: 0);
         Assert.Equal([1, 2, 0, 0, 2, 0], rows.Select(r => Array.IndexOf(Screen.chart_str_color, Market(r))));
-        Assert.Equal(["RATE = 1", "RATE = 2", "RATE = 0", "RATE = 0", "RATE = 2", "RATE = 0"],
+        Assert.Equal(["RATE = 1 shortened, 2 drifted, 3 unchanged"],
             App.Host.Memory.Lines.Select(l => l.Message).Where(m => m.StartsWith("RATE", StringComparison.Ordinal)));
     }
 
@@ -98,7 +98,7 @@ public sealed class RunnerTableTests : RaceScreenTest
         var rows = Rows(list.LISTTYPE.HORSE_LIST);
         Assert.Equal(3, rows.Count);
         Assert.All(rows, r => Assert.Equal(Screen.chart_str_color[0], Market(r)));
-        Assert.Equal(3, LogCount("RATE = 0"));
+        Assert.Equal(1, LogCount("RATE = 0 shortened, 0 drifted, 3 unchanged"));
     }
 
     [Fact]

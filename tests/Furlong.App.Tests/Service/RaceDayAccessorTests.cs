@@ -107,7 +107,8 @@ public sealed class RaceDayAccessorTests
     [InlineData("""{"message":"A<br>B<br>C"}""", "A\nB\nC", "A<br>B<br>C")]
     [InlineData("""{"new_user_message":"N<br>","message":"A"}""", "N<br>", "A")]
     [InlineData("{}", null, null)]
-    [InlineData("""{"new_user_message":5,"message":"A"}""", null, "A")]
+    // A "new_user_message" of the wrong type counts as absent, as the refresh has always read it.
+    [InlineData("""{"new_user_message":5,"message":"A"}""", "A", "A")]
     [InlineData("""{"message":7}""", null, "!")]
     [InlineData("[1,2]", null, "!")]
     public void User_message(string document, string? today, string? other)
