@@ -24,10 +24,13 @@ public static class DocumentCheck
 
     private static readonly KeyRule[] CourseRules = [KeyRule.Text("R"), KeyRule.Text("D"), KeyRule.List("T")];
 
-    private static readonly KeyRule[] RaceRules = [KeyRule.Text("T"), KeyRule.Text("A_MSG"), KeyRule.List("H")];
+    private static readonly KeyRule[] RaceRules = [KeyRule.Text("T"), KeyRule.List("H")];
 
     /// <summary>Read only of a race with runners: an uncovered race shows no prediction state.</summary>
     private static readonly KeyRule[] PredictionRule = [KeyRule.Integer("A")];
+
+    /// <summary>The reason is read only of a race without a prediction.</summary>
+    private static readonly KeyRule[] ReasonRule = [KeyRule.Text("A_MSG")];
 
     private static readonly KeyRule[] RunnerRules =
     [
@@ -125,7 +128,10 @@ public static class DocumentCheck
         var count = runners.GetArrayLength();
         if (count > limits.MaxRunnersPerRace)
             return new CheckFailure($"{count} runners, more than the {limits.MaxRunnersPerRace} a race can hold").At("H");
-        if (Keys(race, PredictionRule) is { } prediction) return prediction;
+        if ((Keys(race, PredictionRule) ?? (race.GetProperty("A").GetInt64() == 0 ? Keys(race, ReasonRule) : null)) is { } prediction)
+        {
+            return prediction;
+        }
         var h = 0;
         foreach (var runner in runners.EnumerateArray())
         {
