@@ -174,6 +174,23 @@ public sealed class RunnerTableTests : RaceScreenTest
     }
 
     [Fact]
+    public void Each_switch_of_the_view_builds_the_table_once_with_one_movement_line()
+    {
+        Build(SortCard());
+        int Builds() => App.Host.Memory.Lines.Count(l => l.Message.StartsWith("OnClick_Time no = ", StringComparison.Ordinal));
+        int MovementLines() => App.Host.Memory.Lines.Count(l => l.Message.StartsWith("RATE = ", StringComparison.Ordinal));
+        var (builds, lines) = (Builds(), MovementLines());
+        App.Host.Tap("Place");
+        Assert.Equal((builds + 1, lines + 1), (Builds(), MovementLines()));
+        App.Host.Tap("Place");
+        Assert.Equal((builds + 1, lines + 1), (Builds(), MovementLines()));
+        App.Host.Tap("Win");
+        Assert.Equal((builds + 2, lines + 2), (Builds(), MovementLines()));
+        Assert.False(Screen.m_show_odds);
+        Assert.Equal(4, Rows(list.LISTTYPE.HORSE_LIST).Count);
+    }
+
+    [Fact]
     public void A_repeated_name_is_shown_once_and_logged_and_movement_stays_by_position()
     {
         var current = OneRace(DocumentBuilder.Race("13:05", Runner("Twin", y: "5.0"), Runner("Twin", y: "4.0"), Runner("Last", y: "4.0")));
