@@ -34,12 +34,16 @@ public static class NetworkErrorDialog
         dialog.Name = TemplateName;
         runtime.Find("RetryButton")?.GetComponentInChildren<Button>()?.OnClick.AddListener(retry);
         runtime.Find("CancelButton");
-        if (unreadable)
-        {
-            SetText(dialog, "Title", UnreadableTitle);
-            SetText(dialog, "Message", UnreadableMessage);
-        }
+        if (unreadable) Relabel(dialog, UnreadableTitle, UnreadableMessage);
         return dialog;
+    }
+
+    /// <summary>Puts another title and message in a failure dialog made from one of the dialog templates.</summary>
+    public static void Relabel(SceneObject dialog, string title, string message)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        SetText(dialog, "Title", title);
+        SetText(dialog, "Message", message);
     }
 
     private static void SetText(SceneObject dialog, string name, string text)

@@ -9,6 +9,8 @@ namespace Furlong.App.Race;
 /// <summary>Best-bets mode: the service's selections of today or tomorrow in place of the course list, downloaded again every minute.</summary>
 public sealed partial class list
 {
+    public const string UnreadableBestBets = "The best bets could not be read. Try again from the course list in a few minutes.";
+
     private Routine? m_gold_wait;
 
     /// <summary>The first button under "GoldObject" opens today's selections, the second tomorrow's.</summary>
@@ -69,6 +71,8 @@ public sealed partial class list
             NetworkErrorDialog.LogFailure(Runtime, "best-bets", outcome);
             if (outcome.Status == 404) showGoldFileNotDataDialog(null);
             else showGoldNetwokErrDialog(outcome.Cause);
+            if (outcome.Unreadable && Runtime.Find(NetworkErrorDialog.TemplateName) is { } dialog)
+                NetworkErrorDialog.Relabel(dialog, "Best bets error", UnreadableBestBets);
             return;
         }
         GoldRaceInfo.SetData(n);

@@ -51,7 +51,9 @@ internal static class RaceDayReader
         return false;
     }
 
-    public static string? PlainMessage(JsonNode? tree) => Tree(tree)["message"].AsText;
+    /// <summary>"message" as sent; one of another type counts as none, as every message of the service does.</summary>
+    public static string? PlainMessage(JsonNode? tree) =>
+        Tree(tree)["message"].Read(message => message.ValueKind == System.Text.Json.JsonValueKind.String ? message.GetString() : null);
 
     public static string? UserMessage(JsonNode? tree) => Tree(tree).Read(RaceDay.UserMessageOf);
 
