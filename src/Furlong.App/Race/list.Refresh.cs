@@ -50,7 +50,16 @@ public sealed partial class list
     /// <summary>Applies the refresh's decision; off the course list a replaced pair is not given to the accessor.</summary>
     private void Exchange(RaceDay incoming, string text)
     {
-        var shown = predictorDATA.m_current_data == null ? null : RaceInfo.Day;
+        RaceDay? shown = null;
+        try
+        {
+            if (predictorDATA.m_current_data != null) shown = RaceInfo.Day;
+        }
+        catch (JsonReadException e)
+        {
+            // Only a document that skipped the check can get here; it counts as none, so a sound one can replace it.
+            Runtime.Log.Error("the race day on screen cannot be read, a data error", e);
+        }
         var action = RefreshExchange.Decide(m_mode, shown, incoming);
         if (action == ExchangeAction.Shift) predictorDATA.Shift(text);
         else if (action == ExchangeAction.ReplaceBoth) predictorDATA.ReplaceBoth(text);
