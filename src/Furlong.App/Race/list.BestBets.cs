@@ -3,14 +3,13 @@ using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.Routines;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
 /// <summary>Best-bets mode: the service's selections of today or tomorrow in place of the course list, downloaded again every minute.</summary>
 public sealed partial class list
 {
-    public const string UnreadableBestBets = "The best bets could not be read. Try again from the course list in a few minutes.";
-
     private Routine? m_gold_wait;
 
     /// <summary>The first button under "GoldObject" opens today's selections, the second tomorrow's.</summary>
@@ -32,7 +31,7 @@ public sealed partial class list
         m_GoldUpdateTime = 0;
         m_GoldObject?.SetActive(false);
         m_btn_result_race?.Owner.SetActive(false);
-        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "Connecting...";
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.Connecting.In(Runtime);
         m_client!.Stop();
         m_UpdateOddsBGImage?.SetActive(false);
         StopGoldWait();
@@ -72,7 +71,7 @@ public sealed partial class list
             if (outcome.Status == 404) showGoldFileNotDataDialog(null);
             else showGoldNetwokErrDialog(outcome.Cause);
             if (outcome.Unreadable && Runtime.Find(NetworkErrorDialog.TemplateName) is { } dialog)
-                NetworkErrorDialog.Relabel(dialog, "Best bets error", UnreadableBestBets);
+                NetworkErrorDialog.Relabel(dialog, DialogTexts.BestBetsDataErrorTitle, DialogTexts.BestBetsDataErrorMessage);
             return;
         }
         GoldRaceInfo.SetData(n);

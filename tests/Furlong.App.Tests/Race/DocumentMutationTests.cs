@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
@@ -156,7 +157,7 @@ public sealed class DocumentMutationTests : IDisposable
                 + $" ({string.Join(" | ", app.Host.Memory.Lines.Where(l => l.Message.Contains("download", StringComparison.Ordinal)).Select(l => l.Message))})");
             if (refused && settled)
             {
-                Expect(Shows(NetworkErrorDialog.UnreadableMessage), mutation, "the dialog does not say the data could not be read");
+                Expect(Shows(DialogTexts.DataErrorMessage.English), mutation, "the dialog does not say the data could not be read");
                 _raceDay = Card(100);
                 app.Host.Tap("RetryButton");
                 Expect(app.Host.RunUntilReal(() => App.Screen?.m_client?.isRunning() == true), mutation, "no first refresh after the retry");
@@ -186,7 +187,7 @@ public sealed class DocumentMutationTests : IDisposable
             if (DialogUp)
             {
                 Expect(shown == predictorDATA.m_current_data, mutation, "the refused document replaced the one on screen");
-                Expect(Shows(NetworkErrorDialog.UnreadableMessage), mutation, "the dialog does not say the data could not be read");
+                Expect(Shows(DialogTexts.DataErrorMessage.English), mutation, "the dialog does not say the data could not be read");
                 _raceDay = Card(stamp += 10);
                 app.Host.Tap("RetryButton");
                 Expect(NextRaceDay(2.1), mutation, "the retry did not download again");
@@ -224,7 +225,7 @@ public sealed class DocumentMutationTests : IDisposable
             if (refused)
             {
                 var banner = screen.m_DownloadErr_Image!.GetComponent<DownloadERRImage>()!;
-                Expect(banner.disp && banner.text!.Content == list.UnreadableResults, mutation, "the banner does not say the data could not be read");
+                Expect(banner.disp && banner.text!.Content == RaceScreenTexts.DataUnreadable.English, mutation, "the banner does not say the data could not be read");
             }
             else OpenFirstRace(screen);
             Expect(screen.m_client!.isRunning(), mutation, "the push-message poll was not scheduled");
@@ -260,7 +261,7 @@ public sealed class DocumentMutationTests : IDisposable
             app.Host.Frames(2);
             if (refused)
             {
-                Expect(Shows(list.UnreadableBestBets), mutation, "no dialog saying the best bets could not be read");
+                Expect(Shows(DialogTexts.BestBetsDataErrorMessage.English), mutation, "no dialog saying the best bets could not be read");
             }
             else
             {
