@@ -96,7 +96,7 @@ public sealed partial class list
     }
 
     /// <summary>The document's message; one that is not a string counts as none.</summary>
-    private static string? GoldMessage(JsonNode n) => n.Read(root => Values.Text(root, "message"));
+    private static string? GoldMessage(JsonNode n) => n.Read(root => Values.Text(root, "message"u8));
 
     /// <summary>
     /// The best-bets refresh wait. Once its time is up it also waits for any overlay scene or web page over the screen
