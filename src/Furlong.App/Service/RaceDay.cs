@@ -49,6 +49,10 @@ public sealed class RaceDay
 
     public IReadOnlyList<RaceCourse> Courses { get; }
 
+    /// <summary>Every race of the day in display order, for the lists that run across races and courses.</summary>
+    public IEnumerable<RaceEntry> AllRaces() =>
+        Courses.SelectMany((course, c) => course.Races.Select((race, r) => new RaceEntry(c, course, r, race)));
+
     /// <summary>Course <paramref name="n"/>; one past the end is a data error, as the tree's own read is.</summary>
     public RaceCourse Course(int n) => Position(Courses, n, "info");
 
