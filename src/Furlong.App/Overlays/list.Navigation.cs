@@ -103,21 +103,12 @@ public sealed partial class list
     private void AdoptNewDay()
     {
         if (m_race_result_mode != 0 || getLastData == null) return;
-        var last = RaceDocument.TryParse(getLastData);
-        string? date;
-        try
-        {
-            date = last?["date"].AsText;
-        }
-        catch (JsonReadException)
-        {
-            date = null;
-        }
-        if (date == null || date == RaceInfo.GetRaceDate()) return;
-        predictorDATA.m_current_data = getLastData;
-        predictorDATA.m_prev_current_data = getLastData;
+        var last = RaceDocument.Read(getLastData, DocumentKind.RaceDay, predictorDATA.Limits).Tree;
+        var date = last == null ? null : RaceDay.Of(last).Date;
+        if (date == null || date == RaceInfo.Day?.Date) return;
+        predictorDATA.ReplaceBoth(getLastData);
         getLastData = null;
-        RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data));
+        predictorDATA.ShowCurrent();
     }
 
     public void Quit() => HorseUtil.finish();
@@ -137,10 +128,7 @@ public sealed partial class list
         {
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 0, this);
         }
-        if (!RaceInfo.PushMsgExist()) return;
-        var no = RaceInfo.GetPushMsgNo();
-        if (no <= Param.PushMsgNo) return;
-        OpenPushMessage(no, RaceInfo.GetPushMsgBody());
+        if (RaceInfo.GetData() is { } tree && NewerPushMessage(tree) is { } push) OpenPushMessage(push.No, push.Text);
     }
 
     public void OnPushMessageClose()

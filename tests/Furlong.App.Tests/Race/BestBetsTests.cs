@@ -150,10 +150,11 @@ public sealed class BestBetsTests : RaceScreenTest
     {
         { "not found", 404, "", "No best bets" },
         { "server error", 503, "", "Network error" },
-        { "not JSON", 200, "<html>502</html>", "Network error" },
-        { "no stamp", 200, """{"date":"Wednesday 23 December","gold_info":[]}""", "Network error" },
-        { "stamp of the wrong type", 200, """{"date":"Wednesday 23 December","lastupdate":"500","gold_info":[]}""", "Network error" },
-        { "date of the wrong type", 200, """{"date":23,"lastupdate":900,"gold_info":[]}""", "Network error" },
+        // A document that arrived but could not be read says so rather than blaming the connection.
+        { "not JSON", 200, "<html>502</html>", "Best bets error" },
+        { "no stamp", 200, """{"date":"Wednesday 23 December","gold_info":[]}""", "Best bets error" },
+        { "stamp of the wrong type", 200, """{"date":"Wednesday 23 December","lastupdate":"500","gold_info":[]}""", "Best bets error" },
+        { "date of the wrong type", 200, """{"date":23,"lastupdate":900,"gold_info":[]}""", "Best bets error" },
     };
 
     [Theory]

@@ -31,6 +31,7 @@ public static class RaceScreenTexts
     public static readonly Phrase NotSuitable = new("RACE NOT SUITABLE", "予想対象外");
     public static readonly Phrase FileNotFound = new("File not Found", "データがありません");
     public static readonly Phrase NetworkError = new("Network Error", "通信エラー");
+    public static readonly Phrase DataUnreadable = new("The race data could not be read", "レース情報を読み取れませんでした");
 
     /// <summary>"No Prediction (" + reason + ")", with the brackets Japanese text uses.</summary>
     public static string NoPredictionBecause(string reason, Runtime runtime) =>
