@@ -1,5 +1,6 @@
 using Furlong.App.Lookup;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong;
 
@@ -9,12 +10,12 @@ public sealed partial class Tour
     private IEnumerable<Func<bool>?> Lookup()
     {
         Rt.Scenes.LoadScene(pog.SceneName);
-        yield return Until(() => Rt.Find("PogController")?.GetComponent<pog>()?.w?.IsOpen == true);
-        Tap("NameField");
+        yield return Until(() => Rt.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.IsOpen == true);
+        Tap(LookupScene.NameField);
         yield return Seconds(0.2);
         Rt.Input.Type("king");
         Rt.Input.EnterPressed = true;
-        var screen = Rt.Find("PogController")?.GetComponent<pog>();
+        var screen = Rt.Find(LookupScene.ControllerObject)?.GetComponent<pog>();
         yield return Until(() => screen?.content_s?.Owner.Children.Any(c => !c.IsDestroyed) == true);
         yield return Seconds(0.4);
         var first = screen?.content_s?.Owner.Children.FirstOrDefault(c => !c.IsDestroyed);

@@ -51,13 +51,13 @@ public sealed class AppRenderTests(WindowFixture window)
         window.Capture("after-terms");
         screen.btn_setumei("race_list.html");
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 2
-            && window.Runtime.Find("HistoryWebView")?.GetComponent<WebViewObject>()?.View.IsLoading == false));
+            && window.Runtime.Find(RaceHistoryScene.ViewObject)?.GetComponent<WebViewObject>()?.View.IsLoading == false));
         var shot = window.Capture("help");
-        var close = WindowRect(window.Runtime.Find("HistoryClose")!);
+        var close = WindowRect(window.Runtime.Find(RaceHistoryScene.CloseButton)!);
         Assert.True(Screenshot.Near(shot.At((int)(close.X + 20), (int)close.Center.Y), Theme.Button), "no close button");
-        var page = WindowRect(window.Runtime.Find("PagePanel")!);
+        var page = WindowRect(window.Runtime.Find(RaceHistoryScene.PagePanel)!);
         Assert.True(shot.CountNear(page, Color.Hex("#F7F4EA"), 4) > page.Width * page.Height / 2, "the help page is not drawn");
-        window.Runtime.Find("HistoryWebView")!.GetComponent<Furlong.App.Overlays.HistoryWebViewObject>()!.btn_setting_2();
+        window.Runtime.Find(RaceHistoryScene.ViewObject)!.GetComponent<Furlong.App.Overlays.HistoryWebViewObject>()!.btn_setting_2();
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
     }
 
@@ -99,21 +99,21 @@ public sealed class AppRenderTests(WindowFixture window)
         var screen = window.StartApp();
         screen.btn_history("Sea Galarric", "<table border=1 cellspacing=0 cellpadding=4><tr><th>Date</th><th>Course</th><th>Pos</th></tr>"
             + "<tr><td>02 Dec</td><td>Fontwell</td><td>3/5</td></tr><tr><td>09 Nov</td><td>Cheltenham</td><td>7/7</td></tr></table>");
-        var panel = window.Runtime.Find("HistoryView")?.GetComponent<WebViewObject>();
+        var panel = window.Runtime.Find(DialogTemplates.HistoryView)?.GetComponent<WebViewObject>();
         Assert.NotNull(panel);
         Assert.True(window.RunUntil(() => panel.View.IsLoading == false));
         var shot = window.Capture("race-history");
         var view = panel.View.Bounds;
-        var card = WindowRect(window.Runtime.Find("Card")!);
+        var card = WindowRect(window.Runtime.Find(DialogTemplates.CardObject)!);
         Assert.True(view.X >= card.X && view.Right <= card.Right && view.Y >= card.Y && view.Bottom <= card.Bottom, "the page is not inside the dialog");
         var table = new RectF(view.X, view.Y, view.Width, Math.Min(view.Height, 200));
         Assert.True(shot.LongDarkRuns(table, horizontal: true, length: 100) >= 3, "the form table's row borders are missing");
         Assert.True(shot.CountDifferent(table, Color.White) > 500, "the runner's name and form are not drawn");
-        var close = WindowRect(window.Runtime.Find("CloseButton")!);
+        var close = WindowRect(window.Runtime.Find(DialogTemplates.CloseButton)!);
         Assert.True(Screenshot.Near(shot.At((int)(close.X + 20), (int)close.Center.Y), Theme.Button), "no close button");
         screen.hideRaceHistoryDialog();
         window.Capture("race-history-closed", frames: 2);
-        Assert.Null(window.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(window.Runtime.Find(list.HistoryDialogObject));
     }
 
     [Fact]
@@ -166,11 +166,11 @@ public sealed class AppRenderTests(WindowFixture window)
         Rows(screen, list.LISTTYPE.HORSE_LIST).Single(r => r.GetComponentsInChildren<Text>()[0].Content.TrimEnd(EmojiText.emSpace).TrimEnd() == name);
 
     private static SceneObject? Picture(SceneObject row) =>
-        row.GetComponentsInChildren<Text>()[0].Owner.Children.FirstOrDefault(c => c.Name == "emoji" && c.ActiveSelf && !c.IsDestroyed);
+        row.GetComponentsInChildren<Text>()[0].Owner.Children.FirstOrDefault(c => c.Name == EmojiText.PICTURE_NAME && c.ActiveSelf && !c.IsDestroyed);
 
-    private RectF Market(SceneObject row) => WindowRect(row.FindChild("Odds")!.FindChild("MarketOdds")!);
+    private RectF Market(SceneObject row) => WindowRect(row.FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.MarketOddsColumn)!);
 
-    private RectF Star(SceneObject row) => WindowRect(row.FindChild("Star")!);
+    private RectF Star(SceneObject row) => WindowRect(row.FindChild(ListTemplates.StarObject)!);
 
     /// <summary>The row's own colour, from its bottom right corner where nothing is drawn.</summary>
     private Color Background(Screenshot shot, SceneObject row)

@@ -38,7 +38,7 @@ public sealed class JapaneseRenderTests(WindowFixture window)
             Assert.Contains("Fallback", fonts.Fallback!.Path, StringComparison.Ordinal);
 
             Assert.True(shot.CountDifferent(WindowRect(title.Owner), Theme.TitleBar) > 300, "the Japanese date is not drawn");
-            foreach (var name in new[] { "GoldToday", "GoldTomorrow", "result", "teams", "about" })
+            foreach (var name in new[] { ListScene.GoldToday, ListScene.GoldTomorrow, ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton })
             {
                 var label = window.Runtime.Find(name)!.GetComponentsInChildren<Text>()[0];
                 Assert.True(label.Content.All(c => c > 0x3000), $"{name} is not in Japanese: {label.Content}");

@@ -1,6 +1,7 @@
 using Furlong.App.Bridges;
 using Furlong.Engine.Core;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong.Render.Tests;
 
@@ -8,7 +9,7 @@ namespace Furlong.Render.Tests;
 internal static class ScreenChecks
 {
     /// <summary>Runner names of the runner table's and the best-bets list's rows: the texts allowed to be cut short in a narrow column.</summary>
-    private static readonly HashSet<(string Row, string Text)> RunnerNames = [("HorseButton2", "HorseName"), ("NapsButton2", "Horse")];
+    private static readonly HashSet<(string Row, string Text)> RunnerNames = [(ListTemplates.HorseButtonTemplate, ListTemplates.HorseNameObject), (ListTemplates.NapsButtonTemplate, ListTemplates.HorseObject)];
 
     /// <summary>Buttons that take taps inside the shown banner's rectangle, where a tap may reach the ad instead.</summary>
     public static IEnumerable<string> ButtonsOverBanner(Runtime runtime)

@@ -30,14 +30,14 @@ public sealed class TourRenderTests(WindowFixture window)
             window.BeforeFrame = null;
         }
         var shot = Screenshot.Load(help);
-        var close = window.Runtime.Find("HistoryClose");
+        var close = window.Runtime.Find(RaceHistoryScene.CloseButton);
         Assert.True(close != null, "the help screen had closed by the time of its shot");
         var button = WindowRect(close);
         Assert.True(Screenshot.Near(shot.At((int)(button.X + 20), (int)button.Center.Y), Theme.Button), "no close button in the shot");
-        var page = WindowRect(window.Runtime.Find("PagePanel")!);
+        var page = WindowRect(window.Runtime.Find(RaceHistoryScene.PagePanel)!);
         Assert.True(shot.CountNear(page, Color.Hex("#F7F4EA"), 4) > page.Width * page.Height / 2, "no help page in the shot");
 
-        window.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!.btn_setting_2();
+        window.Runtime.Find(RaceHistoryScene.ViewObject)!.GetComponent<HistoryWebViewObject>()!.btn_setting_2();
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
     }
 

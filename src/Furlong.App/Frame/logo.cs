@@ -2,6 +2,7 @@ using Furlong.App.Bridges;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Frame;
 
@@ -37,10 +38,10 @@ public sealed class logo : ManagedUpdateBehavior
             m_TouchImage?.Owner.SetActive(false);
             alpha = 0;
         }
-        loading_obj = Runtime.Find("DownloadBGImage");
+        loading_obj = Runtime.Find(LogoScene.DownloadBGImage);
         loading_obj?.SetActive(false);
         if (m_LogoImage != null) m_LogoImage.Color = m_LogoImage.Color.WithAlpha(alpha);
-        m_client = new SceneObject(Runtime, "PredictorWebClient").AddComponent<PredictorWebClient>();
+        m_client = new SceneObject(Runtime, PredictorWebClient.ObjectName).AddComponent<PredictorWebClient>();
         m_client.Init(predictorDATA.URL);
         Social.ReportActivation(Runtime);
     }
@@ -110,7 +111,7 @@ public sealed class logo : ManagedUpdateBehavior
 
     public IEnumerator<object?> Load()
     {
-        async = Runtime.Scenes.LoadSceneAsync("list");
+        async = Runtime.Scenes.LoadSceneAsync(ListScene.Name);
         async.AllowSceneActivation = false;
         var op = async;
         yield return new Engine.Routines.WaitUntil(() => op.Progress >= 0.9f);
@@ -136,7 +137,7 @@ public sealed class logo : ManagedUpdateBehavior
 
     public void OnRetryButton(int no)
     {
-        Runtime.Find("NetworkRetryCanvas")?.Destroy();
+        Runtime.Find(DialogTemplates.NetworkRetryCanvas)?.Destroy();
         if (no == 2) Next();
         else if (no != 0) Quit();
         else m_client?.Get(Request, Response, 0, null);

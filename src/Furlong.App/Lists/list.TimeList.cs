@@ -62,8 +62,8 @@ public sealed partial class list
         }
         if (top_title[1] is { } header)
         {
-            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course.Heading ?? "";
-            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course.Name ?? "";
+            if (header.FindChild(ListScene.RaceLine)?.GetComponent<Text>() is { } title2) title2.Content = course.Heading ?? "";
+            if (header.FindChild(ListScene.CourseLine)?.GetComponent<Text>() is { } corse) corse.Content = course.Name ?? "";
         }
     }
 

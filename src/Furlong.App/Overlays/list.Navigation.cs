@@ -3,6 +3,7 @@ using Furlong.App.Overlays;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 
@@ -22,12 +23,12 @@ public sealed partial class list
             CloseWebPage();
             return;
         }
-        if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find("NetworkRetryCanvas") != null)
+        if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null)
         {
             Quit();
             return;
         }
-        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null)
+        if (fromKey && Runtime.Find(HistoryDialogObject) != null)
         {
             hideRaceHistoryDialog();
             return;
@@ -190,7 +191,7 @@ public sealed partial class list
     public IEnumerator<object?> goPushMsg()
     {
         hideRaceHistoryDialog();
-        return OpenOverlay("pushmsg", OnPushMessageClose);
+        return OpenOverlay(pushmsg.SceneName, OnPushMessageClose);
     }
 
     /// <summary>

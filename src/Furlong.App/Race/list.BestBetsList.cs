@@ -22,12 +22,12 @@ public sealed partial class list
             texts[1].Content = GoldRaceInfo.GetGoldHorseName(i) + " " + GoldRaceInfo.GetGoldHorseOdds(i, m_decimal_odds);
             // The handlers read the document on screen when tapped, by the row's index.
             var selection = i;
-            RowButton(row, "BtnForm")?.OnClick.AddListener(() =>
+            RowButton(row, ListTemplates.FormButton)?.OnClick.AddListener(() =>
                 btn_history(GoldRaceInfo.GetGoldHorseName(selection) ?? "", GoldRaceInfo.GetGoldHorseQ(selection) ?? ""));
-            RowButton(row, "BtnWhy")?.OnClick.AddListener(() =>
+            RowButton(row, ListTemplates.WhyButton)?.OnClick.AddListener(() =>
                 btn_gold_why(GoldRaceInfo.GetGoldHorseName(selection) ?? "", GoldRaceInfo.GetGoldHorseE(selection) ?? ""));
         }
-        Runtime.Find("LoadPanel")?.SetActive(false);
+        Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
         top_title[0]?.SetActive(false);
         if (top_title[5] is not { } bar) return;
         bar.SetActive(true);

@@ -1,6 +1,7 @@
 using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 
@@ -72,10 +73,10 @@ public sealed partial class list : ManagedUpdateBehavior
     public Sprite? m_star_3;
     public Sprite?[] m_result = new Sprite?[3];
     public Sprite?[] m_mark = new Sprite?[2];
-    public string m_Race_Button = "RaceButton";
-    public string m_Horse_Button = "HorseButton2";
-    public string m_RaceTime_Button = "RaceTimeButton";
-    public string m_Naps_Button = "NapsButton2";
+    public string m_Race_Button = ListTemplates.RaceButtonTemplate;
+    public string m_Horse_Button = ListTemplates.HorseButtonTemplate;
+    public string m_RaceTime_Button = ListTemplates.RaceTimeButtonTemplate;
+    public string m_Naps_Button = ListTemplates.NapsButtonTemplate;
     public int m_race_result_mode;
     public SceneObject? m_DownloadErr_Image;
     public readonly Lock lockObj = new();

@@ -10,11 +10,11 @@ public static partial class ListScene
     private static void BuildGoldBand(SceneObject root)
     {
         var rt = root.Runtime;
-        var band = Panel(root, "GoldObject", Theme.TopBar, raycast: true).Owner;
+        var band = Panel(root, GoldObject, Theme.TopBar, raycast: true).Owner;
         band.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         var pill = rt.Sprites.Get("pill");
         const float gap = 12, width = (540 - 3 * gap) / 2;
-        foreach (var (name, label, x) in new[] { ("GoldToday", RaceScreenTexts.TodaysBestBets, gap), ("GoldTomorrow", RaceScreenTexts.TomorrowsBestBets, 2 * gap + width) })
+        foreach (var (name, label, x) in new[] { (GoldToday, RaceScreenTexts.TodaysBestBets, gap), (GoldTomorrow, RaceScreenTexts.TomorrowsBestBets, 2 * gap + width) })
         {
             var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
             button.Owner.Rect.Place(x, 8, width, Theme.TitleHeight - 16);

@@ -24,8 +24,8 @@ public static partial class ListScene
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var rt = scene.Runtime;
-        new SceneObject("UpdateManager", scene).AddComponent<UpdateManager>();
-        var root = new SceneObject("ListCanvas", scene);
+        new SceneObject(UpdateManager.ObjectName, scene).AddComponent<UpdateManager>();
+        var root = new SceneObject(CanvasObject, scene);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = Theme.Background;
 
@@ -59,9 +59,9 @@ public static partial class ListScene
         debug.Owner.Rect.BottomBand(Theme.BannerHeight + 40, 24);
         controller.m_DebugText = debug.Owner;
 
-        var loadPanel = Panel(root, "LoadPanel", Theme.Background, raycast: true).Owner;
+        var loadPanel = Panel(root, LoadPanel, Theme.Background, raycast: true).Owner;
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
-        Label(loadPanel, "Text", RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+        Label(loadPanel, UiBuild.LabelObject, RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
         var levels = scroll.Owner.AddComponent<ListLevelView>();
         levels.controller = controller;

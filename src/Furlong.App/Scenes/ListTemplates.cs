@@ -12,12 +12,29 @@ namespace Furlong.App.Scenes;
 /// </summary>
 public static class ListTemplates
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string RaceButtonTemplate = "RaceButton";
+    public const string RaceTimeButtonTemplate = "RaceTimeButton";
+    public const string HorseButtonTemplate = "HorseButton2";
+    public const string NapsButtonTemplate = "NapsButton2";
+    public const string OddsObject = "Odds";
+    public const string ValueColumn = "Value";
+    public const string CalcOddsColumn = "CalcOdds";
+    public const string MarketOddsColumn = "MarketOdds";
+    public const string NonRunnerObject = "NR";
+    public const string HorseNameObject = "HorseName";
+    public const string HorseObject = "Horse";
+    public const string FormButton = "BtnForm";
+    public const string WhyButton = "BtnWhy";
+    public const string StarObject = "Star";
+    public const string LabelObject = "Label";
+
     public static void Register(Runtime runtime)
     {
-        runtime.Templates.Register("RaceButton", (rt, parent) => RaceRow(rt, Parent(parent)));
-        runtime.Templates.Register("RaceTimeButton", (rt, parent) => RaceTimeRow(rt, Parent(parent)));
-        runtime.Templates.Register("HorseButton2", (rt, parent) => RunnerRow(rt, Parent(parent)));
-        runtime.Templates.Register("NapsButton2", (rt, parent) => NapsRow(rt, Parent(parent)));
+        runtime.Templates.Register(RaceButtonTemplate, (rt, parent) => RaceRow(rt, Parent(parent)));
+        runtime.Templates.Register(RaceTimeButtonTemplate, (rt, parent) => RaceTimeRow(rt, Parent(parent)));
+        runtime.Templates.Register(HorseButtonTemplate, (rt, parent) => RunnerRow(rt, Parent(parent)));
+        runtime.Templates.Register(NapsButtonTemplate, (rt, parent) => NapsRow(rt, Parent(parent)));
     }
 
     private static SceneObject Parent(SceneObject? parent) => parent ?? throw new ArgumentNullException(nameof(parent), "rows go under a list");
@@ -37,8 +54,8 @@ public static class ListTemplates
 
     private static SceneObject RaceRow(Runtime rt, SceneObject parent)
     {
-        var (row, _, _) = Row(rt, parent, "RaceButton", Theme.RowHeight);
-        var label = Label(row, "Label", "", Theme.FontLarge, Theme.TextDark, bold: true);
+        var (row, _, _) = Row(rt, parent, RaceButtonTemplate, Theme.RowHeight);
+        var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
         label.Owner.Rect.Stretch(24, 0, 60, 0);
         // The course rows are given an empty mark, which shows as a plain accent bar.
         var mark = Panel(row, "Mark", Theme.Accent);
@@ -60,8 +77,8 @@ public static class ListTemplates
 
     private static SceneObject RaceTimeRow(Runtime rt, SceneObject parent)
     {
-        var (row, _, _) = Row(rt, parent, "RaceTimeButton", Theme.RowHeight);
-        var label = Label(row, "Label", "", Theme.FontLarge, Theme.TextDark, bold: true);
+        var (row, _, _) = Row(rt, parent, RaceTimeButtonTemplate, Theme.RowHeight);
+        var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
         label.Owner.Rect.Stretch(20, 0, 300, 0);
         var comment = Label(row, "Comment", "", Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight);
         comment.Owner.Rect.Stretch(150, 0, 20, 0);
@@ -71,8 +88,8 @@ public static class ListTemplates
     /// <summary>A runner row: name (with stars beneath) and three figure columns; the result layout adds a placing.</summary>
     private static SceneObject RunnerRow(Runtime rt, SceneObject parent)
     {
-        var (row, bg, _) = Row(rt, parent, "HorseButton2", Theme.RowHeight);
-        var name = Node(row, "HorseName").AddComponent<EmojiText>();
+        var (row, bg, _) = Row(rt, parent, HorseButtonTemplate, Theme.RowHeight);
+        var name = Node(row, HorseNameObject).AddComponent<EmojiText>();
         name.Owner.Rect.Place(16, 6, RunnerColumns.NameWidth - 24, 34);
         name.FontSize = Theme.FontNormal;
         name.Color = Theme.TextDark;
@@ -80,17 +97,17 @@ public static class ListTemplates
         name.Alignment = TextAlign.MiddleLeft;
         name.Wrap = false;
         name.Overflow = TextOverflow.Ellipsis;
-        var odds = Node(row, "Odds");
+        var odds = Node(row, OddsObject);
         odds.Rect.Stretch();
-        Column(odds, "Value", RunnerColumns.ProbX, RunnerColumns.ProbWidth, bold: true);
-        Column(odds, "CalcOdds", RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
-        Column(odds, "MarketOdds", RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
-        var nr = Panel(row, "NR", Theme.Grey, rt.Sprites.Get("pill"));
+        Column(odds, ValueColumn, RunnerColumns.ProbX, RunnerColumns.ProbWidth, bold: true);
+        Column(odds, CalcOddsColumn, RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
+        Column(odds, MarketOddsColumn, RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
+        var nr = Panel(row, NonRunnerObject, Theme.Grey, rt.Sprites.Get("pill"));
         nr.Owner.Rect.Place(RunnerColumns.ProbX + 60, 16, 160, 32);
-        Label(nr.Owner, "Text", RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(nr.Owner, UiBuild.LabelObject, RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         nr.Owner.SetActive(false);
 
-        var star = Panel(row, "Star", Color.White, rt.Sprites.Get("icon_star_1"));
+        var star = Panel(row, StarObject, Color.White, rt.Sprites.Get("icon_star_1"));
         star.Owner.Rect.Place(16, 40, 60, 18);
         star.PreserveAspect = true;
         var resultStar = Panel(row, "ResultStar", Color.White, rt.Sprites.Get("icon_star_1"));
@@ -112,14 +129,14 @@ public static class ListTemplates
     private static SceneObject NapsRow(Runtime rt, SceneObject parent)
     {
         const float height = 84;
-        var row = Panel(parent, "NapsButton2", Color.Clear).Owner;
+        var row = Panel(parent, NapsButtonTemplate, Color.Clear).Owner;
         row.Rect.SizeDelta = new(0, height);
         Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
         Panel(row, "Mark", Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
         Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
-        Label(row, "Horse", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
-        RowAction(rt, row, "BtnForm", RowTexts.Form, 540 - 196);
-        RowAction(rt, row, "BtnWhy", RowTexts.Why, 540 - 100);
+        Label(row, HorseObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
+        RowAction(rt, row, FormButton, RowTexts.Form, 540 - 196);
+        RowAction(rt, row, WhyButton, RowTexts.Why, 540 - 100);
         return row;
     }
 
@@ -130,6 +147,6 @@ public static class ListTemplates
     {
         var column = Node(odds, name);
         column.Rect.Place(x, 0, width, Theme.RowHeight);
-        Label(column, "Text", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter, bold);
+        Label(column, UiBuild.LabelObject, "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter, bold);
     }
 }

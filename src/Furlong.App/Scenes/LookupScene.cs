@@ -8,6 +8,10 @@ namespace Furlong.App.Scenes;
 /// <summary>The development lookup screen: a name field, the matches as a scrolling list, and the graph below.</summary>
 public static class LookupScene
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string NameField = "NameField";
+    public const string ControllerObject = "PogController";
+
     public const string ButtonTemplate = "PogButton";
     private const float FieldTop = Theme.TopBarHeight + 12;
     private const float FieldHeight = 52;
@@ -41,7 +45,7 @@ public static class LookupScene
         outline.Owner.Rect.Stretch();
         outline.Owner.AddComponent<drawRect>();
 
-        var controllerObject = new SceneObject("PogController", scene);
+        var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<pog>();
         controller.content_s = list.Content;
@@ -52,7 +56,7 @@ public static class LookupScene
 
     private static InputField Field(SceneObject root)
     {
-        var field = Panel(root, "NameField", Theme.Dialog, root.Runtime.Sprites.Get("pill"), raycast: true).Owner;
+        var field = Panel(root, NameField, Theme.Dialog, root.Runtime.Sprites.Get("pill"), raycast: true).Owner;
         field.Rect.TopBand(FieldTop, FieldHeight, 12, 12);
         var input = field.AddComponent(new InputField { CharacterLimit = 40 });
         var placeholder = Label(field, "Placeholder", OverlayTexts.TypeAName, Theme.FontNormal, Theme.Grey);
@@ -76,7 +80,7 @@ public static class LookupScene
         var button = row.AddComponent<Button>();
         button.Colors = Theme.ButtonColors;
         button.TargetGraphic = image;
-        Label(row, "Text", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
+        Label(row, UiBuild.LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
         return row;
     }
 }

@@ -39,7 +39,7 @@ public static class OverlayLayout
             Icon(back.Owner, "Icon", root.Runtime.Sprites.Get("icon_back"), 36);
         }
         var left = back != null ? 64 : 24;
-        Label(bar, "Title", title, 26, Theme.Text, bold: true).Owner.Rect.Place(left, 0, 400, Theme.TopBarHeight);
+        Label(bar, UiBuild.TitleObject, title, 26, Theme.Text, bold: true).Owner.Rect.Place(left, 0, 400, Theme.TopBarHeight);
         return back;
     }
 
@@ -48,7 +48,7 @@ public static class OverlayLayout
     {
         var band = Panel(root, name, Theme.TitleBar).Owner;
         band.Rect.TopBand(y, Theme.TitleHeight);
-        Label(band, "Text", title, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
+        Label(band, UiBuild.LabelObject, title, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
     }
 
     /// <summary>A full-width pill button <paramref name="bottom"/> above the screen's bottom edge.</summary>

@@ -40,11 +40,11 @@ public sealed class AdGateTests : IAsyncLifetime
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
         host.PressBack();
         host.Frames(2);
-        Assert.NotNull(_app.Runtime.Find("CloseAd"));
+        Assert.NotNull(_app.Runtime.Find(DesktopAds.InterstitialCloseButton));
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
-        host.Tap("CloseAd");
+        host.Tap(DesktopAds.InterstitialCloseButton);
         Assert.True(host.RunUntilReal(() => screen.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST));
         Assert.Equal(4, screen.m_NextID);
-        Assert.Null(_app.Runtime.Find("CloseAd"));
+        Assert.Null(_app.Runtime.Find(DesktopAds.InterstitialCloseButton));
     }
 }

@@ -2,6 +2,7 @@ using Furlong.App.Race;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Lists;
 
@@ -34,8 +35,8 @@ public sealed class CourseListTests : IDisposable
         Assert.Equal(["list_bg_01", "list_bg_02", "list_bg_01", "list_bg_02", "list_bg_01"], backgrounds);
         Assert.Contains("Wednesday 23 December", _app.Host.VisibleTexts());
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
-        Assert.NotNull(_app.Runtime.Find("result"));
-        Assert.Null(_app.Runtime.Find("back"));
+        Assert.NotNull(_app.Runtime.Find(ListScene.ResultButton));
+        Assert.Null(_app.Runtime.Find(ListScene.BackButton));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Overlays;
 
@@ -25,7 +26,7 @@ public sealed class NextSceneTests : RaceScreenTest
         var screen = app.Screen!;
         return screen.m_mode switch
         {
-            list.SCREEN_MODE.SCREEN_TIMELIST => "times of " + screen.top_title[1]!.FindChild("corse")!.GetComponent<Text>()!.Content,
+            list.SCREEN_MODE.SCREEN_TIMELIST => "times of " + screen.top_title[1]!.FindChild(ListScene.CourseLine)!.GetComponent<Text>()!.Content,
             list.SCREEN_MODE.SCREEN_HORSE_LIST => "runners " + string.Join(",", app.Rows(list.LISTTYPE.HORSE_LIST).Select(r => AppHost.TextsOf(r)[0])),
             list.SCREEN_MODE.SCREEN_CORSE => "courses " + string.Join(",", app.Rows(list.LISTTYPE.CORSE_LIST).Select(r => AppHost.TextsOf(r)[0])),
             var other => other.ToString(),

@@ -2,6 +2,7 @@ using Furlong.App.Bridges;
 using Furlong.App.Race;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 
@@ -29,8 +30,8 @@ public sealed class BestBetsAdsTests : IAsyncLifetime
         _app = new AppHost(_demo!.BaseAddress.ToString(), adsEnabled: true, configure: s => s with { AdEveryNthRequest = 1, AdMinimumInterval = 0 });
         var screen = App.StartToCourseList();
         Assert.True(App.Host.RunUntilReal(() => BannerShown && Admob.Instance.inter?.IsLoaded() == true), "the house ads did not load");
-        App.Host.Tap("GoldToday");
-        Assert.True(App.Host.RunUntilReal(() => App.Rows(list.LISTTYPE.CORSE_LIST).Any(r => r.Name == "NapsButton2")), "no best bets");
+        App.Host.Tap(ListScene.GoldToday);
+        Assert.True(App.Host.RunUntilReal(() => App.Rows(list.LISTTYPE.CORSE_LIST).Any(r => r.Name == ListTemplates.NapsButtonTemplate)), "no best bets");
         Assert.False(BannerShown);
         App.Host.PressBack();
         App.Host.Frames(3);
@@ -39,7 +40,7 @@ public sealed class BestBetsAdsTests : IAsyncLifetime
         App.Host.TapAt(App.Rows(list.LISTTYPE.CORSE_LIST)[0].Rect.WorldRect.Center);
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, screen.m_mode);
         App.Host.Frames(10);
-        Assert.Null(App.Runtime.Find("CloseAd"));
+        Assert.Null(App.Runtime.Find(DesktopAds.InterstitialCloseButton));
         Assert.False(BannerShown);
     }
 }

@@ -4,6 +4,7 @@ using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
 using Furlong.Engine.UI;
+using Furlong.App.Overlays;
 
 namespace Furlong.App.Tests.Service;
 
@@ -33,10 +34,10 @@ public sealed class DemoPushMessageTests : IAsyncLifetime
         app.StartToCourseList().btn_result();
         app.Host.Step(2);
         var page = predictorDATA.DataPath(predictorDATA.PUSH_MSG_FILE);
-        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Scenes.GetSceneByName("pushmsg") != null), "the message did not show");
+        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Scenes.GetSceneByName(pushmsg.SceneName) != null), "the message did not show");
         var named = Regex.Matches(File.ReadAllText(page), "<b>(.*?)</b>").Select(m => m.Groups[1].Value).ToList();
         Assert.NotEmpty(named);
-        var labels = app.Runtime.Scenes.GetSceneByName("list")!.Roots.SelectMany(ButtonLabels).ToHashSet();
+        var labels = app.Runtime.Scenes.GetSceneByName(ListScene.Name)!.Roots.SelectMany(ButtonLabels).ToHashSet();
         Assert.All(named, name => Assert.Contains(System.Net.WebUtility.HtmlDecode(name), labels));
     }
 

@@ -3,6 +3,7 @@ using Furlong.App.Config;
 using Furlong.App.Race;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Support;
 
@@ -50,7 +51,7 @@ public abstract class RaceScreenTest : IDisposable
     protected static string Background(SceneObject row) => row.GetComponentsInChildren<Image>()[1].Sprite?.Name ?? "none";
 
     protected static Text Column(SceneObject row, string name) =>
-        row.FindChild("Odds")!.FindChild(name)!.GetComponentInChildren<Text>(includeInactive: true)!;
+        row.FindChild(ListTemplates.OddsObject)!.FindChild(name)!.GetComponentInChildren<Text>(includeInactive: true)!;
 
     protected void TapRow(SceneObject row) => App.Host.TapAt(row.Rect.WorldRect.Center);
 
