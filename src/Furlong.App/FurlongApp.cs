@@ -16,14 +16,14 @@ public static class FurlongApp
 
     public static void Register(Runtime runtime, AppSettings settings, IAdsSdk ads)
     {
-        predictorDATA.Configure(settings, runtime.Platform.AppVersion);
+        var context = new FurlongContext(settings, runtime.Platform.AppVersion);
+        predictorDATA.Configure(context);
         predictorDATA.DataDirectory = runtime.DataDirectory;
         JavaBridge.Clear();
         JavaBridge.Register(JavaBridge.PlayerClass, new DesktopPlayer(runtime));
         JavaBridge.Register(HorseUtil.PluginClass,
             new DesktopHorsePlugin(runtime, new AdPacing(settings.AdMinimumInterval, settings.AdEveryNthRequest), ListScene.ControllerObject));
-        Admob.Configure(ads, settings.BannerAdUnit, settings.InterstitialAdUnit);
-        Admob.m_enable_ad = settings.AdsEnabled;
+        Admob.Configure(ads, settings.BannerAdUnit, settings.InterstitialAdUnit, settings.AdsEnabled);
         list.Param = new Parameter();
         logo.m_mode = 0;
         Social.Reset();
@@ -34,8 +34,8 @@ public static class FurlongApp
         GoldDialogTemplates.Register(runtime);
         ListTemplates.Register(runtime);
         LogoScene.Register(runtime);
-        ListScene.Register(runtime);
-        LookupScene.Register(runtime);
+        ListScene.Register(runtime, context);
+        LookupScene.Register(runtime, context);
         RaceHistoryScene.Register(runtime);
         LicenseScene.Register(runtime);
         SettingScene.Register(runtime);

@@ -14,7 +14,7 @@ internal static class ScreenChecks
     /// <summary>Buttons that take taps inside the shown banner's rectangle, where a tap may reach the ad instead.</summary>
     public static IEnumerable<string> ButtonsOverBanner(Runtime runtime)
     {
-        var banner = runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID);
+        var banner = runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID);
         if (banner is not { ActiveInHierarchy: true }) yield break;
         var band = banner.Rect.WorldRect;
         foreach (var (obj, visible) in Shown(runtime))

@@ -53,7 +53,7 @@ public sealed class TourRenderTests(WindowFixture window)
             QuitWhenFinished = false,
             Inspect = (shot, runtime) =>
             {
-                if (runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
+                if (runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
                 faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Select(f => shot + ": " + f));
             },
         };

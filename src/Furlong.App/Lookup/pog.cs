@@ -17,6 +17,15 @@ public sealed partial class pog : Component
     public string btn_s = "";
     public InputField? inputField;
 
+    private FurlongContext? _context;
+
+    /// <summary>The app's settings, given by the scene builder before the controller wakes.</summary>
+    public FurlongContext Context
+    {
+        get => _context ?? throw new InvalidOperationException("the lookup screen has no app context");
+        set => _context = value;
+    }
+
     public WebSocketClient? w;
     public ZorFind? zor_find;
     public ZorPredictRecv? zor_predict;
@@ -43,7 +52,7 @@ public sealed partial class pog : Component
 
     public IEnumerator<object?> setUpServer()
     {
-        w = new WebSocketClient(predictorDATA.Settings.Lookup);
+        w = new WebSocketClient(Context.Settings.Lookup);
         yield return w.Connect();
         inputField?.OnEndEdit.AddListener(FindStart);
         Runtime.Log.Info("setUpServer end");

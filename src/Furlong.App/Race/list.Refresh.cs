@@ -178,7 +178,7 @@ public sealed partial class list
     {
         if (predictorDATA.m_bNeedAppUpdate)
         {
-            Runtime.Platform.OpenUrl(predictorDATA.Settings.StorePage.ToString());
+            Runtime.Platform.OpenUrl(Context.Settings.StorePage.ToString());
             return;
         }
         Param.network_err = 0;

@@ -66,10 +66,9 @@ public sealed partial class list
             else CloseWebPage();
             return;
         }
-        if (m_AdCloseFlag)
+        if (AdGate.TryTake(out var next))
         {
-            m_AdCloseFlag = false;
-            NextScene2(m_NextID);
+            NextScene2(next);
             return;
         }
         if (back) btn_back();

@@ -35,6 +35,15 @@ public sealed partial class list : ManagedUpdateBehavior
     public static int reload_sec_2 = 60;
     public static Parameter Param = new();
 
+    /// <summary>The app's settings, given by the scene builder before the controller wakes.</summary>
+    public FurlongContext Context
+    {
+        get => _context ?? throw new InvalidOperationException("the race screen has no app context");
+        set => _context = value;
+    }
+
+    private FurlongContext? _context;
+
     public string? getLastData;
     public Color[] color = [];
     public Color[] chart_str_color = [];
@@ -80,8 +89,8 @@ public sealed partial class list : ManagedUpdateBehavior
     public int m_race_result_mode;
     public SceneObject? m_DownloadErr_Image;
     public readonly Lock lockObj = new();
-    public int m_NextID = -1;
-    public volatile bool m_AdCloseFlag;
+    public int m_NextID => AdGate.NextId;
+    public bool m_AdCloseFlag => AdGate.Pending;
     public SceneObject? m_GoldObject;
     public long m_GoldUpdateTime;
     public PredictorWebClient? m_client;

@@ -19,9 +19,9 @@ public static partial class ListScene
 
     public const float ListTop = Theme.TopBarHeight + Theme.TitleHeight + Theme.TitleHeight;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(Runtime runtime, FurlongContext context) => runtime.Scenes.Register(Name, scene => Build(scene, context));
 
-    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    private static void Build(Furlong.Engine.Scenes.Scene scene, FurlongContext context)
     {
         var rt = scene.Runtime;
         new SceneObject(UpdateManager.ObjectName, scene).AddComponent<UpdateManager>();
@@ -33,6 +33,7 @@ public static partial class ListScene
         var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<list>();
+        controller.Context = context;
         controller.chart_str_color = [Theme.TextDark, Theme.Shortened, Theme.Drifted];
         controller.color = [Theme.TextDark, Theme.Grey];
 

@@ -19,13 +19,13 @@ public static class LookupScene
     private const float ListHeight = 5 * Theme.RowHeight;
     private const float GraphTop = ListTop + ListHeight + 12;
 
-    public static void Register(Runtime runtime)
+    public static void Register(Runtime runtime, FurlongContext context)
     {
-        runtime.Scenes.Register(pog.SceneName, Build);
+        runtime.Scenes.Register(pog.SceneName, scene => Build(scene, context));
         runtime.Templates.Register(ButtonTemplate, (rt, parent) => Row(rt, parent));
     }
 
-    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    private static void Build(Furlong.Engine.Scenes.Scene scene, FurlongContext context)
     {
         var root = OverlayLayout.Canvas(scene, "PogCanvas");
         OverlayLayout.TopBar(root, OverlayTexts.HorseLookup, null);
@@ -48,6 +48,7 @@ public static class LookupScene
         var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<pog>();
+        controller.Context = context;
         controller.content_s = list.Content;
         controller.btn_s = ButtonTemplate;
         controller.inputField = input;

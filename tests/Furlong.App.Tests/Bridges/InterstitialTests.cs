@@ -41,7 +41,7 @@ public sealed class InterstitialTests : IAsyncLifetime
     private void WaitForLoadedInterstitial() =>
         Assert.True(App.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load");
 
-    private bool BannerShown => App.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null;
+    private bool BannerShown => App.Runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) != null;
 
     private int Dialogs => App.Host.ActiveObjects().Count(n => n == DialogTemplates.NetworkRetryCanvas);
 
@@ -178,7 +178,7 @@ public sealed class InterstitialTests : IAsyncLifetime
         Assert.False(BannerShown);
 
         App.Host.Tap(DialogTemplates.OkButton);
-        Assert.Equal([predictorDATA.Settings.StorePage.ToString()], App.OpenedUrls);
+        Assert.Equal([App.Settings.StorePage.ToString()], App.OpenedUrls);
         Assert.Equal(1, Dialogs);
     }
 }

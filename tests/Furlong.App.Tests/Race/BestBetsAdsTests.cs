@@ -22,7 +22,7 @@ public sealed class BestBetsAdsTests : IAsyncLifetime
         if (_demo != null) await _demo.DisposeAsync();
     }
 
-    private bool BannerShown => App.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null;
+    private bool BannerShown => App.Runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) != null;
 
     [Fact]
     public void Once_best_bets_mode_was_entered_no_banner_or_interstitial_shows_again()

@@ -19,8 +19,12 @@ public sealed class AppHost : IDisposable
         var settings = AppSettings.ForLocalService(new Uri(serviceBase)) with { AdsEnabled = adsEnabled };
         if (configure != null) settings = configure(settings);
         Host.Runtime.Preferences.SetInt("license_version", licenseVersion);
+        Settings = settings;
         FurlongApp.Register(Host.Runtime, settings, new DesktopAds(Host.Runtime));
     }
+
+    /// <summary>The settings the app was started with.</summary>
+    public AppSettings Settings { get; }
 
     public HeadlessHost Host { get; }
 
