@@ -16,7 +16,10 @@ public sealed partial class DesktopHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
     private readonly UiRenderer? _renderer;
+    private readonly QuadList _shown = new();
+    private UI.Color _shownClear;
     private double _lastFrame;
+    private double _lastDraw;
     private bool _open;
 
     public DesktopHost(Runtime runtime, DesktopHostOptions? options = null, FontSet? fonts = null)
@@ -51,22 +54,6 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Opens the window, runs frames until it closes or the app quits, and closes it.</summary>
-    public void Run()
-    {
-        Open();
-        try
-        {
-            while (RunFrame())
-            {
-            }
-        }
-        finally
-        {
-            Close();
-        }
-    }
-
     /// <summary>Opens the window. Use with <see cref="RunFrame"/> and <see cref="Close"/> to drive frames yourself.</summary>
     public void Open()
     {
@@ -88,11 +75,19 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.Log.Info($"window open: {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels");
     }
 
-    /// <summary>One frame: input, the engine's frame, drawing. False once the window should close.</summary>
-    public bool RunFrame()
+    /// <summary>One frame: input, the engine's frame, drawing (always). False once the window should close.</summary>
+    public bool RunFrame() => Tick(alwaysDraw: true);
+
+    /// <summary>
+    /// One frame; the window is drawn when <paramref name="alwaysDraw"/>, or when the picture changed, a shot is
+    /// due or the last drawing is old. Ends with the window's events taken, so the caller can tell whether input
+    /// waits for the next frame.
+    /// </summary>
+    private bool Tick(bool alwaysDraw)
     {
         if (!_open) throw new InvalidOperationException("the window is not open");
         if (RL.WindowShouldClose() || Runtime.QuitRequested) return false;
+        _frameStart = Elapsed;
         UpdateBackground();
         Runtime.Screen.SetPixelSize(RL.GetRenderWidth(), RL.GetRenderHeight());
         ReadInput();
@@ -101,8 +96,8 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.Frame(now - _lastFrame);
         _lastFrame = now;
         FrameCount++;
-        Draw();
-        if (Runtime.IsPaused) Thread.Sleep(16);
+        Draw(alwaysDraw || _inputPending);
+        _inputPending = InputArrived();
         return !(Options.QuitAfterSeconds is { } quit && Elapsed >= quit);
     }
 
@@ -117,6 +112,7 @@ public sealed partial class DesktopHost : IDisposable
     public void Close()
     {
         if (!_open) return;
+        Runtime.Log.Info($"window closed after {Elapsed:F1} s: {FrameCount} frames, {DrawCount} drawn");
         _renderer?.Dispose();
         RL.CloseWindow();
         _open = false;
@@ -124,14 +120,28 @@ public sealed partial class DesktopHost : IDisposable
 
     public void Dispose() => Close();
 
-    private void Draw()
+    private void Draw(bool always)
     {
-        _renderer!.Build(Runtime, Elapsed);
+        var renderer = _renderer!;
+        renderer.Build(Runtime, Elapsed);
+        var clear = renderer.ClearColor ?? Options.LetterboxColor;
+        var same = renderer.Quads.SameAs(_shown) && clear == _shownClear && !renderer.Atlas.HasPendingUpload;
+        _quietFrames = same ? _quietFrames + 1 : 0;
+        if (same && !always && !ScreenshotDue && Elapsed - _lastDraw < RedrawEvery)
+        {
+            // Nothing to show that the window does not show already; only its events are taken.
+            RL.PollInputEvents();
+            return;
+        }
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(_renderer.ClearColor ?? Options.LetterboxColor));
-        _renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
+        RL.ClearBackground(ToRaylib(clear));
+        renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
         WriteScreenshots();
         RL.EndDrawing();
+        _shown.CopyFrom(renderer.Quads);
+        _shownClear = clear;
+        _lastDraw = Elapsed;
+        DrawCount++;
     }
 
     private static Raylib_cs.Color ToRaylib(UI.Color c)

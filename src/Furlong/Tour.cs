@@ -25,6 +25,8 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
     {
         _runtime = runtime;
         _host = host;
+        // The script's waits are measured in real time and checked every frame, so the host never rests.
+        runtime.RequestFrame();
         if (_releaseAt is { } at)
         {
             runtime.Input.PointerPosition = at;

@@ -36,11 +36,15 @@ public sealed partial class Runtime
         _unstarted.Add(c);
         if (c.HasUpdate) _updaters.Add(c);
         if (c.HasLateUpdate) _lateUpdaters.Add(c);
-        if (c.Owner.ActiveInHierarchy) Wake(c);
+        if (!c.Owner.ActiveInHierarchy) return;
+        Wake(c);
+        // It starts in the next frame.
+        RequestFrame();
     }
 
     internal void OnActivated(SceneObject obj)
     {
+        RequestFrame();
         // A waking component may add others to its object.
         foreach (var c in obj.Components.ToList()) Wake(c);
         foreach (var child in obj.Children)

@@ -1,0 +1,70 @@
+namespace Furlong.Engine.Core;
+
+public sealed partial class Runtime
+{
+    private readonly SemaphoreSlim _wake = new(0, 1);
+    private int _transfersInFlight;
+    private bool _frameRequested;
+    private double _wakeAt = double.PositiveInfinity;
+
+    /// <summary>
+    /// After a frame, the engine time at which the next frame is wanted: the current time when something moves
+    /// (an animation, a routine that waits for frames, a scene loading, a message queued), the nearest timer
+    /// otherwise, or infinity when nothing is due and the host may wait for input or a <see cref="WakeHost"/>.
+    /// </summary>
+    public double NextFrameDue { get; private set; }
+
+    /// <summary>Transfers on other threads (HTTP, WebSocket connects) not yet finished.</summary>
+    public int TransfersInFlight => Volatile.Read(ref _transfersInFlight);
+
+    /// <summary>Asks for another frame as soon as the display allows; for components that animate. Main thread.</summary>
+    public void RequestFrame() => _frameRequested = true;
+
+    /// <summary>Asks for a frame at an engine time (a timer's end). Main thread.</summary>
+    public void RequestFrameAt(double time) => _wakeAt = Math.Min(_wakeAt, time);
+
+    /// <summary>
+    /// Something arrived on another thread (a download, a socket message, a queued message): a host waiting
+    /// for the next frame stops waiting. Safe from any thread.
+    /// </summary>
+    public void WakeHost()
+    {
+        if (_wake.CurrentCount == 0)
+        {
+            try
+            {
+                _wake.Release();
+            }
+            catch (SemaphoreFullException)
+            {
+                // Another thread woke the host first; one wake is enough.
+            }
+        }
+    }
+
+    /// <summary>Waits until <see cref="WakeHost"/> is called or the time-out passes; true when woken.</summary>
+    public bool WaitForWake(TimeSpan timeout) => _wake.Wait(timeout < TimeSpan.Zero ? TimeSpan.Zero : timeout);
+
+    /// <summary>Counts a transfer started on another thread; its completion wakes the host and ends the count.</summary>
+    public void TrackTransfer(Task transfer)
+    {
+        Interlocked.Increment(ref _transfersInFlight);
+        transfer.ContinueWith(_ =>
+        {
+            Interlocked.Decrement(ref _transfersInFlight);
+            WakeHost();
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private void BeginFrameRequests()
+    {
+        _frameRequested = false;
+        _wakeAt = double.PositiveInfinity;
+    }
+
+    private void EndFrameRequests()
+    {
+        var moving = _frameRequested || !_messages.IsEmpty || Scenes.HasPendingWork;
+        NextFrameDue = moving ? Time.Time : Math.Min(_wakeAt, Routines.NextDue());
+    }
+}
