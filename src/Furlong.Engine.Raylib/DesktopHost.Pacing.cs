@@ -5,28 +5,30 @@ namespace Furlong.Engine.Raylib;
 /// <summary>
 /// The window's loop at rest and in motion. A frame runs when something changed: input, a frame the engine
 /// asked for (an animation, a routine stepping, a message, a scene loading), a timer coming due, a transfer
-/// finishing on another thread, or the drawn picture still changing. Otherwise the host waits: it sleeps on the
-/// engine's wake signal in short slices and takes the window's events between them, so a tap, a download or a
-/// timer is served at once and an unchanged screen costs next to nothing. While something moves, frames are
-/// paced to the display (vsync where it works, else the monitor's rate, 60 Hz when unknown).
+/// finishing on another thread, or the drawn picture still changing. Otherwise the host waits, so a tap, a
+/// download or a timer is served at once and an unchanged screen costs next to nothing: under X11 it blocks in
+/// the window system and a small waker ends the wait; elsewhere it sleeps on the engine's wake signal in short
+/// slices. While something moves, frames are paced to the display (vsync where it works, else the monitor's
+/// rate, 60 Hz when unknown).
 /// </summary>
 public sealed partial class DesktopHost
 {
     // Frames that draw the same picture before the host rests; covers animations that change every few frames.
     private const int QuietFramesBeforeRest = 8;
 
-    // How often a resting host takes the window's events: input is answered within this.
-    private const double InputSlice = 1.0 / 120;
+    // How often a host resting without an X waker takes the window's events: input is answered within this.
+    private const double InputSlice = 1.0 / 60;
 
     // A resting host still runs a frame this often, for conditions polled by frames (a routine's WaitUntil).
-    private const double RestPoll = 0.25;
+    private const double RestPoll = 0.5;
 
     // The window is drawn at least this often, to repair what a window system lost of it.
-    private const double RedrawEvery = 1.0;
+    private const double RedrawEvery = 10;
 
     private static readonly KeyboardKey[] Keys = [.. Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null)];
     private static readonly MouseButton[] Buttons = Enum.GetValues<MouseButton>();
 
+    private X11Wake? _wake;
     private double _frameInterval = 1.0 / 60;
     private double _frameStart;
     private int _quietFrames;
@@ -36,10 +38,11 @@ public sealed partial class DesktopHost
     /// <summary>Frames that drew the window (the rest found the picture unchanged and skipped the GPU).</summary>
     public long DrawCount { get; private set; }
 
-    /// <summary>Opens the window, runs frames when they are due until it closes or the app quits, and closes it.</summary>
+    /// <summary>Opens the window (unless it is open), runs frames when they are due until it closes or the app
+    /// quits, and closes it.</summary>
     public void Run()
     {
-        Open();
+        if (!_open) Open();
         try
         {
             var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -74,9 +77,21 @@ public sealed partial class DesktopHost
         while (!RL.WindowShouldClose())
         {
             var left = until - Elapsed;
-            if (left <= 0) return;
-            if (Runtime.WaitForWake(TimeSpan.FromSeconds(Math.Min(left, InputSlice)))) return;
-            RL.PollInputEvents();
+            if (left <= 0 || Runtime.WaitForWake(TimeSpan.Zero)) return;
+            if (_wake != null)
+            {
+                // Blocks in the window system until an event: input, or the waker's message at the due time
+                // or from the thread that called the engine's wake.
+                _wake.SendAfter(left);
+                RL.EnableEventWaiting();
+                RL.PollInputEvents();
+                RL.DisableEventWaiting();
+            }
+            else
+            {
+                if (Runtime.WaitForWake(TimeSpan.FromSeconds(Math.Min(left, InputSlice)))) return;
+                RL.PollInputEvents();
+            }
             if (InputArrived()) return;
         }
     }

@@ -69,6 +69,8 @@ public sealed partial class DesktopHost : IDisposable
         RL.SetWindowMinSize(180, 320);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
         if (_renderer != null) Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
+        _wake = X11Wake.TryOpen();
+        if (_wake != null) Runtime.WakeHandler = _wake.Send;
         _open = true;
         _clock.Restart();
         _lastFrame = 0;
@@ -113,6 +115,9 @@ public sealed partial class DesktopHost : IDisposable
     {
         if (!_open) return;
         Runtime.Log.Info($"window closed after {Elapsed:F1} s: {FrameCount} frames, {DrawCount} drawn");
+        Runtime.WakeHandler = null;
+        _wake?.Dispose();
+        _wake = null;
         _renderer?.Dispose();
         RL.CloseWindow();
         _open = false;

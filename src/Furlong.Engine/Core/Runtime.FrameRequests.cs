@@ -17,6 +17,10 @@ public sealed partial class Runtime
     /// <summary>Transfers on other threads (HTTP, WebSocket connects) not yet finished.</summary>
     public int TransfersInFlight => Volatile.Read(ref _transfersInFlight);
 
+    /// <summary>Called by <see cref="WakeHost"/> on the waking thread: a host blocked in its window system's
+    /// wait ends that wait here. Set by the host.</summary>
+    public Action? WakeHandler { get; set; }
+
     /// <summary>Asks for another frame as soon as the display allows; for components that animate. Main thread.</summary>
     public void RequestFrame() => _frameRequested = true;
 
@@ -40,6 +44,7 @@ public sealed partial class Runtime
                 // Another thread woke the host first; one wake is enough.
             }
         }
+        WakeHandler?.Invoke();
     }
 
     /// <summary>Waits until <see cref="WakeHost"/> is called or the time-out passes; true when woken.</summary>
