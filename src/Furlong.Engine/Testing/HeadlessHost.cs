@@ -65,15 +65,28 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Like <see cref="RunUntil"/> but also lets real time pass, for work on other threads (HTTP).</summary>
+    /// <summary>
+    /// Like <see cref="RunUntil"/> but also lets real time pass, for work on other threads (HTTP). While a
+    /// transfer is on its way, frames pass no engine time and wait for its completion to wake them, so an
+    /// engine-time time-out never fires because the machine is slow; otherwise each frame passes
+    /// <paramref name="delta"/> and a millisecond of real time.
+    /// </summary>
     public bool RunUntilReal(Func<bool> condition, double timeoutSeconds = 10, double delta = DefaultDelta)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
             if (condition()) return true;
-            Step(delta);
-            Thread.Sleep(1);
+            if (Runtime.TransfersInFlight > 0)
+            {
+                Step(0);
+                Runtime.WaitForWake(TimeSpan.FromMilliseconds(5));
+            }
+            else
+            {
+                Step(delta);
+                Thread.Sleep(1);
+            }
         }
         return condition();
     }
