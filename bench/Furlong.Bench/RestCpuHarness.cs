@@ -10,16 +10,14 @@ namespace Furlong.Bench;
 /// </summary>
 internal static class RestCpuHarness
 {
-    public const string ChildCommand = "rest-child";
-
     public static int Run(IReadOnlyList<string> args)
     {
         var seconds = args.Count >= 2 && args[0] == "--seconds" ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20;
         using var display = XvfbServer.StartIfNeeded();
-        var waiting = Measure(RestWindows.WaitingFloor, display.Display, seconds);
-        var capped = Measure(RestWindows.CappedFloor, display.Display, seconds);
-        var rest = Measure(RestWindows.CourseList, display.Display, seconds);
-        var scrolling = Measure(RestWindows.Scrolling, display.Display, seconds);
+        var waiting = Measure(ChildWindows.WaitingFloor, display.Display, seconds);
+        var capped = Measure(ChildWindows.CappedFloor, display.Display, seconds);
+        var rest = Measure(ChildWindows.CourseList, display.Display, seconds);
+        var scrolling = Measure(ChildWindows.Scrolling, display.Display, seconds);
         Console.WriteLine($"display {display.Display}, {seconds:F0} s each, processor time as a share of one core");
         Console.WriteLine($"floor: window waiting for events   {waiting,6:P1}");
         Console.WriteLine($"floor: window capped at 60 fps      {capped,6:P1}");
@@ -29,25 +27,15 @@ internal static class RestCpuHarness
         return rest <= 0.02 && ratio <= 1.5 ? 0 : 1;
     }
 
-    /// <summary>Starts this program as a child showing one window, waits for it to say it is ready, then
+    /// <summary>Starts a child window, waits for it to say it is ready, then
     /// takes its processor time over <paramref name="seconds"/> of wall time.</summary>
     private static double Measure(string role, string display, double seconds)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        // Started as "dotnet Furlong.Bench.dll": the child needs the assembly named too.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(RestCpuHarness).Assembly.Location);
-        start.ArgumentList.Add(ChildCommand);
-        start.ArgumentList.Add(role);
-        start.Environment["DISPLAY"] = display;
-        using var child = Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
+        using var child = ChildWindows.Start(role, display);
         try
         {
             var ready = child.StandardOutput.ReadLineAsync();
-            if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != RestWindows.Ready)
+            if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != ChildWindows.Ready)
             {
                 throw new TimeoutException($"the {role} window did not get ready");
             }

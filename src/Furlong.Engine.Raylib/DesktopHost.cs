@@ -15,7 +15,8 @@ namespace Furlong.Engine.Raylib;
 public sealed partial class DesktopHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
-    private readonly UiRenderer? _renderer;
+    private readonly Task<FontSet>? _fontLoad;
+    private UiRenderer? _renderer;
     private readonly QuadList _shown = new();
     private UI.Color _shownClear;
     private double _lastFrame;
@@ -32,20 +33,19 @@ public sealed partial class DesktopHost : IDisposable
         Runtime = runtime;
         Options = options;
         if (!windowed) return;
-        fonts ??= runtime.FontMetrics as FontSet ?? SystemFonts.Load(runtime.Log);
-        Fonts = fonts;
-        runtime.FontMetrics = fonts;
-        _renderer = new UiRenderer(fonts, runtime.Log);
+        fonts ??= runtime.FontMetrics as FontSet;
+        // The system's fonts are read while the window opens.
+        _fontLoad = fonts != null ? Task.FromResult(fonts) : Task.Run(() => SystemFonts.Load(runtime.Log));
     }
 
     public Runtime Runtime { get; }
 
     public DesktopHostOptions Options { get; }
 
-    /// <summary>The fonts drawn with (also the engine's layout metrics); null when headless.</summary>
-    public FontSet? Fonts { get; }
+    /// <summary>The fonts drawn with (also the engine's layout metrics); null when headless or not yet open.</summary>
+    public FontSet? Fonts { get; private set; }
 
-    /// <summary>The renderer, for diagnostics (quad and batch counts); null when headless.</summary>
+    /// <summary>The renderer, for diagnostics (quad and batch counts); null when headless or not yet open.</summary>
     public UiRenderer? Renderer => _renderer;
 
     /// <summary>Real seconds since the host started.</summary>
@@ -58,6 +58,8 @@ public sealed partial class DesktopHost : IDisposable
     public void Open()
     {
         if (_open) throw new InvalidOperationException("the window is already open");
+        // raylib crashes the process when it finds no display, so it is looked for first.
+        if (!DisplayAvailable()) throw new InvalidOperationException("no display to open the window on: set DISPLAY (or WAYLAND_DISPLAY), or run with --headless");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -67,6 +69,9 @@ public sealed partial class DesktopHost : IDisposable
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        Fonts ??= _fontLoad!.GetAwaiter().GetResult();
+        Runtime.FontMetrics = Fonts;
+        _renderer ??= new UiRenderer(Fonts, Runtime.Log);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
         if (_renderer != null) Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
         _wake = X11Wake.TryOpen();
@@ -75,6 +80,17 @@ public sealed partial class DesktopHost : IDisposable
         _clock.Restart();
         _lastFrame = 0;
         Runtime.Log.Info($"window open: {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels");
+    }
+
+    /// <summary>
+    /// Whether a window can be opened at all: on Linux a display named by DISPLAY or WAYLAND_DISPLAY (elsewhere
+    /// the desktop is taken to be there). Asks the environment only, so it is safe before anything is loaded.
+    /// </summary>
+    public static bool DisplayAvailable(Func<string, string?>? environment = null)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        environment ??= Environment.GetEnvironmentVariable;
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 
     /// <summary>One frame: input, the engine's frame, drawing (always). False once the window should close.</summary>
@@ -119,6 +135,7 @@ public sealed partial class DesktopHost : IDisposable
         _wake?.Dispose();
         _wake = null;
         _renderer?.Dispose();
+        _renderer = null;
         RL.CloseWindow();
         _open = false;
     }
