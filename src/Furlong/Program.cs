@@ -4,6 +4,7 @@ using Furlong.App.Config;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Platform;
 using Furlong.Engine.Raylib;
 
 namespace Furlong;
@@ -17,6 +18,7 @@ public static class Program
     {
         CommandLine options;
         IReadOnlyDictionary<string, string> values;
+        AppSettings early;
         Task<DemoServer>? demoStart = null;
         var dataDir = "";
         var configDir = "";
@@ -28,9 +30,9 @@ public static class Program
             var env = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
                 .ToDictionary(e => (string)e.Key, e => (string?)e.Value);
             values = SettingsLoader.Collect(Path.Combine(configDir, "settings.json"), env, options.Settings);
-            // Checked once at once; with no service set, the demo service starts in this process meanwhile, and
+            // Checked now; with no service set, the demo service starts in this process meanwhile, and
             // the window opens while it does.
-            SettingsLoader.Build(values, () =>
+            early = SettingsLoader.Build(values, () =>
             {
                 demoStart ??= DemoServer.StartAsync(new DemoOptions());
                 return PendingLocalService;
@@ -45,7 +47,7 @@ public static class Program
         }
         try
         {
-            return Run(options, () => demoStart?.GetAwaiter().GetResult(), values, dataDir, configDir);
+            return Run(options, early, () => demoStart?.GetAwaiter().GetResult(), values, dataDir, configDir);
         }
         finally
         {
@@ -53,13 +55,22 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, Func<DemoServer?> demoStarted, IReadOnlyDictionary<string, string> values, string dataDir, string configDir)
+    /// <param name="early">The settings as checked before the embedded service had an address: everything but
+    /// the service's addresses, which are taken again once it has started.</param>
+    private static int Run(CommandLine options, AppSettings early, Func<DemoServer?> demoStarted, IReadOnlyDictionary<string, string> values,
+        string dataDir, string configDir)
     {
         var log = new Log();
         log.AddSink(new StderrSink());
         using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
         log.AddSink(file);
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            ConfigDirectory = configDir,
+            Log = log,
+            Platform = new DesktopPlatform(log, languageCode: early.Language),
+        });
         Tour? tour = null;
         var hostOptions = new DesktopHostOptions
         {
@@ -73,7 +84,7 @@ public static class Program
         // The window and its fonts come up while the embedded service is still starting.
         window?.Open();
         var demo = demoStarted();
-        var settings = SettingsLoader.Build(values, () => demo!.BaseAddress);
+        var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
