@@ -59,11 +59,7 @@ internal static class FrameTimeHarness
         {
             var floor = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(host);
-            var sceneTimes = Time(frames, frame =>
-            {
-                timed.Step(frame);
-                host.RunFrame();
-            });
+            var sceneTimes = TimeScene(frames, timed, host);
             if (screenshot != null)
             {
                 host.CaptureScreenshot(screenshot);
@@ -90,17 +86,9 @@ internal static class FrameTimeHarness
         {
             var empty = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(host);
-            var small = Time(frames, frame =>
-            {
-                timed.Step(frame);
-                host.RunFrame();
-            });
+            var small = TimeScene(frames, timed, host);
             timed.ShowField(host, LargeField);
-            var large = Time(frames, frame =>
-            {
-                timed.Step(frame);
-                host.RunFrame();
-            });
+            var large = TimeScene(frames, timed, host);
             var ratio = large.Median / small.Median;
             Console.WriteLine($"{frames} frames each, vsync off");
             Console.WriteLine($"empty window       median {empty.Median,7:F3} ms   p99 {empty.P99,7:F3} ms");
@@ -129,6 +117,14 @@ internal static class FrameTimeHarness
         });
         return (runtime, root);
     }
+
+    /// <summary>Frames of the scene, each after its scripted step.</summary>
+    private static FrameTimeStats TimeScene(int frames, IFrameScene scene, DesktopHost host) =>
+        Time(frames, frame =>
+        {
+            scene.Step(frame);
+            host.RunFrame();
+        });
 
     private static FrameTimeStats Time(int frames, Action<int> frame)
     {
