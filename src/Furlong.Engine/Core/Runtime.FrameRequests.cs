@@ -48,7 +48,10 @@ public sealed partial class Runtime
     }
 
     /// <summary>Waits until <see cref="WakeHost"/> is called or the time-out passes; true when woken.</summary>
-    public bool WaitForWake(TimeSpan timeout) => _wake.Wait(timeout < TimeSpan.Zero ? TimeSpan.Zero : timeout);
+    public bool WaitForWake(TimeSpan timeout) =>
+        // Rounded up to whole milliseconds, the wait's grain: rounded down, a wait for a timer due in under a
+        // millisecond would return at once, again and again, until the timer's time had come.
+        _wake.Wait(TimeSpan.FromMilliseconds(Math.Ceiling(Math.Max(0, timeout.TotalMilliseconds))));
 
     /// <summary>Counts a transfer started on another thread; its completion wakes the host and ends the count.</summary>
     public void TrackTransfer(Task transfer)

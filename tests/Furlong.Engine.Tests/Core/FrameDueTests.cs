@@ -141,4 +141,25 @@ public sealed class FrameDueTests : IDisposable
         // Waiting on the loopback transfer passed no engine time; only the frame that took the answer did.
         Assert.InRange(rt.Time.Time - sentAt, 0, HeadlessHost.DefaultDelta + 1e-9);
     }
+
+    [Fact]
+    public void The_real_time_driver_rests_until_a_timer_ends_and_then_runs_it()
+    {
+        var rt = _host.Runtime;
+        var startedAt = rt.Time.Time;
+        IEnumerator<object?> QuitLater()
+        {
+            yield return new WaitSeconds(0.4);
+            rt.Quit();
+        }
+        _owner.StartRoutine(QuitLater());
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var frames = rt.Time.FrameCount;
+        _host.RunRealTime(() => watch.Elapsed > TimeSpan.FromSeconds(20));
+        Assert.True(rt.QuitRequested);
+        Assert.InRange(rt.Time.Time - startedAt, 0.4, 5);
+        // Paced at 60 a second it would have run about 24 frames; resting, it runs the first, the timer's and
+        // the quarter-second polls between.
+        Assert.InRange(rt.Time.FrameCount - frames, 1, 6);
+    }
 }
