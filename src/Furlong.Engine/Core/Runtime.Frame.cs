@@ -23,7 +23,6 @@ public sealed partial class Runtime
             return;
         }
         Time.Advance(deltaSeconds);
-        BeginFrameRequests();
         DeliverMessages();
         Guard("scene load", Scenes.StepLoads);
         StartPending();

@@ -64,15 +64,12 @@ public sealed partial class Runtime
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private void BeginFrameRequests()
-    {
-        _frameRequested = false;
-        _wakeAt = double.PositiveInfinity;
-    }
-
+    // Requests made since the last frame's end (by the frame, or by a host's script before it) count for it.
     private void EndFrameRequests()
     {
         var moving = _frameRequested || !_messages.IsEmpty || Scenes.HasPendingWork;
         NextFrameDue = moving ? Time.Time : Math.Min(_wakeAt, Routines.NextDue());
+        _frameRequested = false;
+        _wakeAt = double.PositiveInfinity;
     }
 }

@@ -44,6 +44,7 @@ public sealed class FrameDueTests : IDisposable
         { "frame asked for", 0 },
         { "frame asked for in 4 s", 4 },
         { "scene loading", 0 },
+        { "frame asked for before the frame", 0 },
     };
 
     [Theory]
@@ -64,6 +65,7 @@ public sealed class FrameDueTests : IDisposable
             case "message queued": _owner.OnUpdate = () => rt.SendMessage("owner", "Ping", "later"); break;
             case "frame asked for": _owner.OnUpdate = rt.RequestFrame; break;
             case "frame asked for in 4 s": _owner.OnUpdate = () => rt.RequestFrameAt(rt.Time.Time + 4); break;
+            case "frame asked for before the frame": rt.RequestFrame(); break;
             case "scene loading": rt.Scenes.LoadSceneAsync("other", Scenes.LoadSceneMode.Additive).AllowSceneActivation = false; break;
         }
         // A frame that passes no time, so the timers' due times count from the frame's own time.
