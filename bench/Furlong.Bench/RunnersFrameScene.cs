@@ -28,7 +28,6 @@ internal sealed class RunnersFrameScene : IFrameScene
     private readonly DemoServer _demo;
     private ScrollRect? _scroll;
     private string? _day;
-    private float _sweep = 1;
     private float? _sweepDistance;
 
     public RunnersFrameScene(Runtime runtime)
@@ -62,15 +61,17 @@ internal sealed class RunnersFrameScene : IFrameScene
         Until(host, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == runners ? screen : null,
             $"the {runners}-runner table did not appear");
         _scroll = screen.scrollrect ?? throw new InvalidOperationException("the race screen has no scroll view");
-        // Every table sweeps the distance the first one allowed, so a longer one differs only in its length.
-        _sweepDistance ??= _scroll.MaxOffset;
-        _sweep = _sweepDistance.Value / Math.Max(1, _scroll.MaxOffset);
     }
 
     public void Step(int frame)
     {
         var phase = frame % SweepFrames / (float)SweepFrames;
-        _scroll!.VerticalNormalizedPosition = 1 - _sweep * (0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI));
+        // Every table sweeps the distance the first one allowed once laid out, so a longer one differs only in
+        // its length.
+        var max = _scroll!.MaxOffset;
+        if (max <= 0) return;
+        _sweepDistance ??= max;
+        _scroll.VerticalNormalizedPosition = 1 - _sweepDistance.Value / max * (0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI));
     }
 
     public void Dispose() => _demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
