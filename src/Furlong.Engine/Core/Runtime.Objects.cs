@@ -26,6 +26,11 @@ public sealed partial class Runtime
     public IEnumerable<T> ActiveComponents<T>() where T : class =>
         _components.Where(c => c.IsActiveAndEnabled).OfType<T>();
 
+    /// <summary>Changes whenever an object is switched, moved, destroyed or its scene unloaded.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal void OnComponentAdded(Component c)
     {
         c.CreatedFrame = Time.FrameCount;
