@@ -132,13 +132,14 @@ internal static class ChildWindows
     }
 
     /// <summary>
-    /// The app started the way the exe starts it (the embedded demo service starting while the window opens
-    /// and its fonts load, then the app), until the first frame that shows the course list.
+    /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
+    /// opens and its fonts load, then the app), until the first frame that shows the course list.
     /// </summary>
     private static int AppFirstCourseList()
     {
         var root = Path.Combine(Path.GetTempPath(), "furlong-start-" + Guid.NewGuid().ToString("N"));
         var demoStart = DemoServer.StartAsync(new DemoOptions());
+        Furlong.Program.WarmUp(demoStart);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(new StderrSink());
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });

@@ -37,6 +37,7 @@ public static class Program
                 demoStart ??= DemoServer.StartAsync(new DemoOptions());
                 return PendingLocalService;
             });
+            if (demoStart != null) WarmUp(demoStart);
         }
         catch (SettingsException e)
         {
@@ -103,6 +104,18 @@ public static class Program
         window.Run();
         return 0;
     }
+
+    /// <summary>
+    /// Makes a first request to the embedded service as soon as it listens. The first request of a process pays
+    /// for both ends' start (the client's handler and connection, the server's request pipeline); made here, it
+    /// is paid while the window opens rather than by the race day's download. Its outcome does not matter.
+    /// </summary>
+    public static Task WarmUp(Task<DemoServer> demoStart) =>
+        demoStart.ContinueWith(
+            started => started.IsCompletedSuccessfully
+                ? Engine.Net.HttpRequest.Client.GetAsync(new Uri(started.Result.BaseAddress, "/predictorAPI/")).ContinueWith(got => got.Exception, TaskScheduler.Default)
+                : Task.CompletedTask,
+            TaskScheduler.Default).Unwrap();
 
     /// <summary>Stops the embedded service, if one was started; a connection still open (the lookup screen's
     /// socket) must not hold the app's exit for long.</summary>
