@@ -100,7 +100,8 @@ public sealed partial class DesktopHost
     private double RestUntil()
     {
         if (Runtime.IsPaused) return _lastFrame + RedrawEvery;
-        var until = Math.Min(_lastFrame + RestPoll, _lastFrame + (Runtime.NextFrameDue - Runtime.Time.Time));
+        // Engine time runs at its scale of the host's.
+        var until = Math.Min(_lastFrame + RestPoll, _lastFrame + (Runtime.NextFrameDue - Runtime.Time.Time) / Runtime.Time.Scale);
         // A focused text field's caret blinks on the half second.
         if (Runtime.Ui.Focused != null) until = Math.Min(until, (Math.Floor(_lastFrame * 2) + 1) / 2);
         if (!_timedShotTaken && Options.ScreenshotPath != null) until = Math.Min(until, Options.ScreenshotAfterSeconds);

@@ -34,7 +34,7 @@ public static class Program
             // the window opens while it does.
             early = SettingsLoader.Build(values, () =>
             {
-                demoStart ??= DemoServer.StartAsync(new DemoOptions());
+                demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale);
                 return PendingLocalService;
             });
             if (demoStart != null) WarmUp(demoStart);
@@ -72,6 +72,7 @@ public static class Program
             Log = log,
             Platform = new DesktopPlatform(log, languageCode: early.Language),
         });
+        runtime.Time.Scale = options.TimeScale;
         Tour? tour = null;
         var hostOptions = new DesktopHostOptions
         {
