@@ -65,6 +65,7 @@ public sealed class HttpRequest : IWait
             return;
         }
         _transfer = Fetch(uri, _cancel.Token);
+        _runtime.TrackTransfer(_transfer);
     }
 
     /// <summary>Gives up on the transfer; the request counts as a network error.</summary>
@@ -76,6 +77,9 @@ public sealed class HttpRequest : IWait
     }
 
     public bool KeepWaiting(Runtime runtime) => !Poll();
+
+    /// <summary>The time-out's end; the transfer's completion wakes the host before it.</summary>
+    public double DueAt(Runtime runtime) => IsDone ? runtime.Time.Time : _startedAt + TimeoutSeconds;
 
     /// <summary>Takes the transfer's outcome on the calling (main) thread; true once finished.</summary>
     public bool Poll()

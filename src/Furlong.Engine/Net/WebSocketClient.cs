@@ -73,6 +73,8 @@ public sealed class WebSocketClient : IDisposable
         try
         {
             await _socket.ConnectAsync(Url, _stop.Token).ConfigureAwait(false);
+            // A host resting between frames takes the open connection and each message at once.
+            Runtime.Current?.WakeHost();
             var buffer = new byte[16 * 1024];
             var message = new MemoryStream();
             while (_socket.State == WebSocketState.Open)
@@ -86,12 +88,14 @@ public sealed class WebSocketClient : IDisposable
                 message.Write(buffer, 0, result.Count);
                 if (!result.EndOfMessage) continue;
                 _received.Enqueue(Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
+                Runtime.Current?.WakeHost();
                 message.SetLength(0);
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or HttpRequestException)
         {
             _error = e.Message;
+            Runtime.Current?.WakeHost();
         }
     }
 }
