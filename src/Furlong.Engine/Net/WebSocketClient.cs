@@ -7,7 +7,8 @@ namespace Furlong.Engine.Net;
 
 /// <summary>
 /// A WebSocket connection: connect (yield the returned wait), send text as one binary message of UTF-8, and take
-/// whole received messages from a thread-safe queue once per frame.
+/// whole received messages from a thread-safe queue once per frame. A message larger than the limit, counted over
+/// its fragments as they arrive, closes the connection (1009) instead of growing without end.
 /// </summary>
 public sealed class WebSocketClient : IDisposable
 {
@@ -16,31 +17,37 @@ public sealed class WebSocketClient : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private volatile string? _error;
 
-    public WebSocketClient(Uri url)
+    public WebSocketClient(Uri url, int maxMessageBytes = 1 << 20)
     {
         if (url.Scheme is not ("ws" or "wss")) throw new ArgumentException($"not a WebSocket URL: {url}", nameof(url));
         Url = url;
+        MaxMessageBytes = maxMessageBytes;
     }
 
     public Uri Url { get; }
 
+    public int MaxMessageBytes { get; }
+
     /// <summary>The last error text, or null.</summary>
     public string? Error => _error;
 
-    public bool IsOpen => _socket.State == WebSocketState.Open;
+    public bool IsOpen => _socket.State == WebSocketState.Open && _error == null;
 
-    /// <summary>Starts connecting; the wait ends when the connection is open or has failed.</summary>
-    public IWait Connect()
+    /// <summary>
+    /// Starts connecting; the wait ends when the connection is open or has failed, or after
+    /// <paramref name="timeoutSeconds"/> of engine time, which counts as a failure.
+    /// </summary>
+    public IWait Connect(double timeoutSeconds = double.PositiveInfinity)
     {
         var task = ConnectAndReceive();
-        return new WaitUntil(() => task.IsCompleted || IsOpen || _error != null);
+        return new ConnectWait(this, task, timeoutSeconds);
     }
 
     public void SendString(string text)
     {
         if (!IsOpen)
         {
-            _error = "not connected";
+            _error ??= "not connected";
             return;
         }
         var bytes = Encoding.UTF8.GetBytes(text);
@@ -49,6 +56,13 @@ public sealed class WebSocketClient : IDisposable
 
     /// <summary>The next whole message received, or null.</summary>
     public string? RecvString() => _received.TryDequeue(out var m) ? m : null;
+
+    /// <summary>Ends the connection as failed with this reason (a time-out the caller counted, say).</summary>
+    public void Fail(string reason)
+    {
+        _error ??= reason;
+        _stop.Cancel();
+    }
 
     public void Dispose()
     {
@@ -64,7 +78,7 @@ public sealed class WebSocketClient : IDisposable
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
-            _error = e.Message;
+            _error ??= e.Message;
         }
     }
 
@@ -80,7 +94,13 @@ public sealed class WebSocketClient : IDisposable
                 var result = await _socket.ReceiveAsync(buffer, _stop.Token).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
-                    _error = "connection closed by the server";
+                    _error ??= "connection closed by the server";
+                    break;
+                }
+                if (message.Length + result.Count > MaxMessageBytes)
+                {
+                    _error ??= $"a message larger than the limit of {HttpFetch.Size(MaxMessageBytes)} was refused";
+                    await CloseTooBig().ConfigureAwait(false);
                     break;
                 }
                 message.Write(buffer, 0, result.Count);
@@ -91,7 +111,38 @@ public sealed class WebSocketClient : IDisposable
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or HttpRequestException)
         {
-            _error = e.Message;
+            _error ??= e.Message;
+        }
+    }
+
+    /// <summary>Tells the server why, without waiting long for its answer: the connection is finished either way.</summary>
+    private async Task CloseTooBig()
+    {
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        wait.CancelAfter(TimeSpan.FromSeconds(2));
+        try
+        {
+            await _socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "message too big", wait.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The server went first; the refusal is recorded already.
+        }
+        _socket.Abort();
+    }
+
+    private sealed class ConnectWait(WebSocketClient client, Task connecting, double timeoutSeconds) : IWait
+    {
+        private double _startedAt;
+
+        public void Begin(Runtime runtime) => _startedAt = runtime.Time.Time;
+
+        public bool KeepWaiting(Runtime runtime)
+        {
+            if (connecting.IsCompleted || client.IsOpen || client.Error != null) return false;
+            if (runtime.Time.Time - _startedAt < timeoutSeconds) return true;
+            client.Fail($"no connection within {timeoutSeconds} s");
+            return false;
         }
     }
 }
