@@ -20,8 +20,18 @@ public static class Program
         try
         {
             options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
             dataDir = options.DataDir ?? AppPaths.DataHome();
             configDir = options.ConfigDir ?? AppPaths.ConfigHome();
+            if (StartupChecks.Find(dataDir, configDir) is { } problem)
+            {
+                Console.Error.WriteLine("furlong: " + problem);
+                return 2;
+            }
             var env = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
                 .ToDictionary(e => (string)e.Key, e => (string?)e.Value);
             var values = SettingsLoader.Collect(Path.Combine(configDir, "settings.json"), env, options.Settings);
@@ -51,9 +61,14 @@ public static class Program
 
     private static int Run(CommandLine options, AppSettings settings, string dataDir, string configDir, DemoSwitches? demo)
     {
+        if (!options.Headless && StartupChecks.DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("furlong: " + noDisplay);
+            return 2;
+        }
         var log = new Log();
         log.AddSink(new StderrSink());
-        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
+        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", StartupChecks.LogFileName));
         log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log });
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
@@ -78,8 +93,18 @@ public static class Program
             DesktopHost.RunHeadless(runtime, hostOptions);
             return 0;
         }
-        using var host = new DesktopHost(runtime, hostOptions);
-        host.Run();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(runtime, hostOptions);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The fonts or the window: nothing to draw with.
+            Console.Error.WriteLine("furlong: " + e.Message);
+            return 2;
+        }
+        using (host) host.Run();
         return 0;
     }
 }

@@ -27,7 +27,8 @@ public sealed partial class list
             return;
         }
         getLastData = text;
-        lock (lockObj) Exchange(n, text);
+        // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
+        if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(n, text);
         var userMessage = RaceDocument.UserMessage(n);
         if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
