@@ -18,6 +18,7 @@ public sealed partial class pog
 
     public const string NoConnectionMessage = "The lookup service cannot be reached. Search again to retry.";
     public const string NoReplyMessage = "The lookup service did not answer. Search again to retry.";
+    public const string TooLargeMessage = "The lookup service's answer was too large. Try a longer name.";
     public const string BrokenReplyMessage = "The lookup service's answer could not be read.";
 
     /// <summary>Where the screen tells the user that a lookup failed; empty while all is well.</summary>
@@ -64,7 +65,7 @@ public sealed partial class pog
             if (w.Error != null)
             {
                 Runtime.Log.Error("Error: " + w.Error);
-                ShowMessage(timedOut ? NoReplyMessage : NoConnectionMessage);
+                ShowMessage(timedOut ? NoReplyMessage : w.MessageTooLarge ? TooLargeMessage : NoConnectionMessage);
                 yield break;
             }
             yield return null;

@@ -16,6 +16,7 @@ public sealed class WebSocketClient : IDisposable
     private readonly ConcurrentQueue<string> _received = new();
     private readonly CancellationTokenSource _stop = new();
     private volatile string? _error;
+    private volatile bool _tooLarge;
 
     public WebSocketClient(Uri url, int maxMessageBytes = 1 << 20)
     {
@@ -32,6 +33,9 @@ public sealed class WebSocketClient : IDisposable
     public string? Error => _error;
 
     public bool IsOpen => _socket.State == WebSocketState.Open && _error == null;
+
+    /// <summary>The connection ended because a message was larger than <see cref="MaxMessageBytes"/>.</summary>
+    public bool MessageTooLarge => _tooLarge;
 
     /// <summary>
     /// Starts connecting; the wait ends when the connection is open or has failed, or after
@@ -99,6 +103,7 @@ public sealed class WebSocketClient : IDisposable
                 }
                 if (message.Length + result.Count > MaxMessageBytes)
                 {
+                    _tooLarge = true;
                     _error ??= $"a message larger than the limit of {HttpFetch.Size(MaxMessageBytes)} was refused";
                     await CloseTooBig().ConfigureAwait(false);
                     break;
