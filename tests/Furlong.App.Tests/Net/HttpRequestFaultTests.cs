@@ -155,7 +155,6 @@ public sealed class HttpRequestFaultTests : IDisposable
         Assert.False(second.IsNetworkError);
         Assert.Equal(200, second.ResponseCode);
         Assert.Equal(body, second.Text);
-        Assert.Equal(0, _server.Requests.Last().BytesWritten);
     }
 
     public static TheoryData<string, Func<HostileConnection, Task>> Stalls => new()

@@ -67,7 +67,7 @@ public sealed class HostileServer : IDisposable
                 var stream = client.GetStream();
                 var head = await ReadHead(stream);
                 if (head == null) return;
-                var connection = new HostileConnection(stream, head, _stop.Token);
+                var connection = new HostileConnection(new CountingStream(stream), head, _stop.Token);
                 Requests.Enqueue(connection);
                 await Handler(connection);
             }
@@ -94,13 +94,12 @@ public sealed class HostileServer : IDisposable
 }
 
 /// <summary>One accepted request: its head, and ways to answer it on the raw stream.</summary>
-public sealed class HostileConnection(Stream stream, string head, CancellationToken stopping)
+public sealed class HostileConnection(CountingStream stream, string head, CancellationToken stopping)
 {
-    private long _written;
-
     public string Head { get; } = head;
 
-    public Stream Stream { get; } = stream;
+    /// <summary>The connection's stream; everything written to it is counted.</summary>
+    public Stream Stream => stream;
 
     public CancellationToken Stopping { get; } = stopping;
 
@@ -112,8 +111,8 @@ public sealed class HostileConnection(Stream stream, string head, CancellationTo
         .Where(l => l.StartsWith(name + ":", StringComparison.OrdinalIgnoreCase))
         .Select(l => l[(name.Length + 1)..].Trim()).FirstOrDefault();
 
-    /// <summary>Body bytes written so far: how much the client took before it hung up.</summary>
-    public long BytesWritten => Interlocked.Read(ref _written);
+    /// <summary>Bytes written so far, head and frames included: how much the client took before it hung up.</summary>
+    public long BytesWritten => stream.Written;
 
     public Task WriteHead(int status, params string[] headers) =>
         WriteRaw(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\n{string.Concat(headers.Select(h => h + "\r\n"))}\r\n"));
@@ -129,7 +128,6 @@ public sealed class HostileConnection(Stream stream, string head, CancellationTo
     {
         await Stream.WriteAsync(bytes, Stopping);
         await Stream.FlushAsync(Stopping);
-        Interlocked.Add(ref _written, bytes.Length);
     }
 
     /// <summary>Writes <paramref name="chunk"/> again and again until the client hangs up or <paramref name="total"/> is reached.</summary>
@@ -155,4 +153,40 @@ public sealed class HostileConnection(Stream stream, string head, CancellationTo
         await Stream.WriteAsync(bytes, Stopping);
         await Stream.FlushAsync(Stopping);
     }
+}
+
+/// <summary>A stream that counts the bytes written through it.</summary>
+public sealed class CountingStream(Stream inner) : Stream
+{
+    private long _written;
+
+    public long Written => Interlocked.Read(ref _written);
+
+    public override bool CanRead => true;
+    public override bool CanSeek => false;
+    public override bool CanWrite => true;
+    public override long Length => throw new NotSupportedException();
+    public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+    public override void Flush() => inner.Flush();
+    public override Task FlushAsync(CancellationToken cancellationToken) => inner.FlushAsync(cancellationToken);
+    public override int Read(byte[] buffer, int offset, int count) => inner.Read(buffer, offset, count);
+    public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) => inner.ReadAsync(buffer, cancellationToken);
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+    public override void SetLength(long value) => throw new NotSupportedException();
+
+    public override void Write(byte[] buffer, int offset, int count)
+    {
+        inner.Write(buffer, offset, count);
+        Interlocked.Add(ref _written, count);
+    }
+
+    public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+    {
+        await inner.WriteAsync(buffer, cancellationToken);
+        Interlocked.Add(ref _written, buffer.Length);
+    }
+
+    public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+        WriteAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
 }
