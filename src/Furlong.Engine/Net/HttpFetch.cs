@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Net;
 
 namespace Furlong.Engine.Net;
@@ -11,6 +10,8 @@ namespace Furlong.Engine.Net;
 public static class HttpFetch
 {
     public const int MaxRedirects = 5;
+
+    private const int Piece = 64 * 1024;
 
     private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
     {
@@ -82,19 +83,13 @@ public static class HttpFetch
 
     private static async Task<byte[]> ReadCapped(HttpContent content, long maxBytes, CancellationToken token)
     {
-        if (content.Headers.ContentLength > maxBytes) throw TooLarge(maxBytes);
-        var buffer = ArrayPool<byte>.Shared.Rent(81920);
+        var declared = content.Headers.ContentLength;
+        if (declared > maxBytes) throw TooLarge(maxBytes);
         try
         {
             await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            using var body = new MemoryStream((int)Math.Min(content.Headers.ContentLength ?? 0, maxBytes));
-            int read;
-            while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
-            {
-                if (body.Length + read > maxBytes) throw TooLarge(maxBytes);
-                body.Write(buffer, 0, read);
-            }
-            return body.ToArray();
+            return declared is { } length ? await ReadDeclared(stream, (int)length, token).ConfigureAwait(false)
+                : await ReadUndeclared(stream, maxBytes, token).ConfigureAwait(false);
         }
         catch (InvalidDataException e)
         {
@@ -104,10 +99,40 @@ public static class HttpFetch
         {
             throw new HttpFetchException(HttpFailure.Truncated, $"the connection broke before the whole body arrived: {e.Message}", e);
         }
-        finally
+    }
+
+    /// <summary>A body of known length goes straight into one array of that size.</summary>
+    private static async Task<byte[]> ReadDeclared(Stream stream, int length, CancellationToken token)
+    {
+        var body = new byte[length];
+        await stream.ReadExactlyAsync(body, token).ConfigureAwait(false);
+        return body;
+    }
+
+    /// <summary>
+    /// A body of unknown length is read in fixed pieces, so a refused one costs no more than the limit and no
+    /// buffer is ever copied to grow.
+    /// </summary>
+    private static async Task<byte[]> ReadUndeclared(Stream stream, long maxBytes, CancellationToken token)
+    {
+        var pieces = new List<byte[]>();
+        long total = 0;
+        var last = 0;
+        while (true)
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            var piece = new byte[Piece];
+            last = await stream.ReadAtLeastAsync(piece, piece.Length, throwOnEndOfStream: false, token).ConfigureAwait(false);
+            total += last;
+            if (total > maxBytes) throw TooLarge(maxBytes);
+            pieces.Add(piece);
+            if (last < piece.Length) break;
         }
+        var body = new byte[total];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            pieces[i].AsSpan(0, i == pieces.Count - 1 ? last : Piece).CopyTo(body.AsSpan(i * Piece));
+        }
+        return body;
     }
 
     private static HttpFetchException TooLarge(long maxBytes) =>

@@ -103,8 +103,22 @@ public sealed class HttpRequest : IWait
 
     private void Fail(Exception? e)
     {
-        if (e is HttpFetchException fetch) Fail(fetch.Failure, fetch.Message);
-        else Fail(HttpFailure.Aborted, e?.Message ?? "cancelled");
+        switch (e)
+        {
+            case HttpFetchException fetch:
+                Fail(fetch.Failure, fetch.Message);
+                break;
+            case OperationCanceledException { InnerException: TimeoutException } timeout:
+                // The handler's own connect time-out.
+                Fail(HttpFailure.TimedOut, timeout.Message);
+                break;
+            case OperationCanceledException:
+                Fail(HttpFailure.Aborted, "cancelled");
+                break;
+            default:
+                Fail(HttpFailure.ConnectionFailed, e?.Message ?? "the transfer failed");
+                break;
+        }
     }
 
     private void Fail(HttpFailure failure, string error)
