@@ -118,6 +118,19 @@ public sealed class HttpRequestFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task The_page_fetcher_keeps_the_same_redirect_rules()
+    {
+        _server.Handler = c => c.Target == "/terms"
+            ? c.Answer(302, "", "Location: /terms2")
+            : c.Answer(301, "", "Location: http://203.0.113.7/terms");
+        var fetcher = new Furlong.Engine.Html.EngineHtmlFetcher();
+        var refused = await Assert.ThrowsAsync<HttpFetchException>(() => fetcher.FetchAsync(new Uri(_server.BaseAddress + "/terms"), CancellationToken.None));
+        Assert.Equal(HttpFailure.RefusedRedirect, refused.Failure);
+        Assert.Contains("203.0.113.7", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(["/terms", "/terms2"], _server.Requests.Select(c => c.Target));
+    }
+
+    [Fact]
     public void Five_redirects_on_loopback_are_followed_to_the_body()
     {
         _server.Handler = c => Hop(c) < 5 ? c.Answer(302, "", $"Location: /hop{Hop(c) + 1}") : c.Answer(200, "{\"at\":5}");
