@@ -24,7 +24,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL]\n" +
+        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--lang CODE]\n" +
         "               [--max-document-mb N] [--max-message-kb N] [--<setting> VALUE] [--help]";
 
     /// <summary>Parses the arguments; a bad one, or two that cannot go together, is an error whose message names them.</summary>
@@ -55,6 +55,7 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Path() },
                 "--scene" => result with { Scene = Value() },
+                "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
                 _ => throw new SettingsException($"unknown option {name}"),

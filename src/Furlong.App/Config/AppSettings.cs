@@ -34,6 +34,9 @@ public sealed record AppSettings
     /// <summary>The largest lookup reply taken; a larger one ends the connection.</summary>
     public int MaxMessageBytes { get; init; } = 1 << 20;
 
+    /// <summary>The language code the app is shown in ("en", "ja"); null for the desktop's language.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Settings pointing every address at one local service (the embedded demo service).</summary>
     public static AppSettings ForLocalService(Uri baseAddress) => new()
     {

@@ -11,7 +11,7 @@ public static class SettingsLoader
 {
     /// <summary>The settings by their command-line name; the environment variable is FURLONG_ + upper case.</summary>
     public static readonly string[] Names =
-        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads",
+        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads", "language",
             "max-document-mb", "max-message-kb"];
 
     /// <summary>Merged raw values; a file that cannot be read is an error naming the file.</summary>
@@ -68,6 +68,7 @@ public static class SettingsLoader
             AdsEnabled = !values.TryGetValue("ads", out var a) || Flag("ads", a),
             MaxDocumentBytes = values.TryGetValue("max-document-mb", out var d) ? (long)Whole("max-document-mb", d, 1, 1024) << 20 : local.MaxDocumentBytes,
             MaxMessageBytes = values.TryGetValue("max-message-kb", out var m) ? Whole("max-message-kb", m, 1, 256 * 1024) << 10 : local.MaxMessageBytes,
+            Language = values.GetValueOrDefault("language"),
         };
     }
 
