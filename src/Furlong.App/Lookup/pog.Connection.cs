@@ -1,4 +1,6 @@
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
+using Furlong.App.Util;
 using Furlong.Engine.Net;
 using Furlong.Engine.UI;
 
@@ -16,11 +18,6 @@ public sealed partial class pog
     /// <summary>The longest reply written whole to the log; longer ones are logged cut, with their length.</summary>
     public const int LoggedReplyCharacters = 1000;
 
-    public const string NoConnectionMessage = "The lookup service cannot be reached. Search again to retry.";
-    public const string NoReplyMessage = "The lookup service did not answer. Search again to retry.";
-    public const string TooLargeMessage = "The lookup service's answer was too large. Try a longer name.";
-    public const string BrokenReplyMessage = "The lookup service's answer could not be read.";
-
     /// <summary>Where the screen tells the user that a lookup failed; empty while all is well.</summary>
     public Text? message_s;
 
@@ -30,7 +27,7 @@ public sealed partial class pog
         w?.Dispose();
         w = new WebSocketClient(predictorDATA.Settings.Lookup, Runtime.NetLimits.MaxMessageBytes);
         yield return w.Connect(ConnectTimeoutSeconds);
-        if (w.Error != null) ShowMessage(NoConnectionMessage);
+        if (w.Error != null) ShowMessage(OverlayTexts.LookupUnreachable);
     }
 
     /// <summary>Before a request: a connection that failed is replaced by a new one.</summary>
@@ -65,7 +62,7 @@ public sealed partial class pog
             if (w.Error != null)
             {
                 Runtime.Log.Error("Error: " + w.Error);
-                ShowMessage(timedOut ? NoReplyMessage : w.MessageTooLarge ? TooLargeMessage : NoConnectionMessage);
+                ShowMessage(timedOut ? OverlayTexts.LookupNoReply : w.MessageTooLarge ? OverlayTexts.LookupTooLarge : OverlayTexts.LookupUnreachable);
                 yield break;
             }
             yield return null;
@@ -76,8 +73,8 @@ public sealed partial class pog
         ? message
         : string.Concat(message.AsSpan(0, LoggedReplyCharacters), $"... ({message.Length} characters)");
 
-    private void ShowMessage(string text)
+    private void ShowMessage(Phrase? text)
     {
-        if (message_s != null) message_s.Content = text;
+        if (message_s != null) message_s.Content = text?.In(Runtime) ?? "";
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Furlong.App.Scenes.Texts;
 using Furlong.Engine.UI;
 
 namespace Furlong.App.Lookup;
@@ -15,7 +16,7 @@ public sealed partial class pog
         var request = new PogApiFind();
         request.SetName(name, Runtime.Log);
         RemoveAllListViewItem();
-        ShowMessage("");
+        ShowMessage(null);
         yield return Reconnect();
         Send(LookupJson.Write(request));
         yield return AwaitReply(message =>
@@ -30,7 +31,7 @@ public sealed partial class pog
 
     public IEnumerator<object?> Predict(PogPredict data)
     {
-        ShowMessage("");
+        ShowMessage(null);
         yield return Reconnect();
         Send(LookupJson.Write(data));
         yield return AwaitReply(message =>
@@ -61,7 +62,7 @@ public sealed partial class pog
             var no = i;
             AddRow(info[i].japanese_name ?? info[i].name ?? "", () => OnClick(no));
         }
-        if (info.Length > shown) AddRow($"{info.Length - shown} more: type more of the name", null);
+        if (info.Length > shown) AddRow(OverlayTexts.MoreMatches(info.Length - shown, Runtime), null);
     }
 
     private void AddRow(string text, Action? onClick)
@@ -86,7 +87,7 @@ public sealed partial class pog
         catch (JsonException e)
         {
             Runtime.Log.Error("the reply could not be read: " + e.Message);
-            ShowMessage(BrokenReplyMessage);
+            ShowMessage(OverlayTexts.LookupUnreadable);
             reply = null!;
             return false;
         }

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using Furlong.App.Lookup;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
 
@@ -86,10 +87,10 @@ public sealed class HostileLookupTests : IDisposable
     public static TheoryData<string, Func<HostileConnection, Task>, double, string> Cases => new()
     {
         // case, the first connection's behaviour, engine seconds to let pass after the request, the message shown
-        { "a huge message", c => Flood(c, 256L << 20), 0, pog.TooLargeMessage },
-        { "silent after the request", c => TakeRequest(c, hangUp: false), 31, pog.NoReplyMessage },
-        { "a reply that is not JSON", c => Serve(c, "{\"info\":[{\"name\":", Matches(2)), 0, pog.BrokenReplyMessage },
-        { "hung up after the request", c => TakeRequest(c, hangUp: true), 0, pog.NoConnectionMessage },
+        { "a huge message", c => Flood(c, 256L << 20), 0, OverlayTexts.LookupTooLarge.English },
+        { "silent after the request", c => TakeRequest(c, hangUp: false), 31, OverlayTexts.LookupNoReply.English },
+        { "a reply that is not JSON", c => Serve(c, "{\"info\":[{\"name\":", Matches(2)), 0, OverlayTexts.LookupUnreadable.English },
+        { "hung up after the request", c => TakeRequest(c, hangUp: true), 0, OverlayTexts.LookupUnreachable.English },
     };
 
     [Theory]
@@ -118,7 +119,7 @@ public sealed class HostileLookupTests : IDisposable
         _app.Host.Frames(2, 0);
         Assert.Equal(["HORSE 0", "HORSE 1"], Rows);
         Assert.DoesNotContain(message, _app.Host.VisibleTexts());
-        Assert.Equal(message == pog.BrokenReplyMessage ? 1 : 2, _server.Requests.Count);
+        Assert.Equal(message == OverlayTexts.LookupUnreadable.English ? 1 : 2, _server.Requests.Count);
     }
 
     [Fact]
@@ -132,7 +133,7 @@ public sealed class HostileLookupTests : IDisposable
         _app.Host.Step(1.5);
         _app.Host.Frames(2, 0);
         Assert.True(Log.Contains("setUpServer end"));
-        Assert.Contains(pog.NoConnectionMessage, _app.Host.VisibleTexts());
+        Assert.Contains(OverlayTexts.LookupUnreachable.English, _app.Host.VisibleTexts());
 
         Search("horse");
         Assert.True(_app.Host.RunUntilReal(() => Closes == 1, 20, delta: 0));

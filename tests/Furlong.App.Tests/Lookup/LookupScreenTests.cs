@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furlong.App.Lookup;
 using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
 using Furlong.Engine.Diagnostics;
@@ -185,12 +186,12 @@ public sealed class LookupScreenTests : IAsyncLifetime
         var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
         var screen = Open(new Uri($"ws://127.0.0.1:{port}/ws/"));
-        Assert.Contains(pog.NoConnectionMessage, App.Host.VisibleTexts());
+        Assert.Contains(OverlayTexts.LookupUnreachable.English, App.Host.VisibleTexts());
         Search("deep");
         Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close"), delta: 0));
 
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Error: ", StringComparison.Ordinal));
-        Assert.Contains(pog.NoConnectionMessage, App.Host.VisibleTexts());
+        Assert.Contains(OverlayTexts.LookupUnreachable.English, App.Host.VisibleTexts());
         Assert.Empty(Rows(screen));
         Assert.Null(screen.zor_find);
     }
