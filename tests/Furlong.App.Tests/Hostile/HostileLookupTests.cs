@@ -3,6 +3,7 @@ using System.Text;
 using Furlong.App.Lookup;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.Testing;
 using Furlong.Engine.Diagnostics;
 
 namespace Furlong.App.Tests.Hostile;

@@ -2,6 +2,7 @@ using System.Text;
 using Furlong.App.Frame;
 using Furlong.App.Race;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.Testing;
 using Furlong.Engine.Net;
 
 namespace Furlong.App.Tests.Hostile;

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text;
-using Furlong.App.Tests.Support;
 using Furlong.Engine.Net;
 using Furlong.Engine.Testing;
 

@@ -1,6 +1,7 @@
 using Furlong.App.Race;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.Testing;
 
 namespace Furlong.App.Tests.Race;
 

@@ -5,7 +5,7 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Furlong.App.Tests.Support;
+namespace Furlong.Engine.Testing;
 
 /// <summary>
 /// A loopback server speaking raw TCP, so a test can answer as no well-behaved server would: cut a body short,
