@@ -4,7 +4,8 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// Runs every benchmark in this assembly (pass BenchmarkDotNet filters, e.g. --filter *Document*), or with
-/// "frametime" first, the real window's frame-time harness, or with "soak" first, the many-hours soak harness.
+/// "frametime" first, the real window's frame-time harness, with "soak" first, the many-hours soak
+/// harness, or with "hostile" first, the real window's longest frames against hostile services.
 /// </summary>
 public static class Program
 {
@@ -12,6 +13,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "frametime") return FrameTimeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return SoakHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "hostile") return HostileFrameHarness.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
