@@ -4,14 +4,16 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// Runs every benchmark in this assembly (pass BenchmarkDotNet filters, e.g. --filter *Document*), or with
-/// "frametime" first, the real window's frame-time harness, with "soak" first, the many-hours soak
-/// harness, or with "hostile" first, the real window's longest frames against hostile services.
+/// "frametime" first, the real window's frame-time harness, with "serve" first, the demo service against nginx, with
+/// "soak" first, the many-hours soak harness, or with "hostile" first, the real window's longest frames against hostile
+/// services.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frametime") return FrameTimeHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "serve") return ServeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return SoakHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "hostile") return HostileFrameHarness.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

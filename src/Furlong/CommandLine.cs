@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.App.Config;
+using Furlong.Engine.Core;
 
 namespace Furlong;
 
@@ -18,14 +19,17 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public string? Tour { get; init; }
 
+    /// <summary>Engine seconds per real second, for the app and its embedded demo service alike.</summary>
+    public double TimeScale { get; init; } = 1;
+
     /// <summary>For development: the scene to start instead of the startup screen.</summary>
     public string? Scene { get; init; }
     public Dictionary<string, string> Settings { get; init; } = [];
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--lang CODE]\n" +
-        "               [--max-document-mb N] [--max-message-kb N] [--<setting> VALUE] [--help]";
+        "               [--headless] [--tour DIR] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
+        "               [--lang CODE] [--max-document-mb N] [--max-message-kb N] [--<setting> VALUE] [--help]";
 
     /// <summary>Parses the arguments; a bad one, or two that cannot go together, is an error whose message names them.</summary>
     public static CommandLine Parse(string[] args)
@@ -44,6 +48,10 @@ public sealed record CommandLine
             double Seconds() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0 and <= MaxSeconds
                 ? s
                 : throw new SettingsException($"option {name} needs a number of seconds from 0 to {MaxSeconds}");
+            double Scale() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
+                && n >= EngineTime.MinScale && n <= EngineTime.MaxScale
+                ? n
+                : throw new SettingsException($"option {name} needs a number from {EngineTime.MinScale} to {EngineTime.MaxScale}");
             result = name switch
             {
                 "--help" or "-h" => result with { Help = true },
@@ -55,6 +63,7 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Path() },
                 "--scene" => result with { Scene = Value() },
+                "--time-scale" => result with { TimeScale = Scale() },
                 "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },

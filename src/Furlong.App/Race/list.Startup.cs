@@ -120,9 +120,7 @@ public sealed partial class list
         void Changed(bool placeView)
         {
             m_show_odds = placeView;
-            if (m_mode != SCREEN_MODE.SCREEN_HORSE_LIST) return;
-            ResetHorseList();
-            OnClick_Time(m_a, m_no, 1, -1);
+            if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST) RebuildRunnerTable();
         }
         win_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Changed(false));
         place_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Changed(true));

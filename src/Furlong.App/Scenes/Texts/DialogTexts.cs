@@ -14,6 +14,7 @@ public static class DialogTexts
     public static readonly Phrase UpdateRequired = new("Update required", "アップデートが必要です");
     public static readonly Phrase OpenStore = new("Open the store page", "ストアを開く");
     public static readonly Phrase RaceHistory = new("Race history", "過去の戦績");
+    public static readonly Phrase WhyThisBet = new("Why this bet", "注目の理由");
     public static readonly Phrase Close = new("Close", "閉じる");
     public static readonly Phrase CloseAd = new("✕  Close", "✕  閉じる");
 
