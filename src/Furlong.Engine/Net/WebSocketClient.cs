@@ -8,7 +8,8 @@ namespace Furlong.Engine.Net;
 /// <summary>
 /// A WebSocket connection: connect (yield the returned wait), send text as one binary message of UTF-8, and take
 /// whole received messages from a thread-safe queue once per frame. A message larger than the limit, counted over
-/// its fragments as they arrive, closes the connection (1009) instead of growing without end.
+/// its fragments as they arrive, closes the connection (1009) instead of growing without end, and so do more
+/// messages waiting than any exchange asks for (1008).
 /// </summary>
 public sealed class WebSocketClient : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class WebSocketClient : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private volatile string? _error;
     private volatile bool _tooLarge;
+
+    /// <summary>The most whole messages left waiting to be taken; a service that sends more than asked for is cut off.</summary>
+    public const int MaxWaitingMessages = 16;
 
     public WebSocketClient(Uri url, int maxMessageBytes = 1 << 20)
     {
@@ -105,13 +109,19 @@ public sealed class WebSocketClient : IDisposable
                 {
                     _tooLarge = true;
                     _error ??= $"a message larger than the limit of {HttpFetch.Size(MaxMessageBytes)} was refused";
-                    await CloseTooBig().ConfigureAwait(false);
+                    await Close(WebSocketCloseStatus.MessageTooBig, "message too big").ConfigureAwait(false);
                     break;
                 }
                 message.Write(buffer, 0, result.Count);
                 if (!result.EndOfMessage) continue;
                 _received.Enqueue(Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length));
                 message.SetLength(0);
+                if (_received.Count > MaxWaitingMessages)
+                {
+                    _error ??= $"the service sent more than {MaxWaitingMessages} messages that were not asked for";
+                    await Close(WebSocketCloseStatus.PolicyViolation, "too many messages").ConfigureAwait(false);
+                    break;
+                }
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or HttpRequestException)
@@ -121,13 +131,13 @@ public sealed class WebSocketClient : IDisposable
     }
 
     /// <summary>Tells the server why, without waiting long for its answer: the connection is finished either way.</summary>
-    private async Task CloseTooBig()
+    private async Task Close(WebSocketCloseStatus status, string reason)
     {
         using var wait = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         wait.CancelAfter(TimeSpan.FromSeconds(2));
         try
         {
-            await _socket.CloseOutputAsync(WebSocketCloseStatus.MessageTooBig, "message too big", wait.Token).ConfigureAwait(false);
+            await _socket.CloseOutputAsync(status, reason, wait.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {

@@ -143,6 +143,27 @@ public sealed class HostileLookupTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_messages_nobody_asked_for_ends_the_connection_and_the_next_search_opens_a_new_one()
+    {
+        _hostile = async c =>
+        {
+            using var socket = await c.AcceptWebSocket();
+            var unasked = Encoding.UTF8.GetBytes(Matches(1));
+            while (c.BytesWritten < 256L << 20) await socket.SendAsync(unasked, WebSocketMessageType.Text, true, c.Stopping);
+        };
+        Open();
+        Assert.True(_app.Host.RunUntilReal(() => Screen.w!.Error != null, 20, delta: 0));
+        Assert.Contains("more than 16 messages", Screen.w!.Error, StringComparison.Ordinal);
+        Assert.True(SpinWait.SpinUntil(() => _server.Requests.All(c => c.BytesWritten < 16 << 20), TimeSpan.FromSeconds(5)));
+
+        Search("horse");
+        Assert.True(_app.Host.RunUntilReal(() => Closes == 1, 20, delta: 0));
+        _app.Host.Frames(2, 0);
+        Assert.Equal(["HORSE 0", "HORSE 1"], Rows);
+        Assert.Equal(2, _server.Requests.Count);
+    }
+
+    [Fact]
     public void Six_hundred_matches_list_the_first_500_and_a_line_for_the_rest_and_the_log_line_is_cut()
     {
         _hostile = c => Serve(c, Matches(600));
