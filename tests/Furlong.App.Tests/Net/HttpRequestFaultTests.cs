@@ -79,6 +79,7 @@ public sealed class HttpRequestFaultTests : IDisposable
         { "a redirect to another scheme", c => c.Answer(301, "", "Location: ftp://127.0.0.1/file"), HttpFailure.RefusedRedirect },
         { "six redirects in a row", c => c.Answer(307, "", $"Location: /hop{Hop(c) + 1}"), HttpFailure.RefusedRedirect },
         { "a damaged gzip body", c => c.Answer(200, "not gzip at all", "Content-Encoding: gzip"), HttpFailure.Truncated },
+        { "headers without end", c => c.WriteHead(200, "X-Filler: " + new string('h', 1 << 20)), HttpFailure.ConnectionFailed },
     };
 
     private static int Hop(HostileConnection c) => c.Target.StartsWith("/hop", StringComparison.Ordinal) ? int.Parse(c.Target[4..]) : 0;
