@@ -25,8 +25,18 @@ public static class Program
         try
         {
             options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
             dataDir = options.DataDir ?? AppPaths.DataHome();
             configDir = options.ConfigDir ?? AppPaths.ConfigHome();
+            if (StartupChecks.Find(dataDir, configDir) is { } problem)
+            {
+                Console.Error.WriteLine("furlong: " + problem);
+                return 2;
+            }
             var env = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
                 .ToDictionary(e => (string)e.Key, e => (string?)e.Value);
             values = SettingsLoader.Collect(Path.Combine(configDir, "settings.json"), env, options.Settings);
@@ -61,9 +71,14 @@ public static class Program
     private static int Run(CommandLine options, AppSettings early, Func<DemoServer?> demoStarted, IReadOnlyDictionary<string, string> values,
         string dataDir, string configDir)
     {
+        if (!options.Headless && StartupChecks.DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("furlong: " + noDisplay);
+            return 2;
+        }
         var log = new Log();
         log.AddSink(new StderrSink());
-        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
+        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", StartupChecks.LogFileName));
         log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -83,8 +98,17 @@ public static class Program
             PauseWhenInactive = options.Tour == null,
         };
         using var window = options.Headless ? null : new DesktopHost(runtime, hostOptions);
-        // The window and its fonts come up while the embedded service is still starting.
-        window?.Open();
+        try
+        {
+            // The window and its fonts come up while the embedded service is still starting.
+            window?.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            // The fonts or the window: nothing to draw with.
+            Console.Error.WriteLine("furlong: " + e.Message);
+            return 2;
+        }
         var demo = demoStarted();
         var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
