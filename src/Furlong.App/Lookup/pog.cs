@@ -1,4 +1,3 @@
-using Furlong.App.Service;
 using Furlong.Engine.Net;
 using Furlong.Engine.UI;
 
@@ -52,8 +51,7 @@ public sealed partial class pog : Component
 
     public IEnumerator<object?> setUpServer()
     {
-        w = new WebSocketClient(Context.Settings.Lookup);
-        yield return w.Connect();
+        yield return Connect();
         inputField?.OnEndEdit.AddListener(FindStart);
         Runtime.Log.Info("setUpServer end");
     }

@@ -11,6 +11,7 @@ public static class LookupScene
     // The names the controllers, the tour and the tests look objects up by.
     public const string NameField = "NameField";
     public const string ControllerObject = "PogController";
+    public const string MessageObject = "LookupMessage";
 
     public const string ButtonTemplate = "PogButton";
     private const float FieldTop = Theme.TopBarHeight + 12;
@@ -34,6 +35,10 @@ public static class LookupScene
         var list = ScrollView(root, "ResultList", Theme.RowOdd);
         list.Owner.Rect.TopBand(ListTop, ListHeight, 12, 12);
 
+        var message = Label(root, MessageObject, "", Theme.FontNormal, Theme.TextDark);
+        message.Owner.Rect.TopBand(ListTop, 2 * Theme.RowHeight, 24, 24);
+        message.Wrap = true;
+
         var frame = Panel(root, "GraphFrame", Color.Black).Owner;
         frame.Rect.Stretch(12, GraphTop, 12, 12);
         var graph = Panel(frame, pog.GraphImageName, Color.White);
@@ -52,6 +57,7 @@ public static class LookupScene
         controller.content_s = list.Content;
         controller.btn_s = ButtonTemplate;
         controller.inputField = input;
+        controller.message_s = message;
         controllerObject.SetActive(true);
     }
 
