@@ -1,5 +1,4 @@
 using Furlong.App.Lists;
-using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;

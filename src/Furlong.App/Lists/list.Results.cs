@@ -1,7 +1,6 @@
 using System.Globalization;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
-using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
