@@ -1,5 +1,6 @@
 using Furlong.App.Bridges;
 using Furlong.App.Frame;
+using Furlong.App.Offline;
 using Furlong.App.Race;
 using Furlong.App.Util;
 using Furlong.App.Config;
@@ -26,6 +27,7 @@ public static class FurlongApp
         Admob.m_enable_ad = settings.AdsEnabled;
         list.Param = new Parameter();
         logo.m_mode = 0;
+        SavedCards.Shown = null;
         Social.Reset();
         AppSprites.Register(runtime);
         EmojiSpritesLoader.Register(runtime);

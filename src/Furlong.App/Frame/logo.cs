@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Offline;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
@@ -9,7 +10,7 @@ namespace Furlong.App.Frame;
 /// The startup screen: downloads the race-day document while the race screen loads in the background with its
 /// activation held, then lets the race screen take over; a failed download shows the retry dialog.
 /// </summary>
-public sealed class logo : ManagedUpdateBehavior
+public sealed partial class logo : ManagedUpdateBehavior
 {
     public static int m_mode;
 
@@ -100,11 +101,19 @@ public sealed class logo : ManagedUpdateBehavior
             showNetwokErrDialog(client.m_request?.Error);
             return;
         }
-        predictorDATA.m_current_data = client.Text;
-        predictorDATA.m_prev_current_data = client.Text;
-        RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
-        if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
+        SavedCards.Keep(client.Text!);
+        SavedCards.Shown = null;
+        Accept(n, client.Text!);
         Next();
+    }
+
+    /// <summary>Makes a document the race screen's current one; at startup the previous one equals it.</summary>
+    private static void Accept(JsonNode n, string text)
+    {
+        predictorDATA.m_current_data = text;
+        predictorDATA.m_prev_current_data = text;
+        RaceInfo.SetData(ParsedDocuments.Of(text));
+        if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
     }
 
     public IEnumerator<object?> Load()
@@ -138,6 +147,7 @@ public sealed class logo : ManagedUpdateBehavior
         var retry = Runtime.Find("RetryButton");
         retry?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnRetryButton(0));
         Runtime.Find("CancelButton");
+        OfferSavedCards(dialog);
     }
 
     public void OnRetryButton(int no)

@@ -27,6 +27,7 @@ public sealed partial class list
             return;
         }
         getLastData = text;
+        KeepGoodDownload(text);
         lock (lockObj) Exchange(n, text);
         var userMessage = RaceDocument.UserMessage(n);
         if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;

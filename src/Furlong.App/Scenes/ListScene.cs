@@ -50,6 +50,7 @@ public static partial class ListScene
         BuildTitles(root, controller);
         BuildGoldBand(root);
         BuildRunnerHeader(root, controller);
+        BuildOfflineBand(root);
         BuildUpdatingBand(root, controller);
         BuildDownloadErrorBanner(root, controller);
         BuildTips(root, controller);
