@@ -70,6 +70,28 @@ public sealed partial class Tour
         if (demo == null) yield break;
         foreach (var wait in PushMessage()) yield return wait;
         foreach (var wait in ServiceStates()) yield return wait;
+        foreach (var wait in OfflineStart()) yield return wait;
+    }
+
+    /// <summary>A start with the service down: the error dialog offers the cards saved earlier in the tour.</summary>
+    private IEnumerable<Func<bool>?> OfflineStart()
+    {
+        // A start on a well service first, so the cards saved last are a plain day's.
+        demo!.Scenario = DemoScenario.None;
+        Furlong.App.Frame.logo.m_mode = 0;
+        Rt.Scenes.LoadScene(Furlong.App.Scenes.LogoScene.Name);
+        yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(0.5);
+        demo.Fault = DemoFault.Status(503);
+        Rt.Scenes.LoadScene(Furlong.App.Scenes.LogoScene.Name);
+        yield return Until(() => Rt.Find("SavedCardsButton") != null);
+        yield return Seconds(0.5);
+        yield return Shot("19-startup-offline");
+        Tap("SavedCardsButton");
+        yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(1);
+        yield return Shot("20-course-list-offline");
+        demo.Fault = DemoFault.None;
     }
 
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>
