@@ -1,10 +1,18 @@
 using System.Text;
+using Furlong.Engine.Input;
 using Raylib_cs;
 
 namespace Furlong.Engine.Raylib;
 
 public sealed partial class DesktopHost
 {
+    private static readonly (KeyboardKey, Key)[] KeyMap =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F5, Key.Refresh), (KeyboardKey.W, Key.W), (KeyboardKey.P, Key.P),
+    ];
+
     private bool _everFocused;
 
     private void ReadInput()
@@ -22,6 +30,11 @@ public sealed partial class DesktopHost
             || RL.IsMouseButtonPressed(MouseButton.Side);
         input.BackspacePressed = RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace);
         input.EnterPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        input.ShiftHeld = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.Press(key);
+        }
         var typed = new StringBuilder();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {

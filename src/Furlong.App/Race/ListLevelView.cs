@@ -8,15 +8,18 @@ public sealed class ListLevelView : Component
 {
     public list? controller;
 
+    /// <summary>The container a level shows.</summary>
+    public static list.LISTTYPE ListOf(list.SCREEN_MODE mode) => mode switch
+    {
+        list.SCREEN_MODE.SCREEN_TIMELIST => list.LISTTYPE.TIME_LIST,
+        list.SCREEN_MODE.SCREEN_HORSE_LIST => list.LISTTYPE.HORSE_LIST,
+        _ => list.LISTTYPE.CORSE_LIST,
+    };
+
     protected override void LateUpdate()
     {
         if (controller == null) return;
-        var shown = controller.m_mode switch
-        {
-            list.SCREEN_MODE.SCREEN_TIMELIST => list.LISTTYPE.TIME_LIST,
-            list.SCREEN_MODE.SCREEN_HORSE_LIST => list.LISTTYPE.HORSE_LIST,
-            _ => list.LISTTYPE.CORSE_LIST,
-        };
+        var shown = ListOf(controller.m_mode);
         for (var i = 0; i < controller.content_s.Length; i++) controller.content_s[i]?.Owner.SetActive(i == (int)shown);
     }
 }

@@ -66,6 +66,11 @@ public static partial class ListScene
         var levels = scroll.Owner.AddComponent<ListLevelView>();
         levels.controller = controller;
         controllerObject.SetActive(true);
+        var ring = Keyboard.FocusRing.Add(scene);
+        var keys = ring.Owner.AddComponent<ListKeys>();
+        keys.controller = controller;
+        keys.ring = ring;
+        ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

@@ -5,7 +5,10 @@ public class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
-    internal override void OnTap()
+    internal override void OnTap() => Press();
+
+    /// <summary>Does what a tap does: the keyboard's way to press a button.</summary>
+    public void Press()
     {
         if (Interactable) OnClick.Invoke();
     }
