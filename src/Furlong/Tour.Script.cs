@@ -31,6 +31,13 @@ public sealed partial class Tour
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("04-runners-win");
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            Rt.Input.Press(Furlong.Engine.Input.Key.Down);
+            yield return null;
+        }
+        yield return Seconds(0.3);
+        yield return Shot("04a-runners-keyboard-focus");
 
         Tap("Place");
         yield return Seconds(0.6);
