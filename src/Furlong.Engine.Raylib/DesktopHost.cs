@@ -75,11 +75,13 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Options.Width, Options.Height, Options.Title);
+        var (width, height) = WindowSize();
+        RL.InitWindow(width, height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        RestoreWindowPosition();
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
         if (_renderer != null) Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
         _open = true;
@@ -117,6 +119,7 @@ public sealed partial class DesktopHost : IDisposable
     public void Close()
     {
         if (!_open) return;
+        KeepWindowPlace();
         _renderer?.Dispose();
         RL.CloseWindow();
         _open = false;

@@ -14,13 +14,25 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public string? Tour { get; init; }
 
+    /// <summary>The window's size in pixels; without it the window opens as it was last closed.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     /// <summary>For development: the scene to start instead of the startup screen.</summary>
     public string? Scene { get; init; }
     public Dictionary<string, string> Settings { get; init; } = [];
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+        "               [--headless] [--tour DIR] [--size WxH] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+
+    private static (int, int) WindowSize(string name, string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 180 && h >= 320
+            ? (w, h)
+            : throw new SettingsException($"option {name} needs a size such as 1280x800 (at least 180x320)");
+    }
 
     /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
     public static CommandLine Parse(string[] args)
@@ -42,6 +54,7 @@ public sealed record CommandLine
                 "--quit-after" => result with { QuitAfter = Seconds() },
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Value() },
+                "--size" => result with { Size = WindowSize(name, Value()) },
                 "--scene" => result with { Scene = Value() },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },

@@ -3,19 +3,26 @@ using System.Numerics;
 namespace Furlong.Engine.UI;
 
 /// <summary>
-/// The window in pixels and the reference resolution the UI is laid out in, scaled to fit and centred
-/// (letterboxed). World space is reference space: origin top left, y down.
+/// The window in pixels and the reference resolution the UI is laid out in. The reference height is fixed; the
+/// reference width follows the window's shape from <see cref="BaseWidth"/> up, so a wide window gets a wider
+/// layout rather than bars either side. Only a window narrower than the base shape is letterboxed (above and
+/// below). World space is reference space: origin top left, y down.
 /// </summary>
 public sealed class ScreenInfo
 {
     internal ScreenInfo(float referenceWidth, float referenceHeight)
     {
+        BaseWidth = referenceWidth;
         ReferenceWidth = referenceWidth;
         ReferenceHeight = referenceHeight;
         SetPixelSize((int)referenceWidth, (int)referenceHeight);
     }
 
-    public float ReferenceWidth { get; }
+    /// <summary>The narrowest reference width, the phone's.</summary>
+    public float BaseWidth { get; }
+
+    /// <summary>The layout's width in reference units for the window's current shape.</summary>
+    public float ReferenceWidth { get; private set; }
 
     public float ReferenceHeight { get; }
 
@@ -38,7 +45,8 @@ public sealed class ScreenInfo
     {
         PixelWidth = Math.Max(1, width);
         PixelHeight = Math.Max(1, height);
-        Scale = Math.Min(PixelWidth / ReferenceWidth, PixelHeight / ReferenceHeight);
+        Scale = Math.Min(PixelWidth / BaseWidth, PixelHeight / ReferenceHeight);
+        ReferenceWidth = Math.Max(BaseWidth, PixelWidth / Scale);
         OffsetX = (PixelWidth - ReferenceWidth * Scale) / 2;
         OffsetY = (PixelHeight - ReferenceHeight * Scale) / 2;
     }
