@@ -14,6 +14,7 @@ public sealed partial class DesktopHost
     ];
 
     private bool _everFocused;
+    private bool _handCursor;
 
     private void ReadInput()
     {
@@ -41,7 +42,17 @@ public sealed partial class DesktopHost
             if (c >= ' ' && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
         }
         if (typed.Length > 0) input.Type(typed.ToString());
+        UpdateCursor();
         if (RL.IsKeyPressed(KeyboardKey.F12)) CaptureScreenshot(Path.Combine(Runtime.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    }
+
+    /// <summary>The pointer is a hand over what can be tapped (as the last frame found it), an arrow elsewhere.</summary>
+    private void UpdateCursor()
+    {
+        var hand = Runtime.Ui.Hovered != null;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>

@@ -1,0 +1,116 @@
+using Furlong.App.Race;
+using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
+using static Furlong.App.Tests.Support.DocumentBuilder;
+
+namespace Furlong.App.Tests.Layout;
+
+public sealed class WindowShapeTests : RaceScreenTest
+{
+    public WindowShapeTests()
+    {
+        Document = Day("Wednesday 23 December", 100,
+            Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha"), Runner("Bravo Charlie Delta Echo Foxtrot")), DocumentBuilder.Race("13:40", Runner("Golf"))),
+            Course("Bath", DocumentBuilder.Race("12:00", Runner("Hotel"))));
+    }
+
+    // Worked by hand: the height stays 960 units, the width is the window's shape times 960, never under 540.
+    public static TheoryData<int, int, float> Shapes => new()
+    {
+        { 540, 960, 540 },
+        { 1280, 800, 1536 },
+        { 1920, 1080, 1706.67f },
+        { 400, 960, 540 },
+    };
+
+    private RectF ScreenRect => App.Runtime.Screen.ReferenceRect;
+
+    private static RectF R(SceneObject o) => o.Rect.WorldRect;
+
+    private static void Inside(RectF outer, SceneObject o, string what)
+    {
+        var r = R(o);
+        Assert.True(r.X >= outer.X - 0.01f && r.Y >= outer.Y - 0.01f && r.Right <= outer.Right + 0.01f && r.Bottom <= outer.Bottom + 0.01f,
+            $"{what}: {o.Name} {r} is outside {outer}");
+    }
+
+    private static void Apart(IReadOnlyList<SceneObject> objects, string what)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            for (var j = i + 1; j < objects.Count; j++)
+            {
+                var a = R(objects[i]);
+                var b = R(objects[j]);
+                var overlap = a.X < b.Right - 0.01f && b.X < a.Right - 0.01f && a.Y < b.Bottom - 0.01f && b.Y < a.Bottom - 0.01f;
+                Assert.False(overlap, $"{what}: {objects[i].Name} {a} overlaps {objects[j].Name} {b}");
+            }
+        }
+    }
+
+    private SceneObject Find(string name) => App.Runtime.Find(name) ?? throw new InvalidOperationException($"no {name}");
+
+    private void Shape(int width, int height, float expected)
+    {
+        App.StartToCourseList();
+        App.Runtime.Screen.SetPixelSize(width, height);
+        App.Host.Frames(2);
+        Assert.Equal(expected, App.Runtime.Screen.ReferenceWidth, 0.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_course_list_fills_the_window_with_its_bars_apart(int width, int height, float expected)
+    {
+        Shape(width, height, expected);
+        var bar = Find("TopBar");
+        Assert.Equal(ScreenRect.Width, R(bar).Width, 0.01f);
+        var controls = new[] { "AppTitle", "result", "teams", "about", "setting" }.Select(Find).ToList();
+        foreach (var c in controls) Inside(R(bar), c, "top bar");
+        Apart(controls, "top bar");
+        var band = Find("GoldObject");
+        var gold = new[] { "GoldToday", "GoldTomorrow" }.Select(Find).ToList();
+        foreach (var g in gold) Inside(R(band), g, "best-bets band");
+        Apart(gold, "best-bets band");
+        foreach (var row in Rows(list.LISTTYPE.CORSE_LIST))
+        {
+            Assert.Equal(ScreenRect.Width, R(row).Width, 0.01f);
+            Apart([row.FindChild("Label")!, row.FindChild("Chevron")!], "course row");
+            Inside(R(row), row.FindChild("Chevron")!, "course row");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_runner_table_stretches_its_name_and_keeps_each_figure_under_its_heading(int width, int height, float expected)
+    {
+        Shape(width, height, expected);
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        App.Host.Frames(2);
+        var header = Screen.top_title[2]!;
+        Inside(ScreenRect, header, "header");
+        var headings = new[] { "WiningProbBtn", "MinPriceBtn", "CurrentOddsBtn" }.Select(n => header.FindChild(n)!).ToList();
+        Apart([header.FindChild("ValueBtn")!, .. headings], "header");
+        foreach (var h in headings) Inside(R(header), h, "header");
+        var bars = new[] { "OddsTitle", "OddsCity", "PrevRace", "HelpButton", "WinPlaceSwitch" }.Select(n => Screen.odds_title__obj!.FindChild(n) ?? Find(n)).ToList();
+        Apart(bars, "race bar");
+        foreach (var row in Rows(list.LISTTYPE.HORSE_LIST))
+        {
+            Inside(ScreenRect, row, "runner row");
+            var odds = row.FindChild("Odds")!;
+            var cells = new[] { "Value", "CalcOdds", "MarketOdds" }.Select(n => odds.FindChild(n)!).ToList();
+            Apart([row.FindChild("HorseName")!, .. cells], "runner row");
+            foreach (var c in cells) Inside(R(row), c, "runner row");
+            // Each figure sits exactly under its heading, however wide the table.
+            for (var i = 0; i < cells.Count; i++)
+            {
+                Assert.Equal(R(headings[i]).X, R(cells[i]).X, 0.01f);
+                Assert.Equal(R(headings[i]).Width, R(cells[i]).Width, 0.01f);
+            }
+            // The name takes what the figures leave.
+            Assert.Equal(R(cells[0]).X - 8 - 16, R(row.FindChild("HorseName")!).Width, 0.01f);
+        }
+    }
+}
