@@ -12,6 +12,9 @@ public sealed partial class DesktopHost
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
+    /// <summary>Asks for a new window size in screen units; the layout follows from the next frame.</summary>
+    public void ResizeWindow(int width, int height) => RL.SetWindowSize(width, height);
+
     private (int Width, int Height) WindowSize()
     {
         if (!Options.RememberWindow) return (Options.Width, Options.Height);

@@ -70,6 +70,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
 
+        foreach (var wait in WindowShapes()) yield return wait;
         foreach (var wait in Settings()) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
@@ -99,6 +100,39 @@ public sealed partial class Tour
         yield return Seconds(1);
         yield return Shot("20-course-list-offline");
         demo.Fault = DemoFault.None;
+    }
+
+    /// <summary>The course list and a runner table in a laptop's and a full-HD window, then the phone shape again.</summary>
+    private IEnumerable<Func<bool>?> WindowShapes()
+    {
+        foreach (var (width, height) in new[] { (1280, 800), (1920, 1080) })
+        {
+            _host!.ResizeWindow(width, height);
+            yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
+            yield return Seconds(0.5);
+            yield return Shot($"21-course-list-{width}x{height}");
+            TapFirstRow(list.LISTTYPE.CORSE_LIST);
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find("CloseAd") != null);
+            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            yield return Seconds(0.6);
+            TapFirstRow(list.LISTTYPE.TIME_LIST);
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST || Rt.Find("CloseAd") != null);
+            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            yield return Seconds(0.6);
+            yield return Shot($"22-runners-{width}x{height}");
+            // Back to the course list, level by level, never a back press too many (that would end the app).
+            while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
+            {
+                var from = Screen.m_mode;
+                Rt.Input.BackPressed = true;
+                yield return Until(() => Screen?.m_mode != from || Rt.Find("CloseAd") != null);
+                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+                yield return Seconds(0.4);
+            }
+        }
+        _host!.ResizeWindow(540, 960);
+        yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
+        yield return Seconds(0.4);
     }
 
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>
