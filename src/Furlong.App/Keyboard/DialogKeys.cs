@@ -1,3 +1,4 @@
+using Furlong.App.Bridges;
 using Furlong.App.Scenes;
 using Furlong.Engine.Input;
 using Furlong.Engine.UI;
@@ -13,6 +14,10 @@ public sealed class DialogKeys : Component
     public FocusRing? ring;
 
     private SceneObject? _dialog;
+
+    /// <summary>Whether a dialog or a full-screen ad lies over the screen, so that the screen beneath takes no keys.</summary>
+    public static bool Covered(Runtime runtime) =>
+        runtime.ActiveComponents<Canvas>().Any(c => c.SortOrder > DesktopAds.AdsSortOrder && c.SortOrder < FocusRing.SortOrder);
     private int _index;
 
     /// <summary>The dialog on top of everything, if one is up.</summary>

@@ -50,9 +50,9 @@ public sealed class ListKeys : Component
         if (input.KeyPressed(Key.Refresh)) controller.DownloadNow();
     }
 
-    /// <summary>Only the race screen itself: no overlay screen, dialog, tips window, page or text field over it.</summary>
+    /// <summary>Only the race screen itself: no overlay screen, dialog, ad, tips window, page or text field over it.</summary>
     private bool Listening() =>
-        Runtime.Scenes.SceneCount == 1 && DialogKeys.TopDialog(Runtime) == null && Runtime.Ui.Focused == null
+        Runtime.Scenes.SceneCount == 1 && !DialogKeys.Covered(Runtime) && Runtime.Ui.Focused == null
         && !controller!.m_show_tips_window && !controller.m_show_web;
 
     private List<SceneObject> Rows()
