@@ -23,7 +23,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--size WxH] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+        "               [--headless] [--tour DIR] [--size WxH] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--lang CODE] [--<setting> VALUE]";
 
     private static (int, int) WindowSize(string name, string value)
     {
@@ -56,6 +56,7 @@ public sealed record CommandLine
                 "--tour" => result with { Tour = Value() },
                 "--size" => result with { Size = WindowSize(name, Value()) },
                 "--scene" => result with { Scene = Value() },
+                "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
                 _ => throw new SettingsException($"unknown option {name}"),

@@ -1,5 +1,6 @@
 using Furlong.App.Offline;
 using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 
 namespace Furlong.App.Frame;

@@ -1,5 +1,6 @@
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -14,7 +15,7 @@ public static partial class ListScene
         var pill = rt.Sprites.Get("pill");
         // Each button takes half the band, less the gaps at the edges and between them.
         const float gap = 12;
-        foreach (var (name, label, half) in new[] { ("GoldToday", "Today's best bets", 0), ("GoldTomorrow", "Tomorrow's best bets", 1) })
+        foreach (var (name, label, half) in new[] { ("GoldToday", RaceScreenTexts.TodaysBestBets, 0), ("GoldTomorrow", RaceScreenTexts.TomorrowsBestBets, 1) })
         {
             var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
             var r = button.Owner.Rect;

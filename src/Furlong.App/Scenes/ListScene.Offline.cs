@@ -1,4 +1,5 @@
 using Furlong.App.Offline;
+using Furlong.App.Scenes.Texts;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
 
