@@ -5,10 +5,7 @@ public class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
-    internal override void OnTap() => Press();
-
-    /// <summary>Does what a tap does: the keyboard's way to press a button.</summary>
-    public void Press()
+    internal override void OnTap()
     {
         if (Interactable) OnClick.Invoke();
     }

@@ -173,4 +173,32 @@ public sealed class KeyboardTests : RaceScreenTest
         Press(Key.Down);
         Assert.Equal("Bath", FramedRow(list.LISTTYPE.CORSE_LIST));
     }
+
+    [Fact]
+    public void The_settings_screen_is_driven_by_tab_and_enter_and_the_race_screen_takes_keys_again_after_it()
+    {
+        App.StartToCourseList();
+        App.Host.Tap("setting");
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("SettingController") != null));
+        App.Host.Frames(2);
+
+        // Enter alone does not press the screen's first control, its back arrow.
+        Enter();
+        Assert.Equal(2, App.Runtime.Scenes.SceneCount);
+        // Back arrow, then the first and second runner orders.
+        Press(Key.Tab, times: 3);
+        Enter();
+        Assert.Equal(1, App.Runtime.Preferences.GetInt(Furlong.App.Overlays.setting.SortKey));
+        Assert.True(App.Runtime.Find("Sort1")!.GetComponent<Engine.UI.Toggle>()!.IsOn);
+        // Backwards past the back arrow wraps to the last control, the done button.
+        Press(Key.Tab, times: 3, shift: true);
+        Enter();
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Scenes.SceneCount == 1), "the done button did not close the screen");
+
+        // The keyboard is still in use: the focus is back on the list's row at once, and moves from there.
+        App.Host.Frames(2);
+        Assert.Equal("Ascot", FramedRow(list.LISTTYPE.CORSE_LIST));
+        Press(Key.Down);
+        Assert.Equal("Bath", FramedRow(list.LISTTYPE.CORSE_LIST));
+    }
 }
