@@ -45,5 +45,9 @@ public static class FurlongApp
     }
 
     /// <summary>Shows the first scene, or for development a scene of its own such as the lookup screen.</summary>
-    public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? FirstScene);
+    public static void Start(Runtime runtime, string? scene = null)
+    {
+        TextSize.Apply(runtime);
+        runtime.Scenes.LoadScene(scene ?? FirstScene);
+    }
 }

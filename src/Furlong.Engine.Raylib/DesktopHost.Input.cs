@@ -13,6 +13,13 @@ public sealed partial class DesktopHost
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F5, Key.Refresh), (KeyboardKey.W, Key.W), (KeyboardKey.P, Key.P),
     ];
 
+    private static readonly (KeyboardKey, Key)[] ControlKeyMap =
+    [
+        (KeyboardKey.Equal, Key.TextLarger), (KeyboardKey.KpAdd, Key.TextLarger),
+        (KeyboardKey.Minus, Key.TextSmaller), (KeyboardKey.KpSubtract, Key.TextSmaller),
+        (KeyboardKey.Zero, Key.TextNormal), (KeyboardKey.Kp0, Key.TextNormal),
+    ];
+
     private bool _everFocused;
     private bool _handCursor;
 
@@ -35,6 +42,13 @@ public sealed partial class DesktopHost
         foreach (var (raylibKey, key) in KeyMap)
         {
             if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.Press(key);
+        }
+        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl))
+        {
+            foreach (var (raylibKey, key) in ControlKeyMap)
+            {
+                if (RL.IsKeyPressed(raylibKey)) input.Press(key);
+            }
         }
         var typed = new StringBuilder();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

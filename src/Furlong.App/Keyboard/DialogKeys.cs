@@ -54,6 +54,8 @@ public sealed class DialogKeys : Component
             // The first key only shows where the focus is.
             if (ring.Shown) _index = (_index + step + controls.Count) % controls.Count;
             ring.Show();
+            var focused = controls[_index].Owner;
+            focused.GetComponentInParent<ScrollRect>()?.Reveal(focused.Rect.WorldRect);
         }
         ring.Target = controls[_index].Owner;
         if (!input.EnterPressed) return;

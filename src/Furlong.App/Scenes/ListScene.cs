@@ -72,6 +72,7 @@ public static partial class ListScene
         keys.controller = controller;
         keys.ring = ring;
         ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
+        ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

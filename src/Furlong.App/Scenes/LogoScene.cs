@@ -48,5 +48,6 @@ public static class LogoScene
         controllerObject.SetActive(true);
         var ring = Keyboard.FocusRing.Add(scene);
         ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
+        ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
     }
 }

@@ -15,4 +15,13 @@ public enum Key
     Refresh,
     W,
     P,
+
+    /// <summary>Ctrl+= (or Ctrl and the keypad's plus): larger text.</summary>
+    TextLarger,
+
+    /// <summary>Ctrl+- (or Ctrl and the keypad's minus): smaller text.</summary>
+    TextSmaller,
+
+    /// <summary>Ctrl+0: the normal text size.</summary>
+    TextNormal,
 }

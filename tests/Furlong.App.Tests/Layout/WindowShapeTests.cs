@@ -14,13 +14,18 @@ public sealed class WindowShapeTests : RaceScreenTest
             Course("Bath", DocumentBuilder.Race("12:00", Runner("Hotel"))));
     }
 
-    // Worked by hand: the height stays 960 units, the width is the window's shape times 960, never under 540.
-    public static TheoryData<int, int, float> Shapes => new()
+    // Worked by hand: the height is 960 units over the text size's zoom, the width the window's shape times that
+    // height, never under 540 (a phone-shaped window has no width for a zoom).
+    public static TheoryData<int, int, int, float> Shapes => new()
     {
-        { 540, 960, 540 },
-        { 1280, 800, 1536 },
-        { 1920, 1080, 1706.67f },
-        { 400, 960, 540 },
+        { 540, 960, 1, 540 },
+        { 1280, 800, 1, 1536 },
+        { 1920, 1080, 1, 1706.67f },
+        { 400, 960, 1, 540 },
+        { 540, 960, 3, 540 },
+        { 1280, 800, 3, 1059.31f },
+        { 1920, 1080, 3, 1177.01f },
+        { 540, 960, 0, 635.29f },
     };
 
     private RectF ScreenRect => App.Runtime.Screen.ReferenceRect;
@@ -50,19 +55,20 @@ public sealed class WindowShapeTests : RaceScreenTest
 
     private SceneObject Find(string name) => App.Runtime.Find(name) ?? throw new InvalidOperationException($"no {name}");
 
-    private void Shape(int width, int height, float expected)
+    private void Shape(int width, int height, int textSize, float expected)
     {
         App.StartToCourseList();
         App.Runtime.Screen.SetPixelSize(width, height);
+        Furlong.App.Frame.TextSize.Set(App.Runtime, textSize);
         App.Host.Frames(2);
         Assert.Equal(expected, App.Runtime.Screen.ReferenceWidth, 0.01f);
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_course_list_fills_the_window_with_its_bars_apart(int width, int height, float expected)
+    public void The_course_list_fills_the_window_with_its_bars_apart(int width, int height, int textSize, float expected)
     {
-        Shape(width, height, expected);
+        Shape(width, height, textSize, expected);
         var bar = Find("TopBar");
         Assert.Equal(ScreenRect.Width, R(bar).Width, 0.01f);
         var controls = new[] { "AppTitle", "result", "teams", "about", "setting" }.Select(Find).ToList();
@@ -82,9 +88,9 @@ public sealed class WindowShapeTests : RaceScreenTest
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_runner_table_stretches_its_name_and_keeps_each_figure_under_its_heading(int width, int height, float expected)
+    public void The_runner_table_stretches_its_name_and_keeps_each_figure_under_its_heading(int width, int height, int textSize, float expected)
     {
-        Shape(width, height, expected);
+        Shape(width, height, textSize, expected);
         Screen.select_corce_no = 0;
         Screen.NextScene2(0);
         Screen.OnClick_Time_Btn(0, 0, 1, -1);
@@ -112,5 +118,25 @@ public sealed class WindowShapeTests : RaceScreenTest
             // The name takes what the figures leave.
             Assert.Equal(R(cells[0]).X - 8 - 16, R(row.FindChild("HorseName")!).Width, 0.01f);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_settings_screen_keeps_done_clear_of_its_rows_and_scrolls_to_the_last(int width, int height, int textSize, float expected)
+    {
+        Shape(width, height, textSize, expected);
+        App.Host.Tap("setting");
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("SettingController") != null));
+        App.Host.Frames(2);
+        var scroll = Find("SettingScroll");
+        Apart([Find("TopBar"), scroll, Find("SettingDone")], "settings");
+        Inside(ScreenRect, Find("SettingDone"), "settings");
+        var view = scroll.GetComponent<ScrollRect>()!;
+        view.VerticalNormalizedPosition = 0;
+        App.Host.Frames(1);
+        Inside(R(scroll), Find("TextSizeOptions"), "settings scrolled to the end");
+        var sizes = Enumerable.Range(0, 4).Select(i => Find("TextSize" + i)).ToList();
+        Apart(sizes, "text sizes");
+        Assert.True(Find("TextSize" + textSize).GetComponent<Toggle>()!.IsOn);
     }
 }

@@ -9,32 +9,39 @@ public sealed class ScreenShapeTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // Worked by hand for a 540x960 base: scale is the smaller of width/540 and height/960; the width in units is
-    // then the window's width over the scale, never under 540, and only a narrower window is centred with bars.
-    public static TheoryData<int, int, float, float, float> Shapes => new()
+    // Worked by hand for a 540x960 base: scale is the smaller of width/540 and height x zoom/960; the layout is then
+    // the window over the scale, so it fills the window (no bars) and is never narrower than 540.
+    public static TheoryData<int, int, float, float, float, float> Shapes => new()
     {
-        { 540, 960, 540, 1, 0 },
-        { 1080, 1920, 540, 2, 0 },
-        { 1280, 800, 1536, 0.8333333f, 0 },
-        { 1920, 1080, 1706.6667f, 1.125f, 0 },
-        { 540, 1200, 540, 1, 120 },
+        // window, zoom, layout width and height, scale
+        { 540, 960, 1, 540, 960, 1 },
+        { 1080, 1920, 1, 540, 960, 2 },
+        { 1280, 800, 1, 1536, 960, 0.8333333f },
+        { 1920, 1080, 1, 1706.6667f, 960, 1.125f },
+        { 540, 1200, 1, 540, 1200, 1 },
+        { 1280, 800, 1.45f, 1059.31f, 662.07f, 1.2083333f },
+        { 1920, 1080, 1.2f, 1422.22f, 800, 1.35f },
+        // A phone-shaped window has no width to give: the zoom cannot take effect there.
+        { 540, 960, 1.45f, 540, 960, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_reference_width_follows_the_windows_shape_from_the_phones_up(int width, int height, float units, float scale, float barY)
+    public void The_layout_fills_the_window_widening_from_the_phones_shape_and_zooming_where_there_is_width(
+        int width, int height, float zoom, float units, float unitsHigh, float scale)
     {
         var screen = _host.Runtime.Screen;
         screen.SetPixelSize(width, height);
+        screen.SetZoom(zoom);
         Assert.Equal(units, screen.ReferenceWidth, 0.01f);
-        Assert.Equal(960, screen.ReferenceHeight);
+        Assert.Equal(unitsHigh, screen.ReferenceHeight, 0.01f);
         Assert.Equal(scale, screen.Scale, 0.0001f);
         Assert.Equal(0, screen.OffsetX, 0.01f);
-        Assert.Equal(barY, screen.OffsetY, 0.01f);
+        Assert.Equal(0, screen.OffsetY, 0.01f);
         // The window's far corner is the layout's far corner.
-        var corner = screen.WindowToWorld(new Vector2(width, height - barY));
+        var corner = screen.WindowToWorld(new Vector2(width, height));
         Assert.Equal(units, corner.X, 0.05f);
-        Assert.Equal(960, corner.Y, 0.05f);
+        Assert.Equal(unitsHigh, corner.Y, 0.05f);
     }
 
     [Fact]
