@@ -104,15 +104,20 @@ public sealed partial class Tour
         demo.Fault = DemoFault.None;
     }
 
-    /// <summary>The course list and a runner table in a laptop's and a full-HD window, then the phone shape again.</summary>
+    /// <summary>
+    /// The course list and a runner table in a laptop's and a full-HD window, then at Extra large text in the
+    /// laptop's with the settings screen, then the phone shape and the user's text size again.
+    /// </summary>
     private IEnumerable<Func<bool>?> WindowShapes()
     {
-        foreach (var (width, height) in new[] { (1280, 800), (1920, 1080) })
+        var textSize = Furlong.App.Frame.TextSize.Current(Rt);
+        foreach (var (width, height, size, suffix) in new[] { (1280, 800, 1, ""), (1920, 1080, 1, ""), (1280, 800, 3, "-extra-large") })
         {
             _host!.ResizeWindow(width, height);
+            Furlong.App.Frame.TextSize.Set(Rt, size);
             yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
             yield return Seconds(0.5);
-            yield return Shot($"21-course-list-{width}x{height}");
+            yield return Shot($"21-course-list-{width}x{height}{suffix}");
             TapFirstRow(list.LISTTYPE.CORSE_LIST);
             yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find("CloseAd") != null);
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
@@ -121,7 +126,7 @@ public sealed partial class Tour
             yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST || Rt.Find("CloseAd") != null);
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
             yield return Seconds(0.6);
-            yield return Shot($"22-runners-{width}x{height}");
+            yield return Shot($"22-runners-{width}x{height}{suffix}");
             // Back to the course list, level by level, never a back press too many (that would end the app).
             while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
             {
@@ -132,6 +137,13 @@ public sealed partial class Tour
                 yield return Seconds(0.4);
             }
         }
+        Tap("setting");
+        yield return Until(() => Rt.Scenes.SceneCount == 2);
+        yield return Seconds(0.6);
+        yield return Shot("23-settings-1280x800-extra-large");
+        Tap("SettingBack");
+        yield return Until(() => Rt.Scenes.SceneCount == 1);
+        Furlong.App.Frame.TextSize.Set(Rt, textSize);
         _host!.ResizeWindow(540, 960);
         yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
         yield return Seconds(0.4);
