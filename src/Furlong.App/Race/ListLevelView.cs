@@ -8,6 +8,9 @@ public sealed class ListLevelView : Component
 {
     public list? controller;
 
+    /// <summary>When it lays the race list out beside the runner table, both lists show.</summary>
+    public TwoPaneLayout? panes;
+
     /// <summary>The container a level shows.</summary>
     public static list.LISTTYPE ListOf(list.SCREEN_MODE mode) => mode switch
     {
@@ -20,6 +23,7 @@ public sealed class ListLevelView : Component
     {
         if (controller == null) return;
         var shown = ListOf(controller.m_mode);
-        for (var i = 0; i < controller.content_s.Length; i++) controller.content_s[i]?.Owner.SetActive(i == (int)shown);
+        var beside = panes?.Active == true ? (int)list.LISTTYPE.TIME_LIST : -1;
+        for (var i = 0; i < controller.content_s.Length; i++) controller.content_s[i]?.Owner.SetActive(i == (int)shown || i == beside);
     }
 }

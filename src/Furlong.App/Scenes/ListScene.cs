@@ -47,6 +47,8 @@ public static partial class ListScene
             controller.content_s[i] = container.Rect;
         }
 
+        // Made next to the list, so that the bars and bands above it are drawn over the pane too.
+        var panes = BuildRacePane(root, controller, scroll);
         BuildTopBar(root);
         BuildTitles(root, controller);
         BuildGoldBand(root);
@@ -64,8 +66,11 @@ public static partial class ListScene
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
         Label(loadPanel, "Text", RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
+        panes.rightParts = [.. new[] { "ScrollView", "OddsTitleBar", "HeaderNoResult", "HeaderResult", "TipsWindow3" }
+            .Select(n => root.FindChild(n)?.Rect).OfType<RectTransform>()];
         var levels = scroll.Owner.AddComponent<ListLevelView>();
         levels.controller = controller;
+        levels.panes = panes;
         controllerObject.SetActive(true);
         var ring = Keyboard.FocusRing.Add(scene);
         var keys = ring.Owner.AddComponent<ListKeys>();

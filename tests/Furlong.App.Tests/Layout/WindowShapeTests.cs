@@ -116,7 +116,7 @@ public sealed class WindowShapeTests : RaceScreenTest
                 Assert.Equal(R(headings[i]).Width, R(cells[i]).Width, 0.01f);
             }
             // The name takes what the figures leave.
-            Assert.Equal(R(cells[0]).X - 8 - 16, R(row.FindChild("HorseName")!).Width, 0.01f);
+            Assert.Equal(R(cells[0]).X - R(row).X - 8 - 16, R(row.FindChild("HorseName")!).Width, 0.01f);
         }
     }
 
@@ -138,5 +138,49 @@ public sealed class WindowShapeTests : RaceScreenTest
         var sizes = Enumerable.Range(0, 4).Select(i => Find("TextSize" + i)).ToList();
         Apart(sizes, "text sizes");
         Assert.True(Find("TextSize" + textSize).GetComponent<Toggle>()!.IsOn);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_landscape_window_shows_the_races_beside_the_runner_table_and_back_gives_them_the_width(int width, int height, int textSize, float expected)
+    {
+        Shape(width, height, textSize, expected);
+        var screen = App.Runtime.Screen;
+        // Landscape by hand: wider than 1.2 times high in layout units.
+        var landscape = screen.ReferenceWidth > 1.2f * screen.ReferenceHeight;
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        App.Host.Frames(2);
+        var pane = App.Runtime.Find("RacePane");
+        Assert.Equal(landscape, pane != null);
+        var runners = Rows(list.LISTTYPE.HORSE_LIST);
+        Assert.Equal(["Alpha", "Bravo Charlie Delta Echo Foxtrot"], runners.Select(Label));
+        if (!landscape)
+        {
+            Assert.All(runners, r => Assert.Equal(0, R(r).X, 0.01f));
+            return;
+        }
+        var races = Rows(list.LISTTYPE.TIME_LIST);
+        Assert.Equal(["13:05", "13:40"], races.Select(Label));
+        foreach (var race in races) Inside(R(pane!), race, "race pane");
+        Assert.Equal("Ascot", pane!.FindChild("Course")!.GetComponent<Text>()!.Content);
+        var right = new RectF(420, 0, ScreenRect.Width - 420, ScreenRect.Height);
+        foreach (var part in (SceneObject[])[Screen.top_title[2]!, Screen.odds_title__obj!, .. runners]) Inside(right, part, "runner side");
+        Apart([pane, Screen.scrollrect!.Owner], "two panes");
+
+        // Another race picked on the left: its runners on the right, the races still beside them.
+        TapRow(races[1]);
+        App.Host.Frames(2);
+        Assert.Equal(["Golf"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label));
+        Assert.NotNull(App.Runtime.Find("RacePane"));
+
+        // Back: the race list level, across the whole width again.
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Null(App.Runtime.Find("RacePane"));
+        Assert.All(Rows(list.LISTTYPE.TIME_LIST), r => Assert.Equal(ScreenRect.Width, R(r).Width, 0.01f));
+        Assert.Equal(0, R(Screen.scrollrect!.Owner).X, 0.01f);
     }
 }
