@@ -25,6 +25,13 @@ public static partial class ListScene
         course.Owner.Rect.Stretch(20, 0, 20, 0);
         var races = ScrollView(pane, "PaneScroll", Theme.RowOdd);
         races.Owner.Rect.Stretch(0, 2 * Theme.TitleHeight, 0, 0);
+        // A rule down the pane's right edge, between its rows and the table's.
+        var rule = Panel(pane, "Rule", Theme.TitleBar).Owner.Rect;
+        rule.AnchorMin = new(1, 0);
+        rule.AnchorMax = new(1, 1);
+        rule.Pivot = new(1, 0);
+        rule.AnchoredPosition = new(0, 0);
+        rule.SizeDelta = new(3, 0);
         pane.SetActive(false);
 
         var layout = scroll.Owner.AddComponent<TwoPaneLayout>();
