@@ -6,6 +6,7 @@ using Furlong.App.Util;
 using Furlong.App.Config;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
+using Furlong.Engine.Net;
 
 namespace Furlong.App;
 
@@ -19,6 +20,7 @@ public static class FurlongApp
     {
         predictorDATA.Configure(settings, runtime.Platform.AppVersion);
         predictorDATA.DataDirectory = runtime.DataDirectory;
+        runtime.NetLimits = new NetLimits { MaxBodyBytes = settings.MaxDocumentBytes, MaxMessageBytes = settings.MaxMessageBytes };
         JavaBridge.Clear();
         JavaBridge.Register(JavaBridge.PlayerClass, new DesktopPlayer(runtime));
         JavaBridge.Register(HorseUtil.PluginClass,

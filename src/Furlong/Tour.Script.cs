@@ -77,10 +77,13 @@ public sealed partial class Tour
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
-        if (demo == null) yield break;
-        foreach (var wait in PushMessage()) yield return wait;
-        foreach (var wait in ServiceStates()) yield return wait;
-        foreach (var wait in OfflineStart()) yield return wait;
+        if (demo != null)
+        {
+            foreach (var wait in PushMessage()) yield return wait;
+            foreach (var wait in ServiceStates()) yield return wait;
+            foreach (var wait in OfflineStart()) yield return wait;
+        }
+        foreach (var wait in Lookup()) yield return wait;
     }
 
     /// <summary>A start with the service down: the error dialog offers the cards saved earlier in the tour.</summary>

@@ -18,7 +18,7 @@ public sealed partial class logo
     private void ShowSavedCards(SavedDay saved)
     {
         Runtime.Log.Info("showing the cards saved at " + saved.Time);
-        Accept(RaceDocument.TryParse(saved.Text)!, saved.Text);
+        Accept(saved.Text);
         SavedCards.Shown = saved;
         OnRetryButton(2);
     }

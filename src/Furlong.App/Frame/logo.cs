@@ -29,6 +29,7 @@ public sealed partial class logo : ManagedUpdateBehavior
         float alpha;
         if (m_mode == 1)
         {
+            Admob.Instance.HideBanner();
             alpha = 1;
         }
         else
@@ -93,27 +94,27 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     public void Response(PredictorWebClient client)
     {
-        // A 200 whose body is not a JSON object is treated like a failed download: retrying is the only way on.
-        JsonNode? n = null;
-        if (client.m_isucceeded && client.m_request?.ResponseCode == 200) n = RaceDocument.TryParse(client.Text);
-        if (n == null)
+        // The first document is checked like every other: one that fails is a failed download, and the retry dialog
+        // is the way on.
+        var outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
+        if (!outcome.Succeeded)
         {
-            showNetwokErrDialog(client.m_request?.Error);
+            NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
+            ShowFailure(outcome.Unreadable);
             return;
         }
         SavedCards.Keep(client.Text!);
         SavedCards.Shown = null;
-        Accept(n, client.Text!);
+        Accept(client.Text!);
         Next();
     }
 
     /// <summary>Makes a document the race screen's current one; at startup the previous one equals it.</summary>
-    private static void Accept(JsonNode n, string text)
+    private static void Accept(string text)
     {
-        predictorDATA.m_current_data = text;
-        predictorDATA.m_prev_current_data = text;
-        RaceInfo.SetData(ParsedDocuments.Of(text));
-        if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
+        predictorDATA.ReplaceBoth(text);
+        predictorDATA.ShowCurrent();
+        if (RaceInfo.Day?.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
     }
 
     public IEnumerator<object?> Load()
@@ -138,16 +139,11 @@ public sealed partial class logo : ManagedUpdateBehavior
         m_client = null;
     }
 
-    public void showNetwokErrDialog(string? msg)
+    public void showNetwokErrDialog(string? msg) => ShowFailure(unreadable: false);
+
+    private void ShowFailure(bool unreadable)
     {
-        Runtime.Log.Info("showNetwokErrDialog");
-        var dialog = Runtime.Templates.Instantiate("NetworkRetryCanvas");
-        if (dialog == null) return;
-        dialog.Name = "NetworkRetryCanvas";
-        var retry = Runtime.Find("RetryButton");
-        retry?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnRetryButton(0));
-        Runtime.Find("CancelButton");
-        OfferSavedCards(dialog);
+        if (NetworkErrorDialog.Show(Runtime, () => OnRetryButton(0), unreadable) is { } dialog) OfferSavedCards(dialog);
     }
 
     public void OnRetryButton(int no)

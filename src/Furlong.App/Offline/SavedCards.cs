@@ -51,25 +51,15 @@ public static class SavedCards
             Runtime.Current?.Log.Warning($"the saved race day {FilePath} is unreadable: {e.Message}");
             return null;
         }
-        if (stored?.Document is not { } text || RaceDocument.TryParse(text) is not { } document)
+        // Checked as a download is: a saved file is outside input like any other.
+        var reading = RaceDocument.Read(stored?.Document, DocumentKind.RaceDay, predictorDATA.Limits);
+        if (reading.Tree is not { } tree)
         {
-            Runtime.Current?.Log.Warning($"the saved race day {FilePath} holds no race-day document");
+            Runtime.Current?.Log.Warning($"the saved race day {FilePath} holds no race-day document: {reading.Failure}");
             return null;
         }
-        return IsToday(document) ? new SavedDay(text, stored.Saved) : null;
-    }
-
-    private static bool IsToday(JsonNode document)
-    {
-        var today = Clock.GetLocalNow();
-        try
-        {
-            return document["year"].AsLong == today.Year && document["month"].AsLong == today.Month && document["day"].AsLong == today.Day;
-        }
-        catch (JsonReadException)
-        {
-            return false;
-        }
+        var today = DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
+        return RaceDay.Of(tree).CalendarDate == today ? new SavedDay(stored!.Document!, stored.Saved) : null;
     }
 
     private sealed record Stored(DateTimeOffset Saved, string? Document);

@@ -19,9 +19,8 @@ public static partial class SettingScene
         var root = OverlayLayout.Canvas(scene, "SettingCanvas");
         var back = OverlayLayout.TopBar(root, OverlayTexts.Settings, "SettingBack")!;
 
-        const float doneBottom = Theme.BannerHeight + 16;
         var scroll = ScrollView(root, "SettingScroll", Theme.Background);
-        scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight, 0, doneBottom + 52 + 8);
+        scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight, 0, OverlayLayout.ClearOfBanner + OverlayLayout.MainButtonHeight + 8);
         var sections = scroll.Content!.Owner;
         float y = 0;
         OverlayLayout.Section(sections, "SortTitle", OverlayTexts.RunnerOrder, y);
@@ -37,7 +36,7 @@ public static partial class SettingScene
         // The content's layout stacks the sections in this order and fits its height to them.
         TextSizeRow(sections, y);
 
-        var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, doneBottom);
+        var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, OverlayLayout.ClearOfBanner);
 
         var controllerObject = new SceneObject("SettingController", scene);
         controllerObject.SetActive(false);

@@ -85,6 +85,7 @@ public sealed class ScrollRect : Component
             _velocity = 0;
         }
         SetOffset(_offset);
+        if (_dragging || _velocity != 0) Runtime.RequestFrame();
     }
 
     private void SetOffset(float offset)
