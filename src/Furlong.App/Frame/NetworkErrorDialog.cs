@@ -42,7 +42,7 @@ public static class NetworkErrorDialog
     {
         ArgumentNullException.ThrowIfNull(dialog);
         SetText(dialog, UiBuild.TitleObject, title);
-        SetText(dialog, "Message", message);
+        SetText(dialog, DialogTemplates.MessageObject, message);
     }
 
     /// <summary>The text and its localiser both, or the localiser would put the template's text back next frame.</summary>

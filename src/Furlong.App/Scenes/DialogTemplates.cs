@@ -25,6 +25,7 @@ public static class DialogTemplates
     public const string MessageView = "MessageView";
     public const string DialogObject = "Dialog";
     public const string CardObject = "Card";
+    public const string MessageObject = "Message";
 
     public const int DialogSortOrder = 50;
 
@@ -34,7 +35,7 @@ public static class DialogTemplates
         {
             var (root, card) = Card(rt, parent, 330);
             Heading(card, UiBuild.TitleObject, DialogTexts.NetworkErrorTitle, 24);
-            Body(card, "Message", DialogTexts.NetworkErrorMessage, 80, 120);
+            Body(card, MessageObject, DialogTexts.NetworkErrorMessage, 80, 120);
             MainButton(card, RetryButton, DialogTexts.Retry, 24);
             var cancel = Button(card, CancelButton, Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.TextMuted);
             cancel.Owner.Rect.BottomBand(84, 40);
@@ -88,6 +89,22 @@ public static class DialogTemplates
         card.Rect.Centre(460, height);
         return (root, card);
     }
+
+    /// <summary>
+    /// Adds a further choice above a dialog's buttons: the card grows by one button's room so that its message
+    /// and the other buttons keep their places.
+    /// </summary>
+    public static Button AddChoice(SceneObject dialog, string name, Phrase label)
+    {
+        var card = dialog.FindChild("Card") ?? throw new InvalidOperationException("the dialog has no card");
+        var buttonsTop = card.Children.Where(c => c.GetComponent<Button>() != null)
+            .Max(c => card.Rect.WorldRect.Bottom - c.Rect.WorldRect.Y);
+        card.Rect.SizeDelta += new System.Numerics.Vector2(0, ChoiceRoom);
+        MainButton(card, name, label, buttonsTop + 8);
+        return card.FindChild(name)!.GetComponent<Button>()!;
+    }
+
+    private const float ChoiceRoom = 64;
 
     /// <summary>The card's message panel: the last message page in a web view over the panel's rectangle.</summary>
     internal static void MessagePanel(SceneObject root, SceneObject card)

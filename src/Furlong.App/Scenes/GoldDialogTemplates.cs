@@ -32,7 +32,7 @@ public static class GoldDialogTemplates
     {
         var (root, card) = Card(rt, parent, 280);
         Heading(card, UiBuild.TitleObject, title, 24);
-        Body(card, "Message", message, 80, 100);
+        Body(card, DialogTemplates.MessageObject, message, 80, 100);
         MainButton(card, DialogTemplates.RetryButton, DialogTexts.BackToCourses, 24);
         return root;
     }

@@ -42,7 +42,7 @@ public static class LicenseScene
         card.SetActive(false);
         Label(card, "Heading", OverlayTexts.BeforeYouStart, FontHeading, Theme.TextDark, TextAlign.MiddleCenter, bold: true)
             .Owner.Rect.TopBand(24, 40, 20, 20);
-        var body = Label(card, "Message",
+        var body = Label(card, DialogTemplates.MessageObject,
             OverlayTexts.ConsentMessage, Theme.FontNormal, Theme.TextDark, TextAlign.UpperCenter);
         body.Owner.Rect.TopBand(80, 120, 28, 28);
         body.Wrap = true;
@@ -88,7 +88,7 @@ public static class LicenseScene
 
         var open = Button(row, name + "Button", Theme.RowOdd, rt.Sprites.Get("pill"), title, Theme.FontNormal, Theme.TextDark);
         open.Owner.Rect.Place(68, 4, CardWidth - 48 - 68, 56);
-        Icon(open.Owner, "Chevron", rt.Sprites.Get("chevron"), 24, Theme.TextDark).Owner.Rect.Place(CardWidth - 48 - 68 - 40, 16, 24, 24);
+        Icon(open.Owner, UiBuild.ChevronObject, rt.Sprites.Get("chevron"), 24, Theme.TextDark).Owner.Rect.Place(CardWidth - 48 - 68 - 40, 16, 24, 24);
         return (open, check);
     }
 }

@@ -6,6 +6,8 @@ public static partial class ListScene
     public const string CanvasObject = "ListCanvas";
     public const string LoadPanel = "LoadPanel";
     public const string TipsClearArea = "TipsClearArea";
+    public const string RacePane = "RacePane";
+    public const string PaneCourseLine = "Course";
     public const string GoldObject = "GoldObject";
     public const string GoldToday = "GoldToday";
     public const string GoldTomorrow = "GoldTomorrow";

@@ -8,6 +8,7 @@ namespace Furlong.App.Scenes;
 /// <summary>The help and race history screen laid over the race screen: a bar with a back button, the page, a close button.</summary>
 public static class RaceHistoryScene
 {
+    private const string CanvasObject = "HistoryCanvas";
     // The names the controllers, the tour and the tests look objects up by.
     public const string BackButton = "HistoryBack";
     public const string CloseButton = "HistoryClose";
@@ -19,9 +20,11 @@ public static class RaceHistoryScene
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var rt = scene.Runtime;
-        var root = new SceneObject("HistoryCanvas", scene);
+        OverlayLayout.Backdrop(scene, CanvasObject);
+        var root = new SceneObject(CanvasObject, scene);
         root.Rect.Stretch();
-        root.AddComponent<Canvas>().SortOrder = 20;
+        root.Rect.MaxWidth = OverlayLayout.ReadableWidth;
+        root.AddComponent<Canvas>().SortOrder = OverlayLayout.SortOrder;
         root.AddComponent<Image>().Color = Theme.Background;
 
         var bar = Panel(root, "HistoryBar", Theme.TopBar, raycast: true).Owner;

@@ -10,6 +10,8 @@ public static class UiBuild
     public const string LabelObject = "Text";
     public const string TitleObject = "Title";
     public const string CheckObject = "Check";
+    public const string TopBarObject = "TopBar";
+    public const string ChevronObject = "Chevron";
 
     public static SceneObject Node(SceneObject parent, string name) => new(parent.Runtime, name, parent);
 
@@ -89,5 +91,30 @@ public static class UiBuild
         scroll.Content = content.Rect;
         scroll.Viewport = view.Rect;
         return scroll;
+    }
+
+    /// <summary>All texts under an object, depth first, active ones only unless asked.</summary>
+    public static List<Text> Texts(SceneObject root, bool includeInactive = false) => Collect<Text>(root, includeInactive);
+
+    /// <summary>All images under an object, depth first (the object's own first).</summary>
+    public static List<Image> Images(SceneObject root, bool includeInactive = false) => Collect<Image>(root, includeInactive);
+
+    /// <summary>All active controls (buttons, toggles) under an object, depth first.</summary>
+    public static List<Selectable> Controls(SceneObject root) => Collect<Selectable>(root, includeInactive: false);
+
+    private static List<T> Collect<T>(SceneObject root, bool includeInactive) where T : class
+    {
+        var found = new List<T>();
+        void Walk(SceneObject o)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return;
+            foreach (var c in o.Components)
+            {
+                if (c is T t) found.Add(t);
+            }
+            foreach (var child in o.Children) Walk(child);
+        }
+        Walk(root);
+        return found;
     }
 }
