@@ -1,0 +1,210 @@
+using AngleSharp.Dom;
+using Furlong.Engine.Html.Style;
+
+namespace Furlong.Engine.Html;
+
+/// <summary>Pointer and wheel input in screen pixels: drags and the wheel scroll (clamped, with inertia after
+/// a drag); a press and release without a drag is a tap, dispatched to the element under the pointer as a
+/// DOM click that bubbles to the window, and followed when it lands on a link.</summary>
+public sealed partial class HtmlView
+{
+    private const float TapSlop = 8f;
+    private const float WheelStep = 48f;
+    private const float InertiaDecayPerSecond = 4f;
+    private const float InertiaStopSpeed = 10f;
+
+    private (float X, float Y)? _press;
+    private float _lastDragY;
+    private bool _dragging;
+    private float _dragDelta;
+    private float _inertia;
+
+    /// <summary>How far the page is scrolled, in pixels from its top.</summary>
+    public float ScrollY { get; private set; }
+
+    /// <summary>The laid-out page height in pixels (0 before the first page).</summary>
+    public float ContentHeight => LayoutPage();
+
+    /// <summary>A press; true when it landed on the visible view (which then takes the gesture).</summary>
+    public bool PointerDown(float x, float y)
+    {
+        if (!_visible || !Bounds.Contains(x, y))
+        {
+            return false;
+        }
+
+        _press = (x, y);
+        _lastDragY = y;
+        _dragging = false;
+        _inertia = 0f;
+        return true;
+    }
+
+    /// <summary>Pointer movement while pressed: past a small slop the gesture becomes a drag that scrolls.</summary>
+    public void PointerMove(float x, float y)
+    {
+        if (_press is not { } press)
+        {
+            return;
+        }
+
+        if (!_dragging && MathF.Abs(y - press.Y) + MathF.Abs(x - press.X) > TapSlop)
+        {
+            _dragging = true;
+        }
+
+        if (_dragging)
+        {
+            var delta = _lastDragY - y;
+            ScrollTo(ScrollY + delta);
+            _dragDelta += delta;
+        }
+
+        _lastDragY = y;
+    }
+
+    /// <summary>The release: ends a drag (leaving inertia) or taps.</summary>
+    public void PointerUp(float x, float y)
+    {
+        if (_press is null)
+        {
+            return;
+        }
+
+        PointerMove(x, y);
+        _press = null;
+        if (!_dragging)
+        {
+            Tap(x, y);
+        }
+    }
+
+    /// <summary>Wheel notches (positive scrolls down); true when the pointer is over the visible view.</summary>
+    public bool Wheel(float notches, float x, float y)
+    {
+        if (!_visible || !Bounds.Contains(x, y))
+        {
+            return false;
+        }
+
+        _inertia = 0f;
+        ScrollTo(ScrollY + notches * WheelStep);
+        return true;
+    }
+
+    /// <summary>The element drawn at a screen point, or null outside the view or the page.</summary>
+    public IElement? ElementAt(float x, float y)
+    {
+        var bounds = Bounds;
+        if (_page is null || !bounds.Contains(x, y))
+        {
+            return null;
+        }
+
+        LayoutPage();
+        return _page.HitTest(x - bounds.X, y - bounds.Y + ScrollY);
+    }
+
+    private void Tap(float x, float y)
+    {
+        // A tap below the content lands on the page itself, as in a browser, so window listeners still hear it.
+        if (_page is not { } page || (ElementAt(x, y) ?? page.Document.Body ?? page.Document.DocumentElement) is not { } target)
+        {
+            return;
+        }
+
+        var bounds = Bounds;
+        var prevented = page.Scripts.Dispatch(target, "click", x - bounds.X, y - bounds.Y);
+        if (!prevented && page == _page && Link(target) is { } href)
+        {
+            Follow(page, href);
+        }
+    }
+
+    private static string? Link(IElement element)
+    {
+        for (var e = element; e is not null; e = e.ParentElement)
+        {
+            if (e.LocalName == "a" && e.GetAttribute("href") is { } href)
+            {
+                return href;
+            }
+        }
+
+        return null;
+    }
+
+    private void Follow(HtmlPage page, string href)
+    {
+        if (href.StartsWith("javascript:", StringComparison.OrdinalIgnoreCase))
+        {
+            page.Scripts.Run(Uri.UnescapeDataString(href["javascript:".Length..]), "link");
+            return;
+        }
+
+        if (page.Resolve(href) is not { } target)
+        {
+            _log("Link not followed: " + href);
+            return;
+        }
+
+        if (href.StartsWith('#'))
+        {
+            ScrollToFragment(page, target.Fragment.TrimStart('#'));
+            return;
+        }
+
+        if (target.Scheme is "http" or "https" or "file")
+        {
+            LoadURL(target.AbsoluteUri);
+        }
+        else
+        {
+            _log("Link not followed: " + target.Scheme + " links are not opened");
+        }
+    }
+
+    private void ScrollToFragment(HtmlPage page, string id)
+    {
+        var element = page.Document.GetElementById(Uri.UnescapeDataString(id)) ?? page.Document.QuerySelector($"a[name=\"{id.Replace("\"", "")}\"]");
+        if (element is not null && page.TopOf(element) is { } top)
+        {
+            ScrollTo(top);
+        }
+    }
+
+    private void StepInertia(double dt)
+    {
+        if (_press is not null)
+        {
+            // While dragging, the last frame's movement becomes the release speed.
+            _inertia = dt > 0 ? (float)(_dragDelta / dt) : 0f;
+            _dragDelta = 0f;
+            return;
+        }
+
+        _dragDelta = 0f;
+        if (MathF.Abs(_inertia) < InertiaStopSpeed)
+        {
+            _inertia = 0f;
+            return;
+        }
+
+        ScrollTo(ScrollY + _inertia * (float)dt);
+        _inertia *= MathF.Exp(-InertiaDecayPerSecond * (float)dt);
+    }
+
+    private void ScrollTo(float y)
+    {
+        var max = Math.Max(0f, LayoutPage() - Bounds.Height);
+        var clamped = Math.Clamp(y, 0f, max);
+        if (clamped != y)
+        {
+            _inertia = 0f;
+        }
+
+        ScrollY = clamped;
+    }
+
+    private float LayoutPage() => _page?.Layout(Bounds.Width, Bounds.Height) ?? 0f;
+}

@@ -1,0 +1,110 @@
+using Furlong.Engine.Html.Style;
+namespace Furlong.Engine.Html.Layout;
+
+/// <summary>Greedy line breaking: pieces fill a line until the next one would overflow; a word wider than a
+/// whole line is broken between characters.</summary>
+internal sealed partial class InlineFlowBox
+{
+    public override void Layout(LayoutContext context, float left, float top, float containingWidth)
+    {
+        X = left;
+        Y = top;
+        Width = containingWidth;
+        Lines.Clear();
+        var builder = new LineBuilder(this, context, containingWidth, top);
+        InlinePiece? previous = null;
+        foreach (var piece in Pieces)
+        {
+            if (piece.Kind == PieceKind.Break)
+            {
+                builder.Finish();
+                previous = null;
+                continue;
+            }
+
+            var space = previous is { SpaceAfter: true } && !builder.IsEmpty ? SpaceWidth(context, previous) : 0f;
+            if (piece.Kind == PieceKind.Atomic)
+            {
+                var atomic = piece.Atomic!;
+                LayoutAtomic(context, atomic, containingWidth);
+                if (!builder.IsEmpty && !piece.NoBreakBefore && builder.Used + space + atomic.Width > containingWidth)
+                {
+                    builder.Finish();
+                    space = 0f;
+                }
+
+                builder.AddAtomic(atomic, space);
+            }
+            else
+            {
+                PlaceWord(context, builder, piece, space, containingWidth);
+            }
+
+            previous = piece;
+        }
+
+        if (!builder.IsEmpty)
+        {
+            builder.Finish();
+        }
+
+        Height = builder.Cursor - top;
+    }
+
+    private static void PlaceWord(LayoutContext context, LineBuilder builder, InlinePiece piece, float space, float available)
+    {
+        var font = piece.Style!.Font;
+        var text = piece.Text;
+        var width = context.Measure(text, font);
+        if (!builder.IsEmpty && !piece.NoBreakBefore && builder.Used + space + width > available)
+        {
+            builder.Finish();
+            space = 0f;
+        }
+
+        // Only a word that starts a line and still overflows is split; elsewhere wrapping comes first.
+        while (builder.IsEmpty && width > available && text.Length > 1 && piece.Style.WhiteSpace == WhiteSpace.Normal)
+        {
+            var fit = FittingPrefix(context, text, font, available);
+            builder.AddWord(piece, text[..fit], context.Measure(text[..fit], font), 0f);
+            builder.Finish();
+            text = text[fit..];
+            width = context.Measure(text, font);
+        }
+
+        builder.AddWord(piece, text, width, space);
+    }
+
+    /// <summary>The longest prefix (at least one character) no wider than <paramref name="available"/>.</summary>
+    private static int FittingPrefix(LayoutContext context, string text, HtmlFont font, float available)
+    {
+        int low = 1, high = text.Length - 1;
+        while (low < high)
+        {
+            var mid = (low + high + 1) / 2;
+            if (context.Measure(text[..mid], font) <= available)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return low;
+    }
+
+    private static void LayoutAtomic(LayoutContext context, Box atomic, float available)
+    {
+        if (atomic is BlockBox block && block.Style.Width.IsAuto)
+        {
+            var (min, max) = block.Intrinsic(context);
+            block.LayoutWithWidth(context, 0f, 0f, Math.Min(Math.Max(min, available), max));
+        }
+        else
+        {
+            atomic.Layout(context, 0f, 0f, available);
+        }
+    }
+}
