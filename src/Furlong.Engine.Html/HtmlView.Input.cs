@@ -1,5 +1,5 @@
 using AngleSharp.Dom;
-using Furlong.Engine.Html.Style;
+using Furlong.Engine.Html.Loading;
 
 namespace Furlong.Engine.Html;
 
@@ -14,6 +14,7 @@ public sealed partial class HtmlView
     private const float InertiaStopSpeed = 10f;
 
     private (float X, float Y)? _press;
+    private float _lastDragX;
     private float _lastDragY;
     private bool _dragging;
     private float _dragDelta;
@@ -22,8 +23,22 @@ public sealed partial class HtmlView
     /// <summary>How far the page is scrolled, in pixels from its top.</summary>
     public float ScrollY { get; private set; }
 
+    /// <summary>How far the page is scrolled sideways, in pixels from its left; only content wider than the
+    /// view scrolls so.</summary>
+    public float ScrollX { get; private set; }
+
     /// <summary>The laid-out page height in pixels (0 before the first page).</summary>
     public float ContentHeight => LayoutPage();
+
+    /// <summary>The laid-out page width in pixels: the view's width, or more where content overflows it.</summary>
+    public float ContentWidth
+    {
+        get
+        {
+            LayoutPage();
+            return _page?.ContentWidth ?? 0f;
+        }
+    }
 
     /// <summary>A press; true when it landed on the visible view (which then takes the gesture).</summary>
     public bool PointerDown(float x, float y)
@@ -34,7 +49,7 @@ public sealed partial class HtmlView
         }
 
         _press = (x, y);
-        _lastDragY = y;
+        (_lastDragX, _lastDragY) = (x, y);
         _dragging = false;
         _inertia = 0f;
         return true;
@@ -57,10 +72,11 @@ public sealed partial class HtmlView
         {
             var delta = _lastDragY - y;
             ScrollTo(ScrollY + delta);
+            ScrollSidewaysTo(ScrollX + _lastDragX - x);
             _dragDelta += delta;
         }
 
-        _lastDragY = y;
+        (_lastDragX, _lastDragY) = (x, y);
     }
 
     /// <summary>The release: ends a drag (leaving inertia) or taps.</summary>
@@ -79,8 +95,9 @@ public sealed partial class HtmlView
         }
     }
 
-    /// <summary>Wheel notches (positive scrolls down); true when the pointer is over the visible view.</summary>
-    public bool Wheel(float notches, float x, float y)
+    /// <summary>Wheel notches (positive scrolls down, or right when <paramref name="sideways"/>); true when the
+    /// pointer is over the visible view.</summary>
+    public bool Wheel(float notches, float x, float y, bool sideways = false)
     {
         if (!_visible || !Bounds.Contains(x, y))
         {
@@ -88,7 +105,15 @@ public sealed partial class HtmlView
         }
 
         _inertia = 0f;
-        ScrollTo(ScrollY + notches * WheelStep);
+        if (sideways)
+        {
+            ScrollSidewaysTo(ScrollX + notches * WheelStep);
+        }
+        else
+        {
+            ScrollTo(ScrollY + notches * WheelStep);
+        }
+
         return true;
     }
 
@@ -102,7 +127,7 @@ public sealed partial class HtmlView
         }
 
         LayoutPage();
-        return _page.HitTest(x - bounds.X, y - bounds.Y + ScrollY);
+        return _page.HitTest(x - bounds.X + ScrollX, y - bounds.Y + ScrollY);
     }
 
     private void Tap(float x, float y)
@@ -115,6 +140,8 @@ public sealed partial class HtmlView
 
         var bounds = Bounds;
         var prevented = page.Scripts.Dispatch(target, "click", x - bounds.X, y - bounds.Y);
+        // Handlers may have changed the page; it is laid out again here, never while painting.
+        LayoutPage();
         if (!prevented && page == _page && Link(target) is { } href)
         {
             Follow(page, href);
@@ -206,5 +233,35 @@ public sealed partial class HtmlView
         ScrollY = clamped;
     }
 
-    private float LayoutPage() => _page?.Layout(Bounds.Width, Bounds.Height) ?? 0f;
+    private void ScrollSidewaysTo(float x)
+    {
+        LayoutPage();
+        var max = Math.Max(0f, (_page?.ContentWidth ?? 0f) - Bounds.Width);
+        ScrollX = Math.Clamp(x, 0f, max);
+    }
+
+    /// <summary>Lays the page out for the current bounds unless its layout still holds; returns the content height.
+    /// Keeps the scroll inside the content, which a narrower or wider layout may have moved.</summary>
+    private float LayoutPage()
+    {
+        if (_page is not { } page)
+        {
+            return 0f;
+        }
+
+        float height;
+        try
+        {
+            height = page.Layout(Bounds.Width, Bounds.Height);
+        }
+        catch (PageRefusedException refused)
+        {
+            // A script's new style sheet broke a limit: the page goes, as it would have at load.
+            ShowFailure(LoadOutcome.Failed(page.Url, LoadFailure.Refused, refused.Message));
+            return _page?.ContentHeight ?? 0f;
+        }
+
+        ScrollX = Math.Clamp(ScrollX, 0f, Math.Max(0f, page.ContentWidth - Bounds.Width));
+        return height;
+    }
 }

@@ -11,10 +11,15 @@ public sealed partial class HtmlView
     /// <summary>The script call pages use to send a text to the app.</summary>
     public const string MessageCall = "Furlong.postMessage";
 
+    private const double LoadingSweepSeconds = 1.2;
+    private const float LoadingMarkHeight = 3f;
+    private static readonly HtmlColor LoadingMarkColor = new(0x33, 0x77, 0xDD, 0xFF);
+
     private readonly IHtmlTextMeasurer _measurer;
     private readonly IHtmlImageDecoder _imageDecoder;
     private readonly PageLoader _loader;
     private readonly Action<string> _log;
+    private HtmlLimits _limits = HtmlLimits.Default;
     private Action<string>? _onMessage;
     private Action<string>? _onError;
     private Action<string>? _onHttpError;
@@ -69,17 +74,20 @@ public sealed partial class HtmlView
     /// <summary>Whether the view is shown.</summary>
     public bool GetVisibility() => _visible;
 
-    /// <summary>The frame step: finishes loads, runs due timers, moves inertia scrolling, delivers messages.</summary>
+    /// <summary>The frame step: swaps in a finished load, runs due timers, lays the page out for the current
+    /// bounds, moves inertia scrolling, delivers messages.</summary>
     public void Update(double dt)
     {
         _clock += Math.Max(0, dt);
         CompleteLoad();
         _page?.ScriptsIfCreated?.RunTimers(_clock);
+        LayoutPage();
         StepInertia(dt);
         DeliverMessages();
     }
 
-    /// <summary>Draws the visible part of the page inside <see cref="Bounds"/>.</summary>
+    /// <summary>Draws the visible part of the page inside <see cref="Bounds"/> as the last <see cref="Update"/>
+    /// laid it out, with a loading mark along the top while a load is pending.</summary>
     public void Paint(IHtmlPainter painter)
     {
         var bounds = Bounds;
@@ -95,11 +103,29 @@ public sealed partial class HtmlView
         }
         else
         {
-            LayoutPage();
             painter.FillRect(bounds, _page.CanvasColor);
-            _page.Paint(new PaintContext(painter, bounds.X, bounds.Y - ScrollY, ScrollY, ScrollY + bounds.Height));
+            _page.Paint(new PaintContext(painter, bounds.X - ScrollX, bounds.Y - ScrollY, ScrollY, ScrollY + bounds.Height));
+        }
+
+        if (IsLoading)
+        {
+            PaintLoadingMark(painter, bounds);
         }
 
         painter.PopClip();
+    }
+
+    /// <summary>A bar that sweeps along the top edge, so a slow page is seen to be on its way.</summary>
+    private void PaintLoadingMark(IHtmlPainter painter, HtmlRect bounds)
+    {
+        var length = bounds.Width / 4f;
+        var phase = (float)(_clock / LoadingSweepSeconds % 1.0);
+        var x = bounds.X - length + phase * (bounds.Width + length);
+        var left = Math.Max(bounds.X, x);
+        var right = Math.Min(bounds.X + bounds.Width, x + length);
+        if (right > left)
+        {
+            painter.FillRect(new HtmlRect(left, bounds.Y, right - left, LoadingMarkHeight), LoadingMarkColor);
+        }
     }
 }

@@ -54,8 +54,9 @@ public class WebViewObject : Graphic, IPointerTarget
 
     protected override void Update()
     {
-        View.Update(Runtime.Time.DeltaTime);
+        // Bounds first: the view lays out for them in its update, and painting only reads that layout.
         Fit();
+        View.Update(Runtime.Time.DeltaTime);
     }
 
     void IPointerTarget.PointerDown(Vector2 world)
@@ -79,14 +80,14 @@ public class WebViewObject : Graphic, IPointerTarget
     void IPointerTarget.PointerWheel(Vector2 world, float notches)
     {
         var p = ToPixels(world);
-        // The engine's notches are positive towards the top; the page's towards the bottom.
-        View.Wheel(-notches, p.X, p.Y);
+        // The engine's notches are positive towards the top; the page's towards the bottom (or the right).
+        View.Wheel(-notches, p.X, p.Y, sideways: Runtime.Input.ShiftHeld);
     }
 
     private HtmlView Create()
     {
         var services = HtmlServices.Of(Runtime);
-        return new HtmlView(services.Measurer, services.Decoder, new EngineHtmlFetcher(), Runtime.DataDirectory,
+        return new HtmlView(services.Measurer, services.Decoder, new EngineHtmlFetcher(HtmlLimits.Default.MaxPageBytes), Runtime.DataDirectory,
             services.AssetsDirectory, line => Runtime.Log.Warning("web view: " + line));
     }
 

@@ -27,6 +27,7 @@ public sealed class WebViewObjectTests : IDisposable
         view.SetVisibility(true);
         view.EvaluateJS("window.addEventListener('load', function () { window.addEventListener('click', function () { " +
             WebViewObject.MessageCall + "('clicked'); }, false); }, false);");
+        Assert.True(_host.RunUntilReal(() => !view.View.IsLoading), "the page did not load");
         _host.Frames(2);
         _host.TapAt(new Vector2(270, 50));
         _host.Frames(2);

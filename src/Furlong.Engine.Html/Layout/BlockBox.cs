@@ -31,6 +31,20 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
         Height = Math.Max(ContentHeight, SpecifiedHeight(context)) + ChromeHeight;
     }
 
+    public override float Right
+    {
+        get
+        {
+            var right = base.Right;
+            foreach (var child in Children)
+            {
+                right = Math.Max(right, child.Right);
+            }
+
+            return right;
+        }
+    }
+
     /// <summary>Stretches the box to a taller height without moving its content (table rows).</summary>
     public void StretchTo(float height) => Height = Math.Max(Height, height);
 
@@ -113,6 +127,7 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
         var first = true;
         foreach (var child in Children)
         {
+            context.Cancellation.ThrowIfCancellationRequested();
             var marginTop = child.Style.Margin.Top.Resolve(contentWidth);
             var gap = first ? marginTop : CollapseMargins(pendingMargin, marginTop);
             child.Layout(context, contentLeft, cursor + gap, contentWidth);

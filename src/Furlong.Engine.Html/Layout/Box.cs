@@ -23,6 +23,9 @@ internal abstract class Box(ComputedStyle style, IElement? element)
 
     public float Bottom => Y + Height;
 
+    /// <summary>The right edge of the box or of anything in it that sticks out further.</summary>
+    public virtual float Right => X + Width;
+
     /// <summary>Places the box with its border-box top at <paramref name="top"/> inside a containing block
     /// whose content starts at <paramref name="left"/> and is <paramref name="containingWidth"/> wide.</summary>
     public abstract void Layout(LayoutContext context, float left, float top, float containingWidth);

@@ -5,7 +5,7 @@ namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Builds the layout tree from the DOM: computes each element's style, drops display:none, wraps
 /// runs of inline content in anonymous flows and builds tables, lists and images.</summary>
-internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, HtmlImage?> images)
+internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, HtmlImage?> images, CancellationToken cancellation)
 {
     /// <summary>The box of the whole canvas: an anonymous block around the root element's box.</summary>
     public BlockBox Build(IDocument document)
@@ -60,6 +60,7 @@ internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, Ht
                 continue;
             }
 
+            cancellation.ThrowIfCancellationRequested();
             var style = styles.Compute(element, parentStyle);
             if (style.Display == Display.None)
             {

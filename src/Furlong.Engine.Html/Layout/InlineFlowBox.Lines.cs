@@ -63,36 +63,38 @@ internal sealed partial class InlineFlowBox
         }
 
         // Only a word that starts a line and still overflows is split; elsewhere wrapping comes first.
-        while (builder.IsEmpty && width > available && text.Length > 1 && piece.Style.WhiteSpace == WhiteSpace.Normal)
+        if (builder.IsEmpty && width > available && text.Length > 1 && piece.Style.WhiteSpace == WhiteSpace.Normal)
         {
-            var fit = FittingPrefix(context, text, font, available);
-            builder.AddWord(piece, text[..fit], context.Measure(text[..fit], font), 0f);
-            builder.Finish();
-            text = text[fit..];
-            width = context.Measure(text, font);
+            (text, width) = SplitOverlong(context, builder, piece, text, available);
         }
 
         builder.AddWord(piece, text, width, space);
     }
 
-    /// <summary>The longest prefix (at least one character) no wider than <paramref name="available"/>.</summary>
-    private static int FittingPrefix(LayoutContext context, string text, HtmlFont font, float available)
+    /// <summary>Puts all but the last line's worth of an overlong word on lines of their own, between characters,
+    /// in one pass over the word (advances add up: the measurer does not kern); returns the rest.</summary>
+    private static (string Tail, float Width) SplitOverlong(LayoutContext context, LineBuilder builder, InlinePiece piece,
+        string text, float available)
     {
-        int low = 1, high = text.Length - 1;
-        while (low < high)
+        var font = piece.Style!.Font;
+        var start = 0;
+        var run = 0f;
+        for (var i = 0; i < text.Length;)
         {
-            var mid = (low + high + 1) / 2;
-            if (context.Measure(text[..mid], font) <= available)
+            var length = char.IsSurrogatePair(text, i) ? 2 : 1;
+            var advance = context.Measure(text.Substring(i, length), font);
+            if (run + advance > available && i > start)
             {
-                low = mid;
+                builder.AddWord(piece, text[start..i], run, 0f);
+                builder.Finish();
+                (start, run) = (i, 0f);
             }
-            else
-            {
-                high = mid - 1;
-            }
+
+            run += advance;
+            i += length;
         }
 
-        return low;
+        return (start == 0 ? text : text[start..], run);
     }
 
     private static void LayoutAtomic(LayoutContext context, Box atomic, float available)

@@ -58,7 +58,15 @@ internal sealed partial class InlineFlowBox
             end = end < 0 ? text.Length : i + end;
             AttachPendingSpace(pieces, ref pendingSpace);
             var glued = pieces.Count > 0 && pieces[^1].Kind != PieceKind.Break && (noWrap || !pieces[^1].SpaceAfter);
-            pieces.Add(new InlinePiece(PieceKind.Word, text[i..end], item.Style, item.Element, null) { NoBreakBefore = glued });
+            var word = text[i..end];
+            var start = 0;
+            foreach (var segmentEnd in HyphenBreaks.SegmentEnds(word))
+            {
+                var segment = start == 0 && segmentEnd == word.Length ? word : word[start..segmentEnd];
+                pieces.Add(new InlinePiece(PieceKind.Word, segment, item.Style, item.Element, null) { NoBreakBefore = start == 0 ? glued : noWrap });
+                start = segmentEnd;
+            }
+
             i = end;
         }
     }

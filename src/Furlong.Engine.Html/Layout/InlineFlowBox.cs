@@ -20,6 +20,24 @@ internal sealed partial class InlineFlowBox(ComputedStyle style) : Box(style, nu
 
     private List<InlinePiece> Pieces => _pieces ??= BuildPieces();
 
+    /// <summary>Lines may overflow the flow: a word wider than a nowrap or pre line, an atomic box.</summary>
+    public override float Right
+    {
+        get
+        {
+            var right = base.Right;
+            foreach (var line in Lines)
+            {
+                if (line.Fragments.Count > 0 && line.Fragments[^1] is var last)
+                {
+                    right = Math.Max(right, last.Atomic?.Right ?? last.X + last.Width);
+                }
+            }
+
+            return right;
+        }
+    }
+
     public override void Translate(float dx, float dy)
     {
         base.Translate(dx, dy);

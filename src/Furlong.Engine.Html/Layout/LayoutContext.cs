@@ -1,9 +1,13 @@
 using Furlong.Engine.Html.Style;
+
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>What a layout pass shares: text metrics with a cache (pages repeat words a lot) and the viewport.</summary>
-internal sealed class LayoutContext(IHtmlTextMeasurer measurer, float viewportHeight)
+internal sealed class LayoutContext(IHtmlTextMeasurer measurer, float viewportHeight, CancellationToken cancellation = default)
 {
+    /// <summary>Stops a layout whose page was abandoned; checked once per block.</summary>
+    public CancellationToken Cancellation { get; } = cancellation;
+
     private readonly Dictionary<(string, HtmlFont), float> _widths = [];
     private readonly Dictionary<HtmlFont, HtmlFontMetrics> _metrics = [];
 

@@ -1,10 +1,17 @@
 namespace Furlong.Engine.Html.Loading;
 
 /// <summary>Starts page loads by URL scheme: local files through <see cref="LocalFiles"/>, http and https
-/// through the host's fetcher; any other URL is refused.</summary>
+/// through the host's fetcher; any other URL is refused, and so is a body larger than the page limit.</summary>
 internal sealed class PageLoader(LocalFiles files, IHtmlFetcher fetcher)
 {
     public LocalFiles Files { get; } = files;
+
+    /// <summary>The largest body taken; set from the view's limits.</summary>
+    public int MaxPageBytes { get; set; } = HtmlLimits.Default.MaxPageBytes;
+
+    public static string TooLarge(int maxBytes) => "the page is larger than " + Size(maxBytes);
+
+    public static string Size(int bytes) => bytes >= 1024 * 1024 ? $"{bytes / (1024 * 1024.0):0.#} MB" : $"{bytes / 1024.0:0.#} KB";
 
     public Task<LoadOutcome> Load(string url, CancellationToken cancellation)
     {
@@ -41,6 +48,11 @@ internal sealed class PageLoader(LocalFiles files, IHtmlFetcher fetcher)
 
         try
         {
+            if (new FileInfo(path) is { Exists: true, Length: var length } && length > MaxPageBytes)
+            {
+                return LoadOutcome.Failed(url, LoadFailure.Refused, TooLarge(MaxPageBytes));
+            }
+
             return LoadOutcome.Page(url, uri, await File.ReadAllBytesAsync(path, cancellation).ConfigureAwait(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,8 +66,8 @@ internal sealed class PageLoader(LocalFiles files, IHtmlFetcher fetcher)
         try
         {
             var response = await fetcher.FetchAsync(uri, cancellation).ConfigureAwait(false);
-            return response.StatusCode >= 400
-                ? LoadOutcome.Failed(url, LoadFailure.Http, $"HTTP {response.StatusCode}")
+            return response.StatusCode >= 400 ? LoadOutcome.Failed(url, LoadFailure.Http, $"HTTP {response.StatusCode}")
+                : response.Body.Length > MaxPageBytes ? LoadOutcome.Failed(url, LoadFailure.Refused, TooLarge(MaxPageBytes))
                 : LoadOutcome.Page(url, uri, response.Body);
         }
         catch (Exception e) when (e is not OperationCanceledException || !cancellation.IsCancellationRequested)

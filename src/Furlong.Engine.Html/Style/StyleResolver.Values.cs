@@ -3,7 +3,11 @@ namespace Furlong.Engine.Html.Style;
 /// <summary>Turns the declared values of one element into its computed style.</summary>
 internal sealed partial class StyleResolver
 {
-    private static readonly string[] EdgeNames = ["top", "right", "bottom", "left"];
+    private static readonly string[] Margins = ["margin-top", "margin-right", "margin-bottom", "margin-left"];
+    private static readonly string[] Paddings = ["padding-top", "padding-right", "padding-bottom", "padding-left"];
+    private static readonly string[] BorderStyles = ["border-top-style", "border-right-style", "border-bottom-style", "border-left-style"];
+    private static readonly string[] BorderWidths = ["border-top-width", "border-right-width", "border-bottom-width", "border-left-width"];
+    private static readonly string[] BorderColors = ["border-top-color", "border-right-color", "border-bottom-color", "border-left-color"];
 
     private ComputedStyle Build(ComputedStyle parent)
     {
@@ -35,12 +39,12 @@ internal sealed partial class StyleResolver
             style.Underline = decoration.Contains("underline", StringComparison.Ordinal);
         }
 
-        if (Get("color") is { } color && CssValues.ParseColor(color) is { } c)
+        if (Get("color") is { } color && Color(color) is { } c)
         {
             style.Color = c;
         }
 
-        if (Get("background-color") is { } background && CssValues.ParseColor(background) is { } bg)
+        if (Get("background-color") is { } background && Color(background) is { } bg)
         {
             style.Background = bg;
         }
@@ -114,14 +118,13 @@ internal sealed partial class StyleResolver
     {
         for (var i = 0; i < 4; i++)
         {
-            var edge = EdgeNames[i];
-            var margin = Get("margin-" + edge) is { } m ? CssValues.ParseLength(m, em) ?? Length.Zero : Length.Zero;
-            var padding = Get("padding-" + edge) is { } p ? Math.Max(0f, CssValues.ParseLength(p, em)?.Resolve(0) ?? 0f) : 0f;
-            var borderStyle = Get($"border-{edge}-style");
+            var margin = Get(Margins[i]) is { } m ? CssValues.ParseLength(m, em) ?? Length.Zero : Length.Zero;
+            var padding = Get(Paddings[i]) is { } p ? Math.Max(0f, CssValues.ParseLength(p, em)?.Resolve(0) ?? 0f) : 0f;
+            var borderStyle = Get(BorderStyles[i]);
             var border = borderStyle is null or "none" or "hidden"
                 ? 0f
-                : Get($"border-{edge}-width") is { } w ? CssValues.ParseBorderWidth(w, em) ?? 3f : 3f;
-            var borderColor = Get($"border-{edge}-color") is { } bc ? CssValues.ParseColor(bc) ?? style.Color : style.Color;
+                : Get(BorderWidths[i]) is { } w ? CssValues.ParseBorderWidth(w, em) ?? 3f : 3f;
+            var borderColor = Get(BorderColors[i]) is { } bc ? Color(bc) ?? style.Color : style.Color;
             switch (i)
             {
                 case 0:
@@ -173,13 +176,6 @@ internal sealed partial class StyleResolver
         _ => Display.Inline,
     };
 
-    private string? Get(string name)
-    {
-        if (!_declared.TryGetValue(name, out var value) || value is "initial" or "unset")
-        {
-            return null;
-        }
-
-        return value.ToLowerInvariant();
-    }
+    private string? Get(string name) =>
+        _declared.TryGetValue(name, out var value) && value is not ("initial" or "unset") ? value : null;
 }

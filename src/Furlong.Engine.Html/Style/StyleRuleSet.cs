@@ -14,12 +14,21 @@ internal sealed class StyleRuleSet
     private readonly List<StyleRule> _universal = [];
     private int _order;
 
+    /// <summary>The number of selectors indexed (a rule with a selector list counts once per selector).</summary>
+    public int Count => _order;
+
     /// <summary>Adds the style rules of a sheet (rules inside @media and other at-rules are left out).</summary>
     public void Add(ICssStyleSheet sheet)
     {
         foreach (var rule in sheet.Rules)
         {
             if (rule is not ICssStyleRule styleRule)
+            {
+                continue;
+            }
+
+            var declarations = Declaration.Of(styleRule.Style);
+            if (declarations.Length == 0)
             {
                 continue;
             }
@@ -33,7 +42,7 @@ internal sealed class StyleRuleSet
                     continue;
                 }
 
-                var entry = new StyleRule(selector, _order++, styleRule.Style);
+                var entry = new StyleRule(selector, _order++, declarations);
                 var tag = RightmostTag(part);
                 if (tag is null)
                 {

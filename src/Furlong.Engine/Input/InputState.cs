@@ -22,6 +22,9 @@ public sealed class InputState
     /// <summary>Wheel notches this frame; positive scrolls towards the top.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>A shift key is held: the wheel then scrolls sideways where a view can.</summary>
+    public bool ShiftHeld { get; set; }
+
     /// <summary>The back key (Android back; Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
