@@ -8,12 +8,12 @@ internal sealed class ViewFixture : IDisposable
     public const string CloseOnTap =
         "window.addEventListener('load', function(){ window.addEventListener('click', function(){ Furlong.postMessage('clicked'); }, false); }, false);";
 
-    public ViewFixture(int width = 200, int height = 300)
+    public ViewFixture(int width = 200, int height = 300, IHtmlTextMeasurer? measurer = null)
     {
         Root = Directory.CreateTempSubdirectory("furlong-html-").FullName;
         DataDirectory = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         AssetsDirectory = Directory.CreateDirectory(Path.Combine(Root, "assets")).FullName;
-        View = new HtmlView(Painter, new PngSizeDecoder(), new HttpClientFetcher(), DataDirectory, AssetsDirectory, Log.Add);
+        View = new HtmlView(measurer ?? Painter, new PngSizeDecoder(), new HttpClientFetcher(), DataDirectory, AssetsDirectory, Log.Add);
         View.Init(Messages.Add, Errors.Add, HttpErrors.Add, Loaded.Add);
         View.SetScreenSize(width, height);
         View.SetVisibility(true);
@@ -70,6 +70,7 @@ internal sealed class ViewFixture : IDisposable
     public RecordingPainter Paint()
     {
         Painter.Runs.Clear();
+        Painter.Fills.Clear();
         View.Paint(Painter);
         Assert.Equal(0, Painter.ClipDepth);
         return Painter;

@@ -36,4 +36,44 @@ public sealed class WebViewObjectTests : IDisposable
         _host.Frames(2);
         Assert.Equal(["clicked"], messages);
     }
+
+    [Fact]
+    public void Frames_go_on_while_a_page_is_built_and_a_page_too_slow_or_too_large_shows_the_error_page()
+    {
+        using var measurer = new GatedMeasurer();
+        _host.Runtime.Services.Set(new HtmlServices(measurer, new PngSizeDecoder(), _host.Root));
+        var errors = new List<string>();
+        var view = new SceneObject(_host.Runtime, "web").AddComponent<WebViewObject>();
+        view.Init(_ => { }, errors.Add);
+        view.SetVisibility(true);
+        measurer.Close();
+        view.LoadHTML("<p>held in layout</p>", _host.Runtime.DataDirectory);
+
+        // Frames go on (engine time moves) while the worker is held past the 2 s budget.
+        var started = _host.Runtime.Time.Time;
+        Assert.True(_host.RunUntilReal(() => !view.View.IsLoading, timeoutSeconds: 15), "the slow page was not abandoned");
+        Assert.True(_host.Runtime.Time.Time > started);
+        Assert.Contains("took longer than 2 s", Assert.Single(errors));
+        Assert.Contains("Web page not available", PaintedText(view));
+        measurer.Open();
+
+        var huge = Path.Combine(_host.Runtime.DataDirectory, "huge.html");
+        File.WriteAllText(huge, "<p>" + new string('w', 5 * 1024 * 1024) + "</p>");
+        view.LoadURL(new Uri(huge).AbsoluteUri);
+        Assert.True(_host.RunUntilReal(() => !view.View.IsLoading), "the huge page did not finish");
+        Assert.Contains("larger than 4 MB", errors[^1]);
+        Assert.DoesNotContain("wwww", PaintedText(view));
+
+        _host.Frames(3);
+        view.LoadHTML("<p>next page</p>", _host.Runtime.DataDirectory);
+        Assert.True(_host.RunUntilReal(() => !view.View.IsLoading));
+        Assert.Contains("next page", PaintedText(view));
+    }
+
+    private static string PaintedText(WebViewObject view)
+    {
+        var painter = new RecordingPainter();
+        view.View.Paint(painter);
+        return string.Join(" ", painter.Runs.Select(r => r.Text));
+    }
 }
