@@ -81,7 +81,11 @@ public sealed partial class DesktopHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
-        if (_renderer != null) Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
+        if (_renderer != null)
+        {
+            Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
+            _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
+        }
         _open = true;
         _clock.Restart();
         _lastFrame = 0;
