@@ -17,7 +17,77 @@ public sealed class LayoutTests
         { "<h1 style='margin:0'>Hi</h1>next", 200, [("Hi", 0, 0), ("next", 0, 40)] },
         // Ordered list items are indented by the 40 px padding, numbers drawn before them.
         { "<ol style='margin:0'><li>a</li><li>b</li></ol>", 200, [("a", 40, 0), ("1. ", 16, 0), ("b", 40, 20), ("2. ", 16, 20)] },
+        // A line may break after a hyphen between letters or digits: "J. Smith-" is 72 px of 80.
+        { "<p style='margin:0'>J. Smith-Moore</p>", 80, [("J. Smith-", 0, 0), ("Moore", 0, 20)] },
+        { "<p style='margin:0'>odds 11-10</p>", 64, [("odds 11-", 0, 0), ("10", 0, 20)] },
+        // Not after a leading hyphen: the overlong word is broken between characters instead, 5 to a line.
+        { "<p style='margin:0'>x -55555</p>", 40, [("x", 0, 0), ("-5555", 0, 20), ("5", 0, 40)] },
+        // Nor in nowrap text, which runs past the view.
+        { "<p style='margin:0; white-space:nowrap'>ab-cd ef-gh</p>", 40, [("ab-cd ef-gh", 0, 0)] },
     };
+
+    /// <summary>Automatic table layout: "aaaa bb" is 32 px at least and 56 px at most, "c" 8 px, no spacing or padding.</summary>
+    public static TheoryData<int, (string Text, float X, float Y)[], float> Tables => new()
+    {
+        // Everything fits: columns at their max-content widths, and the table only as wide as they are.
+        { 200, [("aaaa bb", 0, 0), ("c", 56, 0)], 200 },
+        // 52 px: the 12 px above the minimums go to the columns in proportion to what they lack of their maximum
+        // (24 and 0), so the first is 44 wide and wraps; "c" is centred in the two-line row.
+        { 52, [("aaaa", 0, 0), ("bb", 0, 20), ("c", 44, 10)], 52 },
+        // 30 px is less than the minimums' 40: the table keeps them and runs past the view.
+        { 30, [("aaaa", 0, 0), ("bb", 0, 20), ("c", 32, 10)], 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Tables_take_max_content_when_it_fits_else_share_between_min_and_max(int width, (string Text, float X, float Y)[] expected, float contentWidth)
+    {
+        using var fixture = new ViewFixture(width);
+        fixture.ShowHtml("<body style='margin:0'><table cellspacing=0 cellpadding=0><tr><td>aaaa bb</td><td>c</td></tr></table></body>");
+
+        Assert.Equal(expected, fixture.Paint().Runs.Select(r => (r.Text, r.X, r.Y)).ToArray());
+        Assert.Equal(contentWidth, fixture.View.ContentWidth);
+    }
+
+    [Fact]
+    public void Table_cells_break_after_hyphens_so_their_minimum_is_the_longest_part()
+    {
+        using var fixture = new ViewFixture(60);
+        fixture.ShowHtml("<body style='margin:0'><table cellspacing=0 cellpadding=0><tr><td>Smith-Moore</td><td>11-10</td></tr></table></body>");
+
+        // Minimums "Smith-" 48 and "11-" 24 px: 72 px, more than the view, so each column is at its minimum.
+        Assert.Equal([("Smith-", 0f, 0f), ("Moore", 0f, 20f), ("11-", 48f, 0f), ("10", 48f, 20f)],
+            fixture.Paint().Runs.Select(r => (r.Text, r.X, r.Y)));
+    }
+
+    [Fact]
+    public void Content_wider_than_the_view_scrolls_sideways_by_wheel_and_drag()
+    {
+        using var fixture = new ViewFixture(100, 100);
+        fixture.ShowHtml("<body style='margin:0'><p style='margin:0; white-space:nowrap'>aaaa bbbb cccc dddd</p><p>x</p></body>");
+
+        // 19 characters of 8 px: 152 px of content in a 100 px view.
+        Assert.Equal(152f, fixture.View.ContentWidth);
+        Assert.True(fixture.View.Wheel(1, 10, 10, sideways: true));
+        Assert.Equal(48f, fixture.View.ScrollX);
+        Assert.Equal(0f, fixture.View.ScrollY);
+        Assert.Equal(-48f, fixture.Paint().Run("aaaa bbbb cccc dddd").X);
+
+        fixture.View.Wheel(5, 10, 10, sideways: true);
+        Assert.Equal(52f, fixture.View.ScrollX);
+
+        // Dragging 40 px to the right brings the left part back.
+        fixture.View.PointerDown(50, 50);
+        fixture.View.PointerMove(90, 50);
+        fixture.View.PointerUp(90, 50);
+        Assert.Equal(12f, fixture.View.ScrollX);
+        Assert.Equal(-12f, fixture.Paint().Run("aaaa bbbb cccc dddd").X);
+
+        // A page that fits does not move sideways.
+        fixture.ShowHtml("<p>short</p>");
+        fixture.View.Wheel(3, 10, 10, sideways: true);
+        Assert.Equal(0f, fixture.View.ScrollX);
+    }
 
     [Theory]
     [MemberData(nameof(Flows))]

@@ -70,6 +70,26 @@ public sealed class WebViewObjectTests : IDisposable
         Assert.Contains("next page", PaintedText(view));
     }
 
+    [Fact]
+    public void The_wheel_with_shift_held_scrolls_a_wide_page_sideways()
+    {
+        var view = new SceneObject(_host.Runtime, "web").AddComponent<WebViewObject>();
+        view.Init(_ => { });
+        view.SetVisibility(true);
+        view.LoadHTML("<body style='margin:0'><p style='white-space:nowrap'>" + string.Join(" ", Enumerable.Repeat("wide", 200)) + "</p></body>",
+            _host.Runtime.DataDirectory);
+        Assert.True(_host.RunUntilReal(() => !view.View.IsLoading), "the page did not load");
+
+        _host.Wheel(new Vector2(270, 480), -1);
+        Assert.Equal(0f, view.View.ScrollX);
+        _host.Runtime.Input.ShiftHeld = true;
+        _host.Wheel(new Vector2(270, 480), -1);
+        _host.Runtime.Input.ShiftHeld = false;
+
+        Assert.True(view.View.ScrollX > 0f);
+        Assert.Equal(0f, view.View.ScrollY);
+    }
+
     private static string PaintedText(WebViewObject view)
     {
         var painter = new RecordingPainter();
