@@ -5,7 +5,8 @@ using AngleSharp.Dom;
 namespace Furlong.Engine.Html.Style;
 
 /// <summary>Presentational attributes of old-style HTML (bgcolor, font size, table border...) as CSS text,
-/// applied between the browser defaults and the page's rules.</summary>
+/// applied between the browser defaults and the page's rules. What a table gives its cells is read once per
+/// table (<see cref="CellCss"/>), not once per cell.</summary>
 internal static class LegacyAttributes
 {
     private static readonly string[] FontSizes = ["x-small", "small", "medium", "large", "x-large", "xx-large", "xxx-large"];
@@ -70,23 +71,19 @@ internal static class LegacyAttributes
             }
         }
 
-        if (element.LocalName is "td" or "th" && Table(element) is { } table)
-        {
-            if (Pixels(table.GetAttribute("cellpadding")) is { } padding)
-            {
-                Add("padding", $"{padding}px");
-            }
-
-            if (Pixels(table.GetAttribute("border")) is > 0 || table.GetAttribute("border") == "")
-            {
-                Add("border", "1px solid #808080");
-            }
-        }
-
         return css?.ToString();
     }
 
-    private static IElement? Table(IElement cell)
+    /// <summary>What a table's cellpadding and border attributes give each of its cells, or null for nothing.</summary>
+    public static string? CellCss(IElement table)
+    {
+        var padding = Pixels(table.GetAttribute("cellpadding")) is { } p ? $"padding:{p}px;" : "";
+        var border = Pixels(table.GetAttribute("border")) is > 0 || table.GetAttribute("border") == "" ? "border:1px solid #808080;" : "";
+        return padding.Length + border.Length > 0 ? padding + border : null;
+    }
+
+    /// <summary>The table a cell belongs to.</summary>
+    public static IElement? Table(IElement cell)
     {
         for (var e = cell.ParentElement; e is not null; e = e.ParentElement)
         {

@@ -23,6 +23,8 @@ internal sealed partial class StyleResolver
     private readonly Dictionary<string, Declaration[]> _blockCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HtmlColor?> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _declared = new(StringComparer.Ordinal);
+    private readonly Dictionary<IElement, Declaration[]?> _cellBlocks = [];
+    private readonly Dictionary<StyleKey, ComputedStyle> _shared = [];
     private readonly List<StyleRule> _matches = [];
 
     /// <summary>Reads the document's style sheets; throws <see cref="PageRefusedException"/> when they are
@@ -53,44 +55,46 @@ internal sealed partial class StyleResolver
         }
     }
 
-    /// <summary>The computed style of <paramref name="element"/> whose parent computed to <paramref name="parent"/>.</summary>
+    /// <summary>The computed style of <paramref name="element"/> whose parent computed to <paramref name="parent"/>.
+    /// Elements whose parent style, matching rules and attribute declarations are the same share one style, as
+    /// the rows and cells of a long table do, so only the first of them is computed.</summary>
     public ComputedStyle Compute(IElement element, ComputedStyle parent)
     {
-        _declared.Clear();
         UserAgentRules.Value.Match(element, _matches);
-        foreach (var rule in _matches)
-        {
-            Declare(rule.Declarations, important: false);
-        }
-
-        if (LegacyAttributes.ToCss(element) is { } legacy)
-        {
-            Declare(Block(legacy), important: false);
-        }
-
-        _authorRules.Match(element, _matches);
-        foreach (var rule in _matches)
-        {
-            Declare(rule.Declarations, important: false);
-        }
-
+        var userAgentCount = _matches.Count;
+        _authorRules.Match(element, _matches, append: true);
+        var legacy = LegacyAttributes.ToCss(element) is { } css ? Block(css) : null;
+        var cell = element.LocalName is "td" or "th" && LegacyAttributes.Table(element) is { } table ? CellBlock(table) : null;
         var inline = element.GetAttribute("style") is { Length: > 0 } text ? Block(text) : null;
-        if (inline is not null)
+        var key = new StyleKey(parent, [.. _matches], legacy, cell, inline);
+        if (_shared.TryGetValue(key, out var shared))
         {
-            Declare(inline, important: false);
+            return shared;
         }
 
-        foreach (var rule in _matches)
+        _declared.Clear();
+        for (var i = 0; i < userAgentCount; i++)
         {
-            Declare(rule.Declarations, important: true);
+            Declare(_matches[i].Declarations, important: false);
         }
 
-        if (inline is not null)
+        Declare(legacy, important: false);
+        Declare(cell, important: false);
+        for (var i = userAgentCount; i < _matches.Count; i++)
         {
-            Declare(inline, important: true);
+            Declare(_matches[i].Declarations, important: false);
         }
 
-        return Build(parent);
+        Declare(inline, important: false);
+        for (var i = userAgentCount; i < _matches.Count; i++)
+        {
+            Declare(_matches[i].Declarations, important: true);
+        }
+
+        Declare(inline, important: true);
+        var style = Build(parent);
+        _shared[key] = style;
+        return style;
     }
 
     private static PageRefusedException TooManyRules(HtmlLimits limits) =>
@@ -119,9 +123,20 @@ internal sealed partial class StyleResolver
         return color;
     }
 
-    private void Declare(Declaration[] declarations, bool important)
+    private Declaration[]? CellBlock(IElement table)
     {
-        foreach (var declaration in declarations)
+        if (!_cellBlocks.TryGetValue(table, out var declarations))
+        {
+            declarations = LegacyAttributes.CellCss(table) is { } css ? Block(css) : null;
+            _cellBlocks[table] = declarations;
+        }
+
+        return declarations;
+    }
+
+    private void Declare(Declaration[]? declarations, bool important)
+    {
+        foreach (var declaration in declarations ?? [])
         {
             if (declaration.Important == important)
             {

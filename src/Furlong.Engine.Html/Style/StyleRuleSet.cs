@@ -61,10 +61,16 @@ internal sealed class StyleRuleSet
         }
     }
 
-    /// <summary>The rules matching <paramref name="element"/>, in cascade order (specificity, then source order).</summary>
-    public void Match(IElement element, List<StyleRule> into)
+    /// <summary>The rules matching <paramref name="element"/>, in cascade order (specificity, then source order),
+    /// in place of what <paramref name="into"/> held or after it.</summary>
+    public void Match(IElement element, List<StyleRule> into, bool append = false)
     {
-        into.Clear();
+        if (!append)
+        {
+            into.Clear();
+        }
+
+        var start = into.Count;
         var tagged = _byTag.TryGetValue(element.LocalName, out var list) ? list : (IReadOnlyList<StyleRule>)None;
         foreach (var rule in tagged)
         {
@@ -82,13 +88,9 @@ internal sealed class StyleRuleSet
             }
         }
 
-        if (into.Count > 1)
+        if (into.Count - start > 1)
         {
-            into.Sort(static (a, b) =>
-            {
-                var bySpecificity = a.Selector.Specificity.CompareTo(b.Selector.Specificity);
-                return bySpecificity != 0 ? bySpecificity : a.Order.CompareTo(b.Order);
-            });
+            into.Sort(start, into.Count - start, CascadeOrder.Instance);
         }
     }
 
@@ -108,5 +110,16 @@ internal sealed class StyleRuleSet
         }
 
         return end > start ? s[start..end].ToLowerInvariant() : null;
+    }
+
+    private sealed class CascadeOrder : IComparer<StyleRule>
+    {
+        public static readonly CascadeOrder Instance = new();
+
+        public int Compare(StyleRule? a, StyleRule? b)
+        {
+            var bySpecificity = a!.Selector.Specificity.CompareTo(b!.Selector.Specificity);
+            return bySpecificity != 0 ? bySpecificity : a.Order.CompareTo(b.Order);
+        }
     }
 }
