@@ -2,6 +2,7 @@ using Furlong.App.Lists;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -9,7 +10,7 @@ public sealed partial class list
 {
     public void SetExterList()
     {
-        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "updating data";
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.UpdatingData.In(Runtime);
         lock (lockObj)
         {
             var results = m_race_result_mode != 0;
@@ -44,8 +45,28 @@ public sealed partial class list
                 SetRowBackground(row, i);
             }
             var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
-            if (title != null) title.Content = (results ? ResultRaceInfo.GetRaceDate() : RaceInfo.GetRaceDate()) ?? "";
+            if (title != null) title.Content = DayTitle(results);
             if (results) m_btn_back?.Owner.SetActive(true);
+        }
+    }
+
+    /// <summary>The course list's title: the day's title as the service gives it, or its date in the device's language.</summary>
+    private string DayTitle(bool results)
+    {
+        var tree = results ? ResultRaceInfo.GetData() : RaceInfo.GetData();
+        return DateTexts.DayTitle(RaceDayReader.Date(tree), Runtime.Platform.SystemLanguage, Calendar(tree));
+    }
+
+    /// <summary>The document's calendar date; a document without one is shown by its title alone.</summary>
+    private static (long, long, long)? Calendar(JsonNode? tree)
+    {
+        try
+        {
+            return (RaceDayReader.Integer(tree, "year"), RaceDayReader.Integer(tree, "month"), RaceDayReader.Integer(tree, "day"));
+        }
+        catch (JsonReadException)
+        {
+            return null;
         }
     }
 

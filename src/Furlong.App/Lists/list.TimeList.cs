@@ -1,6 +1,7 @@
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -46,13 +47,14 @@ public sealed partial class list
             if (runners >= 1)
             {
                 var reason = RaceDayReader.NotSuitableMessage(tree, no, i);
-                texts[1].Content = !RaceDayReader.IsNoSuitable(tree, no, i) ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
+                texts[1].Content = !RaceDayReader.IsNoSuitable(tree, no, i) ? "" : reason.Length == 0 ? RaceScreenTexts.NoPrediction.In(Runtime) : RaceScreenTexts.NoPredictionBecause(reason, Runtime);
                 var race = i;
                 button.OnClick.AddListener(results ? () => OnClick_TimeResult(no, race, 1, -1) : () => OnClick_Time_Btn(no, race, 1, -1));
             }
             else
             {
-                texts[1].Content = results ? RaceDayReader.LabelledComment(tree, no, i) : RaceDayReader.NotSuitable;
+                var notSuitable = RaceScreenTexts.NotSuitable.In(Runtime);
+                texts[1].Content = results ? RaceDayReader.RaceLabel(tree, no, i) + " " + notSuitable : notSuitable;
                 GreyOut(button, texts[0]);
             }
             SetRowBackground(row, i);

@@ -1,5 +1,6 @@
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -143,7 +144,7 @@ public sealed partial class list
     public void SetRaceList()
     {
         Runtime.Log.Info("SetRaceList()");
-        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "updating data";
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.UpdatingData.In(Runtime);
         if (!string.IsNullOrEmpty(predictorDATA.m_current_data))
         {
             RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data));
