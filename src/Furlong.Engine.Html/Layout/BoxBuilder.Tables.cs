@@ -39,7 +39,7 @@ internal sealed partial class BoxBuilder
                 case Display.TableCell:
                     if (anonymous is null)
                     {
-                        anonymous = new TableRowBox(style.Inherit(), null);
+                        anonymous = new TableRowBox(style.AnonymousChild, null);
                         table.Rows.Add(anonymous);
                     }
 

@@ -7,7 +7,7 @@ internal sealed class FlowBuilder(BlockBox container, ComputedStyle containerSty
 {
     private InlineFlowBox? _flow;
 
-    public void Add(InlineItem item) => (_flow ??= new InlineFlowBox(containerStyle.Inherit())).Items.Add(item);
+    public void Add(InlineItem item) => (_flow ??= new InlineFlowBox(containerStyle.AnonymousChild)).Items.Add(item);
 
     public void AddBlock(Box block)
     {

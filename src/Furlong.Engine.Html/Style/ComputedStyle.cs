@@ -37,6 +37,12 @@ internal sealed class ComputedStyle
 
     public bool IsBlockLevel => Display is Display.Block or Display.ListItem or Display.Table or Display.TableCaption;
 
+    private ComputedStyle? _anonymousChild;
+
+    /// <summary>The style of anonymous boxes inside this one (line flows, rows around stray cells): what
+    /// <see cref="Inherit"/> gives, made once and shared, so it must not be changed.</summary>
+    public ComputedStyle AnonymousChild => _anonymousChild ??= Inherit();
+
     /// <summary>A child's starting point: inherited properties copied, the rest at their initial values.</summary>
     public ComputedStyle Inherit() => new()
     {
