@@ -24,6 +24,11 @@ public class HtmlCascadeBenchmark
     [Benchmark(Baseline = true)]
     public int AngleSharpParse() => _parser.ParseDocument(_page).All.Length;
 
+    /// <summary>The view's own parse (its context also reads CSS, for scripts' style objects), to tell the
+    /// parse's share of <see cref="ParseCascadeLayout"/>.</summary>
+    [Benchmark]
+    public int ViewParse() => HtmlPage.Parse(_page).All.Length;
+
     [Benchmark]
     public float ParseCascadeLayout()
     {

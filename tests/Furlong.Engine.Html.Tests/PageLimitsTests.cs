@@ -100,7 +100,7 @@ public sealed class PageLimitsTests
         Assert.True(fixture.View.IsLoading);
         var painter = fixture.Paint();
         Assert.Equal(["before"], painter.Runs.Select(r => r.Text));
-        Assert.Contains(painter.Fills, IsLoadingMark);
+        Assert.True(painter.Fills.Exists(IsLoadingMark), "no loading mark among " + string.Join(", ", painter.Fills));
         measurer.Open();
         fixture.Settle();
 

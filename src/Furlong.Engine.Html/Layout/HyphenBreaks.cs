@@ -5,18 +5,19 @@ namespace Furlong.Engine.Html.Layout;
 /// ("-5", "ex-") stays with its word.</summary>
 internal static class HyphenBreaks
 {
-    /// <summary>The end (exclusive) of each segment of <paramref name="word"/>; the last is its length.</summary>
-    public static IEnumerable<int> SegmentEnds(string word)
+    /// <summary>The end (exclusive) of the segment of the word <c>text[start..end]</c> that begins at
+    /// <paramref name="start"/>: just after its first breakable hyphen, else <paramref name="end"/>.</summary>
+    public static int SegmentEnd(string text, int start, int end)
     {
-        for (var i = 1; i < word.Length - 1; i++)
+        for (var i = start + 1; i < end - 1; i++)
         {
-            if (IsHyphen(word[i]) && char.IsLetterOrDigit(word[i - 1]) && char.IsLetterOrDigit(word[i + 1]))
+            if (IsHyphen(text[i]) && char.IsLetterOrDigit(text[i - 1]) && char.IsLetterOrDigit(text[i + 1]))
             {
-                yield return i + 1;
+                return i + 1;
             }
         }
 
-        yield return word.Length;
+        return end;
     }
 
     // Hyphen-minus, hyphen and en dash: the break-after hyphens of everyday text.

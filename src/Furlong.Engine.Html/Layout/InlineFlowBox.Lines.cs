@@ -15,7 +15,7 @@ internal sealed partial class InlineFlowBox
         Lines.Clear();
         var builder = new LineBuilder(this, context, containingWidth, top);
         InlinePiece? previous = null;
-        foreach (var piece in Pieces)
+        foreach (var piece in Pieces(context))
         {
             if (piece.Kind == PieceKind.Break)
             {

@@ -8,7 +8,7 @@ internal sealed partial class InlineFlowBox
 {
     private const string CollapsibleSpace = " \t\n\r\f";
 
-    private List<InlinePiece> BuildPieces()
+    private List<InlinePiece> BuildPieces(WordPool words)
     {
         var pieces = new List<InlinePiece>();
         var pendingSpace = false;
@@ -32,7 +32,7 @@ internal sealed partial class InlineFlowBox
                     AddPreformatted(pieces, text);
                     break;
                 case TextItem text:
-                    AddCollapsed(pieces, text, ref pendingSpace);
+                    AddCollapsed(pieces, text, words, ref pendingSpace);
                     break;
             }
         }
@@ -40,7 +40,7 @@ internal sealed partial class InlineFlowBox
         return pieces;
     }
 
-    private static void AddCollapsed(List<InlinePiece> pieces, TextItem item, ref bool pendingSpace)
+    private static void AddCollapsed(List<InlinePiece> pieces, TextItem item, WordPool words, ref bool pendingSpace)
     {
         var text = item.Text;
         var noWrap = item.Style.WhiteSpace == WhiteSpace.NoWrap;
@@ -58,12 +58,13 @@ internal sealed partial class InlineFlowBox
             end = end < 0 ? text.Length : i + end;
             AttachPendingSpace(pieces, ref pendingSpace);
             var glued = pieces.Count > 0 && pieces[^1].Kind != PieceKind.Break && (noWrap || !pieces[^1].SpaceAfter);
-            var word = text[i..end];
-            var start = 0;
-            foreach (var segmentEnd in HyphenBreaks.SegmentEnds(word))
+            for (var start = i; start < end;)
             {
-                var segment = start == 0 && segmentEnd == word.Length ? word : word[start..segmentEnd];
-                pieces.Add(new InlinePiece(PieceKind.Word, segment, item.Style, item.Element, null) { NoBreakBefore = start == 0 ? glued : noWrap });
+                var segmentEnd = HyphenBreaks.SegmentEnd(text, start, end);
+                pieces.Add(new InlinePiece(PieceKind.Word, words.Get(text.AsSpan(start, segmentEnd - start)), item.Style, item.Element, null)
+                {
+                    NoBreakBefore = start == i ? glued : noWrap,
+                });
                 start = segmentEnd;
             }
 

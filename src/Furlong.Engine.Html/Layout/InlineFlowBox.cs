@@ -18,7 +18,7 @@ internal sealed partial class InlineFlowBox(ComputedStyle style) : Box(style, nu
         && text.Style.WhiteSpace is WhiteSpace.Normal or WhiteSpace.NoWrap
         && text.Text.AsSpan().IndexOfAnyExcept(CollapsibleSpace) < 0);
 
-    private List<InlinePiece> Pieces => _pieces ??= BuildPieces();
+    private List<InlinePiece> Pieces(LayoutContext context) => _pieces ??= BuildPieces(context.Words);
 
     /// <summary>Lines may overflow the flow: a word wider than a nowrap or pre line, an atomic box.</summary>
     public override float Right
@@ -153,7 +153,7 @@ internal sealed partial class InlineFlowBox(ComputedStyle style) : Box(style, nu
     {
         float min = 0f, max = 0f, chain = 0f, line = 0f;
         InlinePiece? previous = null;
-        foreach (var piece in Pieces)
+        foreach (var piece in Pieces(context))
         {
             if (piece.Kind == PieceKind.Break)
             {

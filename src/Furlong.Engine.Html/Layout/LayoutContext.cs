@@ -11,6 +11,9 @@ internal sealed class LayoutContext(IHtmlTextMeasurer measurer, float viewportHe
     private readonly Dictionary<(string, HtmlFont), float> _widths = [];
     private readonly Dictionary<HtmlFont, HtmlFontMetrics> _metrics = [];
 
+    /// <summary>The words of the pieces made during this layout.</summary>
+    public WordPool Words { get; } = new();
+
     /// <summary>Height of the view, which percentage heights of the root elements refer to.</summary>
     public float ViewportHeight { get; set; } = viewportHeight;
 

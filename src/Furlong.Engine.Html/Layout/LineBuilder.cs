@@ -1,3 +1,4 @@
+using System.Text;
 using Furlong.Engine.Html.Style;
 namespace Furlong.Engine.Html.Layout;
 
@@ -5,7 +6,9 @@ namespace Furlong.Engine.Html.Layout;
 /// aligns it and places everything on it.</summary>
 internal sealed class LineBuilder(InlineFlowBox flow, LayoutContext context, float available, float top)
 {
+    private readonly StringBuilder _merged = new();
     private LineBox _line = new();
+    private bool _merging;
 
     public float Cursor { get; private set; } = top;
 
@@ -16,15 +19,23 @@ internal sealed class LineBuilder(InlineFlowBox flow, LayoutContext context, flo
 
     public void AddWord(InlinePiece piece, string text, float width, float space)
     {
-        // Words of the same element and style on one line become one run: fewer draw calls.
+        // Words of the same element and style on one line become one run: fewer draw calls. The run's text is
+        // gathered here and made once when the run ends.
         if (_line.Fragments.Count > 0 && _line.Fragments[^1] is { Atomic: null } last
             && ReferenceEquals(last.Style, piece.Style) && ReferenceEquals(last.Element, piece.Element))
         {
-            last.Text = space > 0 ? string.Concat(last.Text, " ", text) : string.Concat(last.Text, text);
+            if (!_merging)
+            {
+                _merged.Clear().Append(last.Text);
+                _merging = true;
+            }
+
+            (space > 0 ? _merged.Append(' ') : _merged).Append(text);
             last.Width = Used + space + width - last.X;
         }
         else
         {
+            SealRun();
             _line.Fragments.Add(new LineFragment(text, null, piece.Style!, piece.Element) { X = Used + space, Width = width });
         }
 
@@ -33,12 +44,14 @@ internal sealed class LineBuilder(InlineFlowBox flow, LayoutContext context, flo
 
     public void AddAtomic(Box box, float space)
     {
+        SealRun();
         _line.Fragments.Add(new LineFragment(null, box, box.Style, box.Element) { X = Used + space, Width = box.Width });
         Used += space + box.Width;
     }
 
     public void Finish()
     {
+        SealRun();
         var (above, height) = context.LineMetrics(flow.Style);
         var below = height - above;
         foreach (var fragment in _line.Fragments)
@@ -81,5 +94,14 @@ internal sealed class LineBuilder(InlineFlowBox flow, LayoutContext context, flo
         Cursor += _line.Height;
         _line = new LineBox();
         Used = 0f;
+    }
+
+    private void SealRun()
+    {
+        if (_merging)
+        {
+            _line.Fragments[^1].Text = _merged.ToString();
+            _merging = false;
+        }
     }
 }

@@ -10,7 +10,7 @@ internal sealed class StyleKey(ComputedStyle parent, StyleRule[] rules, Declarat
 
     public bool Equals(StyleKey? other) =>
         other is not null && _hash == other._hash && ReferenceEquals(parent, other.Parent) && ReferenceEquals(legacy, other.Legacy)
-        && ReferenceEquals(cell, other.Cell) && ReferenceEquals(inline, other.Inline) && rules.AsSpan().SequenceEqual(other.Rules);
+        && ReferenceEquals(cell, other.Cell) && ReferenceEquals(inline, other.Inline) && rules.AsSpan().SequenceEqual(other.Rules, ReferenceEqualityComparer.Instance);
 
     public override bool Equals(object? obj) => Equals(obj as StyleKey);
 
