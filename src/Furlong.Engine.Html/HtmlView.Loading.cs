@@ -135,7 +135,7 @@ public sealed partial class HtmlView
         var page = new HtmlPage(HtmlPage.Parse(ErrorPage.Build(outcome.Url, outcome.Reason)), outcome.Url, null, _measurer, LoadImage,
             CreateScripts, _limits);
         page.Layout(Bounds.Width, Bounds.Height);
-        _pendingScripts.Clear();
+        // Scripts the app gave for the page run on the error page too: they are how it closes on a tap.
         Show(page);
         var handler = outcome.Failure == LoadFailure.Http ? _onHttpError : _onError;
         handler?.Invoke(outcome.Reason + ": " + outcome.Url);

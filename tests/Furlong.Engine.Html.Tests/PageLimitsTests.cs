@@ -47,6 +47,8 @@ public sealed class PageLimitsTests
                 break;
         }
 
+        // The app's script that closes its dialog on a tap is given while the page loads.
+        fixture.View.EvaluateJS(ViewFixture.CloseOnTap);
         fixture.Settle();
 
         var text = string.Join(" ", fixture.Paint().Runs.Select(r => r.Text));
@@ -56,6 +58,8 @@ public sealed class PageLimitsTests
         Assert.DoesNotContain("styled", text);
         Assert.Contains(reason, Assert.Single(fixture.Errors));
         Assert.Empty(fixture.Loaded);
+        fixture.Tap(10, 10);
+        Assert.Equal(["clicked"], fixture.Messages);
 
         // The view is still usable: the next page within the limits shows.
         fixture.ShowHtml("<p>small</p>");
