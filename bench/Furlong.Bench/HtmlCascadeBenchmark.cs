@@ -12,7 +12,6 @@ namespace Furlong.Bench;
 public class HtmlCascadeBenchmark
 {
     private readonly HtmlParser _parser = new();
-    private readonly FixedMetricsHtmlPainter _metrics = new();
     private string _page = "";
 
     [Params(10, 100, 1000, 5000)]
@@ -30,10 +29,5 @@ public class HtmlCascadeBenchmark
     public int ViewParse() => HtmlPage.Parse(_page).All.Length;
 
     [Benchmark]
-    public float ParseCascadeLayout()
-    {
-        var page = new HtmlPage(HtmlPage.Parse(_page), "about:blank", null, _metrics, _ => null,
-            _ => throw new InvalidOperationException("the page has no scripts"), HtmlLimits.Default);
-        return page.Layout(720f, 1280f);
-    }
+    public float ParseCascadeLayout() => PageBuild.ParseCascadeLayout(_page);
 }

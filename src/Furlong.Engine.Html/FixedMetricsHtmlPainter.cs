@@ -1,4 +1,3 @@
-using Furlong.Engine.Html.Style;
 namespace Furlong.Engine.Html;
 
 /// <summary>A painter without a window: every character is half the font size wide, a line is 1.25 sizes

@@ -1,7 +1,7 @@
+using AngleSharp;
 using AngleSharp.Css.Parser;
 using AngleSharp.Dom;
 using AngleSharp.Html.Parser;
-using AngleSharp;
 using Furlong.Engine.Html.Layout;
 using Furlong.Engine.Html.Loading;
 using Furlong.Engine.Html.Scripting;

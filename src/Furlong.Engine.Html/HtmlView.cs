@@ -1,5 +1,6 @@
 using Furlong.Engine.Html.Layout;
 using Furlong.Engine.Html.Loading;
+
 namespace Furlong.Engine.Html;
 
 /// <summary>The app's web view, drawn by the engine: loads a URL or an HTML text, occupies the screen minus four

@@ -1,4 +1,5 @@
 using Furlong.Engine.Html.Style;
+
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Adds content to a block container, opening an anonymous inline flow for inline content and

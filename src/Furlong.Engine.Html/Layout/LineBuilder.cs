@@ -1,5 +1,6 @@
 using System.Text;
 using Furlong.Engine.Html.Style;
+
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Collects the fragments of the current line, then sets its height from the tallest content,

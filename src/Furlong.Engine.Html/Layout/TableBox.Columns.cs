@@ -1,4 +1,5 @@
 using Furlong.Engine.Html.Style;
+
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Column constraints and the distribution of the table's width over its columns.</summary>

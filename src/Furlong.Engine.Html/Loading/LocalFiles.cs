@@ -1,4 +1,3 @@
-using Furlong.Engine.Html.Style;
 namespace Furlong.Engine.Html.Loading;
 
 /// <summary>Maps file URLs to files the view may read: pages in the app's data directory, and packaged

@@ -1,9 +1,8 @@
 using AngleSharp.Dom;
-using Furlong.Engine.Html.Style;
-using Jint.Native.Object;
-using Jint.Native;
-using Jint.Runtime;
 using Jint;
+using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime;
 
 namespace Furlong.Engine.Html.Scripting;
 

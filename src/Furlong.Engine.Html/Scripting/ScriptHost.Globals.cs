@@ -1,10 +1,9 @@
-using Furlong.Engine.Html.Style;
-using Jint.Native.Object;
+using Jint;
 using Jint.Native;
+using Jint.Native.Object;
+using Jint.Runtime;
 using Jint.Runtime.Descriptors;
 using Jint.Runtime.Interop;
-using Jint.Runtime;
-using Jint;
 
 namespace Furlong.Engine.Html.Scripting;
 

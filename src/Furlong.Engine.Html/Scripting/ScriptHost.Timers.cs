@@ -1,7 +1,6 @@
-using Furlong.Engine.Html.Style;
+using Jint;
 using Jint.Native;
 using Jint.Runtime;
-using Jint;
 
 namespace Furlong.Engine.Html.Scripting;
 
