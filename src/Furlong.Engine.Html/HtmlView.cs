@@ -116,17 +116,13 @@ public sealed partial class HtmlView
         painter.PopClip();
     }
 
-    /// <summary>A bar that sweeps along the top edge, so a slow page is seen to be on its way.</summary>
+    /// <summary>A bar that sweeps to and fro along the top edge, so a slow page is seen to be on its way; it is
+    /// whole at every moment of the sweep.</summary>
     private void PaintLoadingMark(IHtmlPainter painter, HtmlRect bounds)
     {
         var length = bounds.Width / 4f;
         var phase = (float)(_clock / LoadingSweepSeconds % 1.0);
-        var x = bounds.X - length + phase * (bounds.Width + length);
-        var left = Math.Max(bounds.X, x);
-        var right = Math.Min(bounds.X + bounds.Width, x + length);
-        if (right > left)
-        {
-            painter.FillRect(new HtmlRect(left, bounds.Y, right - left, LoadingMarkHeight), LoadingMarkColor);
-        }
+        var along = phase < 0.5f ? 2f * phase : 2f - 2f * phase;
+        painter.FillRect(new HtmlRect(bounds.X + along * (bounds.Width - length), bounds.Y, length, LoadingMarkHeight), LoadingMarkColor);
     }
 }

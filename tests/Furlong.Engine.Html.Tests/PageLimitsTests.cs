@@ -146,8 +146,8 @@ public sealed class PageLimitsTests
         Assert.Empty(fixture.Loaded);
     }
 
-    // A thin bar along the top of the 200 px view, narrower than the view: the canvas fill is the whole view.
-    private static bool IsLoadingMark(HtmlRect fill) => fill is { Y: 0, Height: 3 } && fill.Width < 200;
+    // A thin bar a quarter as wide as the 200 px view along its top: the canvas fill is the whole view.
+    private static bool IsLoadingMark(HtmlRect fill) => fill is { Y: 0, Height: 3, Width: 50 } && fill.X is >= 0 and <= 150;
 
     [Fact]
     public async Task The_engine_fetcher_reads_no_more_than_one_byte_past_its_bound()
