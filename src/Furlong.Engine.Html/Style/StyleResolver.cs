@@ -23,7 +23,8 @@ internal sealed partial class StyleResolver
     private readonly Dictionary<string, Declaration[]> _blockCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HtmlColor?> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _declared = new(StringComparer.Ordinal);
-    private readonly Dictionary<IElement, Declaration[]?> _cellBlocks = [];
+    // By reference: a DOM node's own equality compares whole subtrees.
+    private readonly Dictionary<IElement, Declaration[]?> _cellBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<StyleKey, ComputedStyle> _shared = [];
     private readonly List<StyleRule> _matches = [];
 
