@@ -8,8 +8,9 @@ using Furlong.DemoService.Generation;
 namespace Furlong.Bench;
 
 /// <summary>
-/// Parsing a large race-day document and reading every runner the way the runner table does, through RaceInfo and
-/// JsonNode, against System.Text.Json read directly. JsonNode's path tracking and per-read checks must stay cheap.
+/// A 1 MB race-day document: parsed and every runner read the way the lists do (through the checked, typed day, and
+/// through RaceInfo and JsonNode), against System.Text.Json parsed and read directly, the floor. The check alone on a
+/// tree already parsed is set beside the parse alone of the same text: the check must cost a small part of a parse.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -19,15 +20,52 @@ public class DocumentParseBenchmark
     private static readonly string[] IntegerKeys = ["NR_FLAG", "W", "S", "U"];
 
     private string _text = string.Empty;
+    private JsonNode _tree = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var date = new DateOnly(2026, 12, 23);
-        var day = CardGenerator.Generate(5, date, new CardShape(12, 8, 16));
+        var day = CardGenerator.Generate(5, date, new CardShape(2, 8, 16));
         var moment = new DayMoment(date, new TimeSpan(15, 0, 0), TimeSpan.FromMinutes(5), TimeSpan.Zero);
-        _text = Encoding.UTF8.GetString(RaceDayDocument.Build(day, moment, DayExtras.None));
-        Console.WriteLine($"// document: {_text.Length / 1024} KiB, checksum {JsonDocumentDirect()} / {RaceInfoAndJsonNode()}");
+        var card = Encoding.UTF8.GetString(RaceDayDocument.Build(day, moment, DayExtras.None));
+        _text = RaceDayShape.Build(card, runners: 16, minBytes: 1 << 20).Document;
+        _tree = JsonNode.Parse(_text);
+        Console.WriteLine($"// document: {_text.Length / 1024} KiB, checksum {JsonDocumentDirect()} / {RaceInfoAndJsonNode()} / {ParseCheckAndTypedRead()}");
+        Console.WriteLine($"// check: {CheckOnly() ?? "passed"}");
+    }
+
+    /// <summary>The floor of the check's cost: the parse alone.</summary>
+    [Benchmark]
+    public JsonNode ParseOnly() => JsonNode.Parse(_text);
+
+    [Benchmark]
+    public string? CheckOnly() => DocumentCheck.Check(_tree, DocumentKind.RaceDay, DocumentLimits.Default);
+
+    /// <summary>What a download costs the app: parse, check, the typed day, and every runner's fields read from it.</summary>
+    [Benchmark]
+    public long ParseCheckAndTypedRead()
+    {
+        var tree = JsonNode.Parse(_text);
+        if (DocumentCheck.Check(tree, DocumentKind.RaceDay, DocumentLimits.Default) is { } failure) throw new InvalidDataException(failure);
+        long sum = 0;
+        foreach (var course in Furlong.App.Service.RaceDay.OfChecked(tree).Courses)
+        {
+            sum += course.Name!.Length + course.Heading!.Length;
+            foreach (var race in course.Races)
+            {
+                sum += race.Label!.Length + (race.Predicted ? 1 : 0);
+                foreach (var r in race.Runners)
+                {
+                    sum += r.Name.Length + r.Win!.Length + r.Place!.Length + r.MinimumPrice.Decimal!.Length
+                        + r.MinimumPrice.Fractional!.Length + r.MarketOdds.Decimal!.Length + r.MarketOdds.Fractional!.Length
+                        + r.PlacePrice.Decimal!.Length + r.PlacePrice.Fractional!.Length + r.History!.Length
+                        + r.NonRunnerFlag + (r.Marked ? 1 : 0) + r.Stars + r.Placing;
+                }
+            }
+        }
+
+        return sum;
     }
 
     [Benchmark(Baseline = true)]

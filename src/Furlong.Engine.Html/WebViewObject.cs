@@ -57,6 +57,8 @@ public class WebViewObject : Graphic, IPointerTarget
         // Bounds first: the view lays out for them in its update, and painting only reads that layout.
         Fit();
         View.Update(Runtime.Time.DeltaTime);
+        // The page arrives on another thread and is taken in a frame's update.
+        if (View.IsLoading) Runtime.RequestFrame();
     }
 
     void IPointerTarget.PointerDown(Vector2 world)

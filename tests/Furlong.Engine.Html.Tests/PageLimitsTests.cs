@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 
 namespace Furlong.Engine.Html.Tests;
 
@@ -150,16 +149,16 @@ public sealed class PageLimitsTests
     private static bool IsLoadingMark(HtmlRect fill) => fill is { Y: 0, Height: 3, Width: 50 } && fill.X is >= 0 and <= 150;
 
     [Fact]
-    public async Task The_engine_fetcher_reads_no_more_than_one_byte_past_its_bound()
+    public void The_engine_fetcher_stops_a_body_past_the_page_limit_with_the_same_error_page()
     {
-        var page = new StringBuilder().Append('z', 50_000).ToString();
-        using var server = new LoopbackServer(new() { ["/long.html"] = page, ["/short.html"] = "<p>ok</p>" });
-        var fetcher = new EngineHtmlFetcher(1000);
+        using var server = new LoopbackServer(new() { ["/long.html"] = "<p>" + new string('z', 50_000) + "</p>" });
+        using var fixture = new ViewFixture(fetcher: new EngineHtmlFetcher(Small.MaxPageBytes));
+        fixture.View.Limits = Small;
 
-        var longBody = (await fetcher.FetchAsync(new Uri(server.Url("/long.html")), CancellationToken.None)).Body;
-        var shortBody = (await fetcher.FetchAsync(new Uri(server.Url("/short.html")), CancellationToken.None)).Body;
+        fixture.View.LoadURL(server.Url("/long.html"));
+        fixture.Settle();
 
-        Assert.Equal(1001, longBody.Length);
-        Assert.Equal("<p>ok</p>", Encoding.UTF8.GetString(shortBody));
+        Assert.Contains("larger than 2 KB", string.Join(" ", fixture.Paint().Runs.Select(r => r.Text)));
+        Assert.Contains("larger than 2 KB", Assert.Single(fixture.Errors));
     }
 }

@@ -8,12 +8,12 @@ internal sealed class ViewFixture : IDisposable
     public const string CloseOnTap =
         "window.addEventListener('load', function(){ window.addEventListener('click', function(){ Furlong.postMessage('clicked'); }, false); }, false);";
 
-    public ViewFixture(int width = 200, int height = 300, IHtmlTextMeasurer? measurer = null)
+    public ViewFixture(int width = 200, int height = 300, IHtmlTextMeasurer? measurer = null, IHtmlFetcher? fetcher = null)
     {
         Root = Directory.CreateTempSubdirectory("furlong-html-").FullName;
         DataDirectory = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         AssetsDirectory = Directory.CreateDirectory(Path.Combine(Root, "assets")).FullName;
-        View = new HtmlView(measurer ?? Painter, new PngSizeDecoder(), new HttpClientFetcher(), DataDirectory, AssetsDirectory, Log.Add);
+        View = new HtmlView(measurer ?? Painter, new PngSizeDecoder(), fetcher ?? new HttpClientFetcher(), DataDirectory, AssetsDirectory, Log.Add);
         View.Init(Messages.Add, Errors.Add, HttpErrors.Add, Loaded.Add);
         View.SetScreenSize(width, height);
         View.SetVisibility(true);

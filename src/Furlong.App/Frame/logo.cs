@@ -28,6 +28,7 @@ public sealed class logo : ManagedUpdateBehavior
         float alpha;
         if (m_mode == 1)
         {
+            Admob.Instance.HideBanner();
             alpha = 1;
         }
         else
@@ -92,18 +93,18 @@ public sealed class logo : ManagedUpdateBehavior
 
     public void Response(PredictorWebClient client)
     {
-        // A 200 whose body is not a JSON object is treated like a failed download: retrying is the only way on.
-        JsonNode? n = null;
-        if (client.m_isucceeded && client.m_request?.ResponseCode == 200) n = RaceDocument.TryParse(client.Text);
-        if (n == null)
+        // The first document is checked like every other: one that fails is a failed download, and the retry dialog
+        // is the way on.
+        var outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
+        if (!outcome.Succeeded)
         {
-            showNetwokErrDialog(client.m_request?.Error);
+            NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
+            ShowFailure(outcome.Unreadable);
             return;
         }
-        predictorDATA.m_current_data = client.Text;
-        predictorDATA.m_prev_current_data = client.Text;
-        RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
-        if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
+        predictorDATA.ReplaceBoth(client.Text!);
+        predictorDATA.ShowCurrent();
+        if (RaceInfo.Day?.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         Next();
     }
 
@@ -129,16 +130,9 @@ public sealed class logo : ManagedUpdateBehavior
         m_client = null;
     }
 
-    public void showNetwokErrDialog(string? msg)
-    {
-        Runtime.Log.Info("showNetwokErrDialog");
-        var dialog = Runtime.Templates.Instantiate("NetworkRetryCanvas");
-        if (dialog == null) return;
-        dialog.Name = "NetworkRetryCanvas";
-        var retry = Runtime.Find("RetryButton");
-        retry?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnRetryButton(0));
-        Runtime.Find("CancelButton");
-    }
+    public void showNetwokErrDialog(string? msg) => ShowFailure(unreadable: false);
+
+    private void ShowFailure(bool unreadable) => NetworkErrorDialog.Show(Runtime, () => OnRetryButton(0), unreadable);
 
     public void OnRetryButton(int no)
     {

@@ -31,44 +31,29 @@ public sealed partial class list
             m_obj_backframe?.SetActive(false);
             m_obj_teams?.SetActive(true);
             RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
-            var count = results ? ResultRaceInfo.GetRaceCount() : RaceInfo.GetRaceCount();
+            var day = results ? ResultRaceInfo.Day : RaceInfo.Day;
+            var courses = day?.Courses ?? [];
             top_title[0]?.SetActive(true);
             for (var t = 1; t <= 4; t++) top_title[t]?.SetActive(false);
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < courses.Count; i++)
             {
                 var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
                 var label = UiBuild.Texts(row).FirstOrDefault();
-                if (label != null) label.Content = (results ? ResultRaceInfo.GetRaceName(i) : RaceInfo.GetRaceName(i)) ?? "";
+                if (label != null) label.Content = courses[i].Name ?? "";
                 var course = i;
                 row.GetComponent<Button>()?.OnClick.AddListener(() => OnClick(course));
                 row.GetComponent<RaceButton>()?.SetMarkSprite(m_mark[0]);
                 SetRowBackground(row, i);
             }
             var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
-            if (title != null) title.Content = DayTitle(results);
+            if (title != null) title.Content = DayTitle(day);
             if (results) m_btn_back?.Owner.SetActive(true);
         }
     }
 
     /// <summary>The course list's title: the day's title as the service gives it, or its date in the device's language.</summary>
-    private string DayTitle(bool results)
-    {
-        var tree = results ? ResultRaceInfo.GetData() : RaceInfo.GetData();
-        return DateTexts.DayTitle(RaceDayReader.Date(tree), Runtime.Platform.SystemLanguage, Calendar(tree));
-    }
-
-    /// <summary>The document's calendar date; a document without one is shown by its title alone.</summary>
-    private static (long, long, long)? Calendar(JsonNode? tree)
-    {
-        try
-        {
-            return (RaceDayReader.Integer(tree, "year"), RaceDayReader.Integer(tree, "month"), RaceDayReader.Integer(tree, "day"));
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
+    private string DayTitle(RaceDay? day) => DateTexts.DayTitle(day?.Date, Runtime.Platform.SystemLanguage,
+        day?.CalendarDate is { } date ? (date.Year, date.Month, date.Day) : null);
 
     public void OnClick(int no)
     {

@@ -9,7 +9,7 @@ public partial class list
     /// <summary>
     /// The comparison for the stored sort option and the table's view; null keeps the race-card order.
     /// </summary>
-    public static Comparison<KeyValuePair<string, JsonNode>>? SelectComparison(int sortOption, bool placeView) =>
+    public static Comparison<KeyValuePair<string, Runner>>? SelectComparison(int sortOption, bool placeView) =>
         sortOption switch
         {
             0 => CompareKeyValuePair_WinProb,
@@ -20,7 +20,7 @@ public partial class list
         };
 
     /// <summary>Sorts the runners in place (not stably) by the stored sort option, or leaves them as they are.</summary>
-    public static void SortRunners(List<KeyValuePair<string, JsonNode>> runners, int sortOption, bool placeView)
+    public static void SortRunners(List<KeyValuePair<string, Runner>> runners, int sortOption, bool placeView)
     {
         var comparison = SelectComparison(sortOption, placeView);
         if (comparison != null)
@@ -30,34 +30,34 @@ public partial class list
     }
 
     /// <summary>Non-runners last, then the highest win probability first.</summary>
-    public static int CompareKeyValuePair_WinProb(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    public static int CompareKeyValuePair_WinProb(KeyValuePair<string, Runner> x, KeyValuePair<string, Runner> y)
     {
         if (CompareNonRunners(x, y) is { } nonRunners)
         {
             return nonRunners;
         }
 
-        return ReadNumber(y.Value, "P").CompareTo(ReadNumber(x.Value, "P"));
+        return y.Value.WinValue.CompareTo(x.Value.WinValue);
     }
 
     /// <summary>Non-runners last, then the shortest market odds first; equal odds by the lower minimum price.</summary>
-    public static int CompareKeyValuePair_MinPrice(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    public static int CompareKeyValuePair_MinPrice(KeyValuePair<string, Runner> x, KeyValuePair<string, Runner> y)
     {
         if (CompareNonRunners(x, y) is { } nonRunners)
         {
             return nonRunners;
         }
 
-        var byMarket = ReadNumber(x.Value, "Y").CompareTo(ReadNumber(y.Value, "Y"));
-        return byMarket != 0 ? byMarket : ReadNumber(x.Value, "V").CompareTo(ReadNumber(y.Value, "V"));
+        var byMarket = x.Value.MarketOdds.Value.CompareTo(y.Value.MarketOdds.Value);
+        return byMarket != 0 ? byMarket : x.Value.MinimumPrice.Value.CompareTo(y.Value.MinimumPrice.Value);
     }
 
     /// <summary>The place view's order: the longest market odds first; non-runners take their place by their odds.</summary>
-    public static int CompareKeyValuePair_Place(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y) =>
-        ReadNumber(y.Value, "Y").CompareTo(ReadNumber(x.Value, "Y"));
+    public static int CompareKeyValuePair_Place(KeyValuePair<string, Runner> x, KeyValuePair<string, Runner> y) =>
+        y.Value.MarketOdds.Value.CompareTo(x.Value.MarketOdds.Value);
 
     /// <summary>Non-runners last, then by runner name.</summary>
-    public static int CompareKeyValuePair(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    public static int CompareKeyValuePair(KeyValuePair<string, Runner> x, KeyValuePair<string, Runner> y)
     {
         if (CompareNonRunners(x, y) is { } nonRunners)
         {
@@ -71,22 +71,16 @@ public partial class list
     /// A decimal number that the service sends as text ("12.5"); text that does not parse, and a missing value,
     /// count as 0. Parsed with "." as the decimal point whatever the machine's locale.
     /// </summary>
-    public static float ReadNumber(JsonNode runner, string key)
-    {
-        var text = runner[key].AsText;
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && !float.IsNaN(value)
-            ? value
-            : 0f;
-    }
+    public static float ReadNumber(string? text) => Values.Number(text);
 
     /// <summary>
     /// Orders a runner with "NR_FLAG" 1 after one without. Two such non-runners tie, so the comparison stays
     /// consistent for the sort (x against itself is 0) while non-runners keep no defined order among themselves.
     /// </summary>
-    private static int? CompareNonRunners(KeyValuePair<string, JsonNode> x, KeyValuePair<string, JsonNode> y)
+    private static int? CompareNonRunners(KeyValuePair<string, Runner> x, KeyValuePair<string, Runner> y)
     {
-        var xOut = x.Value["NR_FLAG"].AsLong == 1;
-        var yOut = y.Value["NR_FLAG"].AsLong == 1;
+        var xOut = x.Value.NonRunnerFlag == 1;
+        var yOut = y.Value.NonRunnerFlag == 1;
         if (xOut == yOut)
         {
             return xOut ? 0 : null;

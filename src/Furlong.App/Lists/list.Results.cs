@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furlong.App.Frame;
 using Furlong.App.Lists;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
@@ -9,10 +10,18 @@ namespace Furlong.App.Race;
 
 public sealed partial class list
 {
+
     public void btn_result()
     {
         if (m_race_result_mode == 0)
         {
+            // The date list counts back from the day on screen; without a real day results mode is not entered and
+            // the race-day refresh goes on.
+            if (RaceInfo.Day?.CalendarDate == null)
+            {
+                Runtime.Log.Error("results mode needs the race day's calendar date, and the document on screen has none");
+                return;
+            }
             m_UpdateOddsBGImage?.SetActive(false);
             m_client!.Stop();
             connectPredictorServerPushMsg(1);
@@ -28,6 +37,7 @@ public sealed partial class list
 
     public void SetRaceResult()
     {
+        if (RaceInfo.Day?.CalendarDate is not { } today) return;
         m_mode = SCREEN_MODE.SCREEN_PAST;
         predictorDATA.SendAnalytics("past_predictions", "list");
         m_GoldObject?.SetActive(false);
@@ -39,7 +49,7 @@ public sealed partial class list
         m_btn_result_race?.Owner.SetActive(false);
         m_race_result_mode = 1;
         RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
-        var d = new DateTime((int)RaceInfo.GetYear(), (int)RaceInfo.GetMonth(), (int)RaceInfo.GetDay());
+        var d = today.ToDateTime(TimeOnly.MinValue);
         for (var k = 0; k < 30; k++)
         {
             d = d.AddDays(-1);
@@ -76,18 +86,19 @@ public sealed partial class list
     {
         Runtime.Ui.Enabled = true;
         (client.m_param as RaceButton)?.Show(false);
-        // A body that is not a JSON object is a failed download, reported like any other.
-        var document = client.m_isucceeded && client.m_request?.ResponseCode == 200 ? RaceDocument.TryParse(client.Text) : null;
-        if (document != null)
+        // A body that fails its check is a failed download, reported like any other but saying what it is.
+        var outcome = client.Read(DocumentKind.Results, predictorDATA.Limits);
+        if (outcome.Succeeded)
         {
             Runtime.Log.Info(client.Text!);
-            predictorDATA.m_result_data = client.Text;
-            ResultRaceInfo.SetData(document);
+            predictorDATA.SetResult(client.Text!);
             startSetting(3);
         }
         else
         {
-            m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show((client.m_request?.ResponseCode == 404 ? RaceScreenTexts.FileNotFound : RaceScreenTexts.NetworkError).In(Runtime));
+            NetworkErrorDialog.LogFailure(Runtime, "results", outcome);
+            var message = outcome.Unreadable ? RaceScreenTexts.DataUnreadable : outcome.Status == 404 ? RaceScreenTexts.FileNotFound : RaceScreenTexts.NetworkError;
+            m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show(message.In(Runtime));
         }
         connectPredictorServerPushMsg(5);
     }

@@ -20,12 +20,14 @@ public sealed partial class list
     private void BuildRunnerTable(int a, int no, int resetFlag, bool results)
     {
         var log = Runtime.Log;
+        if (results) predictorDATA.ShowResult();
+        else predictorDATA.ShowCurrent();
+        var day = (results ? ResultRaceInfo.Day : RaceInfo.Day) ?? throw new JsonReadException("no race-day document has been read yet");
+        var course = day.Course(a);
+        var race = course.Race(no);
         m_time_btn[0]?.SetActive(no != 0);
-        m_time_btn[1]?.SetActive(no < (results ? ResultRaceInfo.GetRaceTimeCount(a) : RaceInfo.GetRaceTimeCount(a)) - 1);
+        m_time_btn[1]?.SetActive(no < course.Races.Count - 1);
         m_mode = SCREEN_MODE.SCREEN_HORSE_LIST;
-        if (results) ResultRaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_result_data!));
-        else RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
-        var document = (results ? ResultRaceInfo.GetData() : RaceInfo.GetData())!;
         m_a = a;
         m_no = no;
         m_decimal_odds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
@@ -33,31 +35,28 @@ public sealed partial class list
         m_obj_teams?.SetActive(false);
         log.Info("OnClick_Time no = " + no);
         if (resetFlag != 0) RemoveAllListViewItem((int)LISTTYPE.HORSE_LIST);
-        var race = document["info"][a]["T"][no];
-        var runners = race["H"];
-        var count = runners.Count;
-        log.Info("出走数 = " + count);
-        var result = results ? ResultRaceInfo.GetResultRace(a, no) : RaceInfo.GetResultRace(a, no);
+        log.Info("出走数 = " + race.Runners.Count);
         predictorDATA.SendAnalytics(results ? "horselist_result" : "horselist", "list");
         top_title[0]?.SetActive(false);
         top_title[1]?.SetActive(false);
-        BindHeader(result);
+        BindHeader(race.HasResult);
         Sprite?[] stars = [null, null, m_star_1, m_star_2, m_star_3];
-        var list = RunnerList(runners, count, log);
+        var list = RunnerList(race.Runners, log);
         Dictionary<string, int>? rates = null;
         if (!results)
         {
-            PrevRaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_prev_current_data!));
-            rates = Rates(runners, count, a, no);
+            predictorDATA.ShowPrevious();
+            rates = Rates(race.Runners, PreviousRunners(a, no));
+            log.Info("RATE = " + Movements(rates.Values));
         }
         SortRunners(list, Runtime.Preferences.GetInt("SortOption", 0), m_show_odds);
-        var noPrediction = results ? ResultRaceInfo.isNoSuitable(a, no) : RaceInfo.isNoSuitable(a, no);
-        for (var i = 0; i < list.Count; i++) AddRunnerRow(list, i, rates, stars, result, noPrediction);
+        var view = new RunnerView(m_show_odds, m_decimal_odds, race.HasResult, !race.Predicted);
+        for (var i = 0; i < list.Count; i++) AddRunnerRow(list, i, RunnerRow.Of(list[i].Value, view, rates?[list[i].Key] ?? 0), stars);
         if (odds_title__obj is { } title)
         {
             title.SetActive(true);
-            SetText(title.FindChild("OddsTitle"), document["info"][a]["R"].AsText);
-            SetText(title.FindChild("OddsCity"), race["T"].AsText);
+            SetText(title.FindChild("OddsTitle"), course.Name);
+            SetText(title.FindChild("OddsCity"), race.Label);
         }
         // Nothing else shows the win/place switch, and without it the place view could not be reached.
         switch_obj?.SetActive(true);
@@ -67,16 +66,14 @@ public sealed partial class list
     /// The runners by name in card order. A name the card repeats is shown once and logged, so the table still
     /// builds instead of stopping half way.
     /// </summary>
-    private static List<KeyValuePair<string, JsonNode>> RunnerList(JsonNode runners, int count, Engine.Diagnostics.Log log)
+    private static List<KeyValuePair<string, Runner>> RunnerList(IReadOnlyList<Runner> runners, Engine.Diagnostics.Log log)
     {
-        var list = new List<KeyValuePair<string, JsonNode>>(count);
+        var list = new List<KeyValuePair<string, Runner>>(runners.Count);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < count; i++)
+        foreach (var runner in runners)
         {
-            var runner = runners[i];
-            var name = runner["name"].AsText ?? "";
-            if (seen.Add(name)) list.Add(new(name, runner));
-            else log.Warning($"runner \"{name}\" appears twice in the race; shown once");
+            if (seen.Add(runner.Name)) list.Add(new(runner.Name, runner));
+            else log.Warning($"runner \"{runner.Name}\" appears twice in the race; shown once");
         }
         return list;
     }
@@ -85,36 +82,40 @@ public sealed partial class list
     /// Odds movement by card position against the previous document: 1 shortened, 2 drifted, 0 otherwise. A repeated
     /// name keeps the movement of its first place on the card, the one that is shown.
     /// </summary>
-    private static Dictionary<string, int> Rates(JsonNode runners, int count, int a, int no)
+    private static Dictionary<string, int> Rates(IReadOnlyList<Runner> runners, IReadOnlyList<Runner> previous)
     {
-        var previous = PreviousRunners(a, no);
-        var rates = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (var i = 0; i < count; i++)
+        var rates = new Dictionary<string, int>(runners.Count, StringComparer.Ordinal);
+        for (var i = 0; i < runners.Count; i++)
         {
             var runner = runners[i];
-            var name = runner["name"].AsText ?? "";
-            if (rates.ContainsKey(name)) continue;
+            if (rates.ContainsKey(runner.Name)) continue;
             var rate = 0;
             // A runner without a counterpart in the previous document has no movement to show.
-            if (runner["NR_FLAG"].AsLong == 0 && i < previous.Count)
+            if (!runner.IsNonRunner && i < previous.Count)
             {
-                var now = ReadNumber(runner, "Y");
-                var before = ReadNumber(previous[i], "Y");
+                var now = runner.MarketOdds.Value;
+                var before = previous[i].MarketOdds.Value;
                 rate = before > now ? 1 : before < now ? 2 : 0;
             }
-            rates[name] = rate;
+            rates[runner.Name] = rate;
         }
         return rates;
     }
 
-    private static List<JsonNode> PreviousRunners(int a, int no)
+    /// <summary>One line per table however large the field: how many runners shortened, drifted or held.</summary>
+    private static string Movements(IEnumerable<int> rates)
     {
-        var courses = PrevRaceInfo.GetData()?["info"];
+        var counts = new int[3];
+        foreach (var rate in rates) counts[rate]++;
+        return $"{counts[1]} shortened, {counts[2]} drifted, {counts[0]} unchanged";
+    }
+
+    private static IReadOnlyList<Runner> PreviousRunners(int a, int no)
+    {
+        var courses = PrevRaceInfo.Day?.Courses;
         if (courses == null || a >= courses.Count) return [];
-        var races = courses[a]["T"];
-        if (no >= races.Count) return [];
-        var runners = races[no]["H"];
-        return [.. Enumerable.Range(0, runners.Count).Select(i => runners[i])];
+        var races = courses[a].Races;
+        return no < races.Count ? races[no].Runners : [];
     }
 
     private void BindHeader(bool result)
@@ -146,84 +147,63 @@ public sealed partial class list
 
     private void Tip(SceneObject obj, int window) => obj.GetComponent<Button>()?.OnClick.AddListener(() => btn_tips_window(window));
 
-    private void AddRunnerRow(List<KeyValuePair<string, JsonNode>> list, int i, Dictionary<string, int>? rates,
-        Sprite?[] stars, bool result, bool noPrediction)
+    private void AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars)
     {
-        var r = list[i].Value;
         var row = Runtime.Templates.Instantiate(m_Horse_Button, content_s[(int)LISTTYPE.HORSE_LIST].Owner)!;
         var h = row.GetComponent<HorseButton2>();
-        var name = r["name"].AsText ?? "";
         var nameText = UiBuild.Texts(row).FirstOrDefault();
-        if (nameText != null) nameText.Content = r["W"].AsLong != 0 ? name + " [ああ]" : name;
-        var rate = rates?[list[i].Key] ?? 0;
-        if (rates != null) Runtime.Log.Info("RATE = " + rate);
+        if (nameText != null) nameText.Content = model.Name;
         var odds = row.FindChild("Odds")!;
-        var market = odds.FindChild("MarketOdds")!;
+        var result = !model.MarketShown;
         if (result)
         {
-            market.SetActive(false);
-            var placing = r["U"].AsLong;
+            odds.FindChild("MarketOdds")!.SetActive(false);
             // Only the places with a picture are marked; a bare placing frame would draw as an empty box.
-            if (h != null && placing >= 1 && placing <= m_result.Length && m_result[placing - 1] is { } image)
-            {
-                h.SetResultImage(image, (int)placing);
-            }
+            if (h != null && model.Placing >= 1 && m_result[model.Placing - 1] is { } image) h.SetResultImage(image, model.Placing);
         }
-        FillColumns(odds, r, rate, result, noPrediction);
+        FillColumns(odds, model);
         h?.SetBGImage(i % 2 == 0 ? m_bg01 : m_bg02);
-        var nonRunner = r["NR_FLAG"].AsLong != 0;
-        if (nonRunner)
+        if (model.NonRunner)
         {
             odds.SetActive(false);
             row.FindChild("NR")?.SetActive(true);
         }
         else
         {
-            var s = r["S"].AsLong is var star and >= 1 and <= 3 ? (int)star : 0;
-            if (result) h?.SetResultStarImage(stars[s + 1], s);
-            else h?.SetStarImage(stars[s + 1], s);
+            if (result) h?.SetResultStarImage(stars[model.Stars + 1], model.Stars);
+            else h?.SetStarImage(stars[model.Stars + 1], model.Stars);
             row.FindChild("NR")?.SetActive(false);
         }
         var button = row.GetComponent<Button>();
-        if (nonRunner)
+        if (model.NonRunner)
         {
             if (button != null) button.Enabled = false;
         }
         else
         {
-            var position = i;
-            button?.OnClick.AddListener(() =>
-            {
-                var runner = list[position].Value;
-                btn_history(runner["name"].AsText ?? "", runner["Q"].AsText ?? "");
-            });
+            var runner = list[i].Value;
+            button?.OnClick.AddListener(() => btn_history(runner.Name, runner.History ?? ""));
         }
         if (result) h?.ShowResult();
         else h?.Show();
     }
 
-    private void FillColumns(SceneObject odds, JsonNode r, int rate, bool result, bool noPrediction)
+    private void FillColumns(SceneObject odds, RunnerRow model)
     {
         var value = odds.FindChild("Value")!.GetComponentInChildren<Text>(includeInactive: true);
         var calc = odds.FindChild("CalcOdds")!.GetComponentInChildren<Text>(includeInactive: true);
         var market = odds.FindChild("MarketOdds")!.GetComponentInChildren<Text>(includeInactive: true);
         if (value == null || calc == null || market == null) return;
-        if (m_show_odds)
+        value.Content = model.Value;
+        calc.Content = model.Calc;
+        market.Content = model.Market;
+        if (model.PlaceColour)
         {
-            value.Content = r["L"].AsText + " %";
-            calc.Content = (m_decimal_odds ? r["M"].AsText : r["G"].AsText) ?? "";
-            market.Content = "";
-            market.Color = color.Length > 1 ? color[1] : market.Color;
-            return;
+            if (color.Length > 1) market.Color = color[1];
         }
-        value.Content = r["P"].AsText + " %";
-        calc.Content = (result ? (m_decimal_odds ? r["Y"] : r["Z"]) : (m_decimal_odds ? r["V"] : r["F"])).AsText ?? "";
-        market.Content = (m_decimal_odds ? r["Y"].AsText : r["Z"].AsText) ?? "";
-        if (rate < chart_str_color.Length) market.Color = chart_str_color[rate];
-        if (noPrediction)
+        else if (model.Movement < chart_str_color.Length)
         {
-            value.Content = "-";
-            if (!result) calc.Content = "-";
+            market.Color = chart_str_color[model.Movement];
         }
     }
 

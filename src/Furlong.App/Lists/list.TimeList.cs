@@ -22,7 +22,7 @@ public sealed partial class list
     /// </summary>
     private void BuildTimeList(int no, bool results)
     {
-        var tree = results ? ResultRaceInfo.GetData() : RaceInfo.GetData();
+        var day = (results ? ResultRaceInfo.Day : RaceInfo.Day) ?? throw new JsonReadException("no race-day document has been read yet");
         m_mode = SCREEN_MODE.SCREEN_TIMELIST;
         predictorDATA.SendAnalytics(results ? "posttime_result" : "posttime", "list");
         m_btn_result_race?.Owner.SetActive(false);
@@ -32,38 +32,38 @@ public sealed partial class list
         m_obj_teams?.SetActive(false);
         RemoveAllListViewItem((int)LISTTYPE.TIME_LIST);
         m_race_time_no = no;
-        var count = RaceDayReader.RaceCount(tree, no);
+        var course = day.Course(no);
         top_title[0]?.SetActive(false);
         top_title[1]?.SetActive(true);
         for (var t = 2; t <= 4; t++) top_title[t]?.SetActive(false);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < course.Races.Count; i++)
         {
-            var runners = RaceDayReader.RunnerCount(tree, no, i);
+            var race = course.Races[i];
+            var runners = race.Runners.Count;
             Runtime.Log.Info("horse_num = " + runners);
             var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
             var texts = UiBuild.Texts(row);
-            texts[0].Content = RaceDayReader.RaceLabel(tree, no, i) ?? "";
+            texts[0].Content = race.Label ?? "";
             var button = row.GetComponent<Button>()!;
             if (runners >= 1)
             {
-                var reason = RaceDayReader.NotSuitableMessage(tree, no, i);
-                texts[1].Content = !RaceDayReader.IsNoSuitable(tree, no, i) ? "" : reason.Length == 0 ? RaceScreenTexts.NoPrediction.In(Runtime) : RaceScreenTexts.NoPredictionBecause(reason, Runtime);
-                var race = i;
-                button.OnClick.AddListener(results ? () => OnClick_TimeResult(no, race, 1, -1) : () => OnClick_Time_Btn(no, race, 1, -1));
+                var reason = race.NoPredictionReason;
+                texts[1].Content = race.Predicted ? "" : reason.Length == 0 ? RaceScreenTexts.NoPrediction.In(Runtime) : RaceScreenTexts.NoPredictionBecause(reason, Runtime);
+                var index = i;
+                button.OnClick.AddListener(results ? () => OnClick_TimeResult(no, index, 1, -1) : () => OnClick_Time_Btn(no, index, 1, -1));
             }
             else
             {
                 var notSuitable = RaceScreenTexts.NotSuitable.In(Runtime);
-                texts[1].Content = results ? RaceDayReader.RaceLabel(tree, no, i) + " " + notSuitable : notSuitable;
+                texts[1].Content = results ? race.Label + " " + notSuitable : notSuitable;
                 GreyOut(button, texts[0]);
             }
             SetRowBackground(row, i);
         }
         if (top_title[1] is { } header)
         {
-            var course = RaceDayReader.Course(tree, no);
-            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course["D"].AsText ?? "";
-            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course["R"].AsText ?? "";
+            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course.Heading ?? "";
+            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course.Name ?? "";
         }
     }
 

@@ -27,7 +27,11 @@ public sealed partial class list
             Quit();
             return;
         }
-        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null) hideRaceHistoryDialog();
+        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null)
+        {
+            hideRaceHistoryDialog();
+            return;
+        }
         var results = m_race_result_mode != 0;
         switch (m_mode)
         {
@@ -99,27 +103,20 @@ public sealed partial class list
     private void AdoptNewDay()
     {
         if (m_race_result_mode != 0 || getLastData == null) return;
-        var last = RaceDocument.TryParse(getLastData);
-        string? date;
-        try
-        {
-            date = last?["date"].AsText;
-        }
-        catch (JsonReadException)
-        {
-            date = null;
-        }
-        if (date == null || date == RaceInfo.GetRaceDate()) return;
-        predictorDATA.m_current_data = getLastData;
-        predictorDATA.m_prev_current_data = getLastData;
+        var last = RaceDocument.Read(getLastData, DocumentKind.RaceDay, predictorDATA.Limits).Tree;
+        var date = last == null ? null : RaceDay.Of(last).Date;
+        if (date == null || date == RaceInfo.Day?.Date) return;
+        predictorDATA.ReplaceBoth(getLastData);
         getLastData = null;
-        RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data));
+        predictorDATA.ShowCurrent();
     }
 
     public void Quit() => HorseUtil.finish();
 
     public void OnLicenseClose()
     {
+        // The app-update dialog holds the screen: no banner, no refresh, and nothing stacked over it.
+        if (AppUpdateDialogUp) return;
         ShowBanner();
         m_client!.Init(predictorDATA.URL);
         if (predictorDATA.m_current_data != null)
@@ -131,12 +128,7 @@ public sealed partial class list
         {
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 0, this);
         }
-        if (!RaceInfo.PushMsgExist()) return;
-        var no = RaceInfo.GetPushMsgNo();
-        if (no <= Param.PushMsgNo) return;
-        Param.PushMsgNo = no;
-        SavePushMessage(RaceInfo.GetPushMsgBody());
-        StartRoutine(goPushMsg());
+        if (RaceInfo.GetData() is { } tree && NewerPushMessage(tree) is { } push) OpenPushMessage(push.No, push.Text);
     }
 
     public void OnPushMessageClose()
@@ -169,12 +161,17 @@ public sealed partial class list
         m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 5, this);
     }
 
-    /// <summary>Opens a push message that arrived with a document: remembered, saved as its page, then shown.</summary>
-    private void OpenPushMessage(long no, string? text)
+    /// <summary>
+    /// Opens a push message that arrived with a document: saved as its page, remembered, then shown. A page that
+    /// could not be saved is not shown (the screen would show the previous message's file) and its number is not
+    /// taken, so a later download offers the message again; false tells the caller to carry on without the screen.
+    /// </summary>
+    private bool OpenPushMessage(long no, string? text)
     {
+        if (!predictorDATA.SavePushMsg(text)) return false;
         Param.PushMsgNo = no;
-        SavePushMessage(text);
         StartRoutine(goPushMsg());
+        return true;
     }
 
     private void OpenTermsConsentIfNeeded(int storedVersion)

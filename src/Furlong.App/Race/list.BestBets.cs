@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.Routines;
 using Furlong.Engine.UI;
@@ -61,23 +62,21 @@ public sealed partial class list
     public void GetGoldData_Response(PredictorWebClient client)
     {
         m_UpdateOddsBGImage?.SetActive(false);
-        var status = client.m_request?.ResponseCode;
-        if (!client.m_isucceeded || status != 200)
-        {
-            if (status == 404) showGoldFileNotDataDialog(null);
-            else showGoldNetwokErrDialog(client.m_request?.Error);
-            return;
-        }
         // A document whose stamp or title cannot be read would leave the list half built and the refresh stopped;
         // it is a failed download, and the document on screen stays.
-        if (ReadGoldDocument(client.Text) is not { } document)
+        var outcome = client.Read(DocumentKind.BestBets, predictorDATA.Limits);
+        if (outcome.Tree is not { } n)
         {
-            showGoldNetwokErrDialog("unreadable best-bets document");
+            NetworkErrorDialog.LogFailure(Runtime, "best-bets", outcome);
+            if (outcome.Status == 404) showGoldFileNotDataDialog(null);
+            else showGoldNetwokErrDialog(outcome.Cause);
+            if (outcome.Unreadable && Runtime.Find(NetworkErrorDialog.TemplateName) is { } dialog)
+                NetworkErrorDialog.Relabel(dialog, DialogTexts.BestBetsDataErrorTitle, DialogTexts.BestBetsDataErrorMessage);
             return;
         }
-        var (n, a) = document;
         GoldRaceInfo.SetData(n);
         m_mode = SCREEN_MODE.SCREEN_NAPS;
+        var a = GoldRaceInfo.GetLastUpdated();
         Runtime.Log.Info("CHECK UPDATE " + a + " " + m_GoldUpdateTime);
         if (m_GoldUpdateTime == 0 || m_GoldUpdateTime < a)
         {
@@ -96,33 +95,8 @@ public sealed partial class list
         StartGoldWait(reload_sec_2);
     }
 
-    /// <summary>The parsed document and its update stamp, or null when it is not a best-bets document this screen can show.</summary>
-    private static (JsonNode Tree, long Stamp)? ReadGoldDocument(string? text)
-    {
-        if (RaceDocument.TryParse(text) is not { } n) return null;
-        try
-        {
-            _ = n["date"].AsText;
-            return (n, n["lastupdate"].AsLong);
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>The document's message; one that is not a string counts as none.</summary>
-    private static string? GoldMessage(JsonNode n)
-    {
-        try
-        {
-            return n["message"].AsText;
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
+    private static string? GoldMessage(JsonNode n) => n.Read(root => Values.Text(root, "message"u8));
 
     /// <summary>
     /// The best-bets refresh wait. Once its time is up it also waits for any overlay scene or web page over the screen
@@ -166,7 +140,8 @@ public sealed partial class list
         m_btn_result_race?.Owner.SetActive(false);
         m_btn_back?.Owner.SetActive(false);
         top_title[5]?.SetActive(false);
-        SetExterList();
+        // A course list that cannot be built must not keep the race-day download below from starting.
+        Rebuild("the course list after best bets", SetExterList);
         if (RaceInfo.GetUserMessage() is { Length: >= 1 } message) NoRaceDataDialog(message);
         m_client.Init(predictorDATA.URL);
         m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 0, this);

@@ -1,3 +1,4 @@
+using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
@@ -12,25 +13,24 @@ public sealed partial class list
     {
         var log = Runtime.Log;
         log.Info("GetRaceDataCor_Response");
-        // A 200 whose body is not a JSON object is a failed download too: the dialog's retry is the way on.
-        JsonNode? n = null;
-        string? text = null;
-        if (client.m_isucceeded && client.m_request?.ResponseCode == 200)
-        {
-            text = client.Text;
-            lock (lockObj) n = RaceDocument.TryParse(text);
-        }
-        if (n == null || text == null)
+        // A document that fails its check is a failed download like a lost connection: the dialog's retry is the way
+        // on, and the document on screen stays.
+        DownloadOutcome outcome;
+        lock (lockObj) outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
+        if (outcome.Tree is not { } n)
         {
             m_UpdateOddsBGImage?.SetActive(false);
-            showNetwokErrDialog(client.m_request?.Error);
+            NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
+            ShowNetworkError(outcome.Unreadable);
             log.Info("end");
             return;
         }
+        var text = client.Text!;
+        var incoming = RaceDay.Of(n);
         getLastData = text;
-        lock (lockObj) Exchange(n, text);
-        var userMessage = RaceDocument.UserMessage(n);
-        if (RaceDocument.TryReadBool(n, "needupdate") is { } need) predictorDATA.m_bNeedAppUpdate = need;
+        // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
+        if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
+        if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
         Rebuild("the refresh's redraw", Redraw);
         if (!USE_WEB_SOCKET)
@@ -38,56 +38,33 @@ public sealed partial class list
             m_client!.Init(predictorDATA.URL);
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, reload_sec, this);
         }
-        if (NewerPushMessage(n) is { } push)
+        if (NewerPushMessage(n) is { } push && OpenPushMessage(push.No, push.Text))
         {
             m_client!.Stop();
-            OpenPushMessage(push.No, push.Text);
             log.Info("end");
             return;
         }
-        if (userMessage is { Length: >= 1 }) NoRaceDataDialog(userMessage);
+        if (incoming.UserMessage is { Length: >= 1 } userMessage) NoRaceDataDialog(userMessage);
         log.Info("end");
     }
 
-    /// <summary>Decides whether the new document replaces the one on screen (course list: any new day or update).</summary>
-    private void Exchange(JsonNode n, string text)
+    /// <summary>Applies the refresh's decision; off the course list a replaced pair is not given to the accessor.</summary>
+    private void Exchange(RaceDay incoming, string text)
     {
-        var current = predictorDATA.m_current_data;
-        var newDate = n["date"].AsText;
-        var newEmpty = n["info"].Count == 0;
-        if (m_mode == SCREEN_MODE.SCREEN_CORSE)
+        RaceDay? shown = null;
+        try
         {
-            if (current == null || newDate != RaceInfo.GetRaceDate() || newEmpty) ReplaceBoth(text);
-            else if (RaceInfo.GetLastUpdated() < n["lastupdate"].AsLong)
-            {
-                if (RaceInfo.GetRaceCount() >= 1) Shift(text);
-                else ReplaceBoth(text);
-            }
-            RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
-            return;
+            if (predictorDATA.m_current_data != null) shown = RaceInfo.Day;
         }
-        if (current == null || newDate != RaceInfo.GetRaceDate() || newEmpty || RaceInfo.GetLastUpdated() >= n["lastupdate"].AsLong) return;
-        if (RaceInfo.GetRaceCount() >= 1)
+        catch (JsonReadException e)
         {
-            Shift(text);
-            RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data!));
+            // Only a document that skipped the check can get here; it counts as none, so a sound one can replace it.
+            Runtime.Log.Error("the race day on screen cannot be read, a data error", e);
         }
-        else
-        {
-            ReplaceBoth(text);
-        }
-    }
-
-    private static void ReplaceBoth(string text)
-    {
-        predictorDATA.m_prev_current_data = text;
-        predictorDATA.m_current_data = text;
-    }
-
-    private static void Shift(string text)
-    {
-        predictorDATA.m_prev_current_data = predictorDATA.m_current_data;
-        predictorDATA.m_current_data = text;
+        var action = RefreshExchange.Decide(m_mode, shown, incoming);
+        if (action == ExchangeAction.Shift) predictorDATA.Shift(text);
+        else if (action == ExchangeAction.ReplaceBoth) predictorDATA.ReplaceBoth(text);
+        if (m_mode == SCREEN_MODE.SCREEN_CORSE || action == ExchangeAction.Shift) predictorDATA.ShowCurrent();
     }
 
     private void Redraw()
@@ -109,20 +86,8 @@ public sealed partial class list
     }
 
     /// <summary>The document's push message when it is newer than the last one shown, else null.</summary>
-    private static (long No, string? Text)? NewerPushMessage(JsonNode n)
-    {
-        try
-        {
-            var info = n["msg_info"];
-            if (info.Count < 1) return null;
-            var no = info["msg_no"].AsLong;
-            return Param.PushMsgNo < no ? (no, info["msg_text"].AsText) : null;
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
+    private static PushMessage? NewerPushMessage(JsonNode n) =>
+        RaceDocument.PushMessageOf(n) is { } push && Param.PushMsgNo < push.No ? push : null;
 
     public void connectPredictorServerPushMsg(int sec)
     {
@@ -133,11 +98,12 @@ public sealed partial class list
 
     public void GetRaceDataPushMsg_Response(PredictorWebClient client)
     {
-        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push)
+        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push
+            && OpenPushMessage(push.No, push.Text))
         {
-            OpenPushMessage(push.No, push.Text);
             return;
         }
+        if (!client.m_isucceeded) Runtime.Log.Warning("push-message poll failed: " + (client.m_request?.Error ?? "HTTP status " + client.m_code));
         connectPredictorServerPushMsg(reload_sec);
     }
 
@@ -147,7 +113,7 @@ public sealed partial class list
         if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.UpdatingData.In(Runtime);
         if (!string.IsNullOrEmpty(predictorDATA.m_current_data))
         {
-            RaceInfo.SetData(ParsedDocuments.Of(predictorDATA.m_current_data));
+            predictorDATA.ShowCurrent();
             SetExterList();
         }
         Runtime.Find("LoadPanel")?.SetActive(false);
@@ -168,6 +134,8 @@ public sealed partial class list
         m_client!.Stop();
         CloseHistoryDialog();
         WriteMessagePage(msg);
+        // One dialog: a message that arrives while the dialog is up only rewrites its page.
+        if (AppUpdateDialogUp) return;
         var dialog = Runtime.Templates.Instantiate("NoRaceDialog")!;
         dialog.Name = "NetworkRetryCanvas";
         dialog.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnOkButton(0));
@@ -175,15 +143,14 @@ public sealed partial class list
         HideBanner();
     }
 
-    public void showNetwokErrDialog(string? msg)
+    private bool AppUpdateDialogUp => predictorDATA.m_bNeedAppUpdate && Param.network_err == 2 && Runtime.Find("NetworkRetryCanvas") != null;
+
+    public void showNetwokErrDialog(string? msg) => ShowNetworkError(unreadable: false);
+
+    private void ShowNetworkError(bool unreadable)
     {
-        Runtime.Log.Info("showNetwokErrDialog");
         CloseHistoryDialog();
-        var dialog = Runtime.Templates.Instantiate("NetworkRetryCanvas");
-        if (dialog == null) return;
-        dialog.Name = "NetworkRetryCanvas";
-        Runtime.Find("RetryButton")?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnRetryButton(0));
-        Runtime.Find("CancelButton");
+        if (NetworkErrorDialog.Show(Runtime, () => OnRetryButton(0), unreadable) == null) return;
         Param.network_err = 1;
         HideBanner();
     }

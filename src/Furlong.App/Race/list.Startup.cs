@@ -46,8 +46,9 @@ public sealed partial class list
         Param.PushMsgNo = long.TryParse(prefs.GetString("push_msg_no", "-1"), out var no) ? no : -1;
         var licenseVersion = prefs.GetInt("license_version", 0);
         var message = RaceInfo.GetUserMessage();
+        // A course list that cannot be built stops there: the terms, the first refresh and the ads still start.
         if (message is { Length: >= 1 }) NoRaceDataDialog(message);
-        else SetRaceList();
+        else Rebuild("the first course list", SetRaceList);
         OpenTermsConsentIfNeeded(licenseVersion);
         m_GoldObject = Runtime.Find("GoldObject");
         BindGoldButtons();
@@ -114,17 +115,19 @@ public sealed partial class list
         return button;
     }
 
-    /// <summary>Either side's change sets the view; the group reports the side switched off first, so the side switched on rebuilds last.</summary>
+    /// <summary>
+    /// The side switched on sets the view; the group also reports the side switched off, which must not build the
+    /// table a second time. Setting the view it already shows builds nothing.
+    /// </summary>
     private void BindWinPlaceSwitch()
     {
         void Changed(bool placeView)
         {
+            if (m_show_odds == placeView) return;
             m_show_odds = placeView;
-            if (m_mode != SCREEN_MODE.SCREEN_HORSE_LIST) return;
-            ResetHorseList();
-            OnClick_Time(m_a, m_no, 1, -1);
+            if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST) RebuildRunnerTable();
         }
-        win_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Changed(false));
-        place_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Changed(true));
+        win_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on => { if (on) Changed(false); });
+        place_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on => { if (on) Changed(true); });
     }
 }

@@ -30,11 +30,20 @@ public static class LookupScene
         var list = ScrollView(root, "ResultList", Theme.RowOdd);
         list.Owner.Rect.TopBand(ListTop, ListHeight, 12, 12);
 
+        var message = Label(root, "LookupMessage", "", Theme.FontNormal, Theme.TextDark);
+        message.Owner.Rect.TopBand(ListTop, 2 * Theme.RowHeight, 24, 24);
+        message.Wrap = true;
+
         var frame = Panel(root, "GraphFrame", Color.Black).Owner;
         frame.Rect.Stretch(12, GraphTop, 12, 12);
         var graph = Panel(frame, pog.GraphImageName, Color.White);
         graph.Owner.Rect.Stretch(4, 4, 4, 4);
         graph.PreserveAspect = true;
+
+        // The frame's outline: the placeholder picture gives way to a red outline drawn at the frame's on-screen size.
+        var outline = Panel(frame, "GraphOutline", Color.White, root.Runtime.Sprites.Get("list_bg_01"));
+        outline.Owner.Rect.Stretch();
+        outline.Owner.AddComponent<drawRect>();
 
         var controllerObject = new SceneObject("PogController", scene);
         controllerObject.SetActive(false);
@@ -42,6 +51,7 @@ public static class LookupScene
         controller.content_s = list.Content;
         controller.btn_s = ButtonTemplate;
         controller.inputField = input;
+        controller.message_s = message;
         controllerObject.SetActive(true);
     }
 

@@ -44,6 +44,17 @@ public sealed class JsonNode
 
     public bool IsEmpty => Kind == JsonValueKind.Undefined;
 
+    /// <summary>
+    /// Runs a read over the underlying element, for the walks (the document check, the typed race day) that cover a
+    /// whole tree and would pay for a node per step; the tree stays alive until the read has returned.
+    /// </summary>
+    internal T Read<T>(Func<JsonElement, T> read)
+    {
+        var result = read(_element);
+        GC.KeepAlive(this);
+        return result;
+    }
+
     public bool IsObject => Kind == JsonValueKind.Object;
 
     public bool IsArray => Kind == JsonValueKind.Array;

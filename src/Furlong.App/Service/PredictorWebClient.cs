@@ -62,6 +62,25 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior
     /// <summary>The body of the last finished request, or null.</summary>
     public string? Text => m_request?.Text;
 
+    /// <summary>
+    /// The finished download as a document of <paramref name="kind"/>, checked once here as it arrives: a failed
+    /// transfer, a status other than 200 and a body that fails its check are all failures, each with its cause.
+    /// </summary>
+    public DownloadOutcome Read(DocumentKind kind, DocumentLimits limits)
+    {
+        var request = m_request;
+        if (request is not { IsDone: true }) return new DownloadOutcome(null, "no answer yet", false, 0);
+        if (request.IsNetworkError) return new DownloadOutcome(null, request.Error ?? "network error", false, 0);
+        if (request.ResponseCode != 200)
+        {
+            return new DownloadOutcome(null, "HTTP status " + request.ResponseCode, false, request.ResponseCode);
+        }
+        // Nothing at all is a transfer that broke off, not a document that could not be read.
+        if (string.IsNullOrEmpty(request.Text)) return new DownloadOutcome(null, "HTTP status 200 with an empty body", false, 200);
+        var reading = RaceDocument.Read(request.Text, kind, limits);
+        return new DownloadOutcome(reading.Tree, reading.Failure, !reading.IsReadable, 200);
+    }
+
     /// <summary>The delay the current download was asked with.</summary>
     public int Delay => m_delay;
 

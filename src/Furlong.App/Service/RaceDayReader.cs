@@ -51,14 +51,11 @@ internal static class RaceDayReader
         return false;
     }
 
-    public static string? PlainMessage(JsonNode? tree) => Tree(tree)["message"].AsText;
+    /// <summary>"message" as sent; one of another type counts as none, as every message of the service does.</summary>
+    public static string? PlainMessage(JsonNode? tree) =>
+        Tree(tree)["message"].Read(message => message.ValueKind == System.Text.Json.JsonValueKind.String ? message.GetString() : null);
 
-    /// <summary>"new_user_message" wins, even when empty; otherwise "message" with its HTML breaks made line feeds.</summary>
-    public static string? UserMessage(JsonNode? tree)
-    {
-        var root = Tree(tree);
-        return root["new_user_message"].AsText ?? root["message"].AsText?.Replace("<br>", "\n", StringComparison.Ordinal);
-    }
+    public static string? UserMessage(JsonNode? tree) => Tree(tree).Read(RaceDay.UserMessageOf);
 
     public static long Integer(JsonNode? tree, string key) => Tree(tree)[key].AsLong;
 

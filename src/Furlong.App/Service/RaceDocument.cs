@@ -3,6 +3,27 @@ namespace Furlong.App.Service;
 /// <summary>Reading a downloaded body before it is accepted as a document.</summary>
 public static class RaceDocument
 {
+    /// <summary>
+    /// Parses and checks a body against the layout of its kind, once, as it arrives. A race-day or results document
+    /// that passes has its typed day made at once, so the lists only ever read a day that cannot fail.
+    /// </summary>
+    public static DocumentReading Read(string? text, DocumentKind kind, DocumentLimits limits)
+    {
+        if (string.IsNullOrEmpty(text)) return new DocumentReading(null, "the body is empty");
+        JsonNode tree;
+        try
+        {
+            tree = ParsedDocuments.Of(text);
+        }
+        catch (JsonReadException e)
+        {
+            return new DocumentReading(null, e.Message);
+        }
+        if (DocumentCheck.Check(tree, kind, limits) is { } failure) return new DocumentReading(null, failure);
+        if (kind != DocumentKind.BestBets) RaceDay.OfChecked(tree);
+        return new DocumentReading(tree, null);
+    }
+
     /// <summary>The parsed body when it is a JSON object, otherwise null (not JSON, or JSON of another kind).</summary>
     public static JsonNode? TryParse(string? text)
     {
@@ -18,43 +39,6 @@ public static class RaceDocument
         }
     }
 
-    /// <summary>A boolean at a key, or null when it is missing or of another type.</summary>
-    public static bool? TryReadBool(JsonNode document, string key)
-    {
-        try
-        {
-            return document[key].AsBool;
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>The user message rule: "new_user_message" as is, else "message" with "&lt;br&gt;" as line feeds, else null.</summary>
-    public static string? UserMessage(JsonNode document)
-    {
-        try
-        {
-            var fresh = document["new_user_message"];
-            if (TryText(fresh) is { } text) return text;
-            return TryText(document["message"])?.Replace("<br>", "\n");
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
-
-    private static string? TryText(JsonNode node)
-    {
-        try
-        {
-            return node.AsText;
-        }
-        catch (JsonReadException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The one push-message reader: the document's pushed message, or null when it has none that can be read.</summary>
+    public static PushMessage? PushMessageOf(JsonNode document) => document.Read(RaceDay.PushOf);
 }

@@ -9,6 +9,9 @@ public static class RaceInfo
 
     public static JsonNode? GetData() => m_json_node;
 
+    /// <summary>The typed day of the tree held; null before the first <see cref="SetData"/>.</summary>
+    public static RaceDay? Day => m_json_node is { } tree ? RaceDay.Of(tree) : null;
+
     public static int GetRaceCount() => RaceDayReader.CourseCount(m_json_node);
 
     public static string? GetRaceDate() => RaceDayReader.Date(m_json_node);

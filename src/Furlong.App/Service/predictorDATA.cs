@@ -38,6 +38,7 @@ public static partial class predictorDATA
         GOLD_TOMORROW_URL = host + "/predictorAPI/gold_tomorrow?os=android&app_version=" + version;
         m_current_data = m_prev_current_data = m_result_data = m_user_message = null;
         m_bNeedAppUpdate = false;
+        Limits = DocumentLimits.Default;
     }
 
     /// <summary>An address on the maker's web host.</summary>

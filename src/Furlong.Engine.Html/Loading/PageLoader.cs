@@ -1,3 +1,5 @@
+using Furlong.Engine.Net;
+
 namespace Furlong.Engine.Html.Loading;
 
 /// <summary>Starts page loads by URL scheme: local files through <see cref="LocalFiles"/>, http and https
@@ -69,6 +71,10 @@ internal sealed class PageLoader(LocalFiles files, IHtmlFetcher fetcher)
             return response.StatusCode >= 400 ? LoadOutcome.Failed(url, LoadFailure.Http, $"HTTP {response.StatusCode}")
                 : response.Body.Length > MaxPageBytes ? LoadOutcome.Failed(url, LoadFailure.Refused, TooLarge(MaxPageBytes))
                 : LoadOutcome.Page(url, uri, response.Body);
+        }
+        catch (HttpFetchException e) when (e.Failure == HttpFailure.TooLarge)
+        {
+            return LoadOutcome.Failed(url, LoadFailure.Refused, TooLarge(MaxPageBytes));
         }
         catch (Exception e) when (e is not OperationCanceledException || !cancellation.IsCancellationRequested)
         {

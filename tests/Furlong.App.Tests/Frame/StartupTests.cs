@@ -1,5 +1,6 @@
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 
@@ -42,22 +43,35 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1, RaceDayRequests);
     }
 
-    public static TheoryData<string, Answer> Failures => new()
+    public static TheoryData<string, Answer, string, bool> Failures => new()
     {
-        { "server error", new Answer(500, "oops") },
-        { "no content", new Answer(204, "") },
-        { "not JSON", new Answer(200, "<html>maintenance</html>") },
-        { "JSON but not an object", new Answer(200, "[1,2]") },
+        // why, the answer, the start of the one line logged, whether the dialog says the data could not be read
+        { "server error", new Answer(500, "oops"), "race-day download failed: HTTP status 500", false },
+        { "no content", new Answer(204, ""), "race-day download failed: HTTP status 204", false },
+        { "connection dropped", new Answer(200, "", Drop: true), "race-day download failed: ", false },
+        { "no answer in time", new Answer(200, "{}", Delay: TimeSpan.FromSeconds(30)), "race-day download failed: timed out after 60 s", false },
+        { "not JSON", new Answer(200, "<html>maintenance</html>"), "race-day download could not be read: not a JSON document", true },
+        { "JSON but not an object", new Answer(200, "[1,2]"), "race-day download could not be read: (document): not an object", true },
+        { "a bad value", Answer.Json(JsonPaths.With(DocumentBuilder.SimpleDay(), "info[2].T[1].H[0].U", "1").ToJsonString()),
+            "race-day download could not be read: info[2].T[1].H[0].U: \"1\" is not an integer", true },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_download_shows_the_retry_dialog_and_a_retry_recovers(string why, Answer failure)
+    public void A_failed_download_logs_its_cause_shows_the_retry_dialog_and_a_retry_recovers(string why, Answer failure, string logged,
+        bool unreadable)
     {
         _raceDay = failure;
         _app.Start();
+        if (failure.Delay > TimeSpan.Zero)
+        {
+            Assert.True(_app.Host.RunUntilReal(() => RaceDayRequests == 1), why);
+            _app.Host.Step(61);
+        }
         Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find("NetworkRetryCanvas") != null), why);
         Assert.Equal("logo", _app.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Single(_app.Host.Memory.Lines, l => l.Message.StartsWith(logged, StringComparison.Ordinal));
+        Assert.True(unreadable == _app.Host.VisibleTexts().Contains(DialogTexts.DataErrorMessage.English), why + ": the dialog's message");
         _raceDay = Answer.Json(DocumentBuilder.SimpleDay().ToJsonString());
         _app.Host.Tap("RetryButton");
         Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3));

@@ -6,16 +6,16 @@ namespace Furlong.App.Tests.Lists;
 public sealed class OrderingTests
 {
     // Runner lines: name, NR_FLAG, then optional P, Y, V as texts ("-" leaves the key out).
-    private static List<KeyValuePair<string, JsonNode>> Runners(params string[] lines)
+    private static List<KeyValuePair<string, Runner>> Runners(params string[] lines)
     {
         var json = "[" + string.Join(",", lines.Select(line =>
         {
             var f = line.Split(' ');
             string Text(int i, string key) => f.Length > i && f[i] != "-" ? $",\"{key}\":\"{f[i]}\"" : "";
-            return $"{{\"name\":\"{f[0]}\",\"NR_FLAG\":{f[1]}{Text(2, "P")}{Text(3, "Y")}{Text(4, "V")}}}";
+            return $"{{\"name\":\"{f[0]}\",\"NR_FLAG\":{f[1]},\"W\":0,\"S\":0,\"U\":-1{Text(2, "P")}{Text(3, "Y")}{Text(4, "V")}}}";
         })) + "]";
-        var array = JsonNode.Parse(json);
-        return [.. Enumerable.Range(0, array.Count).Select(i => KeyValuePair.Create(array[i]["name"].AsText!, array[i]))];
+        var day = RaceDay.Of(JsonNode.Parse($"{{\"info\":[{{\"T\":[{{\"A\":1,\"H\":{json}}}]}}]}}"));
+        return [.. day.Courses[0].Races[0].Runners.Select(r => KeyValuePair.Create(r.Name, r))];
     }
 
     public static TheoryData<string, int, bool, string[], string> Cases => new()
@@ -93,20 +93,8 @@ public sealed class OrderingTests
     [InlineData("", 0f)]
     [InlineData("NaN", 0f)]
     [InlineData(null, 0f)]
-    public void Numbers_parse_with_a_decimal_point_and_anything_else_counts_zero(string? text, float expected)
-    {
-        var node = JsonNode.Parse(text == null ? "{}" : $"{{\"P\":\"{text}\"}}");
-        Assert.Equal(expected, list.ReadNumber(node, "P"));
-    }
-
-    [Fact]
-    public void A_runner_without_a_flag_is_a_data_error_that_stops_the_sort()
-    {
-        var runners = Runners("A 0 1", "B 0 2");
-        runners.Add(KeyValuePair.Create("C", JsonNode.Parse("{\"P\":\"3\"}")));
-        var error = Assert.Throws<InvalidOperationException>(() => list.SortRunners(runners, 0, false));
-        Assert.IsType<JsonReadException>(error.InnerException);
-    }
+    public void Numbers_parse_with_a_decimal_point_and_anything_else_counts_zero(string? text, float expected) =>
+        Assert.Equal(expected, list.ReadNumber(text));
 
     // "A {B C} D": names in order, braces around a group whose members may come in any order.
     private static bool Matches(string expected, string[] actual)

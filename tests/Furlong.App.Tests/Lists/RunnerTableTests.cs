@@ -75,7 +75,7 @@ public sealed class RunnerTableTests : RaceScreenTest
             Runner("Shortened"), Runner("Drifted"), Runner("Steady"), Runner("Withdrawn"), Runner("Renamed", y: "2.5")));
         var rows = Build(current, previous, odds: 0);
         Assert.Equal([1, 2, 0, 0, 2, 0], rows.Select(r => Array.IndexOf(Screen.chart_str_color, Market(r))));
-        Assert.Equal(["RATE = 1", "RATE = 2", "RATE = 0", "RATE = 0", "RATE = 2", "RATE = 0"],
+        Assert.Equal(["RATE = 1 shortened, 2 drifted, 3 unchanged"],
             App.Host.Memory.Lines.Select(l => l.Message).Where(m => m.StartsWith("RATE", StringComparison.Ordinal)));
     }
 
@@ -98,7 +98,7 @@ public sealed class RunnerTableTests : RaceScreenTest
         var rows = Rows(list.LISTTYPE.HORSE_LIST);
         Assert.Equal(3, rows.Count);
         Assert.All(rows, r => Assert.Equal(Screen.chart_str_color[0], Market(r)));
-        Assert.Equal(3, LogCount("RATE = 0"));
+        Assert.Equal(1, LogCount("RATE = 0 shortened, 0 drifted, 3 unchanged"));
     }
 
     [Fact]
@@ -171,6 +171,23 @@ public sealed class RunnerTableTests : RaceScreenTest
             Assert.True(Screen.m_show_odds);
         }
         Assert.Equal(order, Rows(list.LISTTYPE.HORSE_LIST).Select(Label));
+    }
+
+    [Fact]
+    public void Each_switch_of_the_view_builds_the_table_once_with_one_movement_line()
+    {
+        Build(SortCard());
+        int Builds() => App.Host.Memory.Lines.Count(l => l.Message.StartsWith("OnClick_Time no = ", StringComparison.Ordinal));
+        int MovementLines() => App.Host.Memory.Lines.Count(l => l.Message.StartsWith("RATE = ", StringComparison.Ordinal));
+        var (builds, lines) = (Builds(), MovementLines());
+        App.Host.Tap("Place");
+        Assert.Equal((builds + 1, lines + 1), (Builds(), MovementLines()));
+        App.Host.Tap("Place");
+        Assert.Equal((builds + 1, lines + 1), (Builds(), MovementLines()));
+        App.Host.Tap("Win");
+        Assert.Equal((builds + 2, lines + 2), (Builds(), MovementLines()));
+        Assert.False(Screen.m_show_odds);
+        Assert.Equal(4, Rows(list.LISTTYPE.HORSE_LIST).Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 
@@ -78,19 +79,25 @@ public sealed class RefreshTests : IDisposable
     }
 
     [Fact]
-    public void A_wrongly_typed_value_stops_the_rebuild_but_not_the_refresh_chain()
+    public void A_wrongly_typed_value_is_a_failed_download_that_keeps_the_table_and_says_what_failed()
     {
         var screen = _app.StartToCourseList();
         screen.NextScene2(0);
         screen.NextScene2(1);
+        var shown = predictorDATA.m_current_data;
         var bad = DocumentBuilder.SimpleDay(lastupdate: 200);
         bad["info"]![0]!["T"]![0]!["H"]![1]!["S"] = "two";
         _document = bad;
         NextRefresh();
-        Assert.True(screen.m_client!.isRunning(), "the next download was not scheduled");
-        Assert.Contains(_app.Host.Memory.Lines, l => l.Level == Furlong.Engine.Diagnostics.LogLevel.Error && l.Message.Contains("data error"));
+        Assert.Contains(_app.Host.Memory.Lines, l => l.Message == "race-day download could not be read: info[0].T[0].H[1].S: \"two\" is not an integer");
+        Assert.Contains(DialogTexts.DataErrorMessage.English, _app.Host.VisibleTexts());
+        Assert.Equal(shown, predictorDATA.m_current_data);
+        Assert.Equal(3, _app.Rows(list.LISTTYPE.HORSE_LIST).Count);
         _document = DocumentBuilder.SimpleDay(lastupdate: 300);
-        NextRefresh();
+        _app.Host.Tap("RetryButton");
+        NextRefresh(2.1);
+        Assert.Equal(_document.ToJsonString(), predictorDATA.m_current_data);
+        Assert.True(screen.m_client!.isRunning(), "the next download was not scheduled");
         Assert.Equal(3, _app.Rows(list.LISTTYPE.HORSE_LIST).Count);
     }
 

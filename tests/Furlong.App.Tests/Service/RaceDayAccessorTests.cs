@@ -107,8 +107,10 @@ public sealed class RaceDayAccessorTests
     [InlineData("""{"message":"A<br>B<br>C"}""", "A\nB\nC", "A<br>B<br>C")]
     [InlineData("""{"new_user_message":"N<br>","message":"A"}""", "N<br>", "A")]
     [InlineData("{}", null, null)]
-    [InlineData("""{"new_user_message":5,"message":"A"}""", null, "A")]
-    [InlineData("""{"message":7}""", null, "!")]
+    // A "new_user_message" of the wrong type counts as absent, as the refresh has always read it.
+    [InlineData("""{"new_user_message":5,"message":"A"}""", "A", "A")]
+    // A message of another type counts as none on every face: a results page must not stop on it.
+    [InlineData("""{"message":7}""", null, null)]
     [InlineData("[1,2]", null, "!")]
     public void User_message(string document, string? today, string? other)
     {

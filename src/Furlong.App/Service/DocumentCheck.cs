@@ -1,0 +1,159 @@
+using System.Text.Json;
+
+namespace Furlong.App.Service;
+
+/// <summary>
+/// The layout every downloaded document must meet before it is stored or shown: each value the app reads has the
+/// JSON type it is read as, the integers the app cannot do without are there, the calendar date is a real day and
+/// the card is of a plausible size. It walks the tree already parsed and allocates nothing unless it fails.
+/// What the app reads as optional stays optional; values that count as absent when wrongly typed (the messages, the
+/// push message, "needupdate") and texts that count as 0 when they do not parse (the probabilities, the odds) are
+/// not judged here.
+/// </summary>
+public static class DocumentCheck
+{
+    private static readonly KeyRule[] RaceDayRules =
+    [
+        KeyRule.List("info"), KeyRule.Text("date"), KeyRule.Integer("lastupdate"),
+        KeyRule.Integer("year"), KeyRule.Integer("month"), KeyRule.Integer("day"),
+    ];
+
+    private static readonly KeyRule[] ResultsRules = [KeyRule.List("info"), KeyRule.Text("date")];
+
+    private static readonly KeyRule[] BestBetsRules = [KeyRule.Text("date"), KeyRule.Integer("lastupdate")];
+
+    private static readonly KeyRule[] CourseRules = [KeyRule.Text("R"), KeyRule.Text("D"), KeyRule.List("T")];
+
+    private static readonly KeyRule[] RaceRules = [KeyRule.Text("T"), KeyRule.List("H")];
+
+    /// <summary>Read only of a race with runners: an uncovered race shows no prediction state.</summary>
+    private static readonly KeyRule[] PredictionRule = [KeyRule.Integer("A")];
+
+    /// <summary>The reason is read only of a race without a prediction.</summary>
+    private static readonly KeyRule[] ReasonRule = [KeyRule.Text("A_MSG")];
+
+    private static readonly KeyRule[] RunnerRules =
+    [
+        KeyRule.Text("name"), KeyRule.Integer("NR_FLAG"), KeyRule.Integer("W"), KeyRule.Integer("U"),
+        KeyRule.Text("P"), KeyRule.Text("L"), KeyRule.Text("V"), KeyRule.Text("F"), KeyRule.Text("Y"),
+        KeyRule.Text("Z"), KeyRule.Text("M"), KeyRule.Text("G"), KeyRule.Text("Q"),
+    ];
+
+    /// <summary>The stars are read only of a runner that runs.</summary>
+    private static readonly KeyRule[] StarsRule = [KeyRule.Integer("S")];
+
+    /// <summary>Null when the document meets the layout of its kind, otherwise the first path and value that failed.</summary>
+    public static string? Check(JsonNode document, DocumentKind kind, DocumentLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        ArgumentNullException.ThrowIfNull(limits);
+        return document.Read(root => Walk(root, kind, limits))?.ToString();
+    }
+
+    private static CheckFailure? Walk(JsonElement root, DocumentKind kind, DocumentLimits limits)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return new CheckFailure("not an object");
+        var rules = kind switch
+        {
+            DocumentKind.RaceDay => RaceDayRules,
+            DocumentKind.Results => ResultsRules,
+            _ => BestBetsRules,
+        };
+        var failure = Keys(root, rules);
+        if (failure != null || kind == DocumentKind.BestBets) return failure;
+        if (kind == DocumentKind.RaceDay && CalendarDate(root) is { } date) return date;
+        return root.TryGetProperty("info", out var courses) ? Courses(courses, limits)?.At("info") : null;
+    }
+
+    private static CheckFailure? Keys(JsonElement item, KeyRule[] rules)
+    {
+        foreach (var rule in rules)
+        {
+            if (!item.TryGetProperty(rule.Utf8Key, out var value))
+            {
+                if (rule.Required) return new CheckFailure($"missing ({rule.TypeName} is needed)").At(rule.Key);
+                continue;
+            }
+            if (!rule.Fits(value)) return new CheckFailure($"{Shown(value)} is not {rule.TypeName}").At(rule.Key);
+        }
+        return null;
+    }
+
+    /// <summary>The results date list counts back from this day, so it must be one the calendar has.</summary>
+    private static CheckFailure? CalendarDate(JsonElement root)
+    {
+        var year = root.GetProperty("year").GetInt64();
+        var month = root.GetProperty("month").GetInt64();
+        var day = root.GetProperty("day").GetInt64();
+        if (year is < 1 or > 9999) return new CheckFailure($"{year} is not a year").At("year");
+        if (month is < 1 or > 12) return new CheckFailure($"{month} is not a month").At("month");
+        return day < 1 || day > DateTime.DaysInMonth((int)year, (int)month)
+            ? new CheckFailure($"{day} is not a day of {month}/{year}").At("day")
+            : null;
+    }
+
+    private static CheckFailure? Courses(JsonElement courses, DocumentLimits limits)
+    {
+        var c = 0;
+        foreach (var course in courses.EnumerateArray())
+        {
+            if (Course(course, limits) is { } failure) return failure.At(c);
+            c++;
+        }
+        return null;
+    }
+
+    private static CheckFailure? Course(JsonElement course, DocumentLimits limits)
+    {
+        if (course.ValueKind != JsonValueKind.Object) return new CheckFailure($"{Shown(course)} is not a course object");
+        if (Keys(course, CourseRules) is { } failure) return failure;
+        if (!course.TryGetProperty("T", out var races)) return null;
+        var count = races.GetArrayLength();
+        if (count > limits.MaxRacesPerCourse)
+            return new CheckFailure($"{count} races, more than the {limits.MaxRacesPerCourse} a course can hold").At("T");
+        var i = 0;
+        foreach (var race in races.EnumerateArray())
+        {
+            if (Race(race, limits) is { } raceFailure) return raceFailure.At(i).At("T");
+            i++;
+        }
+        return null;
+    }
+
+    private static CheckFailure? Race(JsonElement race, DocumentLimits limits)
+    {
+        if (race.ValueKind != JsonValueKind.Object) return new CheckFailure($"{Shown(race)} is not a race object");
+        if (Keys(race, RaceRules) is { } failure) return failure;
+        if (!race.TryGetProperty("H", out var runners) || runners.GetArrayLength() == 0) return null;
+        var count = runners.GetArrayLength();
+        if (count > limits.MaxRunnersPerRace)
+            return new CheckFailure($"{count} runners, more than the {limits.MaxRunnersPerRace} a race can hold").At("H");
+        if ((Keys(race, PredictionRule) ?? (race.GetProperty("A").GetInt64() == 0 ? Keys(race, ReasonRule) : null)) is { } prediction)
+        {
+            return prediction;
+        }
+        var h = 0;
+        foreach (var runner in runners.EnumerateArray())
+        {
+            if (Runner(runner) is { } runnerFailure) return runnerFailure.At(h).At("H");
+            h++;
+        }
+        return null;
+    }
+
+    private static CheckFailure? Runner(JsonElement runner)
+    {
+        if (runner.ValueKind != JsonValueKind.Object) return new CheckFailure($"{Shown(runner)} is not a runner object");
+        if (Keys(runner, RunnerRules) is { } failure) return failure;
+        return runner.GetProperty("NR_FLAG").GetInt64() == 0 ? Keys(runner, StarsRule) : null;
+    }
+
+    /// <summary>The offending value as it was sent, cut short so that a huge value makes a short log line.</summary>
+    private static string Shown(JsonElement value)
+    {
+        const int Longest = 40;
+        if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array) return value.ValueKind == JsonValueKind.Object ? "an object" : "an array";
+        var text = value.GetRawText();
+        return text.Length <= Longest ? text : string.Concat(text.AsSpan(0, Longest), "…");
+    }
+}
