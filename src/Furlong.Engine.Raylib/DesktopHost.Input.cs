@@ -33,7 +33,6 @@ public sealed partial class DesktopHost
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         input.PointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
         input.Wheel = RL.GetMouseWheelMove();
-        input.ShiftHeld = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
         input.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape)
             || RL.IsMouseButtonPressed(MouseButton.Back)
             || RL.IsMouseButtonPressed(MouseButton.Side);

@@ -23,9 +23,6 @@ public sealed class InputState
     /// <summary>Wheel notches this frame; positive scrolls towards the top.</summary>
     public float Wheel { get; set; }
 
-    /// <summary>A shift key is held: the wheel then scrolls sideways where a view can.</summary>
-    public bool ShiftHeld { get; set; }
-
     /// <summary>The back key (Android back; Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
@@ -33,7 +30,7 @@ public sealed class InputState
 
     public bool EnterPressed { get; set; }
 
-    /// <summary>Shift is held (Tab then goes backwards).</summary>
+    /// <summary>Shift is held (Tab then goes backwards; the wheel scrolls sideways where a view can).</summary>
     public bool ShiftHeld { get; set; }
 
     public string TypedText => _typed.ToString();
