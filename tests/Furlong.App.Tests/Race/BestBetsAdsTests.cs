@@ -22,6 +22,8 @@ public sealed class BestBetsAdsTests : IAsyncLifetime
         if (_demo != null) await _demo.DisposeAsync();
     }
 
+    private int Refreshes => App.Host.Memory.Lines.Count(l => l.Message == "GetRaceDataCor_Response");
+
     private bool BannerShown => App.Runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) != null;
 
     [Fact]
@@ -33,7 +35,11 @@ public sealed class BestBetsAdsTests : IAsyncLifetime
         App.Host.Tap(ListScene.GoldToday);
         Assert.True(App.Host.RunUntilReal(() => App.Rows(list.LISTTYPE.CORSE_LIST).Any(r => r.Name == ListTemplates.NapsButtonTemplate)), "no best bets");
         Assert.False(BannerShown);
+        var refreshes = Refreshes;
         App.Host.PressBack();
+        // Leaving best bets downloads the race day again, and its answer rebuilds the course list: a row tapped
+        // while that happens is gone before the finger lifts, so the tap waits for it.
+        Assert.True(App.Host.RunUntilReal(() => Refreshes > refreshes), "no race-day download after leaving best bets");
         App.Host.Frames(3);
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
         Assert.False(BannerShown);
