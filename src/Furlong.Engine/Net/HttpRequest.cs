@@ -7,7 +7,7 @@ namespace Furlong.Engine.Net;
 /// let 60 seconds pass in one frame. Yield it from a routine to wait until it has finished. The body is limited
 /// to <see cref="NetLimits.MaxBodyBytes"/>, and a repeated GET of an address asks only for a changed body.
 /// </summary>
-public sealed class HttpRequest : IWait
+public sealed class HttpRequest : IWait, IDisposable
 {
     private static readonly ValidatorCache Validators = new();
 
@@ -76,6 +76,9 @@ public sealed class HttpRequest : IWait
         _cancel.Cancel();
         Fail(HttpFailure.Aborted, "aborted");
     }
+
+    /// <summary>Gives up on a transfer still in flight; a finished request holds nothing to free.</summary>
+    public void Dispose() => Abort();
 
     public bool KeepWaiting(Runtime runtime) => !Poll();
 

@@ -9,6 +9,8 @@ namespace Furlong.Engine.Storage;
 /// </summary>
 public sealed class Preferences
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly string _path;
     private readonly Log _log;
     private readonly Dictionary<string, JsonElement> _values;
@@ -52,7 +54,7 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -55,7 +55,10 @@ public sealed class HostileConnection(CountingStream stream, string head, Cancel
     public async Task<WebSocket> AcceptWebSocket()
     {
         var key = Header("Sec-WebSocket-Key") ?? throw new InvalidOperationException("not a WebSocket request");
+        // The WebSocket handshake is defined over SHA-1; it proves nothing secret.
+#pragma warning disable CA5350
         var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
+#pragma warning restore CA5350
         await WriteHead(101, "Upgrade: websocket", "Connection: Upgrade", "Sec-WebSocket-Accept: " + accept);
         return WebSocket.CreateFromStream(Stream, new WebSocketCreationOptions { IsServer = true });
     }
