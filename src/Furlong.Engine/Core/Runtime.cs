@@ -93,7 +93,7 @@ public sealed partial class Runtime
     /// <summary>True while the app is in the background; frames then do nothing.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Asks the host to end the app; the window closes after this frame.</summary>
+    /// <summary>Asks the host to end the app: sets <see cref="QuitRequested"/>.</summary>
     public void Quit()
     {
         Log.Info("quit requested");

@@ -27,7 +27,7 @@ public sealed class InputState
     /// <summary>The back key (Android back; Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
-    /// <summary>Backspace went down (or repeated) this frame.</summary>
+    /// <summary>Backspace went down this frame.</summary>
     public bool BackspacePressed { get; set; }
 
     /// <summary>Enter went down this frame.</summary>

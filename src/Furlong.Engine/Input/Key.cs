@@ -21,7 +21,7 @@ public enum Key
     End,
     /// <summary>Tab (with Shift held, backwards).</summary>
     Tab,
-    /// <summary>F5: download again now.</summary>
+    /// <summary>F5: fetch what is shown again.</summary>
     Refresh,
     /// <summary>The W key.</summary>
     W,

@@ -22,7 +22,7 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>The most whole messages left waiting to be taken; a service that sends more than asked for is cut off.</summary>
     public const int MaxWaitingMessages = 16;
 
-    /// <summary>Prepares a connection to a ws or wss address; nothing is sent until <see cref="Connect"/>.</summary>
+    /// <summary>Prepares a connection to a ws or wss address (any other throws); nothing is sent until <see cref="Connect"/>.</summary>
     public WebSocketClient(Uri url, int maxMessageBytes = 1 << 20)
     {
         if (url.Scheme is not ("ws" or "wss")) throw new ArgumentException($"not a WebSocket URL: {url}", nameof(url));
@@ -77,7 +77,7 @@ public sealed class WebSocketClient : IDisposable
         _stop.Cancel();
     }
 
-    /// <summary>Stops receiving and closes the socket.</summary>
+    /// <summary>Stops receiving and disposes of the socket.</summary>
     public void Dispose()
     {
         _stop.Cancel();

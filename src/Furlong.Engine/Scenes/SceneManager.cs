@@ -80,7 +80,7 @@ public sealed class SceneManager
         return created;
     }
 
-    /// <summary>Loads in coming frames: the scene is built once two frames have passed and activation is allowed.</summary>
+    /// <summary>Loads over coming frames: built once two have passed and activation is allowed. An unknown name throws.</summary>
     public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         Builder(name);

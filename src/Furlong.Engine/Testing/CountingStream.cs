@@ -8,11 +8,11 @@ public sealed class CountingStream(Stream inner) : Stream
     /// <summary>Bytes written through the stream so far; safe to read from another thread.</summary>
     public long Written => Interlocked.Read(ref _written);
 
-    /// <summary>Reads pass through to the inner stream.</summary>
+    /// <summary>True: reads pass through to the inner stream.</summary>
     public override bool CanRead => true;
-    /// <summary>Not seekable: the stream is a connection.</summary>
+    /// <summary>False: the stream is a connection.</summary>
     public override bool CanSeek => false;
-    /// <summary>Writes pass through to the inner stream and are counted.</summary>
+    /// <summary>True: writes pass through to the inner stream and are counted.</summary>
     public override bool CanWrite => true;
     /// <summary>Not supported: the stream is not seekable.</summary>
     public override long Length => throw new NotSupportedException();

@@ -31,7 +31,7 @@ public sealed class HostileConnection(CountingStream stream, string head, Cancel
     public Task WriteHead(int status, params string[] headers) =>
         WriteBody(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\n{string.Concat(headers.Select(h => h + "\r\n"))}\r\n"));
 
-    /// <summary>Answers with a whole UTF-8 body, its length, the given headers, and closes after it.</summary>
+    /// <summary>Answers with a whole UTF-8 body, its Content-Length, Connection: close and the given headers.</summary>
     public async Task Answer(int status, string body, params string[] headers)
     {
         var bytes = Encoding.UTF8.GetBytes(body);

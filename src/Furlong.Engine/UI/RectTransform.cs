@@ -9,16 +9,16 @@ namespace Furlong.Engine.UI;
 /// </summary>
 public sealed class RectTransform(SceneObject owner)
 {
-    /// <summary>The lower corner of the anchors in the parent, as fractions of its size.</summary>
+    /// <summary>The anchors' top left corner in the parent, as fractions of its size.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>The upper corner of the anchors in the parent, as fractions of its size.</summary>
+    /// <summary>The anchors' bottom right corner in the parent, as fractions of its size.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point of the rectangle, as fractions of its size, that is placed and that it grows from.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>The pivot's offset from the anchors' reference point.</summary>
+    /// <summary>The pivot's offset from its place between the anchors.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The size added to the span between the anchors; the whole size when the anchors meet.</summary>

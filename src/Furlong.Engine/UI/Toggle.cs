@@ -41,7 +41,7 @@ public sealed class Toggle : Selectable
         IsOn = !_isOn;
     }
 
-    /// <summary>Shows the check graphic only while on.</summary>
+    /// <summary>Tints by state and shows the check graphic only while on.</summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
