@@ -33,7 +33,7 @@ public sealed class InputState
     /// <summary>Enter went down this frame.</summary>
     public bool EnterPressed { get; set; }
 
-    /// <summary>Shift is held (Tab then goes backwards).</summary>
+    /// <summary>Shift is held (Tab then goes backwards; the wheel scrolls sideways where a view can).</summary>
     public bool ShiftHeld { get; set; }
 
     /// <summary>The text typed this frame.</summary>
