@@ -1,6 +1,6 @@
 using Furlong.App.Race;
-using Furlong.DemoService;
 using Furlong.App.Scenes;
+using Furlong.DemoService;
 
 namespace Furlong;
 

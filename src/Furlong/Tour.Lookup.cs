@@ -1,6 +1,6 @@
 using Furlong.App.Lookup;
-using Furlong.Engine.UI;
 using Furlong.App.Scenes;
+using Furlong.Engine.UI;
 
 namespace Furlong;
 

@@ -1,9 +1,9 @@
+using Furlong.App.Bridges;
+using Furlong.App.Frame;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
-using Furlong.DemoService;
-using Furlong.App.Bridges;
 using Furlong.App.Scenes;
-using Furlong.App.Frame;
+using Furlong.DemoService;
 
 namespace Furlong;
 

@@ -1,7 +1,7 @@
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.Html;
 using Furlong.Engine.Raylib.Fonts;
-using Furlong.App.Scenes;
 
 namespace Furlong.Render.Tests;
 

@@ -1,7 +1,7 @@
 using Furlong.App.Bridges;
+using Furlong.App.Scenes;
 using Furlong.Engine.Core;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.Render.Tests;
 

@@ -1,8 +1,8 @@
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Util;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Frame;
 

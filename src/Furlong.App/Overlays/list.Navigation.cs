@@ -1,9 +1,9 @@
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 

@@ -1,11 +1,11 @@
+using Furlong.App.Overlays;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Util;
 using Furlong.App.Web;
 using Furlong.Engine.Html;
 using Furlong.Engine.UI;
-using Furlong.App.Overlays;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 

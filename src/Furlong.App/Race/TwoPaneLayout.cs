@@ -1,5 +1,5 @@
-using Furlong.Engine.UI;
 using Furlong.App.Scenes;
+using Furlong.Engine.UI;
 
 namespace Furlong.App.Race;
 

@@ -1,6 +1,6 @@
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 

@@ -1,7 +1,7 @@
 using Furlong.App.Frame;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 

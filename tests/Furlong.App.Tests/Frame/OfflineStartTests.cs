@@ -1,9 +1,9 @@
+using Furlong.App.Frame;
 using Furlong.App.Offline;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
-using Furlong.App.Frame;
 
 namespace Furlong.App.Tests.Frame;
 

@@ -1,9 +1,9 @@
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Frame;
 

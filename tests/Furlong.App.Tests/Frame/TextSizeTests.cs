@@ -1,8 +1,8 @@
 using Furlong.App.Frame;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Input;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Frame;
 

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Lists;
 

@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.App.Util;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Lists;
 

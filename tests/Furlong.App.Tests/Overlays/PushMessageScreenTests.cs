@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Html;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Overlays;
 

@@ -2,11 +2,11 @@ using System.Text.Json.Nodes;
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Overlays;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Furlong.App.Frame;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Overlays;
 

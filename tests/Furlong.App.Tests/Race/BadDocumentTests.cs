@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

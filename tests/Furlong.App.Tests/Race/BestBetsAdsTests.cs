@@ -1,8 +1,8 @@
 using Furlong.App.Bridges;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

@@ -1,8 +1,8 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Testing;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

@@ -2,12 +2,12 @@ using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

@@ -1,9 +1,9 @@
 using Furlong.App.Keyboard;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Input;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

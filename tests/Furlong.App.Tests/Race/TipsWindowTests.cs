@@ -1,8 +1,8 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Race;
 

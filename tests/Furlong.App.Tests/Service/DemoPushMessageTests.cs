@@ -1,10 +1,10 @@
 using System.Text.RegularExpressions;
+using Furlong.App.Overlays;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
 using Furlong.Engine.UI;
-using Furlong.App.Overlays;
 
 namespace Furlong.App.Tests.Service;
 

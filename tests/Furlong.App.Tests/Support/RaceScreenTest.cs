@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Config;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Support;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.App.Web;
 using Furlong.Engine.Html;
-using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Web;
 
