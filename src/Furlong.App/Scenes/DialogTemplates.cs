@@ -96,7 +96,7 @@ public static class DialogTemplates
     /// </summary>
     public static Button AddChoice(SceneObject dialog, string name, Phrase label)
     {
-        var card = dialog.FindChild("Card") ?? throw new InvalidOperationException("the dialog has no card");
+        var card = dialog.FindChild(CardObject) ?? throw new InvalidOperationException("the dialog has no card");
         var buttonsTop = card.Children.Where(c => c.GetComponent<Button>() != null)
             .Max(c => card.Rect.WorldRect.Bottom - c.Rect.WorldRect.Y);
         card.Rect.SizeDelta += new System.Numerics.Vector2(0, ChoiceRoom);

@@ -16,7 +16,7 @@ public static partial class ListScene
 
         var back = Button(bar, BackButton, Color.Clear);
         back.Owner.Rect.Place(4, 4, 56, 56);
-        Icon(back.Owner, "Icon", rt.Sprites.Get("icon_back"), 36);
+        Icon(back.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 36);
 
         var title = Label(bar, "AppTitle", "Furlong", 26, Theme.Text, bold: true);
         title.Owner.Rect.Place(64, 0, 150, Theme.TopBarHeight);
@@ -25,7 +25,7 @@ public static partial class ListScene
         float right = 4 + 56;
         var setting = Button(bar, SettingButton, Color.Clear);
         setting.Owner.Rect.PlaceRight(4, 4, 56, 56);
-        Icon(setting.Owner, "Icon", rt.Sprites.Get("icon_setting"), 34);
+        Icon(setting.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_setting"), 34);
         foreach (var (name, label, width) in new[] { (AboutButton, RaceScreenTexts.About, 72f), (TermsButton, RaceScreenTexts.Terms, 72f), (ResultButton, RaceScreenTexts.Results, 90f) })
         {
             right += 6;
@@ -63,7 +63,7 @@ public static partial class ListScene
 
         var naps = Bar(5, "NapsTitle");
         Label(naps, UiBuild.TitleObject, "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 16, 12);
-        Label(naps, "Caption", RaceScreenTexts.BestBets, Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
+        Label(naps, UiBuild.CaptionObject, RaceScreenTexts.BestBets, Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
         var badge = Panel(naps, "Badge", Color.White);
         badge.Owner.Rect.Place(20, Theme.TitleHeight - 24, 48, 48);
         badge.PreserveAspect = true;
@@ -74,18 +74,18 @@ public static partial class ListScene
     private static void BuildRunnerHeader(SceneObject root, list controller)
     {
         var rt = root.Runtime;
-        var odds = Panel(root, "OddsTitleBar", Theme.TopBar).Owner;
+        var odds = Panel(root, OddsTitleBar, Theme.TopBar).Owner;
         odds.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
         controller.odds_title__obj = odds;
         Label(odds, OddsTitle, "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Place(52, 4, 188, 26);
         Label(odds, OddsCity, "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Place(52, 30, 188, 22);
         var prev = Button(odds, "PrevRace", Color.Clear);
         prev.Owner.Rect.Place(4, 6, 44, 44);
-        Icon(prev.Owner, "Icon", rt.Sprites.Get("icon_back"), 30);
+        Icon(prev.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 30);
         var next = Button(odds, "NextRace", Color.Clear);
         next.Owner.Rect.Place(240, 6, 44, 44);
         HelpButton(odds, controller, "runner_table.html").Owner.Rect.Place(288, 10, 36, 36);
-        Icon(next.Owner, "Icon", rt.Sprites.Get("icon_next"), 30);
+        Icon(next.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_next"), 30);
         controller.m_time_btn[0] = prev.Owner;
         controller.m_time_btn[1] = next.Owner;
 
@@ -96,8 +96,8 @@ public static partial class ListScene
         controller.win_obj = SwitchSide(sw, group, WinSide, RaceScreenTexts.Win, 0, true);
         controller.place_obj = SwitchSide(sw, group, PlaceSide, RaceScreenTexts.Place, 100, false);
 
-        BuildColumnHeader(root, controller, 2, "HeaderNoResult");
-        BuildColumnHeader(root, controller, 3, "HeaderResult");
+        BuildColumnHeader(root, controller, 2, HeaderNoResult);
+        BuildColumnHeader(root, controller, 3, HeaderResult);
     }
 
     /// <summary>A round "?" that opens a packaged help page.</summary>
@@ -114,7 +114,7 @@ public static partial class ListScene
         var rt = sw.Runtime;
         var side = Panel(sw, name, Color.Clear, raycast: true).Owner;
         side.Rect.Place(x, 0, 100, 36);
-        var mark = Panel(side, "On", Theme.Accent, rt.Sprites.Get("pill"));
+        var mark = Panel(side, UiBuild.ToggleMarkObject, Theme.Accent, rt.Sprites.Get("pill"));
         mark.Owner.Rect.Stretch(2, 2, 2, 2);
         Label(side, UiBuild.LabelObject, label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         var toggle = side.AddComponent<Toggle>();

@@ -7,6 +7,11 @@ public static partial class ListScene
     public const string LoadPanel = "LoadPanel";
     public const string TipsClearArea = "TipsClearArea";
     public const string RacePane = "RacePane";
+    public const string ScrollViewObject = "ScrollView";
+    public const string OddsTitleBar = "OddsTitleBar";
+    public const string HeaderNoResult = "HeaderNoResult";
+    public const string HeaderResult = "HeaderResult";
+    public const string TipsWindow = "TipsWindow";
     public const string PaneCourseLine = "Course";
     public const string GoldObject = "GoldObject";
     public const string GoldToday = "GoldToday";

@@ -35,7 +35,7 @@ public static partial class ListScene
         {
             var (title, body) = RaceScreenTexts.Tips[i];
             var x = TipColumns[i];
-            var window = Node(layer, $"TipsWindow{i}");
+            var window = Node(layer, TipsWindow + i);
             // Under its column: the runner column's at the left edge, the figures' from the right as their columns are.
             var left = Math.Clamp(x + 40 - 150, 10, RunnerColumns.PhoneWidth - 310);
             if (x == 0) window.Rect.Place(left, ListTop + 10, 300, 150);

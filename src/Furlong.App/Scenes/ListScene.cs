@@ -13,7 +13,7 @@ namespace Furlong.App.Scenes;
 public static partial class ListScene
 {
     // What moves to the right-hand pane on a wide window.
-    private static readonly string[] RightPaneParts = ["ScrollView", "OddsTitleBar", "HeaderNoResult", "HeaderResult", "TipsWindow3"];
+    private static readonly string[] RightPaneParts = [ScrollViewObject, OddsTitleBar, HeaderNoResult, HeaderResult, TipsWindow + 3];
 
     public const string Name = "list";
 
@@ -40,7 +40,7 @@ public static partial class ListScene
         controller.chart_str_color = [Theme.TextDark, Theme.Shortened, Theme.Drifted];
         controller.color = [Theme.TextDark, Theme.Grey];
 
-        var scroll = ScrollView(root, "ScrollView", Theme.RowOdd);
+        var scroll = ScrollView(root, ScrollViewObject, Theme.RowOdd);
         scroll.Owner.Rect.Stretch(0, ListTop, 0, Theme.BannerHeight);
         controller.scrollrect = scroll;
         string[] containers = ["CourseList", "TimeList", "HorseList"];

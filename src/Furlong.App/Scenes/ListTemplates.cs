@@ -28,6 +28,8 @@ public static class ListTemplates
     public const string WhyButton = "BtnWhy";
     public const string StarObject = "Star";
     public const string LabelObject = "Label";
+    public const string BackgroundObject = "BG";
+    public const string MarkObject = "Mark";
 
     public static void Register(Runtime runtime)
     {
@@ -44,7 +46,7 @@ public static class ListTemplates
     {
         var row = Panel(parent, name, Color.Clear, raycast: true).Owner;
         row.Rect.SizeDelta = new(0, height);
-        var bg = Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01"));
+        var bg = Panel(row, BackgroundObject, Color.White, rt.Sprites.Get("list_bg_01"));
         bg.Owner.Rect.Stretch();
         var button = row.AddComponent<Button>();
         button.Colors = Theme.ButtonColors;
@@ -58,13 +60,13 @@ public static class ListTemplates
         var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
         label.Owner.Rect.Stretch(24, 0, 60, 0);
         // The course rows are given an empty mark, which shows as a plain accent bar.
-        var mark = Panel(row, "Mark", Theme.Accent);
+        var mark = Panel(row, MarkObject, Theme.Accent);
         mark.Owner.Rect.Place(0, 8, 6, Theme.RowHeight - 16);
         var chevron = Panel(row, UiBuild.ChevronObject, Color.White, rt.Sprites.Get("chevron"));
         chevron.Owner.Rect.PlaceRight(16, (Theme.RowHeight - 28) / 2, 28, 28);
         var download = Node(row, "Download");
         download.Rect.Stretch(280, 0, 16, 0);
-        var caption = Label(download, "Caption", RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
+        var caption = Label(download, UiBuild.CaptionObject, RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
         caption.Overflow = TextOverflow.Overflow;
         var downloadImage = download.AddComponent<DownloadImage>();
         download.SetActive(false);
@@ -131,8 +133,8 @@ public static class ListTemplates
         const float height = 84;
         var row = Panel(parent, NapsButtonTemplate, Color.Clear).Owner;
         row.Rect.SizeDelta = new(0, height);
-        Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
-        Panel(row, "Mark", Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
+        Panel(row, BackgroundObject, Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
+        Panel(row, MarkObject, Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
         Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
         Label(row, HorseObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
         RowAction(rt, row, FormButton, RowTexts.Form, 108);

@@ -59,7 +59,7 @@ public static class OverlayLayout
         {
             back = Button(bar, backName, Color.Clear);
             back.Owner.Rect.Place(4, 4, 56, 56);
-            Icon(back.Owner, "Icon", root.Runtime.Sprites.Get("icon_back"), 36);
+            Icon(back.Owner, UiBuild.IconObject, root.Runtime.Sprites.Get("icon_back"), 36);
         }
         var left = back != null ? 64 : 24;
         Label(bar, UiBuild.TitleObject, title, 26, Theme.Text, bold: true).Owner.Rect.Place(left, 0, 400, Theme.TopBarHeight);

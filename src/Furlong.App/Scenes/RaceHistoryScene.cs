@@ -31,7 +31,7 @@ public static class RaceHistoryScene
         bar.Rect.TopBand(0, Theme.TopBarHeight);
         var back = Button(bar, BackButton, Color.Clear);
         back.Owner.Rect.Place(4, 4, 56, 56);
-        Icon(back.Owner, "Icon", rt.Sprites.Get("icon_back"), 36);
+        Icon(back.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 36);
         Label(bar, UiBuild.TitleObject, OverlayTexts.Help, 26, Theme.Text, bold: true).Owner.Rect.Place(64, 0, 300, Theme.TopBarHeight);
 
         var page = Panel(root, PagePanel, Color.White).Owner;

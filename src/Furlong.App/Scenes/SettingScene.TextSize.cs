@@ -25,9 +25,9 @@ public static partial class SettingScene
             r.Pivot = new(0, 0);
             r.AnchoredPosition = new(4, 8);
             r.SizeDelta = new(-8, -16);
-            var mark = Panel(side, "On", Theme.Button, rt.Sprites.Get("pill"));
+            var mark = Panel(side, UiBuild.ToggleMarkObject, Theme.Button, rt.Sprites.Get("pill"));
             mark.Owner.Rect.Stretch();
-            var label = Label(side, "Text", OverlayTexts.TextSizes[i], Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+            var label = Label(side, UiBuild.LabelObject, OverlayTexts.TextSizes[i], Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
             var toggle = side.AddComponent<Toggle>();
             toggle.Graphic = mark;
             toggle.Group = group;

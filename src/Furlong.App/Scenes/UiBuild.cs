@@ -12,6 +12,9 @@ public static class UiBuild
     public const string CheckObject = "Check";
     public const string TopBarObject = "TopBar";
     public const string ChevronObject = "Chevron";
+    public const string IconObject = "Icon";
+    public const string ToggleMarkObject = "On";
+    public const string CaptionObject = "Caption";
 
     public static SceneObject Node(SceneObject parent, string name) => new(parent.Runtime, name, parent);
 

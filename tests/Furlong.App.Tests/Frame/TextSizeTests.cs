@@ -71,7 +71,7 @@ public sealed class TextSizeTests : IDisposable
         app.Host.Tap(ListScene.SettingButton);
         Assert.True(app.Host.RunUntil(() => app.Runtime.Find(SettingScene.ControllerObject) != null));
         app.Host.Frames(2);
-        app.Host.Tap("TextSize2");
+        app.Host.Tap(SettingScene.TextSizeOption + 2);
         Assert.Equal(800, app.Runtime.Screen.ReferenceHeight, 0.01f);
         Assert.Equal(2, app.Runtime.Preferences.GetInt(TextSize.Key));
         app.Host.Frames(2);

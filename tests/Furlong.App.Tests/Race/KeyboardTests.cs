@@ -190,7 +190,7 @@ public sealed class KeyboardTests : RaceScreenTest
         Press(Key.Tab, times: 3);
         Enter();
         Assert.Equal(1, App.Runtime.Preferences.GetInt(Furlong.App.Overlays.setting.SortKey));
-        Assert.True(App.Runtime.Find("Sort1")!.GetComponent<Engine.UI.Toggle>()!.IsOn);
+        Assert.True(App.Runtime.Find(SettingScene.SortOption + 1)!.GetComponent<Engine.UI.Toggle>()!.IsOn);
         // Backwards past the back arrow wraps to the last control, the done button.
         Press(Key.Tab, times: 3, shift: true);
         Enter();
