@@ -1,9 +1,8 @@
-using Furlong.Engine.Core;
 using Furlong.Engine.UI;
 
 namespace Furlong.Engine.Raylib;
 
-/// <summary>How the desktop host runs: window, timed screenshot and quit, and a per-frame script hook.</summary>
+/// <summary>How the desktop host runs: window, timed screenshot and quit.</summary>
 public sealed record DesktopHostOptions
 {
     public int Width { get; init; } = 540;
@@ -32,7 +31,4 @@ public sealed record DesktopHostOptions
 
     /// <summary>Close after this many seconds of real time.</summary>
     public double? QuitAfterSeconds { get; init; }
-
-    /// <summary>Called each frame after the host has read input and before the engine's frame (scripted input).</summary>
-    public Action<Runtime, DesktopHost>? BeforeFrame { get; init; }
 }

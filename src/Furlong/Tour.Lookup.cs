@@ -12,8 +12,7 @@ public sealed partial class Tour
         yield return Until(() => Rt.Find("PogController")?.GetComponent<pog>()?.w?.IsOpen == true);
         Tap("NameField");
         yield return Seconds(0.2);
-        Rt.Input.Type("king");
-        Rt.Input.EnterPressed = true;
+        Driver.Type("king", enter: true);
         var screen = Rt.Find("PogController")?.GetComponent<pog>();
         yield return Until(() => screen?.content_s?.Owner.Children.Any(c => !c.IsDestroyed) == true);
         yield return Seconds(0.4);
