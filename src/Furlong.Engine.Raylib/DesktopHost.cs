@@ -69,7 +69,8 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         Runtime.FontMetrics = Fonts;
         _renderer ??= new UiRenderer(Fonts, Runtime.Log);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
-        Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
+        Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
+        _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
         _wake = X11Wake.TryOpen();
         if (_wake != null) Runtime.WakeHandler = _wake.Send;
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());

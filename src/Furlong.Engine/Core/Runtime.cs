@@ -63,8 +63,8 @@ public sealed partial class Runtime
 
     public SpriteLibrary Sprites { get; } = new();
 
-    /// <summary>What web views need from the host; fixed metrics until a window's host sets its own.</summary>
-    public Html.HtmlServices Html { get; set; } = Furlong.Engine.Html.HtmlServices.Headless(Path.Combine(AppContext.BaseDirectory, "Assets", "pages"));
+    /// <summary>Services the host or the app provides to the parts built on the engine.</summary>
+    public ServiceSlots Services { get; } = new();
 
     /// <summary>The app's data directory, created on first use.</summary>
     public string DataDirectory

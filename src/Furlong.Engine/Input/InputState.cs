@@ -30,7 +30,7 @@ public sealed class InputState
 
     public bool EnterPressed { get; set; }
 
-    /// <summary>Shift is held (Tab then goes backwards).</summary>
+    /// <summary>Shift is held (Tab then goes backwards; the wheel scrolls sideways where a view can).</summary>
     public bool ShiftHeld { get; set; }
 
     public string TypedText => _typed.ToString();

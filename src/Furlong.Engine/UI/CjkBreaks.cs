@@ -4,7 +4,7 @@ namespace Furlong.Engine.UI;
 /// Where text in Chinese or Japanese may wrap: between two characters when either is an ideograph, kana or
 /// CJK punctuation, except before closing marks and small kana and after opening brackets (kinsoku).
 /// </summary>
-internal static class CjkBreaks
+public static class CjkBreaks
 {
     private const string NoBreakBefore = "、。，．）」』】〕〉》”’ー…・：；！？々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoBreakAfter = "（「『【〔〈《“‘";
@@ -21,6 +21,9 @@ internal static class CjkBreaks
     /// <summary>The longest head of <paramref name="text"/> that ends at a break and fits <paramref name="room"/>; 0 when none does.</summary>
     public static int FittingPrefix(string text, Func<string, float> measure, float room)
     {
+        // Text without a character from the CJK blocks has no break here; such a word (which may be very long)
+        // is not measured at all.
+        if (text.AsSpan().IndexOfAnyInRange('\u3000', '\uFFEF') < 0) return 0;
         // Widths grow with the head, so the longest head that fits is found by halving, then the break before it.
         int low = 0, high = text.Length - 1;
         while (low < high)
