@@ -60,6 +60,8 @@ public partial class FrameDriver
         {
             var until = Elapsed + seconds;
             RunUntilReal(() => Elapsed >= until, seconds + 1);
+            // The frames so far ran before the time was up; one more passes the rest of it to the engine.
+            Step();
             return;
         }
         var end = Runtime.Time.Time + seconds - 1e-9;
