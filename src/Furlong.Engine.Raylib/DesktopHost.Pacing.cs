@@ -66,13 +66,12 @@ public sealed partial class DesktopHost
     }
 
     /// <summary>The end of a rest the driver asked to last until <paramref name="until"/>, brought forward for the
-    /// caret's blink, a timed shot or the quit time.</summary>
+    /// caret's blink or a timed shot.</summary>
     private double RestUntil(double until)
     {
         // A focused text field's caret blinks on the half second.
         if (Runtime.Ui.Focused != null) until = Math.Min(until, (Math.Floor(Elapsed * 2) + 1) / 2);
         if (!_timedShotTaken && Options.ScreenshotPath != null) until = Math.Min(until, Options.ScreenshotAfterSeconds);
-        if (Options.QuitAfterSeconds is { } quit) until = Math.Min(until, quit);
         return until;
     }
 

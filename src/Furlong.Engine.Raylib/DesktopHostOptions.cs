@@ -2,7 +2,7 @@ using Furlong.Engine.UI;
 
 namespace Furlong.Engine.Raylib;
 
-/// <summary>How the desktop host runs: window, timed screenshot and quit.</summary>
+/// <summary>How the desktop host runs: window and timed screenshot.</summary>
 public sealed record DesktopHostOptions
 {
     public int Width { get; init; } = 540;
@@ -28,7 +28,4 @@ public sealed record DesktopHostOptions
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAfterSeconds { get; init; } = 1;
-
-    /// <summary>Close after this many seconds of real time.</summary>
-    public double? QuitAfterSeconds { get; init; }
 }

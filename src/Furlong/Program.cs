@@ -93,7 +93,6 @@ public static class Program
         {
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
-            QuitAfterSeconds = options.QuitAfter,
             PauseWhenInactive = options.Tour == null,
             Width = options.Size?.Width ?? 540,
             Height = options.Size?.Height ?? 960,
@@ -129,7 +128,7 @@ public static class Program
             new Tour(options.Tour, demo?.Switches).Run(driver);
             return 0;
         }
-        driver.RunRealTime(() => options.QuitAfter is { } quit && driver.Elapsed >= quit);
+        driver.RunRealTime(() => false, seconds: options.QuitAfter);
         return 0;
     }
 

@@ -113,16 +113,18 @@ public partial class FrameDriver
     }
 
     /// <summary>
-    /// Runs frames on the real clock until <paramref name="stop"/> holds, the app quits or the window closes:
+    /// Runs frames on the real clock until <paramref name="stop"/> holds, the app quits, the window closes or
+    /// <paramref name="seconds"/> (when given) pass:
     /// paced to the display while something moves, and otherwise a rest until the engine's next due time (at
     /// most a quarter of a second, for conditions polled by frames), input or a wake. A frame is drawn only
     /// when its picture changed. <paramref name="beforeFrame"/> runs in each frame after the window's input
     /// (a script's input).
     /// </summary>
-    public void RunRealTime(Func<bool> stop, Action? beforeFrame = null)
+    public void RunRealTime(Func<bool> stop, Action? beforeFrame = null, double? seconds = null)
     {
         _lastFrame = Elapsed;
-        while (!Runtime.QuitRequested && !stop())
+        var end = Elapsed + (seconds ?? double.PositiveInfinity);
+        while (!Runtime.QuitRequested && !stop() && Elapsed < end)
         {
             var started = Elapsed;
             if (!Frame(started - _lastFrame, alwaysDraw: false, beforeFrame)) return;
@@ -132,7 +134,7 @@ public partial class FrameDriver
                 Pace(started);
                 continue;
             }
-            var rest = Runtime.IsPaused ? PausedRest : Math.Min(due, RestPoll);
+            var rest = Math.Min(Runtime.IsPaused ? PausedRest : Math.Min(due, RestPoll), end - Elapsed);
             if (Window != null) Window.Rest(rest);
             else Runtime.WaitForWake(TimeSpan.FromSeconds(rest));
         }

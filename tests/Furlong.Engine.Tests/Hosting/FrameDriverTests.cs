@@ -84,6 +84,18 @@ public sealed class FrameDriverTests : IDisposable
     }
 
     [Fact]
+    public void A_real_time_run_for_some_seconds_rests_through_them_and_ends_on_time()
+    {
+        var frames = _host.Runtime.Time.FrameCount;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        _host.RunRealTime(() => false, seconds: 0.3);
+        Assert.True(watch.Elapsed.TotalSeconds >= 0.3 - 1e-3, $"ended after {watch.Elapsed.TotalSeconds} s");
+        Assert.False(_host.Runtime.QuitRequested);
+        // Resting between frames (a quarter-second poll, then the rest of the time), not spinning to the end.
+        Assert.InRange(_host.Runtime.Time.FrameCount - frames, 1, 6);
+    }
+
+    [Fact]
     public void On_the_real_clock_a_wait_in_seconds_runs_paced_frames_that_pass_the_real_time()
     {
         var driver = new FrameDriver(_host.Runtime) { RealTime = true };
