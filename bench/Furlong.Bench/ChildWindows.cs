@@ -112,13 +112,12 @@ internal static class ChildWindows
                 && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0, double.MaxValue);
         }
         Console.WriteLine(Ready);
-        driver.RunRealTime(() => false, scrolling
-            ? () =>
-            {
-                scene.Step(frame++);
-                runtime.RequestFrame();
-            }
-            : null);
+        void Scroll()
+        {
+            scene.Step(frame++);
+            runtime.RequestFrame();
+        }
+        driver.RunRealTime(() => false, scrolling ? Scroll : null);
         return 0;
     }
 

@@ -10,6 +10,7 @@ namespace Furlong.Engine.Html;
 /// </summary>
 public sealed class EngineHtmlFetcher(long maxBodyBytes = 16L << 20, Runtime? runtime = null) : IHtmlFetcher
 {
+    /// <summary>Fetches a page with the engine's HTTP rules: redirects checked, the body bounded.</summary>
     public Task<HtmlFetchResponse> FetchAsync(Uri url, CancellationToken cancellationToken)
     {
         var fetch = Fetch(url, cancellationToken);

@@ -11,7 +11,7 @@ namespace Furlong.Engine.Html;
 
 /// <summary>One loaded document with its layout, kept until the width or the DOM changes, and its script
 /// sandbox, made only when the page needs one.</summary>
-internal sealed class HtmlPage
+internal sealed class HtmlPage : IDisposable
 {
     // Pages are built on workers, and a superseded build may still run beside a new one: each thread parses
     // with its own context.
@@ -50,6 +50,9 @@ internal sealed class HtmlPage
     public Uri? BaseUri { get; }
 
     public ScriptHost? ScriptsIfCreated { get; private set; }
+
+    /// <summary>Ends the page's scripts, if it ever ran any.</summary>
+    public void Dispose() => ScriptsIfCreated?.Dispose();
 
     /// <summary>The page's sandbox, made on first use.</summary>
     public ScriptHost Scripts => ScriptsIfCreated ??= _createScripts(this);

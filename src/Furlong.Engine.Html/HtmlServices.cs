@@ -27,6 +27,7 @@ public sealed class HtmlServices
     public static HtmlServices Headless(string assetsDirectory) =>
         new(new FixedMetricsHtmlPainter(), new NoImages(), assetsDirectory);
 
+    /// <summary>Services with these text metrics, image decoder and packaged pages folder.</summary>
     public HtmlServices(IHtmlTextMeasurer measurer, IHtmlImageDecoder decoder, string assetsDirectory)
     {
         Measurer = measurer;
@@ -34,8 +35,10 @@ public sealed class HtmlServices
         AssetsDirectory = assetsDirectory;
     }
 
+    /// <summary>Text metrics pages lay out with.</summary>
     public IHtmlTextMeasurer Measurer { get; }
 
+    /// <summary>Turns image bytes into images the painter can draw.</summary>
     public IHtmlImageDecoder Decoder { get; }
 
     /// <summary>The folder that "file:///android_asset/" URLs map to.</summary>

@@ -143,6 +143,7 @@ public sealed partial class HtmlView
 
     private void Show(HtmlPage page)
     {
+        if (!ReferenceEquals(_page, page)) _page?.Dispose();
         _page = page;
         ScrollY = 0f;
         ScrollX = 0f;

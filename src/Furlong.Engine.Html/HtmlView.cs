@@ -7,7 +7,7 @@ namespace Furlong.Engine.Html;
 /// margins, scrolls, follows links, runs page scripts in a sandbox and passes their
 /// <c>Furlong.postMessage(text)</c> calls to the app. Main thread only: loads finish, timers run and messages
 /// are delivered in <see cref="Update"/>.</summary>
-public sealed partial class HtmlView
+public sealed partial class HtmlView : IDisposable
 {
     /// <summary>The script call pages use to send a text to the app.</summary>
     public const string MessageCall = "Furlong.postMessage";
@@ -44,6 +44,14 @@ public sealed partial class HtmlView
         _imageDecoder = imageDecoder;
         _loader = new PageLoader(new LocalFiles(dataDirectory, assetsDirectory), fetcher);
         _log = log;
+    }
+
+    /// <summary>Stops a load in flight and ends the shown page's scripts.</summary>
+    public void Dispose()
+    {
+        Abandon();
+        _page?.Dispose();
+        _page = null;
     }
 
     /// <summary>The URL (or base URL of HTML text) of the page shown or being loaded.</summary>

@@ -11,6 +11,7 @@ namespace Furlong.Engine.Html;
 /// </summary>
 public class WebViewObject : Graphic, IPointerTarget
 {
+    /// <summary>The canvas order of a web view on a root object: above the app's screens and dialogs.</summary>
     public const int SortOrder = 60;
 
     /// <summary>The script call a page uses to send a text to the app.</summary>
@@ -21,6 +22,7 @@ public class WebViewObject : Graphic, IPointerTarget
     /// <summary>The view itself; the host paints it.</summary>
     public HtmlView View => _view ??= Create();
 
+    /// <summary>Makes the view, puts a root view on its own canvas above the rest, and fits it.</summary>
     protected override void Awake()
     {
         Color = Color.Clear;
@@ -29,29 +31,37 @@ public class WebViewObject : Graphic, IPointerTarget
         Fit();
     }
 
+    /// <summary>Sets the handlers: page messages, load errors, HTTP errors, page loaded.</summary>
     public void Init(Action<string> onMessage, Action<string>? onError = null, Action<string>? onHttpError = null, Action<string>? onLoaded = null) =>
         View.Init(onMessage, onError, onHttpError, onLoaded);
 
+    /// <summary>Loads a page from a file, packaged, http or https URL; it replaces the shown page when built.</summary>
     public void LoadURL(string url) => View.LoadURL(url);
 
+    /// <summary>Shows an HTML text; links and images resolve against the base URL.</summary>
     public void LoadHTML(string html, string baseUrl) => View.LoadHTML(html, baseUrl);
 
+    /// <summary>Sets the view's margins from the window's edges, in pixels.</summary>
     public void SetMargins(int left, int top, int right, int bottom)
     {
         View.SetMargins(left, top, right, bottom);
         Fit();
     }
 
+    /// <summary>Shows or hides the view; a hidden view takes no pointer input.</summary>
     public void SetVisibility(bool visible)
     {
         View.SetVisibility(visible);
         RaycastTarget = visible;
     }
 
+    /// <summary>Whether the view is shown.</summary>
     public bool GetVisibility() => View.GetVisibility();
 
+    /// <summary>Runs a script in the shown page's sandbox (or in the next page, while one loads).</summary>
     public void EvaluateJS(string script) => View.EvaluateJS(script);
 
+    /// <summary>Fits the view, then lets it take a finished load, run timers and lay out.</summary>
     protected override void Update()
     {
         // Bounds first: the view lays out for them in its update, and painting only reads that layout.
@@ -59,6 +69,13 @@ public class WebViewObject : Graphic, IPointerTarget
         View.Update(Runtime.Time.DeltaTime);
         // The page arrives on another thread and is taken in a frame's update.
         if (View.IsLoading) Runtime.RequestFrame();
+    }
+
+    /// <summary>Ends the page's scripts and any load in flight with the object.</summary>
+    protected override void OnDestroy()
+    {
+        _view?.Dispose();
+        base.OnDestroy();
     }
 
     void IPointerTarget.PointerDown(Vector2 world)

@@ -45,7 +45,7 @@ internal sealed partial class ScriptHost
     private IElement ElementOf(JsValue value) =>
         NodeOf(value) as IElement ?? throw new JavaScriptException(_engine.Intrinsics.TypeError, "not an element");
 
-    private ObjectInstance CreateElementPrototype()
+    private JsObject CreateElementPrototype()
     {
         var proto = new JsObject(_engine);
         Accessor(proto, "tagName", Function("tagName", (self, _) => NodeOf(self) is IElement e ? e.TagName : JsValue.Undefined), null);
@@ -88,7 +88,7 @@ internal sealed partial class ScriptHost
     private IParentNode ParentNodeOf(JsValue self) =>
         NodeOf(self) as IParentNode ?? throw new JavaScriptException(_engine.Intrinsics.TypeError, "not a parent node");
 
-    private ObjectInstance CreateStylePrototype()
+    private JsObject CreateStylePrototype()
     {
         var proto = new JsObject(_engine);
         foreach (var property in StyleProperties)
@@ -103,7 +103,7 @@ internal sealed partial class ScriptHost
         return proto;
     }
 
-    private JsValue StyleOf(IElement element)
+    private NodeObject StyleOf(IElement element)
     {
         if (!_styles.TryGetValue(element, out var style))
         {

@@ -87,7 +87,7 @@ internal sealed partial class ScriptHost
         }
     }
 
-    private ObjectInstance CreateEvent(string type, INode target, EventState state, float clientX, float clientY)
+    private JsObject CreateEvent(string type, INode target, EventState state, float clientX, float clientY)
     {
         var e = new JsObject(_engine);
         e.Set("type", type);

@@ -9,7 +9,7 @@ namespace Furlong.Engine.Html.Scripting;
 /// no CLR access. Scripts see a small DOM (window, document, elements, click events, timers) and one call
 /// to the app, <c>Furlong.postMessage(text)</c>. A script stopped by a limit or failing is logged; the page
 /// and later scripts go on.</summary>
-internal sealed partial class ScriptHost
+internal sealed partial class ScriptHost : IDisposable
 {
     private readonly Jint.Engine _engine;
     private readonly IDocument _document;
@@ -39,6 +39,9 @@ internal sealed partial class ScriptHost
     }
 
     /// <summary>Runs a script; false when it failed or was stopped (already logged).</summary>
+    /// <summary>Frees the script engine; the page's scripts are over.</summary>
+    public void Dispose() => _engine.Dispose();
+
     public bool Run(string code, string origin) => Guard(origin, () => _engine.Execute(code, origin));
 
     /// <summary>Calls a script function with limits; errors are logged and swallowed.</summary>

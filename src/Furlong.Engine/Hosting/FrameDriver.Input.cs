@@ -22,6 +22,7 @@ public partial class FrameDriver
         TapAt(obj.Rect.WorldRect.Center);
     }
 
+    /// <summary>Taps a world point: press in one frame, release in the next.</summary>
     public void TapAt(Vector2 point)
     {
         StepWith(input => _tap.Press(input, point));
@@ -54,12 +55,14 @@ public partial class FrameDriver
         });
     }
 
+    /// <summary>One frame in which the wheel turns <paramref name="notches"/> with the pointer at <paramref name="at"/>.</summary>
     public void Wheel(Vector2 at, float notches) => StepWith(input =>
     {
         input.PointerPosition = at;
         input.Wheel = notches;
     });
 
+    /// <summary>One frame in which <paramref name="text"/> is typed, with Enter pressed if asked.</summary>
     public void Type(string text, bool enter = false) => StepWith(input =>
     {
         input.Type(text);
@@ -78,14 +81,19 @@ public partial class FrameDriver
         Runtime.Input.ShiftHeld = false;
     }
 
+    /// <summary>One frame in which Enter went down.</summary>
     public void PressEnter() => StepWith(input => input.EnterPressed = true);
 
+    /// <summary>One frame in which Backspace went down.</summary>
     public void PressBackspace() => StepWith(input => input.BackspacePressed = true);
 
+    /// <summary>One frame in which the back key went down.</summary>
     public void PressBack() => StepWith(input => input.BackPressed = true);
 
+    /// <summary>Sends the app to the background, as when the user switches away.</summary>
     public void GoToBackground() => Runtime.SetPaused(true);
 
+    /// <summary>Brings the app back from the background.</summary>
     public void ComeBack() => Runtime.SetPaused(false);
 
     /// <summary>One frame with this input added to the window's.</summary>

@@ -9,6 +9,7 @@ namespace Furlong.Engine.Hosting;
 /// </summary>
 public partial class FrameDriver
 {
+    /// <summary>The host-clock seconds of one frame at 60 frames a second.</summary>
     public const double DefaultDelta = 1.0 / 60;
 
     // A resting driver still runs a frame this often, for conditions polled by frames (a routine's WaitUntil).
@@ -20,12 +21,14 @@ public partial class FrameDriver
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
 
+    /// <summary>A driver of <paramref name="runtime"/>'s frames in <paramref name="window"/>, or headless without one.</summary>
     public FrameDriver(Runtime runtime, IFrameWindow? window = null)
     {
         Runtime = runtime;
         Window = window;
     }
 
+    /// <summary>The engine this driver runs.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>The window frames are drawn in; null when headless.</summary>
@@ -45,6 +48,7 @@ public partial class FrameDriver
     /// the last frame when <see cref="RealTime"/>); drawn when there is a window. False once the window should close.</summary>
     public bool Step(double? delta = null) => Frame(delta, alwaysDraw: true, beforeFrame: null);
 
+    /// <summary>Runs <paramref name="count"/> frames, each as <see cref="Step"/> would.</summary>
     public void Frames(int count, double? delta = null)
     {
         for (var i = 0; i < count; i++) Step(delta);

@@ -34,11 +34,13 @@ public sealed class HeadlessHost : FrameDriver, IDisposable
         Root = Path.GetDirectoryName(Path.GetFullPath(made.Runtime.DataDirectory)) ?? made.Runtime.DataDirectory;
     }
 
+    /// <summary>The folder that holds the data and config directories.</summary>
     public string Root { get; }
 
     /// <summary>Everything logged so far.</summary>
     public MemorySink Memory { get; }
 
+    /// <summary>Deletes the temporary folder if this host made it.</summary>
     public void Dispose()
     {
         if (!_ownsDirectories) return;

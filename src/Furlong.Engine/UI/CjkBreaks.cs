@@ -9,6 +9,7 @@ public static class CjkBreaks
     private const string NoBreakBefore = "、。，．）」』】〕〉》”’ー…・：；！？々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoBreakAfter = "（「『【〔〈《“‘";
 
+    /// <summary>Whether the code point is CJK punctuation, kana, an ideograph or a full-width form.</summary>
     public static bool IsCjk(int c) =>
         c is >= 0x3000 and <= 0x30FF or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
@@ -16,6 +17,7 @@ public static class CjkBreaks
     public static bool CanBreakBetween(int before, int after) =>
         (IsCjk(before) || IsCjk(after)) && !NoBreakBefore.Contains((char)after) && !NoBreakAfter.Contains((char)before);
 
+    /// <summary>Whether a line may break before the UTF-16 unit at <paramref name="i"/>; never at either end of the text.</summary>
     public static bool CanBreakAt(string text, int i) => i > 0 && i < text.Length && CanBreakBetween(text[i - 1], text[i]);
 
     /// <summary>The longest head of <paramref name="text"/> that ends at a break and fits <paramref name="room"/>; 0 when none does.</summary>
