@@ -13,7 +13,7 @@ public partial class FrameDriver
     public const double DefaultDelta = 1.0 / 60;
 
     // A resting driver still runs a frame this often, for conditions polled by frames (a routine's WaitUntil).
-    private const double RestPoll = 0.25;
+    private const double RestPoll = 0.5;
 
     // A paused app rests this long between frames; the window is redrawn at least that often.
     private const double PausedRest = 10;
@@ -120,7 +120,7 @@ public partial class FrameDriver
     /// Runs frames on the real clock until <paramref name="stop"/> holds, the app quits, the window closes or
     /// <paramref name="seconds"/> (when given) pass:
     /// paced to the display while something moves, and otherwise a rest until the engine's next due time (at
-    /// most a quarter of a second, for conditions polled by frames), input or a wake. A frame is drawn only
+    /// most half a second, for conditions polled by frames), input or a wake. A frame is drawn only
     /// when its picture changed. <paramref name="beforeFrame"/> runs in each frame after the window's input
     /// (a script's input).
     /// </summary>

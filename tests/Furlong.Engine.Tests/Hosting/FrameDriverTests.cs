@@ -49,10 +49,10 @@ public sealed class FrameDriverTests : IDisposable
         var stepped = _window.EndFrames.Count;
         var frames = _host.Runtime.Time.FrameCount;
 
-        // Nothing moves: each frame is followed by a rest in the window, at most the quarter-second poll.
+        // Nothing moves: each frame is followed by a rest in the window, at most the half-second poll.
         _driver.RunRealTime(() => _window.Rests.Count >= 3);
         Assert.Equal(3, _window.Rests.Count);
-        Assert.All(_window.Rests, rest => Assert.InRange(rest, 0, 0.25));
+        Assert.All(_window.Rests, rest => Assert.InRange(rest, 0, 0.5));
         Assert.All(_window.EndFrames.Skip(stepped), always => Assert.False(always));
         Assert.Equal(frames + 3, _host.Runtime.Time.FrameCount);
         Assert.False(_host.Runtime.QuitRequested);
@@ -91,7 +91,7 @@ public sealed class FrameDriverTests : IDisposable
         _host.RunRealTime(() => false, seconds: 0.3);
         Assert.True(watch.Elapsed.TotalSeconds >= 0.3 - 1e-3, $"ended after {watch.Elapsed.TotalSeconds} s");
         Assert.False(_host.Runtime.QuitRequested);
-        // Resting between frames (a quarter-second poll, then the rest of the time), not spinning to the end.
+        // Resting between frames (the rest of the time is shorter than the half-second poll), not spinning to the end.
         Assert.InRange(_host.Runtime.Time.FrameCount - frames, 1, 6);
     }
 
