@@ -32,7 +32,7 @@ public sealed partial class Tour
         {
             foreach (var wait in BestBetsDialogs()) yield return wait;
         }
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(1);
     }

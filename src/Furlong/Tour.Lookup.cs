@@ -13,8 +13,7 @@ public sealed partial class Tour
         yield return Until(() => Rt.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.IsOpen == true);
         Tap(LookupScene.NameField);
         yield return Seconds(0.2);
-        Rt.Input.Type("king");
-        Rt.Input.EnterPressed = true;
+        Driver.Type("king", enter: true);
         var screen = Rt.Find(LookupScene.ControllerObject)?.GetComponent<pog>();
         yield return Until(() => screen?.content_s?.Owner.Children.Any(c => !c.IsDestroyed) == true);
         yield return Seconds(0.4);

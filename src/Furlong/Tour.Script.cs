@@ -38,8 +38,7 @@ public sealed partial class Tour
         yield return Shot("04-runners-win");
         foreach (var _ in Enumerable.Range(0, 3))
         {
-            Rt.Input.Press(Furlong.Engine.Input.Key.Down);
-            yield return null;
+            Driver.PressKey(Furlong.Engine.Input.Key.Down);
         }
         yield return Seconds(0.3);
         yield return Shot("04a-runners-keyboard-focus");
@@ -63,7 +62,7 @@ public sealed partial class Tour
         Tap(ListScene.TipsClearArea + 0);
         yield return Seconds(0.3);
 
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
         if (Rt.Find(DesktopAds.InterstitialCloseButton) != null)
         {
@@ -71,7 +70,7 @@ public sealed partial class Tour
             yield return Shot("07-interstitial");
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         }
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
 
@@ -119,7 +118,7 @@ public sealed partial class Tour
         var textSize = Furlong.App.Frame.TextSize.Current(Rt);
         foreach (var (width, height, size, suffix) in new[] { (1280, 800, 1, ""), (1920, 1080, 1, ""), (1280, 800, 3, "-extra-large") })
         {
-            _host!.ResizeWindow(width, height);
+            Driver.Window?.ResizeWindow(width, height);
             Furlong.App.Frame.TextSize.Set(Rt, size);
             yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
             yield return Seconds(0.5);
@@ -137,7 +136,7 @@ public sealed partial class Tour
             while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
             {
                 var from = Screen.m_mode;
-                Rt.Input.BackPressed = true;
+                Driver.PressBack();
                 yield return Until(() => Screen?.m_mode != from || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
                 foreach (var wait in CloseInterstitialIfShown()) yield return wait;
                 yield return Seconds(0.4);
@@ -150,7 +149,7 @@ public sealed partial class Tour
         Tap(SettingScene.BackButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         Furlong.App.Frame.TextSize.Set(Rt, textSize);
-        _host!.ResizeWindow(540, 960);
+        Driver.Window?.ResizeWindow(540, 960);
         yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
         yield return Seconds(0.4);
     }
@@ -180,7 +179,7 @@ public sealed partial class Tour
         demo.Scenario = DemoScenario.None;
         Tap(PushMsgScene.CloseButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
         yield return Seconds(0.5);
     }
@@ -232,7 +231,7 @@ public sealed partial class Tour
         yield return Shot("13b-result-race");
         for (var level = 0; level < 4 && Screen?.m_race_result_mode == 1; level++)
         {
-            Rt.Input.BackPressed = true;
+            Driver.PressBack();
             yield return Seconds(0.4);
         }
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
@@ -294,7 +293,7 @@ public sealed partial class Tour
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(1);
         yield return Shot("13-help-page");
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.5);
     }

@@ -66,8 +66,8 @@ public sealed class ControlsSceneRenderTests
     private void Scroll(float to)
     {
         var scroll = _window.Runtime.Find(ControlsScene.ListObject)!.GetComponent<ScrollRect>()!;
-        _window.Host.RunFrame();
+        _window.Driver.Step();
         scroll.VerticalNormalizedPosition = to;
-        _window.Host.RunFrame();
+        _window.Driver.Step();
     }
 }
