@@ -88,9 +88,10 @@ public partial class FrameDriver
     /// clock, while a transfer is on its way, frames pass no engine time and wait for its completion to wake
     /// them, so an engine-time time-out never fires because the machine is slow; otherwise each frame passes
     /// <paramref name="delta"/> and a millisecond of real time. When <see cref="RealTime"/>, frames are paced to
-    /// the display and pass the real time.
+    /// the display and pass the real time. The default bound is generous: it only ends a wait that will never
+    /// succeed, and a loaded machine must not end one that would.
     /// </summary>
-    public bool RunUntilReal(Func<bool> condition, double timeoutSeconds = 10, double? delta = null)
+    public bool RunUntilReal(Func<bool> condition, double timeoutSeconds = 30, double? delta = null)
     {
         var deadline = Elapsed + timeoutSeconds;
         while (Elapsed < deadline)
