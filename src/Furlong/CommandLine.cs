@@ -20,7 +20,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--<setting> VALUE]";
+        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--lang CODE] [--<setting> VALUE]";
 
     /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
     public static CommandLine Parse(string[] args)
@@ -43,6 +43,7 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Value() },
                 "--scene" => result with { Scene = Value() },
+                "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
                 _ => throw new SettingsException($"unknown option {name}"),

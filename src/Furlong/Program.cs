@@ -4,6 +4,7 @@ using Furlong.App.Config;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Platform;
 using Furlong.Engine.Raylib;
 
 namespace Furlong;
@@ -55,7 +56,13 @@ public static class Program
         log.AddSink(new StderrSink());
         using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
         log.AddSink(file);
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, ConfigDirectory = configDir, Log = log });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            ConfigDirectory = configDir,
+            Log = log,
+            Platform = new DesktopPlatform(log, languageCode: settings.Language),
+        });
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))

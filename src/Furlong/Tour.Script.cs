@@ -8,6 +8,8 @@ public sealed partial class Tour
 {
     private IEnumerable<Func<bool>?> Script()
     {
+        Directory.CreateDirectory(directory);
+        File.Delete(Path.Combine(directory, "text-fit.txt"));
         // Read before the race screen starts: only then does it open the terms consent screen.
         var termsPending = Rt.Preferences.GetInt("license_version", 0) < license.LICENSE_VERSION;
         yield return Seconds(0.4);

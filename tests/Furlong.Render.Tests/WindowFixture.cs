@@ -8,6 +8,7 @@ using Furlong.App.Scenes;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Platform;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.Raylib.Testing;
 
@@ -34,6 +35,8 @@ public sealed class WindowFixture : IDisposable
             DataDirectory = Path.Combine(Root, "data"),
             ConfigDirectory = Path.Combine(Root, "config"),
             Log = log,
+            // English whatever the desktop is set to; a test may switch the language for itself.
+            Platform = new DesktopPlatform(log, _ => { }, "en"),
         });
         ControlsScene.Register(Runtime);
         Host = new DesktopHost(Runtime, new DesktopHostOptions
@@ -57,6 +60,13 @@ public sealed class WindowFixture : IDisposable
     public DesktopHost Host { get; }
 
     public MemorySink Memory { get; }
+
+    /// <summary>The device's language, for a test that shows the app in another one (and sets English back).</summary>
+    public SystemLanguage Language
+    {
+        get => Runtime.Platform.SystemLanguage;
+        set => ((DesktopPlatform)Runtime.Platform).SystemLanguage = value;
+    }
 
     /// <summary>A test's own hook into every frame before the engine's (a scripted tour); null for none.</summary>
     public Action<Runtime, DesktopHost>? BeforeFrame { get; set; }

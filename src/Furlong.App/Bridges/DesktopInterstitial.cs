@@ -1,4 +1,5 @@
 using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
 
@@ -37,7 +38,7 @@ internal sealed class DesktopInterstitial(DesktopAds ads, string unitId) : IInte
         var picture = Panel(root, "Picture", Color.White, _picture);
         picture.Owner.Rect.Stretch(20, 80, 20, 40);
         picture.PreserveAspect = true;
-        var close = Button(root, "CloseAd", Theme.Scrim, ads.Runtime.Sprites.Get("pill"), "✕  Close", Theme.FontNormal);
+        var close = Button(root, "CloseAd", Theme.Scrim, ads.Runtime.Sprites.Get("pill"), DialogTexts.CloseAd, Theme.FontNormal);
         close.Owner.Rect.Place(540 - 150, 20, 130, 44);
         close.OnClick.AddListener(Close);
         _shown = root;

@@ -28,6 +28,9 @@ public sealed record AppSettings
     /// <summary>Whether advertising runs at all.</summary>
     public bool AdsEnabled { get; init; } = true;
 
+    /// <summary>The language code the app is shown in ("en", "ja"); null for the desktop's language.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Settings pointing every address at one local service (the embedded demo service).</summary>
     public static AppSettings ForLocalService(Uri baseAddress) => new()
     {

@@ -11,7 +11,7 @@ public static class SettingsLoader
 {
     /// <summary>The settings by their command-line name; the environment variable is FURLONG_ + upper case.</summary>
     public static readonly string[] Names =
-        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads"];
+        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads", "language"];
 
     /// <summary>Merged raw values; a file that cannot be read is an error naming the file.</summary>
     public static Dictionary<string, string> Collect(string? settingsFile, IReadOnlyDictionary<string, string?> environment,
@@ -65,6 +65,7 @@ public static class SettingsLoader
             AdMinimumInterval = values.TryGetValue("ad-interval", out var i) ? Number("ad-interval", i, 0) : local.AdMinimumInterval,
             AdEveryNthRequest = values.TryGetValue("ad-every", out var n) ? (int)Number("ad-every", n, 1) : local.AdEveryNthRequest,
             AdsEnabled = !values.TryGetValue("ads", out var a) || Flag("ads", a),
+            Language = values.GetValueOrDefault("language"),
         };
     }
 

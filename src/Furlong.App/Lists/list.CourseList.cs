@@ -2,6 +2,7 @@ using Furlong.App.Lists;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -9,7 +10,7 @@ public sealed partial class list
 {
     public void SetExterList()
     {
-        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "updating data";
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.UpdatingData.In(Runtime);
         lock (lockObj)
         {
             var results = m_race_result_mode != 0;
@@ -45,9 +46,17 @@ public sealed partial class list
                 SetRowBackground(row, i);
             }
             var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
-            if (title != null) title.Content = day?.Date ?? "";
+            if (title != null) title.Content = DayTitle(results);
             if (results) m_btn_back?.Owner.SetActive(true);
         }
+    }
+
+    /// <summary>The course list's title: the day's title as the service gives it, or its date in the device's language.</summary>
+    private string DayTitle(bool results)
+    {
+        var day = results ? ResultRaceInfo.Day : RaceInfo.Day;
+        var calendar = day?.CalendarDate is { } date ? ((long)date.Year, (long)date.Month, (long)date.Day) : ((long, long, long)?)null;
+        return DateTexts.DayTitle(day?.Date, Runtime.Platform.SystemLanguage, calendar);
     }
 
     public void OnClick(int no)

@@ -4,6 +4,7 @@ using Furlong.App.Lists;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -55,7 +56,7 @@ public sealed partial class list
             d = d.AddDays(-1);
             if (d.Year < 2019 && (d.Month == 2 || (d.Month == 3 && d.Day <= 24))) continue;
             var key = string.Format(CultureInfo.InvariantCulture, "{0:D4}{1:D2}{2:D2}", d.Year, d.Month, d.Day);
-            var name = string.Format(CultureInfo.InvariantCulture, "{0:D2}/{1:D2}/{2:D4}", d.Day, d.Month, d.Year) + " Race Records";
+            var name = DateTexts.ResultsDay(d, Runtime.Platform.SystemLanguage);
             var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
             var race = row.GetComponent<RaceButton>();
             if (race != null) race.key = key;
@@ -97,7 +98,7 @@ public sealed partial class list
         else
         {
             NetworkErrorDialog.LogFailure(Runtime, "results", outcome);
-            var message = outcome.Unreadable ? UnreadableResults : outcome.Status == 404 ? "File not Found" : "Network Error";
+            var message = outcome.Unreadable ? UnreadableResults : (outcome.Status == 404 ? RaceScreenTexts.FileNotFound : RaceScreenTexts.NetworkError).In(Runtime);
             m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show(message);
         }
         connectPredictorServerPushMsg(5);

@@ -1,6 +1,7 @@
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -47,13 +48,14 @@ public sealed partial class list
             if (runners >= 1)
             {
                 var reason = race.NoPredictionReason;
-                texts[1].Content = race.Predicted ? "" : reason.Length == 0 ? "No Prediction" : "No Prediction (" + reason + ")";
+                texts[1].Content = race.Predicted ? "" : reason.Length == 0 ? RaceScreenTexts.NoPrediction.In(Runtime) : RaceScreenTexts.NoPredictionBecause(reason, Runtime);
                 var index = i;
                 button.OnClick.AddListener(results ? () => OnClick_TimeResult(no, index, 1, -1) : () => OnClick_Time_Btn(no, index, 1, -1));
             }
             else
             {
-                texts[1].Content = results ? race.Label + " " + RaceDayReader.NotSuitable : RaceDayReader.NotSuitable;
+                var notSuitable = RaceScreenTexts.NotSuitable.In(Runtime);
+                texts[1].Content = results ? race.Label + " " + notSuitable : notSuitable;
                 GreyOut(button, texts[0]);
             }
             SetRowBackground(row, i);

@@ -26,7 +26,7 @@ public sealed class HistoryWebViewObject : WebViewObject
         back_btn?.GetComponentInChildren<Button>()?.OnClick.AddListener(btn_setting_2);
         back_btn2?.GetComponentInChildren<Button>()?.OnClick.AddListener(btn_setting_2);
         Init(OnMessage);
-        LoadURL(PageUrl(list.Param, Runtime.DataDirectory));
+        LoadURL(PackagedPages.InLanguage(PageUrl(list.Param, Runtime.DataDirectory), Runtime.Platform.SystemLanguage));
         if (_rectTrans != null) _screenRect = WebViewFitting.CalcurateScreenSpaceRect(_rectTrans, this, log: false);
         SetVisibility(true);
     }

@@ -44,7 +44,7 @@ public sealed partial class list
         webViewObject = new SceneObject(Runtime, "webViewObject2").AddComponent<WebViewObject>();
         webViewObject.SetVisibility(false);
         webViewObject.Init(OnPageMessage);
-        webViewObject.LoadURL(ABOUT_PAGE);
+        webViewObject.LoadURL(PackagedPages.InLanguage(ABOUT_PAGE, Runtime.Platform.SystemLanguage));
         webViewObject.SetMargins(0, 0, 0, 0);
         webViewObject.EvaluateJS(WebViewFitting.CloseOnTapScript);
         webViewObject.SetVisibility(true);

@@ -1,4 +1,5 @@
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -14,8 +15,8 @@ public sealed class RunnerHeaderLabels : Component
     {
         if (controller == null) return;
         var place = controller.m_show_odds;
-        if (probability != null) probability.Content = place ? "Place %" : "Win %";
-        if (price != null) price.Content = place ? "Price" : "Min price";
-        if (odds != null) odds.Content = place ? "" : "Odds";
+        if (probability != null) probability.Content = (place ? RaceScreenTexts.PlacePercent : RaceScreenTexts.WinPercent).In(Runtime);
+        if (price != null) price.Content = (place ? RaceScreenTexts.Price : RaceScreenTexts.MinPrice).In(Runtime);
+        if (odds != null) odds.Content = place ? "" : RaceScreenTexts.Odds.In(Runtime);
     }
 }

@@ -3,6 +3,7 @@ using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.Routines;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -32,7 +33,7 @@ public sealed partial class list
         m_GoldUpdateTime = 0;
         m_GoldObject?.SetActive(false);
         m_btn_result_race?.Owner.SetActive(false);
-        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "Connecting...";
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.Connecting.In(Runtime);
         m_client!.Stop();
         m_UpdateOddsBGImage?.SetActive(false);
         StopGoldWait();

@@ -1,6 +1,7 @@
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -30,7 +31,7 @@ public sealed partial class list
         top_title[0]?.SetActive(false);
         if (top_title[5] is not { } bar) return;
         bar.SetActive(true);
-        if (UiBuild.Texts(bar).FirstOrDefault() is { } title) title.Content = GoldRaceInfo.GetRaceDate() ?? "";
+        if (UiBuild.Texts(bar).FirstOrDefault() is { } title) title.Content = DateTexts.DayTitle(GoldRaceInfo.GetRaceDate(), Runtime.Platform.SystemLanguage);
         // The bar's own image is its background; the one under it is the day's badge.
         if (UiBuild.Images(bar).Skip(1).FirstOrDefault() is { } badge)
             badge.Sprite = Runtime.Sprites.Get(today ? "sub_todaysnaps" : "sub_tomorrowsnaps");

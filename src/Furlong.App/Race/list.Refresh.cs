@@ -1,6 +1,7 @@
 using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Race;
 
@@ -109,7 +110,7 @@ public sealed partial class list
     public void SetRaceList()
     {
         Runtime.Log.Info("SetRaceList()");
-        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = "updating data";
+        if (m_UpdateOddsText != null) m_UpdateOddsText.Content = RaceScreenTexts.UpdatingData.In(Runtime);
         if (!string.IsNullOrEmpty(predictorDATA.m_current_data))
         {
             predictorDATA.ShowCurrent();

@@ -1,8 +1,10 @@
+using Furlong.App.Util;
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
 using Furlong.App.Web;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -16,10 +18,10 @@ public static class DialogTemplates
         runtime.Templates.Register("NetworkRetryCanvas", (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 330);
-            Heading(card, "Title", "Network error", 24);
-            Body(card, "Message", "The race data could not be downloaded. Check your connection and try again.", 80, 120);
-            MainButton(card, "RetryButton", "Retry", 24);
-            var cancel = Button(card, "CancelButton", Color.Clear, null, "Close app", Theme.FontSmall, Theme.TextMuted);
+            Heading(card, "Title", DialogTexts.NetworkErrorTitle, 24);
+            Body(card, "Message", DialogTexts.NetworkErrorMessage, 80, 120);
+            MainButton(card, "RetryButton", DialogTexts.Retry, 24);
+            var cancel = Button(card, "CancelButton", Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.TextMuted);
             cancel.Owner.Rect.BottomBand(84, 40);
             cancel.OnClick.AddListener(HorseUtil.finish);
             return root;
@@ -27,15 +29,15 @@ public static class DialogTemplates
         runtime.Templates.Register("NoRaceDialog", (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 560);
-            Heading(card, "Title", "Update required", 24);
+            Heading(card, "Title", DialogTexts.UpdateRequired, 24);
             MessagePanel(root, card);
-            MainButton(card, "OkButton", "Open the store page", 24);
+            MainButton(card, "OkButton", DialogTexts.OpenStore, 24);
             return root;
         });
         runtime.Templates.Register("RaceHistoryDialog", (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 760);
-            Heading(card, "Title", "Race history", 24);
+            Heading(card, "Title", DialogTexts.RaceHistory, 24);
             var x = Button(card, "CloseX", Color.Clear, null, "✕", Theme.FontLarge, Theme.TextDark);
             x.Owner.Rect.Place(460 - 56, 12, 48, 48);
             var panel = Panel(card, "HistoryPanel", Color.White);
@@ -44,7 +46,7 @@ public static class DialogTemplates
             web.SetActive(false);
             web.AddComponent<HistoryWebViewObject2>()._rectTrans = panel.Owner.Rect;
             web.SetActive(true);
-            MainButton(card, "CloseButton", "Close", 20);
+            MainButton(card, "CloseButton", DialogTexts.Close, 20);
             return root;
         });
         runtime.Templates.Register("UserMessage", (rt, parent) =>
@@ -86,7 +88,7 @@ public static class DialogTemplates
     }
 
     /// <summary>The card's main action: a full-width button a distance above the card's bottom edge.</summary>
-    internal static void MainButton(SceneObject card, string name, string label, float bottom)
+    internal static void MainButton(SceneObject card, string name, Phrase label, float bottom)
     {
         var button = Button(card, name, Theme.Button, card.Runtime.Sprites.Get("pill"), label);
         button.Owner.Rect.BottomBand(bottom, 52);
@@ -94,13 +96,13 @@ public static class DialogTemplates
         button.Owner.Rect.AnchoredPosition = new(24, -bottom);
     }
 
-    internal static void Heading(SceneObject card, string name, string text, float size)
+    internal static void Heading(SceneObject card, string name, Phrase text, float size)
     {
         var t = Label(card, name, text, size, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
         t.Owner.Rect.TopBand(20, 40, 20, 20);
     }
 
-    internal static void Body(SceneObject card, string name, string text, float top, float height)
+    internal static void Body(SceneObject card, string name, Phrase text, float top, float height)
     {
         var t = Label(card, name, text, Theme.FontNormal, Theme.TextDark, TextAlign.UpperCenter);
         t.Owner.Rect.TopBand(top, height, 28, 28);

@@ -1,5 +1,7 @@
+using Furlong.App.Util;
 using Furlong.App.Race;
 using static Furlong.App.Scenes.DialogTemplates;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -8,26 +10,26 @@ public static class GoldDialogTemplates
 {
     public static void Register(Runtime runtime)
     {
-        runtime.Templates.Register("GoldFileNotDataDialog", (rt, parent) => Failure(rt, parent, "No best bets",
-            "The best bets for this day have not been published yet. Please check again later."));
-        runtime.Templates.Register("GoldNetworkRetryCanvas", (rt, parent) => Failure(rt, parent, "Network error",
-            "The best bets could not be downloaded. Check your connection and try again from the course list."));
+        runtime.Templates.Register("GoldFileNotDataDialog", (rt, parent) => Failure(rt, parent, DialogTexts.NoBestBets,
+            DialogTexts.NoBestBetsMessage));
+        runtime.Templates.Register("GoldNetworkRetryCanvas", (rt, parent) => Failure(rt, parent, DialogTexts.NetworkErrorTitle,
+            DialogTexts.BestBetsFailedMessage));
         runtime.Templates.Register(list.GOLD_MESSAGE_DIALOG, (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 460);
-            Heading(card, "Title", "Best bets", 24);
+            Heading(card, "Title", DialogTexts.BestBets, 24);
             MessagePanel(root, card);
-            MainButton(card, "OkButton", "Back to courses", 24);
+            MainButton(card, "OkButton", DialogTexts.BackToCourses, 24);
             return root;
         });
     }
 
-    private static SceneObject Failure(Runtime rt, SceneObject? parent, string title, string message)
+    private static SceneObject Failure(Runtime rt, SceneObject? parent, Phrase title, Phrase message)
     {
         var (root, card) = Card(rt, parent, 280);
         Heading(card, "Title", title, 24);
         Body(card, "Message", message, 80, 100);
-        MainButton(card, "RetryButton", "Back to courses", 24);
+        MainButton(card, "RetryButton", DialogTexts.BackToCourses, 24);
         return root;
     }
 }

@@ -1,6 +1,8 @@
+using Furlong.App.Util;
 using Furlong.App.Overlays;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -23,28 +25,27 @@ public static class LicenseScene
 
         var bar = Panel(root, "LicenseBar", Theme.TopBar).Owner;
         bar.Rect.TopBand(0, Theme.TopBarHeight);
-        Label(bar, "Title", "Terms of use", 26, Theme.Text, bold: true).Owner.Rect.Place(24, 0, 400, Theme.TopBarHeight);
+        Label(bar, "Title", OverlayTexts.TermsTitle, 26, Theme.Text, bold: true).Owner.Rect.Place(24, 0, 400, Theme.TopBarHeight);
 
         var card = Panel(root, "LicenseWindow", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
         card.Rect.Centre(CardWidth, CardHeight, 0, Theme.TopBarHeight / 2);
         card.SetActive(false);
-        Label(card, "Heading", "Before you start", FontHeading, Theme.TextDark, TextAlign.MiddleCenter, bold: true)
+        Label(card, "Heading", OverlayTexts.BeforeYouStart, FontHeading, Theme.TextDark, TextAlign.MiddleCenter, bold: true)
             .Owner.Rect.TopBand(24, 40, 20, 20);
         var body = Label(card, "Message",
-            "Please read our Terms of Use and Privacy Policy. Open each one and tap the page when you have read it: " +
-            "its box is then ticked.", Theme.FontNormal, Theme.TextDark, TextAlign.UpperCenter);
+            OverlayTexts.ConsentMessage, Theme.FontNormal, Theme.TextDark, TextAlign.UpperCenter);
         body.Owner.Rect.TopBand(80, 120, 28, 28);
         body.Wrap = true;
         body.Overflow = TextOverflow.Overflow;
 
-        var (termsButton, termsCheck) = DocumentRow(card, "Terms", "Terms of Use", 212);
-        var (privacyButton, privacyCheck) = DocumentRow(card, "Privacy", "Privacy Policy", 300);
+        var (termsButton, termsCheck) = DocumentRow(card, "Terms", OverlayTexts.TermsOfUse, 212);
+        var (privacyButton, privacyCheck) = DocumentRow(card, "Privacy", OverlayTexts.PrivacyPolicy, 300);
 
-        var accept = Button(card, "AcceptButton", Theme.Button, rt.Sprites.Get("pill"), "Accept");
+        var accept = Button(card, "AcceptButton", Theme.Button, rt.Sprites.Get("pill"), OverlayTexts.Accept);
         accept.Owner.Rect.BottomBand(84, 52);
         accept.Owner.Rect.SizeDelta = new(-48, 52);
         accept.Owner.Rect.AnchoredPosition = new(24, -84);
-        var decline = Button(card, "DeclineButton", Color.Clear, null, "Decline", Theme.FontSmall, Theme.Grey);
+        var decline = Button(card, "DeclineButton", Color.Clear, null, OverlayTexts.Decline, Theme.FontSmall, Theme.Grey);
         decline.Owner.Rect.BottomBand(24, 44);
 
         var controllerObject = new SceneObject("License", scene);
@@ -61,7 +62,7 @@ public static class LicenseScene
     }
 
     /// <summary>A check box and the button that opens its document; the box takes taps only once the document was read.</summary>
-    private static (Button Open, Toggle Check) DocumentRow(SceneObject card, string name, string title, float top)
+    private static (Button Open, Toggle Check) DocumentRow(SceneObject card, string name, Phrase title, float top)
     {
         var rt = card.Runtime;
         var row = Node(card, name + "Row");

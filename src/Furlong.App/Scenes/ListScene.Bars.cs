@@ -1,6 +1,8 @@
+using Furlong.App.Util;
 using Furlong.App.Race;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -23,7 +25,7 @@ public static partial class ListScene
         var setting = Button(bar, "setting", Color.Clear);
         setting.Owner.Rect.Place(x, 4, 56, 56);
         Icon(setting.Owner, "Icon", rt.Sprites.Get("icon_setting"), 34);
-        foreach (var (name, label, width) in new[] { ("about", "About", 72f), ("teams", "Terms", 72f), ("result", "Results", 90f) })
+        foreach (var (name, label, width) in new[] { ("about", RaceScreenTexts.About, 72f), ("teams", RaceScreenTexts.Terms, 72f), ("result", RaceScreenTexts.Results, 90f) })
         {
             x -= width + 6;
             var b = Button(bar, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall);
@@ -55,11 +57,11 @@ public static partial class ListScene
         HelpButton(times, controller, "race_list.html").Owner.Rect.Place(540 - 48, 38, 36, 36);
 
         var past = Bar(4, "PastTitle");
-        Label(past, "Title", "Past predictions and results", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(past, "Title", RaceScreenTexts.PastTitle, Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
         var naps = Bar(5, "NapsTitle");
         Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 16, 12);
-        Label(naps, "Caption", "Best bets", Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
+        Label(naps, "Caption", RaceScreenTexts.BestBets, Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
         var badge = Panel(naps, "Badge", Color.White);
         badge.Owner.Rect.Place(20, Theme.TitleHeight - 24, 48, 48);
         badge.PreserveAspect = true;
@@ -89,8 +91,8 @@ public static partial class ListScene
         sw.Rect.Place(540 - 208, Theme.TopBarHeight + 10, 200, 36);
         var group = sw.AddComponent<ToggleGroup>();
         controller.switch_obj = sw;
-        controller.win_obj = SwitchSide(sw, group, "Win", 0, true);
-        controller.place_obj = SwitchSide(sw, group, "Place", 100, false);
+        controller.win_obj = SwitchSide(sw, group, "Win", RaceScreenTexts.Win, 0, true);
+        controller.place_obj = SwitchSide(sw, group, "Place", RaceScreenTexts.Place, 100, false);
 
         BuildColumnHeader(root, controller, 2, "HeaderNoResult");
         BuildColumnHeader(root, controller, 3, "HeaderResult");
@@ -105,10 +107,10 @@ public static partial class ListScene
         return help;
     }
 
-    private static SceneObject SwitchSide(SceneObject sw, ToggleGroup group, string label, float x, bool on)
+    private static SceneObject SwitchSide(SceneObject sw, ToggleGroup group, string name, Phrase label, float x, bool on)
     {
         var rt = sw.Runtime;
-        var side = Panel(sw, label, Color.Clear, raycast: true).Owner;
+        var side = Panel(sw, name, Color.Clear, raycast: true).Owner;
         side.Rect.Place(x, 0, 100, 36);
         var mark = Panel(side, "On", Theme.Accent, rt.Sprites.Get("pill"));
         mark.Owner.Rect.Stretch(2, 2, 2, 2);
@@ -132,31 +134,37 @@ public static partial class ListScene
         header.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         controller.top_title[index] = header;
         var result = index == 3;
-        var first = HeaderButton(header, "ValueBtn", "Runner", 0, RunnerColumns.NameWidth);
+        var first = HeaderButton(header, "ValueBtn", RaceScreenTexts.Runner, 0, RunnerColumns.NameWidth);
         if (result) first.Owner.Name = "NameHeader";
-        var win = HeaderButton(header, "WiningProbBtn", "Win %", RunnerColumns.ProbX, RunnerColumns.ProbWidth);
-        var min = HeaderButton(win.Owner, "MinPriceBtn", "Min price", RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
+        var win = HeaderButton(header, "WiningProbBtn", RaceScreenTexts.WinPercent.In(root.Runtime), RunnerColumns.ProbX, RunnerColumns.ProbWidth);
+        var min = HeaderButton(win.Owner, "MinPriceBtn", RaceScreenTexts.MinPrice.In(root.Runtime), RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
         var labels = header.AddComponent<RunnerHeaderLabels>();
         labels.controller = controller;
         labels.probability = win.Owner.FindChild("Text")?.GetComponent<Text>();
         labels.price = min.Owner.FindChild("Text")?.GetComponent<Text>();
         if (result)
         {
-            HeaderButton(min.Owner, "ValueBtn", "Result", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+            HeaderButton(min.Owner, "ValueBtn", RaceScreenTexts.Result, RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
         }
         else
         {
-            var odds = HeaderButton(min.Owner, "CurrentOddsBtn", "Odds", RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+            var odds = HeaderButton(min.Owner, "CurrentOddsBtn", RaceScreenTexts.Odds.In(root.Runtime), RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
             labels.odds = odds.Owner.FindChild("Text")?.GetComponent<Text>();
         }
     }
 
-    private static Button HeaderButton(SceneObject parent, string name, string label, float x, float width)
+    /// <summary>A header whose label the runner table's view writes (a text), or a fixed one in the device's language.</summary>
+    private static Button HeaderButton(SceneObject parent, string name, string label, float x, float width) =>
+        HeaderButton(parent, name, x, width, b => Label(b, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true));
+
+    private static Button HeaderButton(SceneObject parent, string name, Phrase label, float x, float width) =>
+        HeaderButton(parent, name, x, width, b => Label(b, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true));
+
+    private static Button HeaderButton(SceneObject parent, string name, float x, float width, Func<SceneObject, Text> label)
     {
         var b = Button(parent, name, Color.Clear);
         b.Owner.Rect.Place(x, 0, width, Theme.TitleHeight);
-        var text = Label(b.Owner, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
-        text.Owner.Rect.Stretch(4, 0, 4, 0);
+        label(b.Owner).Owner.Rect.Stretch(4, 0, 4, 0);
         return b;
     }
 }

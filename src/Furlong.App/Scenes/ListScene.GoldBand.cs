@@ -1,5 +1,6 @@
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -13,7 +14,7 @@ public static partial class ListScene
         band.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         var pill = rt.Sprites.Get("pill");
         const float gap = 12, width = (540 - 3 * gap) / 2;
-        foreach (var (name, label, x) in new[] { ("GoldToday", "Today's best bets", gap), ("GoldTomorrow", "Tomorrow's best bets", 2 * gap + width) })
+        foreach (var (name, label, x) in new[] { ("GoldToday", RaceScreenTexts.TodaysBestBets, gap), ("GoldTomorrow", RaceScreenTexts.TomorrowsBestBets, 2 * gap + width) })
         {
             var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
             button.Owner.Rect.Place(x, 8, width, Theme.TitleHeight - 16);

@@ -1,20 +1,14 @@
 using Furlong.App.Race;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
 public static partial class ListScene
 {
-    private static readonly (string Title, string Body, float X)[] TipTexts =
-    [
-        ("Win probability", "The service's chance that this runner wins, in percent. The chances of a race add up to about 100.", RunnerColumns.ProbX),
-        ("Minimum price", "The shortest odds worth taking: the fair price from the win probability. Market odds longer than this are value.", RunnerColumns.MinX),
-        ("Market odds", "The current odds. Red: shortened since the last update. Blue: drifted.", RunnerColumns.OddsX),
-        ("Runner", "Stars mark the service's strongest fancies: one to three. NR marks a non-runner.", 0),
-        ("Result", "The finishing position of the placed runners.", RunnerColumns.OddsX),
-        ("Minimum price", "The fair price the service gave before the race.", RunnerColumns.MinX),
-    ];
+    /// <summary>Where each tips window points: the column its header heads.</summary>
+    private static readonly float[] TipColumns = [RunnerColumns.ProbX, RunnerColumns.MinX, RunnerColumns.OddsX, 0, RunnerColumns.OddsX, RunnerColumns.MinX];
 
     /// <summary>Six tips windows under the column headers, and three clear areas that close them.</summary>
     private static void BuildTips(SceneObject root, list controller)
@@ -33,9 +27,10 @@ public static partial class ListScene
         controller.tips_clear_area[2]!.Owner.Rect.BottomBand(0, Theme.BannerHeight);
         foreach (var area in controller.tips_clear_area) area!.Owner.SetActive(false);
 
-        for (var i = 0; i < TipTexts.Length; i++)
+        for (var i = 0; i < TipColumns.Length; i++)
         {
-            var (title, body, x) = TipTexts[i];
+            var (title, body) = RaceScreenTexts.Tips[i];
+            var x = TipColumns[i];
             var window = Node(layer, $"TipsWindow{i}");
             var left = Math.Clamp(x + 40 - 150, 10, 540 - 310);
             window.Rect.Place(left, ListTop + 10, 300, 150);

@@ -2,6 +2,7 @@ using Furlong.App.Frame;
 using Furlong.App.Race;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -60,7 +61,7 @@ public static partial class ListScene
 
         var loadPanel = Panel(root, "LoadPanel", Theme.Background, raycast: true).Owner;
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
-        Label(loadPanel, "Text", "Loading races…", Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+        Label(loadPanel, "Text", RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
         var levels = scroll.Owner.AddComponent<ListLevelView>();
         levels.controller = controller;
@@ -71,7 +72,7 @@ public static partial class ListScene
     {
         var band = Panel(root, "UpdateOddsBGImage", Theme.AccentDark.WithAlpha(0.92f)).Owner;
         band.Rect.BottomBand(Theme.BannerHeight, 32);
-        var text = Label(band, "UpdateOddsText", "updating data", Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        var text = Label(band, "UpdateOddsText", RaceScreenTexts.UpdatingData.In(root.Runtime), Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
         controller.m_UpdateOddsBGImage = band;
         controller.m_UpdateOddsText = text;
     }

@@ -2,6 +2,7 @@ using Furlong.App.Lists;
 using Furlong.App.Util;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -46,7 +47,7 @@ public static class ListTemplates
         chevron.Owner.Rect.Place(540 - 44, (Theme.RowHeight - 28) / 2, 28, 28);
         var download = Node(row, "Download");
         download.Rect.Stretch(280, 0, 16, 0);
-        var caption = Label(download, "Caption", "downloading", Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
+        var caption = Label(download, "Caption", RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
         caption.Overflow = TextOverflow.Overflow;
         var downloadImage = download.AddComponent<DownloadImage>();
         download.SetActive(false);
@@ -86,7 +87,7 @@ public static class ListTemplates
         Column(odds, "MarketOdds", RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
         var nr = Panel(row, "NR", Theme.Grey, rt.Sprites.Get("pill"));
         nr.Owner.Rect.Place(RunnerColumns.ProbX + 60, 16, 160, 32);
-        Label(nr.Owner, "Text", "Non-runner", Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(nr.Owner, "Text", RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         nr.Owner.SetActive(false);
 
         var star = Panel(row, "Star", Color.White, rt.Sprites.Get("icon_star_1"));
@@ -117,12 +118,12 @@ public static class ListTemplates
         Panel(row, "Mark", Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
         Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
         Label(row, "Horse", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
-        RowAction(rt, row, "BtnForm", "Form", 540 - 196);
-        RowAction(rt, row, "BtnWhy", "Why", 540 - 100);
+        RowAction(rt, row, "BtnForm", RowTexts.Form, 540 - 196);
+        RowAction(rt, row, "BtnWhy", RowTexts.Why, 540 - 100);
         return row;
     }
 
-    private static void RowAction(Runtime rt, SceneObject row, string name, string label, float x) =>
+    private static void RowAction(Runtime rt, SceneObject row, string name, Phrase label, float x) =>
         Button(row, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall).Owner.Rect.Place(x, 22, 88, 40);
 
     private static void Column(SceneObject odds, string name, float x, float width, bool bold)

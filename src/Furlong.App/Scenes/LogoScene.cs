@@ -1,6 +1,7 @@
 using Furlong.App.Frame;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -32,11 +33,11 @@ public static class LogoScene
         var touchImage = Panel(root, "TouchImage", Color.White, rt.Sprites.Get("pill"));
         touchImage.Owner.Rect.Centre(300, 60, 0, 230);
         touchImage.Color = Theme.Button;
-        Label(touchImage.Owner, "Text", "Touch to start", Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(touchImage.Owner, "Text", StartupTexts.TouchToStart, Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
         var loading = Panel(root, "DownloadBGImage", new Color(0, 0, 0, 0.25f)).Owner;
         loading.Rect.BottomBand(120, 56);
-        Label(loading, "Text", "Downloading today's races…", Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+        Label(loading, "Text", StartupTexts.Downloading, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
         var controllerObject = new SceneObject("Logo", scene);
         controllerObject.SetActive(false);

@@ -1,6 +1,7 @@
 using Furlong.App.Lookup;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -23,7 +24,7 @@ public static class LookupScene
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var root = OverlayLayout.Canvas(scene, "PogCanvas");
-        OverlayLayout.TopBar(root, "Horse lookup", null);
+        OverlayLayout.TopBar(root, OverlayTexts.HorseLookup, null);
         var input = Field(root);
 
         var list = ScrollView(root, "ResultList", Theme.RowOdd);
@@ -49,7 +50,7 @@ public static class LookupScene
         var field = Panel(root, "NameField", Theme.Dialog, root.Runtime.Sprites.Get("pill"), raycast: true).Owner;
         field.Rect.TopBand(FieldTop, FieldHeight, 12, 12);
         var input = field.AddComponent(new InputField { CharacterLimit = 40 });
-        var placeholder = Label(field, "Placeholder", "Type a horse's name, then Enter", Theme.FontNormal, Theme.Grey);
+        var placeholder = Label(field, "Placeholder", OverlayTexts.TypeAName, Theme.FontNormal, Theme.Grey);
         placeholder.Owner.Rect.Stretch(24, 0, 24, 0);
         input.Placeholder = placeholder;
         var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);

@@ -1,3 +1,4 @@
+using Furlong.App.Util;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
 
@@ -21,7 +22,7 @@ public static class OverlayLayout
     }
 
     /// <summary>The top bar with a title, and a back arrow when <paramref name="backName"/> is given.</summary>
-    public static Button? TopBar(SceneObject root, string title, string? backName)
+    public static Button? TopBar(SceneObject root, Phrase title, string? backName)
     {
         var bar = Panel(root, "TopBar", Theme.TopBar, raycast: true).Owner;
         bar.Rect.TopBand(0, Theme.TopBarHeight);
@@ -38,7 +39,7 @@ public static class OverlayLayout
     }
 
     /// <summary>A section heading band at <paramref name="y"/> from the top.</summary>
-    public static void Section(SceneObject root, string name, string title, float y)
+    public static void Section(SceneObject root, string name, Phrase title, float y)
     {
         var band = Panel(root, name, Theme.TitleBar).Owner;
         band.Rect.TopBand(y, Theme.TitleHeight);
@@ -46,7 +47,7 @@ public static class OverlayLayout
     }
 
     /// <summary>A full-width pill button <paramref name="bottom"/> above the screen's bottom edge.</summary>
-    public static Button MainButton(SceneObject root, string name, string label, float bottom)
+    public static Button MainButton(SceneObject root, string name, Phrase label, float bottom)
     {
         var button = Button(root, name, Theme.Button, root.Runtime.Sprites.Get("pill"), label);
         button.Owner.Rect.BottomBand(bottom, 52);

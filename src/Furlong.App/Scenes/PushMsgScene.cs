@@ -1,6 +1,7 @@
 using Furlong.App.Overlays;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -17,7 +18,7 @@ public static class PushMsgScene
     {
         var rt = scene.Runtime;
         var root = OverlayLayout.Canvas(scene, "PushMsgCanvas");
-        OverlayLayout.TopBar(root, "Message", backName: null);
+        OverlayLayout.TopBar(root, OverlayTexts.Message, backName: null);
 
         var pageBottom = CloseBottom + 52 + 12 + CheckHeight + 12;
         var page = Panel(root, "webImage", Color.White, rt.Sprites.Get("panel"));
@@ -29,11 +30,11 @@ public static class PushMsgScene
         box.Owner.Rect.Place(24, (CheckHeight - 36) / 2, 36, 36);
         var mark = Icon(box.Owner, "Check", rt.Sprites.Get("check"), 30, Theme.Button);
         mark.Enabled = false;
-        Label(check, "Text", "Don't show this message again", Theme.FontNormal, Theme.Text).Owner.Rect.Stretch(76, 0, 24, 0);
+        Label(check, "Text", OverlayTexts.DontShowAgain, Theme.FontNormal, Theme.Text).Owner.Rect.Stretch(76, 0, 24, 0);
         var toggle = check.AddComponent<Toggle>();
         toggle.Graphic = mark;
 
-        var close = OverlayLayout.MainButton(root, "PushMsgClose", "Close", CloseBottom);
+        var close = OverlayLayout.MainButton(root, "PushMsgClose", OverlayTexts.Close, CloseBottom);
 
         var controllerObject = new SceneObject("PushMsgController", scene);
         controllerObject.SetActive(false);

@@ -1,6 +1,7 @@
 using Furlong.App.Overlays;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
@@ -22,12 +23,12 @@ public static class RaceHistoryScene
         var back = Button(bar, "HistoryBack", Color.Clear);
         back.Owner.Rect.Place(4, 4, 56, 56);
         Icon(back.Owner, "Icon", rt.Sprites.Get("icon_back"), 36);
-        Label(bar, "Title", "Help", 26, Theme.Text, bold: true).Owner.Rect.Place(64, 0, 300, Theme.TopBarHeight);
+        Label(bar, "Title", OverlayTexts.Help, 26, Theme.Text, bold: true).Owner.Rect.Place(64, 0, 300, Theme.TopBarHeight);
 
         var page = Panel(root, "PagePanel", Color.White).Owner;
         page.Rect.Stretch(0, Theme.TopBarHeight, 0, 72);
 
-        var close = Button(root, "HistoryClose", Theme.Button, rt.Sprites.Get("pill"), "Close");
+        var close = Button(root, "HistoryClose", Theme.Button, rt.Sprites.Get("pill"), OverlayTexts.Close);
         close.Owner.Rect.BottomBand(12, 48);
         close.Owner.Rect.SizeDelta = new(-48, 48);
         close.Owner.Rect.AnchoredPosition = new(24, -12);

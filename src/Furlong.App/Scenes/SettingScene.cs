@@ -1,35 +1,31 @@
+using Furlong.App.Util;
 using Furlong.App.Overlays;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
 /// <summary>The settings screen laid over the race screen: the runner order and the odds format, one row per choice.</summary>
 public static class SettingScene
 {
-    /// <summary>Labels of the sort choices, in stored-value order.</summary>
-    public static readonly string[] SortLabels = ["Win probability", "Market odds", "Horse name", "Race card order"];
-
-    /// <summary>Labels of the odds choices, in stored-value order.</summary>
-    public static readonly string[] OddsLabels = ["Decimal (3.50)", "Fractional (5/2)"];
-
     public static void Register(Runtime runtime) => runtime.Scenes.Register(setting.SceneName, Build);
 
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var root = OverlayLayout.Canvas(scene, "SettingCanvas");
-        var back = OverlayLayout.TopBar(root, "Settings", "SettingBack")!;
+        var back = OverlayLayout.TopBar(root, OverlayTexts.Settings, "SettingBack")!;
 
         var y = Theme.TopBarHeight;
-        OverlayLayout.Section(root, "SortTitle", "Runner order", y);
+        OverlayLayout.Section(root, "SortTitle", OverlayTexts.RunnerOrder, y);
         y += Theme.TitleHeight;
-        var sort = Group(root, "SortOptions", "Sort", SortLabels, y);
-        y += Theme.RowHeight * SortLabels.Length;
-        OverlayLayout.Section(root, "OddsTitle", "Odds format", y);
+        var sort = Group(root, "SortOptions", "Sort", OverlayTexts.SortChoices, y);
+        y += Theme.RowHeight * OverlayTexts.SortChoices.Length;
+        OverlayLayout.Section(root, "OddsTitle", OverlayTexts.OddsFormat, y);
         y += Theme.TitleHeight;
-        var odds = Group(root, "OddsOptions", "Odds", OddsLabels, y);
+        var odds = Group(root, "OddsOptions", "Odds", OverlayTexts.OddsChoices, y);
 
-        var done = OverlayLayout.MainButton(root, "SettingDone", "Done", Theme.BannerHeight + 16);
+        var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, Theme.BannerHeight + 16);
 
         var controllerObject = new SceneObject("SettingController", scene);
         controllerObject.SetActive(false);
@@ -42,7 +38,7 @@ public static class SettingScene
     }
 
     /// <summary>One exclusive group of rows; none is on until the controller shows the stored choice.</summary>
-    private static SceneObject[] Group(SceneObject root, string name, string prefix, string[] labels, float top)
+    private static SceneObject[] Group(SceneObject root, string name, string prefix, Phrase[] labels, float top)
     {
         var rt = root.Runtime;
         var box = Node(root, name);

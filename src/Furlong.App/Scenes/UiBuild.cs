@@ -1,3 +1,4 @@
+using Furlong.App.Util;
 using Furlong.Engine.UI;
 
 namespace Furlong.App.Scenes;
@@ -30,6 +31,20 @@ public static class UiBuild
         label.Wrap = false;
         label.Overflow = TextOverflow.Ellipsis;
         return label;
+    }
+
+    /// <summary>A label shown in the device's language.</summary>
+    public static Text Label(SceneObject parent, string name, Phrase text, float size, Color color,
+        TextAlign align = TextAlign.MiddleLeft, bool bold = false) =>
+        text.Attach(Label(parent, name, text.English, size, color, align, bold));
+
+    /// <summary>A button with a label in the device's language.</summary>
+    public static Button Button(SceneObject parent, string name, Color color, Sprite? sprite, Phrase label,
+        float size = Theme.FontNormal, Color? labelColor = null)
+    {
+        var button = Button(parent, name, color, sprite);
+        Label(button.Owner, "Text", label, size, labelColor ?? Theme.Text, TextAlign.MiddleCenter, bold: true);
+        return button;
     }
 
     /// <summary>A button whose own image is its background; an optional label fills it.</summary>

@@ -1,12 +1,14 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Reflection;
 using Furlong.Engine.Diagnostics;
 
 namespace Furlong.Engine.Platform;
 
-/// <summary>The desktop counts as Android; URLs go to xdg-open, and only the schemes users expect from a link.</summary>
-public sealed class DesktopPlatform(Log log, Action<string>? opener = null) : IPlatform
+/// <summary>
+/// The desktop counts as Android; URLs go to xdg-open, and only the schemes users expect from a link. The
+/// language is the one asked for (an option or setting) or else the desktop's, read as POSIX programs read it.
+/// </summary>
+public sealed class DesktopPlatform(Log log, Action<string>? opener = null, string? languageCode = null) : IPlatform
 {
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
@@ -15,7 +17,8 @@ public sealed class DesktopPlatform(Log log, Action<string>? opener = null) : IP
 
     public bool IsAndroid => true;
 
-    public string Language => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName is { Length: 2 } l && l != "iv" ? l : "en";
+    /// <summary>Settable so the language can change while the app runs; localised texts follow in the next frame.</summary>
+    public SystemLanguage SystemLanguage { get; set; } = ChooseLanguage(log, languageCode);
 
     /// <summary>Refuses anything but http, https and mailto, so a page cannot make the system run a handler.</summary>
     public void OpenUrl(string url)
@@ -40,6 +43,14 @@ public sealed class DesktopPlatform(Log log, Action<string>? opener = null) : IP
         {
             log.Warning($"could not open {url}: {e.Message}");
         }
+    }
+
+    private static SystemLanguage ChooseLanguage(Log log, string? code)
+    {
+        if (code == null) return LanguageCodes.FromEnvironment(Environment.GetEnvironmentVariable);
+        if (LanguageCodes.Parse(code) is { } chosen) return chosen;
+        log.Warning($"unknown language \"{code}\"; the app is shown in English");
+        return SystemLanguage.English;
     }
 
     public static bool IsAllowed(string url) =>

@@ -9,8 +9,8 @@ public interface IPlatform
     /// <summary>True where the app behaves as on Android (back key, the maker's plugin).</summary>
     bool IsAndroid { get; }
 
-    /// <summary>Two-letter language of the user interface, e.g. "en".</summary>
-    string Language { get; }
+    /// <summary>The language the user interface is set to; texts with an entry for it show that entry.</summary>
+    SystemLanguage SystemLanguage { get; }
 
     /// <summary>Hands a URL to the system; the host decides which schemes it accepts.</summary>
     void OpenUrl(string url);

@@ -17,7 +17,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="root">Folder for the data and config directories; a fresh temporary one when null.</param>
     /// <param name="openUrl">Receives the URLs the app hands to the system (after the platform's scheme check).</param>
-    public HeadlessHost(string? root = null, Action<string>? openUrl = null)
+    /// <param name="language">The device's language code; English unless asked, whatever the desktop is set to.</param>
+    public HeadlessHost(string? root = null, Action<string>? openUrl = null, string language = "en")
     {
         _ownsDirectories = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "furlong-test-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = Path.Combine(Root, "data"),
             ConfigDirectory = Path.Combine(Root, "config"),
             Log = log,
-            Platform = new DesktopPlatform(log, openUrl ?? (_ => { })),
+            Platform = new DesktopPlatform(log, openUrl ?? (_ => { }), language),
         });
     }
 

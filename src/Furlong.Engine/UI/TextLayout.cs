@@ -66,7 +66,9 @@ public sealed class TextLayout
         var lines = new List<Line>();
         var current = new List<GlyphQuad>();
         float x = 0;
-        var lastSpace = -1;
+        // Where the next line would start if this one had to break now: after the last space, or between two
+        // characters of Chinese or Japanese text; -1 while there is no such place.
+        var breakAt = -1;
         var index = 0;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -77,18 +79,20 @@ public sealed class TextLayout
                 lines.Add(Finish(current, x));
                 current = [];
                 x = 0;
-                lastSpace = -1;
+                breakAt = -1;
                 continue;
             }
             if (rune.Value == '\r') continue;
+            if (current.Count > 0 && CjkBreaks.CanBreakBetween(current[^1].Codepoint, rune.Value)) breakAt = current.Count;
             var adv = m.Advance(rune.Value, size, bold);
             if (x + adv > maxWidth + 0.01f && current.Count > 0 && rune.Value != ' ')
             {
-                if (lastSpace >= 0)
+                if (breakAt > 0)
                 {
-                    // Break after the last space; the rest of the word moves down.
-                    var rest = current.Skip(lastSpace + 1).ToList();
-                    lines.Add(Finish(current.Take(lastSpace).ToList(), current[lastSpace].X));
+                    // The rest of the word (or of the run of Japanese) moves down.
+                    var head = current.Take(breakAt).ToList();
+                    var rest = current.Skip(breakAt).ToList();
+                    lines.Add(Finish(head, head[^1].X + head[^1].Advance));
                     current = [];
                     x = 0;
                     foreach (var g in rest)
@@ -103,11 +107,11 @@ public sealed class TextLayout
                     current = [];
                     x = 0;
                 }
-                lastSpace = -1;
+                breakAt = -1;
             }
-            if (rune.Value == ' ') lastSpace = current.Count;
             current.Add(new GlyphQuad(i, rune.Value, x, 0, adv, size));
             x += adv;
+            if (rune.Value == ' ') breakAt = current.Count;
         }
         lines.Add(Finish(current, x));
         return lines;

@@ -46,6 +46,27 @@ public sealed class SettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(null, null, null, null)]
+    [InlineData("ja", null, null, "ja")]
+    [InlineData("ja", "fr", null, "fr")]
+    [InlineData("ja", "fr", "en", "en")]
+    public void The_language_comes_from_the_option_then_the_environment_then_the_file(string? inFile, string? inEnvironment, string? option, string? expected)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, inFile == null ? "{}" : $$"""{"language": "{{inFile}}"}""");
+            var env = new Dictionary<string, string?> { ["FURLONG_LANGUAGE"] = inEnvironment };
+            var s = Build(option == null ? [] : new() { ["language"] = option }, env, file);
+            Assert.Equal(expected, s.Language);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Without_a_service_every_address_points_at_the_local_one()
     {

@@ -9,6 +9,10 @@ public sealed class LayoutTests
         { "<p style='margin:0'>aaaa bbbb cccc dddd</p>", 100, [("aaaa bbbb", 0, 0), ("cccc dddd", 0, 20)] },
         // White space collapses across elements; a word too long for any line is broken.
         { "<div>  ab\n\n  <span>cd</span>   abcdefghijklmnop</div>", 100, [("ab", 0, 0), ("cd", 24, 0), ("abcdefghijkl", 0, 20), ("mnop", 0, 40)] },
+        // Japanese glued to a bold word breaks between its characters and fills the rest of the line.
+        { "<div><b>ab</b>あいうえおかきくけこさしすせそ</div>", 100, [("ab", 0, 0), ("あいうえおかきくけこ", 16, 0), ("さしすせそ", 0, 20)] },
+        // ...but never puts a full stop at the start of a line.
+        { "<div><b>ab</b>あいうえおかきくけこ。さ</div>", 100, [("ab", 0, 0), ("あいうえおかきくけ", 16, 0), ("こ。さ", 0, 20)] },
         // br ends a line; two in a row leave an empty one.
         { "<div>one<br>two<br><br>three</div>", 200, [("one", 0, 0), ("two", 0, 20), ("three", 0, 60)] },
         // center and text-align; p margins (1em) stack and collapse between paragraphs.

@@ -16,6 +16,10 @@ public sealed class TextLayoutTests
     [InlineData("Lucky Lad Again", 40, false, TextOverflow.Ellipsis, new[] { "Lucky L…" })]
     [InlineData("Lucky Lad", 50, false, TextOverflow.Ellipsis, new[] { "Lucky Lad" })]
     [InlineData("a\nb", 100, true, TextOverflow.Overflow, new[] { "a", "b" })]
+    // Japanese breaks between characters (10 px each here), and never puts a full stop at a line's start.
+    [InlineData("あいうえおかき", 50, true, TextOverflow.Overflow, new[] { "あいうえお", "かき" })]
+    [InlineData("あいうえお。か", 50, true, TextOverflow.Overflow, new[] { "あいうえ", "お。か" })]
+    [InlineData("Enter キーを押す", 50, true, TextOverflow.Overflow, new[] { "Enter キー", "を押す" })]
     public void Wraps_breaks_and_cuts(string text, float width, bool wrap, TextOverflow overflow, string[] expected)
     {
         var layout = TextLayout.Build(Metrics, text, 10, false, new RectF(0, 0, width, 12), TextAlign.UpperLeft, wrap, overflow);

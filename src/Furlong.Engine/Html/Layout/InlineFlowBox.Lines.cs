@@ -1,3 +1,5 @@
+using Furlong.Engine.UI;
+
 namespace Furlong.Engine.Html;
 
 /// <summary>Greedy line breaking: pieces fill a line until the next one would overflow; a word wider than a
@@ -55,6 +57,18 @@ internal sealed partial class InlineFlowBox
         var font = piece.Style!.Font;
         var text = piece.Text;
         var width = context.Measure(text, font);
+        // Chinese and Japanese break between characters, so a run of them that follows other text on the line
+        // fills the line's rest instead of running past its edge.
+        if (!builder.IsEmpty && builder.Used + space + width > available && piece.Style.WhiteSpace == WhiteSpace.Normal
+            && CjkBreaks.FittingPrefix(text, prefix => context.Measure(prefix, font), available - builder.Used - space) is > 0 and var head)
+        {
+            builder.AddWord(piece, text[..head], context.Measure(text[..head], font), space);
+            builder.Finish();
+            text = text[head..];
+            width = context.Measure(text, font);
+            space = 0f;
+        }
+
         if (!builder.IsEmpty && !piece.NoBreakBefore && builder.Used + space + width > available)
         {
             builder.Finish();
