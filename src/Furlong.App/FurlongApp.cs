@@ -28,11 +28,13 @@ public static class FurlongApp
         logo.m_mode = 0;
         Social.Reset();
         AppSprites.Register(runtime);
+        PunterSprites.Register(runtime);
         EmojiSpritesLoader.Register(runtime);
         NapsSprites.Register(runtime);
         DialogTemplates.Register(runtime);
         GoldDialogTemplates.Register(runtime);
         ListTemplates.Register(runtime);
+        PunterPanelTemplate.Register(runtime);
         LogoScene.Register(runtime);
         ListScene.Register(runtime);
         LookupScene.Register(runtime);

@@ -22,6 +22,7 @@ public sealed partial class list
             CloseWebPage();
             return;
         }
+        if (ClosePunterPanel()) return;
         if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find("NetworkRetryCanvas") != null)
         {
             Quit();

@@ -29,6 +29,7 @@ public sealed partial class list
         var incoming = RaceDay.Of(n);
         getLastData = text;
         lock (lockObj) Exchange(incoming, text);
+        RecordPrices(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
         Rebuild("the refresh's redraw", Redraw);

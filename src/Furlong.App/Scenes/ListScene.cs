@@ -50,6 +50,7 @@ public static partial class ListScene
         BuildTopBar(root);
         BuildTitles(root, controller);
         BuildGoldBand(root);
+        BuildPunterBand(root, controller, scroll);
         BuildRunnerHeader(root, controller);
         BuildUpdatingBand(root, controller);
         BuildDownloadErrorBanner(root, controller);

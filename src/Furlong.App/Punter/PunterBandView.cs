@@ -1,0 +1,57 @@
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// Shows the punter's band while the best-bets band shows (today's course list), moves the list below it, and keeps
+/// the count of value runners on its first button current.
+/// </summary>
+public sealed class PunterBandView : Component
+{
+    public list? controller;
+    public SceneObject? band;
+    public RectTransform? scroll;
+    public Text? valueLabel;
+
+    private RaceDay? _counted;
+    private string _label = "";
+    private bool? _shown;
+
+    protected override void LateUpdate()
+    {
+        if (controller == null || scroll == null || band == null) return;
+        var shown = controller.m_GoldObject?.ActiveSelf == true && controller.m_mode == list.SCREEN_MODE.SCREEN_CORSE;
+        if (_shown != shown)
+        {
+            _shown = shown;
+            band.SetActive(shown);
+            scroll.Stretch(0, ListScene.ListTop + (shown ? ListScene.PunterBandHeight : 0), 0, Theme.BannerHeight);
+        }
+        if (shown) CountValue();
+    }
+
+    private void CountValue()
+    {
+        if (valueLabel == null) return;
+        RaceDay? day;
+        try
+        {
+            day = RaceInfo.Day;
+        }
+        catch (JsonReadException)
+        {
+            return;
+        }
+        if (day != null && !ReferenceEquals(day, _counted))
+        {
+            _counted = day;
+            _label = PunterTexts.ValueNow.In(Runtime) + " (" + ValueNow.Of(day).Count + ")";
+        }
+        // Set again whenever something else wrote the label (its localiser on a change of language).
+        if (_label.Length > 0 && valueLabel.Content != _label) valueLabel.Content = _label;
+    }
+}

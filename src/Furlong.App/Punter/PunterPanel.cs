@@ -1,0 +1,62 @@
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// A punter's list over the race screen. Its rows are built from the race day on screen and built again whenever the
+/// refresh puts a new one there, so the list stays current while it is open. A tap on a runner opens its race.
+/// </summary>
+public sealed class PunterPanel : Component
+{
+    public const string TemplateName = "PunterPanel";
+
+    public RectTransform? content;
+    public Text? empty;
+
+    private Func<RaceDay, IReadOnlyList<PunterEntry>>? _source;
+    private Action<int, int>? _open;
+    private string _emptyText = "";
+    private RaceDay? _shown;
+
+    public IReadOnlyList<PunterEntry> Entries { get; private set; } = [];
+
+    /// <summary>What the list shows, what a tap does, and what it says when it has nothing to show.</summary>
+    public void Bind(Func<RaceDay, IReadOnlyList<PunterEntry>> source, Action<int, int> open, string emptyText)
+    {
+        _source = source;
+        _open = open;
+        _emptyText = emptyText;
+        _shown = null;
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (_source == null || content == null) return;
+        RaceDay? day;
+        try
+        {
+            day = RaceInfo.Day;
+        }
+        catch (JsonReadException)
+        {
+            day = null;
+        }
+        if (day == null || ReferenceEquals(day, _shown)) return;
+        _shown = day;
+        Entries = _source(day);
+        foreach (var row in content.Owner.Children.ToList()) row.Destroy();
+        foreach (var entry in Entries) PunterRows.Add(content.Owner, entry, _open!);
+        if (empty != null)
+        {
+            empty.Content = _emptyText;
+            empty.Owner.SetActive(Entries.Count == 0);
+        }
+    }
+
+    public void Close() => Owner.Destroy();
+}

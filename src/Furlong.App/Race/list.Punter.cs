@@ -1,0 +1,94 @@
+using Furlong.App.Punter;
+using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
+using Furlong.App.Service;
+using Furlong.App.Lists;
+using Furlong.App.Util;
+
+namespace Furlong.App.Race;
+
+/// <summary>The punter's lists opened from the course list's band, and the way from their rows into a race.</summary>
+public sealed partial class list
+{
+    private PriceBook? m_prices;
+
+    /// <summary>The price history of the day on screen, kept in the data directory.</summary>
+    public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Log);
+
+    /// <summary>Adds an accepted race-day download to the day's price history.</summary>
+    private void RecordPrices(RaceDay day) => DayPrices.Record(day, DateTimeOffset.UtcNow);
+
+    public void OpenMarketMovers() => OpenPunterPanel(PunterTexts.MarketMovers, PunterTexts.MoversHelp, MoverEntries, PunterTexts.NoMovers);
+
+    public void OpenValueNow() => OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue);
+
+    private PunterPanel? OpenPunterPanel(Phrase title, Phrase help, Func<RaceDay, IReadOnlyList<PunterEntry>> source, Phrase empty)
+    {
+        if (!Runtime.Templates.Contains(PunterPanel.TemplateName)) return null;
+        ClosePunterPanel();
+        var root = Runtime.Templates.Instantiate(PunterPanel.TemplateName)!;
+        PunterPanelTemplate.SetHeading(root, title, help);
+        var panel = root.GetComponent<PunterPanel>()!;
+        panel.Bind(source, OpenRace, empty.In(Runtime));
+        return panel;
+    }
+
+    /// <summary>Closes the punter's list on screen; false when there is none.</summary>
+    public bool ClosePunterPanel()
+    {
+        if (Runtime.Find(PunterPanel.TemplateName) is not { IsDestroyed: false } panel) return false;
+        panel.Destroy();
+        return true;
+    }
+
+    private IReadOnlyList<PunterEntry> ValueEntries(RaceDay day)
+    {
+        var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        return [.. ValueNow.Of(day).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
+            PunterTexts.Figures(p.Runner.Win, p.Runner.MarketOdds.Pick(decimalOdds) ?? ""),
+            Punter.Prices.SignedPercent(p.Edge)))];
+    }
+
+    private IReadOnlyList<PunterEntry> MoverEntries(RaceDay day)
+    {
+        var (shorteners, drifters) = MarketMovers.Of(day, DayPrices.Today);
+        if (shorteners.Count == 0 && drifters.Count == 0) return [];
+        PunterEntry Entry(MarketMover m) => new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name,
+            Punter.Prices.Show(m.First) + " → " + Punter.Prices.Show(m.Now), Punter.Prices.SignedPercent(m.Change));
+        return [PunterEntry.Section(PunterTexts.Shorteners.In(Runtime)), .. shorteners.Select(Entry),
+            PunterEntry.Section(PunterTexts.Drifters.In(Runtime)), .. drifters.Select(Entry)];
+    }
+
+    // The course and race of the runner table on screen, whose runners' price histories it shows; null in results mode.
+    private (string Course, string Race)? m_table_place;
+
+    /// <summary>The punter's marks on a runner row just made: value badge, movement mark and the day's price line.</summary>
+    private void MarkRunner(SceneObject row, Runner runner, RunnerRow model, RaceCourse course, RaceCard race, bool results)
+    {
+        m_table_place = results ? null : (course.Name ?? "", race.Label ?? "");
+        if (runner.IsNonRunner) return;
+        if (RunnerValue.Edge(runner, race) is { } edge) RunnerMarks.AddValueBadge(row, edge);
+        if (results || !model.MarketShown || model.PlaceColour) return;
+        if (model.Movement < chart_str_color.Length) RunnerMarks.AddMovement(row, model.Movement, chart_str_color[model.Movement]);
+        RunnerMarks.AddSparkline(row, DayPrices.Of(course.Name ?? "", race.Label ?? "", runner.Name));
+    }
+
+    /// <summary>The race history dialog of a runner, with its prices of the day above the form on today's card.</summary>
+    private void ShowRunnerHistory(Runner runner)
+    {
+        btn_history(runner.Name, runner.History ?? "");
+        if (m_table_place is not var (course, race) || Runtime.Find("RaceHistoryDialog2") is not { } dialog) return;
+        PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name));
+    }
+
+    /// <summary>Opens a race of today's card from a punter's list; back leads to its course's race times.</summary>
+    public void OpenRace(int course, int race)
+    {
+        ClosePunterPanel();
+        select_corce_no = course;
+        m_race_time_no = course;
+        m_GoldObject?.SetActive(false);
+        m_btn_result_race?.Owner.SetActive(false);
+        OnClick_Time_Btn(course, race, 1, -1);
+    }
+}

@@ -1,0 +1,60 @@
+using Furlong.App.Punter;
+using Furlong.App.Race;
+
+namespace Furlong;
+
+public sealed partial class Tour
+{
+    /// <summary>
+    /// The punter's views: value now, a race with its value badges, movement marks and price lines, a runner's price
+    /// chart and the market movers. On the demo service the market is first run through a few quick updates.
+    /// </summary>
+    private IEnumerable<Func<bool>?> Punter()
+    {
+        if (demo != null)
+        {
+            var interval = demo.UpdateInterval;
+            demo.UpdateInterval = TimeSpan.FromSeconds(1);
+            for (var update = 0; update < 5; update++)
+            {
+                foreach (var wait in RefreshNow()) yield return wait;
+                yield return Seconds(1.2);
+            }
+            demo.UpdateInterval = interval;
+        }
+        yield return Until(() => Rt.Find("ValueNow")?.ActiveInHierarchy == true);
+        yield return Seconds(0.5);
+        yield return Shot("20a-course-list-bands");
+        Tap("ValueNow");
+        yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
+        yield return Seconds(0.6);
+        yield return Shot("20b-value-now");
+
+        Tap("PunterRow");
+        yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find("CloseAd") != null);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        yield return Seconds(0.6);
+        yield return Shot("20c-sparkline");
+        Tap(RunnerMarks.BadgeName);
+        yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
+        yield return Seconds(1);
+        yield return Shot("20d-price-chart");
+        Tap("CloseButton");
+        yield return Seconds(0.4);
+        for (var level = 0; level < 2 && Screen?.m_mode != list.SCREEN_MODE.SCREEN_CORSE; level++)
+        {
+            Rt.Input.BackPressed = true;
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE || Rt.Find("CloseAd") != null, 3);
+            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            yield return Seconds(0.4);
+        }
+
+        Tap("MarketMovers");
+        yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
+        yield return Seconds(0.6);
+        yield return Shot("20e-market-movers");
+        Rt.Input.BackPressed = true;
+        yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null);
+        yield return Seconds(0.4);
+    }
+}
