@@ -48,6 +48,9 @@ public static class NetworkErrorDialog
 
     private static void SetText(SceneObject dialog, string name, string text)
     {
-        if (dialog.FindChild(name)?.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Content = text;
+        if (dialog.FindChild(name)?.GetComponentInChildren<Text>(includeInactive: true) is not { } label) return;
+        // The template's localiser would put its own text back on the next frame.
+        if (label.Owner.GetComponent<Furlong.App.Util.TextLocalizer>() is { } localizer) localizer.Enabled = false;
+        label.Content = text;
     }
 }

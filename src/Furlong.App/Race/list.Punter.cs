@@ -18,6 +18,19 @@ public sealed partial class list
     /// <summary>Adds an accepted race-day download to the day's price history.</summary>
     private void RecordPrices(RaceDay day) => DayPrices.Record(day, DateTimeOffset.UtcNow);
 
+    /// <summary>The race day the start-up screen downloaded is the first download this run sees.</summary>
+    private void RecordStartupPrices()
+    {
+        try
+        {
+            if (RaceInfo.Day is { } day) RecordPrices(day);
+        }
+        catch (JsonReadException e)
+        {
+            Runtime.Log.Error("the first race day cannot be read for its prices", e);
+        }
+    }
+
     public void OpenMarketMovers() => OpenPunterPanel(PunterTexts.MarketMovers, PunterTexts.MoversHelp, MoverEntries, PunterTexts.NoMovers);
 
     public void OpenValueNow() => OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue);

@@ -52,6 +52,7 @@ public sealed partial class list
         OpenTermsConsentIfNeeded(licenseVersion);
         m_GoldObject = Runtime.Find("GoldObject");
         BindGoldButtons();
+        RecordStartupPrices();
         StartAds();
     }
 

@@ -1,0 +1,188 @@
+using System.Text.Json.Nodes;
+using Furlong.App.Punter;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
+using static Furlong.App.Tests.Punter.PunterDays;
+using static Furlong.App.Tests.Support.DocumentBuilder;
+
+namespace Furlong.App.Tests.Punter;
+
+public sealed class PunterScreenTests : RaceScreenTest
+{
+    private int Requests => Server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
+
+    /// <summary>Serves <paramref name="document"/> and lets engine time pass to the next download and its answer.</summary>
+    private void Refresh(JsonObject document)
+    {
+        Document = document;
+        var before = Requests;
+        App.Host.Step(300);
+        Assert.True(App.Host.RunUntilReal(() => Requests > before && !Screen.m_UpdateOddsBGImage!.ActiveSelf, 10), "the refresh did not happen");
+        App.Host.Frames(3);
+    }
+
+    /// <summary>Ascot 13:05 with a value runner at +20 %, a runner at its fair price and a withdrawn one; Bath 14:10 with +50 %.</summary>
+    private static JsonObject Card(string valueOdds = "6.0", string bigOdds = "3.0", int ascotWinner = -1) => Day("Wednesday 23 December", 100,
+        Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Value", "20.0", valueOdds, "5.0", u: ascotWinner), Runner("Fair", "20.0", "5.0", "5.0"), Runner("Out", "20.0", "9.0", "5.0", nr: 1))),
+        Course("Bath", DocumentBuilder.Race("14:10", Runner("Big", "50", bigOdds, "2.0"), Runner("Short", "40", "2.0", "2.5"))));
+
+    private static string? Badge(SceneObject row) =>
+        row.FindChild(RunnerMarks.BadgeName) is { } badge ? UiBuild.Texts(badge)[0].Content : null;
+
+    private IReadOnlyList<SceneObject> RunnerTable(JsonObject current, JsonObject? previous = null, bool place = false)
+    {
+        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.Runtime.Preferences.SetInt("SortOption", 0);
+        Screen.m_show_odds = place;
+        Show(current, previous);
+        Screen.OnClick_Time(0, 0, 1, -1);
+        return Rows(list.LISTTYPE.HORSE_LIST);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Value_runners_carry_their_edge_in_words_in_both_views(bool place)
+    {
+        App.StartToCourseList();
+        var rows = RunnerTable(Card(), place: place);
+        Assert.Equal(["Value +20%", null, null], rows.Select(Badge));
+        Assert.Equal(["Value", "Fair", "Out"], rows.Select(Label));
+    }
+
+    [Fact]
+    public void A_run_race_shows_no_value_badge()
+    {
+        App.StartToCourseList();
+        Assert.All(RunnerTable(Card(ascotWinner: 1)), r => Assert.Null(Badge(r)));
+    }
+
+    [Fact]
+    public void Movement_shows_as_a_mark_pointing_up_or_down_in_the_colour_of_the_odds()
+    {
+        App.StartToCourseList();
+        // Against the previous card: Value 7.0 to 6.0 shortened, Fair 4.0 to 5.0 drifted, Out withdrawn.
+        var previous = Day("Wednesday 23 December", 90, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Value", "20.0", "7.0", "5.0"), Runner("Fair", "20.0", "4.0", "5.0"), Runner("Out", "20.0", "9.0", "5.0", nr: 1))));
+        var rows = RunnerTable(Card(), previous);
+        var marks = rows.Select(r => r.FindChild(RunnerMarks.MovementName)?.GetComponent<Image>()).ToList();
+        Assert.Equal(["mark_shortened", "mark_drifted", null], marks.Select(m => m?.Sprite?.Name));
+        Assert.Equal(Screen.chart_str_color[1], marks[0]!.Color);
+        Assert.Equal(Screen.chart_str_color[2], marks[1]!.Color);
+        // The place view shows no market odds, so no movement either.
+        Assert.All(RunnerTable(Card(), previous, place: true), r => Assert.Null(r.FindChild(RunnerMarks.MovementName)));
+    }
+
+    private PunterPanel OpenPanel(string band)
+    {
+        App.Host.Frames(2);
+        Assert.True(App.Runtime.Find(band)!.ActiveInHierarchy, band + " is not on the course list");
+        App.Host.Tap(band);
+        App.Host.Frames(2);
+        return App.Runtime.Find(PunterPanel.TemplateName)!.GetComponent<PunterPanel>()!;
+    }
+
+    private static string Text(SceneObject row, string name) => row.FindChild(name)!.GetComponent<Text>()!.Content;
+
+    private static IEnumerable<string> RowNames(PunterPanel panel) =>
+        panel.content!.Owner.Children.Where(c => !c.IsDestroyed).Select(c => UiBuild.Texts(c).First(t => t.Owner.Name is "Horse" or "Text").Content);
+
+    [Fact]
+    public void Value_now_lists_value_runners_by_edge_follows_the_refresh_and_a_tap_opens_the_race()
+    {
+        Document = Card();
+        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.StartToCourseList();
+        var panel = OpenPanel("ValueNow");
+        Assert.Equal(["Big", "Value"], RowNames(panel));
+        // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
+        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  6.0")],
+            panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
+
+        // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.
+        var refreshed = Card(ascotWinner: 1, bigOdds: "2.0");
+        refreshed["lastupdate"] = 200;
+        Refresh(refreshed);
+        Assert.Empty(RowNames(panel));
+        Assert.True(panel.empty!.Owner.ActiveSelf);
+
+        var third = Card();
+        third["lastupdate"] = 300;
+        Refresh(third);
+        var big = panel.content!.Owner.Children.First(c => !c.IsDestroyed);
+        TapRow(big);
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find(PunterPanel.TemplateName));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal(["Big", "Short"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label).Order());
+        App.Host.PressBack();
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Equal(["14:10"], Rows(list.LISTTYPE.TIME_LIST).Select(Label));
+    }
+
+    [Fact]
+    public void Back_closes_a_punters_list_and_leaves_the_course_list_on_screen()
+    {
+        App.StartToCourseList();
+        OpenPanel("MarketMovers");
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find(PunterPanel.TemplateName));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        Assert.False(App.Quitted);
+    }
+
+    [Fact]
+    public void Downloads_build_the_price_history_on_disk_the_price_lines_and_the_movers()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        var second = Card(valueOdds: "4.0", bigOdds: "6.0");
+        second["lastupdate"] = 200;
+        Refresh(second);
+        var file = new PriceHistoryFile(Path.Combine(App.Runtime.DataDirectory, "prices"), App.Runtime.Log).Load(new DateOnly(2026, 12, 23));
+        Assert.Equal([new PricePoint(100, 6.0), new PricePoint(200, 4.0)], file.Of("Ascot", "13:05", "Value"));
+        Assert.Equal([new PricePoint(100, 5.0)], file.Of("Ascot", "13:05", "Fair"));
+        Assert.Empty(file.Of("Ascot", "13:05", "Out"));
+
+        // Value 6.0 to 4.0 is +50 % implied chance, Big 3.0 to 6.0 is -50 %.
+        var panel = OpenPanel("MarketMovers");
+        Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
+        Assert.Equal(["+50%", "-50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
+        Assert.Equal("6.00 → 4.00", panel.Entries[1].Figures);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+
+        var rows = RunnerTable(second);
+        Assert.Equal([true, false, false], rows.Select(r => r.FindChild(RunnerMarks.SparklineName) != null));
+    }
+
+    [Fact]
+    public void The_race_history_shows_the_runners_prices_of_the_day_with_their_times()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        var second = Card(valueOdds: "4.0");
+        second["lastupdate"] = 200;
+        Refresh(second);
+        var rows = RunnerTable(second);
+        App.Host.Frames(2);
+        TapRow(rows[0]);
+        App.Host.Frames(2);
+        var chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
+        Assert.Equal(("4.00", "6.00"), (Text(chart, "Shortest"), Text(chart, "Longest")));
+        static string Local(long stamp) => DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((Local(100), Local(200)), (Text(chart, "FirstTime"), Text(chart, "LastTime")));
+        Screen.hideRaceHistoryDialog();
+
+        TapRow(rows[1]);
+        App.Host.Frames(2);
+        chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
+        Assert.Null(chart.FindChild("None"));
+        Assert.NotNull(chart.FindChild("Plot"));
+    }
+}
