@@ -5,9 +5,9 @@ using Furlong.Engine.Diagnostics;
 namespace Furlong.App.Punter;
 
 /// <summary>
-/// The price history on disk: one small file per racing day in the data directory, written whole to a temporary
-/// file, flushed to the disk and renamed over the old one, so a crash leaves either the old day or the new one.
-/// A file that cannot be read, or is of another version, is set aside under a new name and the day starts afresh.
+/// The price history on disk: one small file per racing day in the data directory, written atomically, so a crash
+/// leaves either the old day or the new one. A file that cannot be read, or is of another version, is set aside
+/// and the day starts afresh.
 /// </summary>
 public sealed class PriceHistoryFile(string directory, Log log)
 {
@@ -31,7 +31,7 @@ public sealed class PriceHistoryFile(string directory, Log log)
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException)
         {
-            SetAside(path, e.Message);
+            AtomicFile.SetAside(path, "price history", e.Message, log);
             return new PriceHistory(day);
         }
     }
@@ -39,18 +39,11 @@ public sealed class PriceHistoryFile(string directory, Log log)
     public void Save(PriceHistory history)
     {
         ArgumentNullException.ThrowIfNull(history);
-        System.IO.Directory.CreateDirectory(Directory);
-        var path = PathOf(history.Day);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        AtomicFile.Write(PathOf(history.Day), stream =>
         {
-            using (var writer = new Utf8JsonWriter(stream))
-            {
-                Write(writer, history);
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
+            using var writer = new Utf8JsonWriter(stream);
+            Write(writer, history);
+        });
     }
 
     /// <summary>Removes the files of days more than <see cref="DaysKept"/> days before <paramref name="today"/>.</summary>
@@ -66,13 +59,6 @@ public sealed class PriceHistoryFile(string directory, Log log)
                 File.Delete(path);
             }
         }
-    }
-
-    private void SetAside(string path, string reason)
-    {
-        var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        File.Move(path, aside, overwrite: true);
-        log.Warning($"price history {Path.GetFileName(path)} could not be read ({reason}); set aside as {Path.GetFileName(aside)}, the day starts anew");
     }
 
     private static void Write(Utf8JsonWriter w, PriceHistory history)

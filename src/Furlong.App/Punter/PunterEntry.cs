@@ -4,7 +4,7 @@ namespace Furlong.App.Punter;
 /// One row of a punter's list: a runner with its race's place on the day and the figures to show, or (with no
 /// race) a section heading.
 /// </summary>
-public sealed record PunterEntry(int Course, int Race, string Heading, string Name, string Figures, string Badge)
+public sealed record PunterEntry(int Course, int Race, string Heading, string Name, string Figures, string Badge, bool Followed = false)
 {
     public bool IsSection => Course < 0;
 

@@ -18,8 +18,25 @@ public static class RunnerMarks
     public static void AddValueBadge(SceneObject row, double edge)
     {
         var badge = Panel(row, BadgeName, Theme.Accent, row.Runtime.Sprites.Get("pill"));
-        badge.Owner.Rect.Place(84, 41, 150, 20);
+        badge.Owner.Rect.Place(84, 41, 122, 20);
         Label(badge.Owner, "Text", ValueBadgeText(edge, row.Runtime), 14, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+    }
+
+    public const string FollowName = "Follow";
+
+    /// <summary>The heart that follows a horse: filled when followed, an outline when not; a tap changes it.</summary>
+    public static void AddFollowMark(SceneObject row, bool followed, Func<bool> toggle)
+    {
+        var rt = row.Runtime;
+        var button = Button(row, FollowName, Color.Clear);
+        button.Owner.Rect.Place(208, 34, 36, 30);
+        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 22, followed ? Theme.Shortened : Theme.Grey);
+        button.OnClick.AddListener(() =>
+        {
+            var now = toggle();
+            heart.Sprite = rt.Sprites.Get(now ? PunterSprites.Followed : PunterSprites.NotFollowed);
+            heart.Color = now ? Theme.Shortened : Theme.Grey;
+        });
     }
 
     public static string ValueBadgeText(double edge, Runtime runtime) => PunterTexts.Value.In(runtime) + " " + Prices.SignedPercent(edge);

@@ -10,7 +10,19 @@ namespace Furlong.App.Race;
 /// <summary>The punter's lists opened from the course list's band, and the way from their rows into a race.</summary>
 public sealed partial class list
 {
+    public const int ValueNowShown = 50;
+
     private PriceBook? m_prices;
+    private FollowList? m_following;
+
+    /// <summary>The wall clock the race times are read against; a test sets its own.</summary>
+    public Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
+
+    /// <summary>The horses the user follows, kept in the data directory.</summary>
+    public FollowList Following => m_following ??= new FollowList(Path.Combine(Runtime.DataDirectory, "followed.json"), Runtime.Log);
+
+    /// <summary>Which followed horses have been told to be running soon.</summary>
+    public StartNotices Notices { get; } = new();
 
     /// <summary>The price history of the day on screen, kept in the data directory.</summary>
     public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Log);
@@ -32,6 +44,15 @@ public sealed partial class list
     }
 
     public void OpenMarketMovers() => OpenPunterPanel(PunterTexts.MarketMovers, PunterTexts.MoversHelp, MoverEntries, PunterTexts.NoMovers);
+
+    public void OpenMyHorses() => OpenPunterPanel(PunterTexts.MyHorses, PunterTexts.MyHorsesHelp, MyHorseEntries, PunterTexts.NoFollowed);
+
+    private IReadOnlyList<PunterEntry> MyHorseEntries(RaceDay day)
+    {
+        var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        return [.. RaceTimes.Runs(day, Following.IsFollowed, Clock()).Select(r => new PunterEntry(r.Course, r.Race, r.CourseName + "  " + r.RaceLabel,
+            r.Runner.Name, r.Runner.Win + " %", r.Runner.MarketOdds.Pick(decimalOdds) ?? "", Followed: true))];
+    }
 
     public void OpenValueNow() => OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue);
 
@@ -57,9 +78,13 @@ public sealed partial class list
     private IReadOnlyList<PunterEntry> ValueEntries(RaceDay day)
     {
         var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
-        return [.. ValueNow.Of(day).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
+        var picks = ValueNow.Of(day);
+        // A big day has hundreds; the list shows the largest edges and says how many it leaves out.
+        var entries = picks.Take(ValueNowShown).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
             PunterTexts.Figures(p.Runner.Win, p.Runner.MarketOdds.Pick(decimalOdds) ?? ""),
-            Punter.Prices.SignedPercent(p.Edge)))];
+            Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name))).ToList();
+        if (picks.Count > ValueNowShown) entries.Add(PunterEntry.Section(PunterTexts.MoreValue(picks.Count - ValueNowShown, Runtime)));
+        return entries;
     }
 
     private IReadOnlyList<PunterEntry> MoverEntries(RaceDay day)
@@ -67,7 +92,7 @@ public sealed partial class list
         var (shorteners, drifters) = MarketMovers.Of(day, DayPrices.Today);
         if (shorteners.Count == 0 && drifters.Count == 0) return [];
         PunterEntry Entry(MarketMover m) => new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name,
-            Punter.Prices.Show(m.First) + " → " + Punter.Prices.Show(m.Now), Punter.Prices.SignedPercent(m.Change));
+            Punter.Prices.Show(m.First) + " → " + Punter.Prices.Show(m.Now), Punter.Prices.SignedPercent(m.Change), Following.IsFollowed(m.Runner.Name));
         return [PunterEntry.Section(PunterTexts.Shorteners.In(Runtime)), .. shorteners.Select(Entry),
             PunterEntry.Section(PunterTexts.Drifters.In(Runtime)), .. drifters.Select(Entry)];
     }
@@ -80,6 +105,7 @@ public sealed partial class list
     {
         m_table_place = results ? null : (course.Name ?? "", race.Label ?? "");
         if (runner.IsNonRunner) return;
+        RunnerMarks.AddFollowMark(row, Following.IsFollowed(runner.Name), () => Following.Toggle(runner.Name));
         if (RunnerValue.Edge(runner, race) is { } edge) RunnerMarks.AddValueBadge(row, edge);
         if (results || !model.MarketShown || model.PlaceColour) return;
         if (model.Movement < chart_str_color.Length) RunnerMarks.AddMovement(row, model.Movement, chart_str_color[model.Movement]);

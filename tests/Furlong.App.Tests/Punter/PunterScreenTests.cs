@@ -185,4 +185,53 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Null(chart.FindChild("None"));
         Assert.NotNull(chart.FindChild("Plot"));
     }
+
+    [Fact]
+    public void A_horse_followed_from_its_row_is_in_my_horses_is_told_once_before_its_race_and_the_notice_opens_it()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        // The card's day, 23 December, at 13:52 on this machine's clock: Bath's 14:10 is 18 minutes away.
+        var now = new DateTimeOffset(2026, 12, 23, 13, 52, 0, DateTimeOffset.Now.Offset);
+        Screen.Clock = () => now;
+        var rows = RunnerTable(Card());
+        App.Host.Frames(2);
+        Assert.Equal([false, false], rows.Take(2).Select(r => r.FindChild(RunnerMarks.FollowName)!.FindChild("Heart")!.GetComponent<Image>()!.Sprite!.Name == "heart_filled"));
+        Assert.Null(rows[2].FindChild(RunnerMarks.FollowName));
+        Show(Card());
+        Screen.OnClick_Time(1, 0, 1, -1);
+        App.Host.Frames(2);
+        var big = Rows(list.LISTTYPE.HORSE_LIST).Single(r => Label(r) == "Big");
+        App.Host.TapAt(big.FindChild(RunnerMarks.FollowName)!.Rect.WorldRect.Center);
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Equal("heart_filled", big.FindChild(RunnerMarks.FollowName)!.FindChild("Heart")!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Contains("Big", File.ReadAllText(Path.Combine(App.Runtime.DataDirectory, "followed.json")), StringComparison.Ordinal);
+
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        var panel = OpenPanel("MyHorses");
+        Assert.Equal([("Bath  14:10", "Big", "50 %")], panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Horse"), Text(c, "Figures"))));
+        App.Host.PressBack();
+        App.Host.Frames(2);
+
+        var notice = App.Runtime.Find("StartNoticeKeeper")!.GetComponent<NoticeBand>()!.band!;
+        App.Host.Seconds(6);
+        Assert.False(notice.ActiveSelf);
+        now = now.AddMinutes(4);
+        App.Host.Seconds(6);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Big runs in 14 min: Bath 14:10", UiBuild.Texts(notice)[0].Content);
+        App.Host.TapAt(notice.Rect.WorldRect.Center);
+        App.Host.Frames(3);
+        Assert.False(notice.ActiveSelf);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal(["Big", "Short"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label).Order());
+        now = now.AddMinutes(1);
+        App.Host.Seconds(12);
+        Assert.False(notice.ActiveSelf);
+        Assert.Single(App.Host.Memory.Lines, l => l.Message.Contains("runs in", StringComparison.Ordinal));
+    }
 }

@@ -25,6 +25,28 @@ public static class PunterTexts
         "Change of the implied chance since the day's first update. Tap a runner to open its race.",
         "今日最初の更新からの勝率換算の変化です。タップでレースを開きます。");
 
+    public static readonly Phrase MyHorses = new("My horses", "お気に入り");
+    public static readonly Phrase NoFollowed = new("Follow a horse with the heart on its runner row; its runs today show here.",
+        "出走馬一覧のハートで馬をお気に入りにすると、今日の出走がここに表示されます。");
+    public static readonly Phrase MyHorsesHelp = new("Today's runs of the horses you follow, by post time. Tap one to open its race.",
+        "お気に入りの馬の今日の出走を発走順に表示します。タップでレースを開きます。");
+
+    /// <summary>The notice that a followed horse runs soon.</summary>
+    public static string StartsSoon(string horse, string course, string race, int minutes, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese
+            ? $"{horse}：{course} {race} まであと{minutes}分"
+            : $"{horse} runs in {minutes} min: {course} {race}";
+
+    /// <summary>Said after a notice when other followed horses start soon too.</summary>
+    public static string AndMore(int count, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese ? $"（ほか{count}頭）" : $" (and {count} more)";
+
+    /// <summary>The last line of a long value list: how many smaller edges it leaves out.</summary>
+    public static string MoreValue(int count, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese
+            ? $"ほかに期待値の小さい馬が{count}頭います"
+            : $"{count} more with smaller edges";
+
     /// <summary>A value runner's details under its edge: win chance and market price.</summary>
     public static string Figures(string? win, string price) => win + " %  ·  " + price;
 }
