@@ -7,7 +7,7 @@ public sealed partial class Tour
 {
     /// <summary>
     /// The punter's views: value now, a race with its value badges, movement marks and price lines, a runner's price
-    /// chart and the market movers. On the demo service the market is first run through a few quick updates.
+    /// chart, the market movers and the horse followed from that race. On the demo service the market is first run through a few quick updates.
     /// </summary>
     private IEnumerable<Func<bool>?> Punter()
     {
@@ -35,6 +35,8 @@ public sealed partial class Tour
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("20c-sparkline");
+        Tap(RunnerMarks.FollowName);
+        yield return Seconds(0.4);
         Tap(RunnerMarks.BadgeName);
         yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
         yield return Seconds(1);
@@ -49,12 +51,15 @@ public sealed partial class Tour
             yield return Seconds(0.4);
         }
 
-        Tap("MarketMovers");
-        yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
-        yield return Seconds(0.6);
-        yield return Shot("20e-market-movers");
-        Rt.Input.BackPressed = true;
-        yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null);
-        yield return Seconds(0.4);
+        foreach (var (band, shot) in new[] { ("MarketMovers", "20e-market-movers"), ("MyHorses", "20f-my-horses") })
+        {
+            Tap(band);
+            yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
+            yield return Seconds(0.6);
+            yield return Shot(shot);
+            Rt.Input.BackPressed = true;
+            yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null);
+            yield return Seconds(0.4);
+        }
     }
 }

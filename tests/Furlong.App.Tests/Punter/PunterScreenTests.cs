@@ -234,4 +234,33 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.False(notice.ActiveSelf);
         Assert.Single(App.Host.Memory.Lines, l => l.Message.Contains("runs in", StringComparison.Ordinal));
     }
+
+    private static string? Mark(SceneObject row, string name) => row.FindChild(name)?.GetComponent<Text>()?.Content;
+
+    [Fact]
+    public void The_race_lists_show_each_race_and_count_down_to_the_next_race_of_the_day()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        var now = new DateTimeOffset(2026, 12, 23, 13, 52, 0, DateTimeOffset.Now.Offset);
+        Screen.Clock = () => now;
+        App.Host.Seconds(1.5);
+        // Ascot's 13:05 is past: Bath's 14:10 is next, 18 minutes away.
+        Assert.Equal([null, "Next 14:10  in 18 min"], Rows(list.LISTTYPE.CORSE_LIST).Select(r => Mark(r, RaceListMarks.NextName)));
+        now = now.AddMinutes(10).AddSeconds(30);
+        App.Host.Seconds(1.5);
+        Assert.Equal("Next 14:10  in 8 min", Mark(Rows(list.LISTTYPE.CORSE_LIST)[1], RaceListMarks.NextName));
+
+        Screen.SetExterTimeList(1);
+        App.Host.Frames(2);
+        var row = Rows(list.LISTTYPE.TIME_LIST).Single();
+        Assert.Equal(("2 runners  ·  Top pick: Big 50 %", "in 8 min"), (Mark(row, RaceListMarks.SummaryName), Mark(row, RaceListMarks.NextName)));
+        now = now.AddMinutes(8);
+        App.Host.Seconds(1.5);
+        Assert.Null(Mark(row, RaceListMarks.NextName));
+
+        Screen.SetExterTimeList(0);
+        App.Host.Frames(2);
+        Assert.Equal("2 runners  ·  Top pick: Value 20.0 %", Mark(Rows(list.LISTTYPE.TIME_LIST).Single(), RaceListMarks.SummaryName));
+    }
 }

@@ -41,6 +41,24 @@ public static class PunterTexts
     public static string AndMore(int count, Runtime runtime) =>
         runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese ? $"（ほか{count}頭）" : $" (and {count} more)";
 
+    private static bool Japanese(Runtime runtime) => runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese;
+
+    /// <summary>A race time row's line: runners, and the winner of a run race or the top pick of one to run.</summary>
+    public static string Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime)
+    {
+        var count = Japanese(runtime) ? $"{runners}頭" : runners == 1 ? "1 runner" : $"{runners} runners";
+        if (winner != null) return count + (Japanese(runtime) ? "  ·  1着：" : "  ·  Won: ") + winner;
+        if (topPick != null) return count + (Japanese(runtime) ? "  ·  本命：" : "  ·  Top pick: ") + topPick + " " + topWin + " %";
+        return count;
+    }
+
+    /// <summary>The countdown to the next race of the day.</summary>
+    public static string Countdown(int minutes, Runtime runtime) => Japanese(runtime) ? $"あと{minutes}分" : $"in {minutes} min";
+
+    /// <summary>The next race on its course's row: its time and the countdown.</summary>
+    public static string NextOnCourse(string race, int minutes, Runtime runtime) =>
+        (Japanese(runtime) ? "次 " : "Next ") + race + "  " + Countdown(minutes, runtime);
+
     /// <summary>The last line of a long value list: how many smaller edges it leaves out.</summary>
     public static string MoreValue(int count, Runtime runtime) =>
         runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese
