@@ -8,7 +8,8 @@ internal static class CommandLine
     public const string Usage =
         "usage: Furlong.DemoService [--port N] [--seed N] [--update-interval SECONDS] "
         + "[--scenario None|AppUpdate|UserMessage|PushMessage|NoRacing] "
-        + "[--fault None|Delay|Status|Malformed|Truncated|DroppedConnection] [--delay SECONDS] [--status CODE]";
+        + "[--fault None|Delay|Status|Malformed|Truncated|DroppedConnection] [--delay SECONDS] [--status CODE] "
+        + "[--clock yyyy-MM-ddTHH:mm[:ss][zone offset]] [--time-zone ZONE]";
 
     public static DemoOptions Parse(IReadOnlyList<string> args)
     {
@@ -16,6 +17,8 @@ internal static class CommandLine
         DemoFaultKind? fault = null;
         var delay = TimeSpan.Zero;
         var status = 503;
+        string? clock = null;
+        var zone = RacingClock.DefaultZone;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -42,16 +45,42 @@ internal static class CommandLine
                     fault ??= DemoFaultKind.Delay;
                     break;
                 case "--status":
-                    status = Integer(name, value, 100, 599);
+                    status = Integer(name, value, DemoFault.LowestStatus, DemoFault.HighestStatus);
                     fault ??= DemoFaultKind.Status;
+                    break;
+                case "--clock":
+                    clock = value;
+                    break;
+                case "--time-zone":
+                    zone = Zone(name, value);
                     break;
                 default:
                     throw new ArgumentException($"unknown option {name}");
             }
         }
 
-        return options with { Fault = new DemoFault(fault ?? DemoFaultKind.None, delay, status) };
+        return options with
+        {
+            Fault = new DemoFault(fault ?? DemoFaultKind.None, delay, status),
+            Clock = clock is null ? RacingClock.Real(zone) : RacingClock.Running(Moment(clock, zone), 1, zone),
+        };
     }
+
+    /// <summary>A time with an offset or "Z" is that instant; one without is a time of day in the racing zone.</summary>
+    private static DateTimeOffset Moment(string value, TimeZoneInfo zone)
+    {
+        if (!DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
+        {
+            throw new ArgumentException("--clock must be a date and time such as 2026-12-23T13:00 or 2026-12-23T13:00+00:00");
+        }
+
+        return time.Kind == DateTimeKind.Unspecified ? new DateTimeOffset(time, zone.GetUtcOffset(time)) : new DateTimeOffset(time);
+    }
+
+    private static TimeZoneInfo Zone(string name, string value) =>
+        TimeZoneInfo.TryFindSystemTimeZoneById(value, out var zone)
+            ? zone
+            : throw new ArgumentException($"{name} must be a time zone the machine knows, such as Europe/London or UTC");
 
     private static int Integer(string name, string value, int min, int max) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max

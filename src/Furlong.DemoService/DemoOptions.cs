@@ -15,5 +15,8 @@ public sealed record DemoOptions
     public DemoFault Fault { get; init; } = DemoFault.None;
 
     /// <summary>The service's notion of now; its offset is the racing day's local time.</summary>
-    public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.Now;
+    public Func<DateTimeOffset> Clock { get; init; } = RacingClock.Real(RacingClock.DefaultZone);
+
+    /// <summary>How long a WebSocket close the service starts waits for the client's answer before it drops the connection.</summary>
+    public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
 }

@@ -43,7 +43,7 @@ public sealed class DemoServer : IAsyncDisposable
 
         var app = builder.Build();
         app.UseWebSockets();
-        DemoRoutes.Map(app, switches, options.Clock);
+        DemoRoutes.Map(app, switches, options);
         await app.StartAsync(cancellationToken);
 
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()

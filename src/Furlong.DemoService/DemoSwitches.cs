@@ -48,9 +48,10 @@ public sealed class DemoSwitches
             throw new ArgumentOutOfRangeException(nameof(settings), "the update interval must be at least one second");
         }
 
-        if (settings.Fault.Kind == DemoFaultKind.Status && settings.Fault.StatusCode is < 100 or > 599)
+        if (settings.Fault.Kind == DemoFaultKind.Status && settings.Fault.StatusCode is < DemoFault.LowestStatus or > DemoFault.HighestStatus)
         {
-            throw new ArgumentOutOfRangeException(nameof(settings), "a status fault needs an HTTP status code");
+            throw new ArgumentOutOfRangeException(
+                nameof(settings), $"a status fault needs an error status from {DemoFault.LowestStatus} to {DemoFault.HighestStatus}");
         }
     }
 

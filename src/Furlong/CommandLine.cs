@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.App.Config;
+using Furlong.Engine.Core;
 
 namespace Furlong;
 
@@ -14,13 +15,17 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public string? Tour { get; init; }
 
+    /// <summary>Engine seconds per real second, for the app and its embedded demo service alike.</summary>
+    public double TimeScale { get; init; } = 1;
+
     /// <summary>For development: the scene to start instead of the startup screen.</summary>
     public string? Scene { get; init; }
     public Dictionary<string, string> Settings { get; init; } = [];
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--service URL] [--web-host URL] [--lookup URL] [--lang CODE] [--<setting> VALUE]";
+        "               [--headless] [--tour DIR] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
+        "               [--lang CODE] [--<setting> VALUE]";
 
     /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
     public static CommandLine Parse(string[] args)
@@ -33,6 +38,10 @@ public sealed record CommandLine
             double Seconds() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
                 ? s
                 : throw new SettingsException($"option {name} needs a number of seconds");
+            double Scale() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
+                && n >= EngineTime.MinScale && n <= EngineTime.MaxScale
+                ? n
+                : throw new SettingsException($"option {name} needs a number from {EngineTime.MinScale} to {EngineTime.MaxScale}");
             result = name switch
             {
                 "--data-dir" => result with { DataDir = Value() },
@@ -43,6 +52,7 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Value() },
                 "--scene" => result with { Scene = Value() },
+                "--time-scale" => result with { TimeScale = Scale() },
                 "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },

@@ -29,7 +29,7 @@ public static class Program
             settings = SettingsLoader.Build(values, () =>
             {
                 // No service set: run the demo service in this process and point everything at it.
-                demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+                demo = EmbeddedDemo.Start(options.TimeScale);
                 return demo.BaseAddress;
             });
         }
@@ -63,6 +63,7 @@ public static class Program
             Log = log,
             Platform = new DesktopPlatform(log, languageCode: settings.Language),
         });
+        runtime.Time.Scale = options.TimeScale;
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))

@@ -70,9 +70,12 @@ public sealed partial class Tour
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
-        if (demo == null) yield break;
-        foreach (var wait in PushMessage()) yield return wait;
-        foreach (var wait in ServiceStates()) yield return wait;
+        if (demo != null)
+        {
+            foreach (var wait in PushMessage()) yield return wait;
+            foreach (var wait in ServiceStates()) yield return wait;
+        }
+        foreach (var wait in Lookup()) yield return wait;
     }
 
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>

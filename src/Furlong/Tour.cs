@@ -38,9 +38,23 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         _script ??= Script().GetEnumerator();
         if (_waiting != null && !_waiting()) return;
         _waiting = null;
-        if (_script.MoveNext()) _waiting = _script.Current;
-        else runtime.Quit();
+        if (_script.MoveNext())
+        {
+            _waiting = _script.Current;
+            return;
+        }
+        Finished = true;
+        if (QuitWhenFinished) runtime.Quit();
     }
+
+    /// <summary>The script has run to its end.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Ends the app after the last shot, as the exe's tour does; a test that goes on with the window turns it off.</summary>
+    public bool QuitWhenFinished { get; init; } = true;
+
+    /// <summary>Called with each shot's name in the frame it shows, so checks can run over every screen of the tour.</summary>
+    public Action<string, Runtime>? Inspect { get; init; }
 
     private Runtime Rt => _runtime!;
 
@@ -63,6 +77,7 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
     private Func<bool> Shot(string name)
     {
         Directory.CreateDirectory(directory);
+        Inspect?.Invoke(name, Rt);
         _host!.CaptureScreenshot(Path.Combine(directory, name + ".png"));
         CheckTextFit(name);
         return () => !_host.ScreenshotsPending;

@@ -29,8 +29,56 @@ public sealed class CommandLineTests
     [InlineData("--scenario", "Derby")]
     [InlineData("--fault", "7")]
     [InlineData("--status", "42")]
+    [InlineData("--status", "100")]
+    [InlineData("--status", "101")]
+    [InlineData("--status", "204")]
+    [InlineData("--status", "304")]
+    [InlineData("--status", "302")]
+    [InlineData("--status", "600")]
+    [InlineData("--clock", "tomorrow")]
+    [InlineData("--clock", "2026-02-30T10:00")]
+    [InlineData("--time-zone", "Mars/Olympus")]
     [InlineData("--colour", "red")]
     [InlineData("--port")]
     public void Bad_options_are_refused(params string[] args) =>
         Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
+
+    [Theory]
+    [InlineData("400")]
+    [InlineData("404")]
+    [InlineData("599")]
+    public void Error_statuses_are_taken(string code) =>
+        Assert.Equal(int.Parse(code, System.Globalization.CultureInfo.InvariantCulture), CommandLine.Parse(["--status", code]).Fault.StatusCode);
+
+    public static TheoryData<string[], DateTimeOffset> Clocks => new()
+    {
+        // Summer in Britain is an hour ahead of UTC.
+        { ["--clock", "2026-06-01T12:00", "--time-zone", "Europe/London"], new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.FromHours(1)) },
+        { ["--time-zone", "Europe/London", "--clock", "2026-12-23T13:00"], new DateTimeOffset(2026, 12, 23, 13, 0, 0, TimeSpan.Zero) },
+        { ["--clock", "2026-12-23T13:00", "--time-zone", "Asia/Tokyo"], new DateTimeOffset(2026, 12, 23, 13, 0, 0, TimeSpan.FromHours(9)) },
+
+        // A time with its own offset is that instant, read in the racing zone: 13:00 in Tokyo is 04:00 in London.
+        { ["--clock", "2026-12-23T13:00+09:00", "--time-zone", "Europe/London"], new DateTimeOffset(2026, 12, 23, 4, 0, 0, TimeSpan.Zero) },
+        { ["--clock", "2026-12-23T13:00Z", "--time-zone", "Asia/Tokyo"], new DateTimeOffset(2026, 12, 23, 22, 0, 0, TimeSpan.FromHours(9)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void A_clock_starts_at_the_time_given_in_the_racing_zone_and_runs(string[] args, DateTimeOffset start)
+    {
+        var clock = CommandLine.Parse(args).Clock;
+        var first = clock();
+        Assert.Equal(start.Offset, first.Offset);
+        Assert.InRange(first - start, TimeSpan.Zero, TimeSpan.FromMinutes(1));
+        SpinWait.SpinUntil(() => clock() > first, TimeSpan.FromSeconds(10));
+        Assert.True(clock() > first, "the clock runs on from its start");
+    }
+
+    [Fact]
+    public void Without_a_clock_the_racing_day_is_real_time_in_the_zone()
+    {
+        var now = CommandLine.Parse(["--time-zone", "Asia/Tokyo"]).Clock();
+        Assert.Equal(TimeSpan.FromHours(9), now.Offset);
+        Assert.InRange(now - DateTimeOffset.UtcNow, TimeSpan.FromMinutes(-1), TimeSpan.FromMinutes(1));
+    }
 }

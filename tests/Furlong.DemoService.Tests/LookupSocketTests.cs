@@ -46,7 +46,8 @@ public sealed class LookupSocketTests
         Assert.All(calc, c =>
         {
             Assert.Equal(ParamKeys, c.EnumerateObject().Select(p => p.Name));
-            Assert.True(c.GetProperty("stan_dev").GetDouble() > 0);
+            Assert.InRange(c.GetProperty("mean").GetDouble(), 0.55, 1.45);
+            Assert.InRange(c.GetProperty("stan_dev").GetDouble(), 0.1, 0.35);
             Assert.InRange(c.GetProperty("prob_win__any_stakes__race").GetDouble(), 0, 1);
         });
         Assert.Equal(foal.GetProperty("idx").GetInt32(), calc[foal.GetProperty("sex").GetInt32()].GetProperty("idx").GetInt32());
@@ -77,6 +78,37 @@ public sealed class LookupSocketTests
         // The connection stays usable after a bad request.
         var next = await Ask(socket, """{"api":"zor_find","option":1,"name":"KA","zenkaku":0}""", WebSocketMessageType.Text);
         Assert.NotEmpty(next.GetProperty("info").EnumerateArray());
+    }
+
+    [Fact]
+    public void Every_prediction_is_on_the_graph_scale_with_chances_that_grow_as_the_level_falls()
+    {
+        var registry = new Lookup.HorseRegistry(1);
+        var means = new List<double>();
+        foreach (var horse in registry.Horses.Where(h => h.FatherIdx > 0))
+        {
+            var calc = registry.Predict(horse.FatherIdx, horse.MotherIdx, horse.Yob);
+            Assert.Equal(3, calc.Count);
+            foreach (var c in calc)
+            {
+                Assert.InRange(c.Mean, 0.55, 1.45);
+                Assert.InRange(c.StanDev, 0.1, 0.35);
+                double[] chances =
+                [
+                    c.ProbWinGroup1Race, c.ProbBecomeGroup1RaceRunnerUp, c.ProbWinAnyGroupRace, c.ProbBecomeAnyGroupRaceRunnerUp,
+                    c.ProbWinAnyStakesRace, c.ProbBecomeAnyStakesRaceRunnerUp, c.ProbWinAnyRaceOnce,
+                ];
+                Assert.All(chances, p => Assert.InRange(p, 0, 1));
+                Assert.Equal(chances.Order(), chances);
+                Assert.True(chances[^1] > chances[0], "the easiest aim is likelier than the hardest");
+                means.Add(c.Mean);
+            }
+        }
+
+        // Poor horses and good ones alike, about an average of 1.
+        Assert.InRange(means.Min(), 0.55, 0.85);
+        Assert.InRange(means.Max(), 1.15, 1.45);
+        Assert.InRange(means.Average(), 0.9, 1.1);
     }
 
     private static async Task<ClientWebSocket> Connect(DemoClient demo)

@@ -44,7 +44,8 @@ public sealed class RaceDayConsistencyTests
                 Assert.InRange(races.Count, 6, 8);
                 foreach (var race in races)
                 {
-                    CheckRace(race, TimeOnly.FromTimeSpan(demo.Clock.Now.TimeOfDay));
+                    // Races are judged at the start of the five-minute tick the document belongs to.
+                    CheckRace(race, new TimeOnly(0, 0).AddMinutes(minute - (minute % 5)));
                 }
             }
         }

@@ -1,6 +1,8 @@
+using Furlong.App.Bridges;
 using Furlong.App.Overlays;
 using Furlong.App.Scenes;
 using Furlong.Engine.Core;
+using Furlong.DemoService;
 using Furlong.Engine.UI;
 
 namespace Furlong.Render.Tests;
@@ -37,5 +39,39 @@ public sealed class TourRenderTests(WindowFixture window)
 
         window.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!.btn_setting_2();
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
+    }
+
+    [Fact]
+    public void Every_screen_of_the_tour_keeps_its_controls_clear_of_the_banner_and_its_labels_whole()
+    {
+        window.StartApp(ads: true);
+        var demo = window.Demo!;
+        var faults = new List<string>();
+        var withBanner = new List<string>();
+        var tour = new Tour(Path.Combine(window.Root, "checked-tour"), demo)
+        {
+            QuitWhenFinished = false,
+            Inspect = (shot, runtime) =>
+            {
+                if (runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
+                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Select(f => shot + ": " + f));
+            },
+        };
+        window.BeforeFrame = tour.Step;
+        try
+        {
+            Assert.True(window.RunUntil(() => tour.Finished, 300), "the tour did not finish");
+        }
+        finally
+        {
+            window.BeforeFrame = null;
+            demo.Scenario = DemoScenario.None;
+            demo.Fault = DemoFault.None;
+            Admob.m_enable_ad = false;
+        }
+        // The banner check means something only on screens that show the banner: the help screen is one.
+        Assert.Contains("13-help-page", withBanner);
+        Assert.Contains("02-course-list", withBanner);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }

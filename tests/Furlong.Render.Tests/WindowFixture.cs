@@ -79,8 +79,11 @@ public sealed class WindowFixture : IDisposable
         Host.RunFrame();
     }
 
-    /// <summary>Starts the app afresh on the demo service and waits for its course list.</summary>
-    public list StartApp()
+    /// <summary>The running demo service's switches, once <see cref="StartApp"/> has started it.</summary>
+    public DemoSwitches? Demo => _demo?.Switches;
+
+    /// <summary>Starts the app afresh on the demo service and waits for its course list; ads only when asked.</summary>
+    public list StartApp(bool ads = false)
     {
         if (_demo == null)
         {
@@ -89,6 +92,9 @@ public sealed class WindowFixture : IDisposable
         }
         // Terms accepted, so a start goes straight to the course list these tests look at.
         Runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
+        Admob.m_enable_ad = ads;
+        // The screen's process-wide record starts empty, as in a new process: an earlier test may have left a dialog marked up.
+        list.Param = new Parameter();
         FurlongApp.Start(Runtime);
         list? screen = null;
         Assert.True(RunUntil(() => (screen = Screen()) != null && Rows(screen, list.LISTTYPE.CORSE_LIST) > 0),

@@ -67,6 +67,9 @@ public sealed class Admob
         if (m_enable_ad) bannerView?.Show();
     }
 
+    /// <summary>An interstitial would be shown by <see cref="InterShow"/> now.</summary>
+    public bool InterReady => m_enable_ad && inter?.IsLoaded() == true;
+
     public void InterShow()
     {
         if (!m_enable_ad || inter == null) return;

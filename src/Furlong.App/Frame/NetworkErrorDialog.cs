@@ -1,4 +1,6 @@
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
+using Furlong.App.Util;
 using Furlong.Engine.UI;
 
 namespace Furlong.App.Frame;
@@ -10,10 +12,6 @@ namespace Furlong.App.Frame;
 public static class NetworkErrorDialog
 {
     public const string TemplateName = "NetworkRetryCanvas";
-
-    public const string UnreadableTitle = "Race data error";
-
-    public const string UnreadableMessage = "The race data could not be read. The service sent a card this app cannot show; try again in a few minutes.";
 
     /// <summary>Logs the failure's cause in one line; <paramref name="what"/> names the download.</summary>
     public static void LogFailure(Runtime runtime, string what, DownloadOutcome outcome)
@@ -34,23 +32,23 @@ public static class NetworkErrorDialog
         dialog.Name = TemplateName;
         runtime.Find("RetryButton")?.GetComponentInChildren<Button>()?.OnClick.AddListener(retry);
         runtime.Find("CancelButton");
-        if (unreadable) Relabel(dialog, UnreadableTitle, UnreadableMessage);
+        if (unreadable) Relabel(dialog, DialogTexts.DataErrorTitle, DialogTexts.DataErrorMessage);
         return dialog;
     }
 
     /// <summary>Puts another title and message in a failure dialog made from one of the dialog templates.</summary>
-    public static void Relabel(SceneObject dialog, string title, string message)
+    public static void Relabel(SceneObject dialog, Phrase title, Phrase message)
     {
         ArgumentNullException.ThrowIfNull(dialog);
         SetText(dialog, "Title", title);
         SetText(dialog, "Message", message);
     }
 
-    private static void SetText(SceneObject dialog, string name, string text)
+    /// <summary>The text and its localiser both, or the localiser would put the template's text back next frame.</summary>
+    private static void SetText(SceneObject dialog, string name, Phrase phrase)
     {
         if (dialog.FindChild(name)?.GetComponentInChildren<Text>(includeInactive: true) is not { } label) return;
-        // The template's localiser would put its own text back on the next frame.
-        if (label.Owner.GetComponent<Furlong.App.Util.TextLocalizer>() is { } localizer) localizer.Enabled = false;
-        label.Content = text;
+        label.Content = phrase.In(label.Runtime);
+        if (label.GetComponent<TextLocalizer>() is { } localizer) localizer.table = phrase.Table();
     }
 }

@@ -28,6 +28,7 @@ public sealed class logo : ManagedUpdateBehavior
         float alpha;
         if (m_mode == 1)
         {
+            Admob.Instance.HideBanner();
             alpha = 1;
         }
         else

@@ -46,18 +46,14 @@ public sealed partial class list
                 SetRowBackground(row, i);
             }
             var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
-            if (title != null) title.Content = DayTitle(results);
+            if (title != null) title.Content = DayTitle(day);
             if (results) m_btn_back?.Owner.SetActive(true);
         }
     }
 
     /// <summary>The course list's title: the day's title as the service gives it, or its date in the device's language.</summary>
-    private string DayTitle(bool results)
-    {
-        var day = results ? ResultRaceInfo.Day : RaceInfo.Day;
-        var calendar = day?.CalendarDate is { } date ? ((long)date.Year, (long)date.Month, (long)date.Day) : ((long, long, long)?)null;
-        return DateTexts.DayTitle(day?.Date, Runtime.Platform.SystemLanguage, calendar);
-    }
+    private string DayTitle(RaceDay? day) => DateTexts.DayTitle(day?.Date, Runtime.Platform.SystemLanguage,
+        day?.CalendarDate is { } date ? (date.Year, date.Month, date.Day) : null);
 
     public void OnClick(int no)
     {

@@ -10,7 +10,6 @@ namespace Furlong.App.Race;
 
 public sealed partial class list
 {
-    public const string UnreadableResults = "The race data could not be read";
 
     public void btn_result()
     {
@@ -98,8 +97,8 @@ public sealed partial class list
         else
         {
             NetworkErrorDialog.LogFailure(Runtime, "results", outcome);
-            var message = outcome.Unreadable ? UnreadableResults : (outcome.Status == 404 ? RaceScreenTexts.FileNotFound : RaceScreenTexts.NetworkError).In(Runtime);
-            m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show(message);
+            var message = outcome.Unreadable ? RaceScreenTexts.DataUnreadable : outcome.Status == 404 ? RaceScreenTexts.FileNotFound : RaceScreenTexts.NetworkError;
+            m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show(message.In(Runtime));
         }
         connectPredictorServerPushMsg(5);
     }

@@ -61,7 +61,11 @@ public sealed class Texture2D
         _applied = bytes;
     }
 
-    /// <summary>The applied picture at a pixel size, nearest pixel, top row first.</summary>
+    /// <summary>
+    /// The applied picture at a pixel size, top row first. Enlarged, each pixel is the nearest source pixel; shrunk,
+    /// the brightest of the source pixels it covers, so one-pixel lines on a dark ground (the graph's grid, curve and
+    /// marker) stay visible when the picture is shown smaller than it was drawn.
+    /// </summary>
     public byte[] Rasterize(int w, int h)
     {
         var source = _applied;
@@ -69,14 +73,37 @@ public sealed class Texture2D
         var bytes = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
         {
-            var sy = (int)((long)y * Height / h);
+            var (y0, y1) = Span(y, h, Height);
             for (var x = 0; x < w; x++)
             {
-                var sx = (int)((long)x * Width / w);
-                Array.Copy(source, ((sy * Width) + sx) * 4, bytes, ((y * w) + x) * 4, 4);
+                var (x0, x1) = Span(x, w, Width);
+                var best = ((y0 * Width) + x0) * 4;
+                var bestLight = -1;
+                for (var sy = y0; sy < y1; sy++)
+                {
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = ((sy * Width) + sx) * 4;
+                        var light = source[i] + source[i + 1] + source[i + 2];
+                        if (light > bestLight)
+                        {
+                            best = i;
+                            bestLight = light;
+                        }
+                    }
+                }
+                Array.Copy(source, best, bytes, ((y * w) + x) * 4, 4);
             }
         }
         return bytes;
+    }
+
+    /// <summary>The source pixels [from, to) that shown pixel <paramref name="i"/> of <paramref name="shown"/> covers; at least one.</summary>
+    private static (int From, int To) Span(int i, int shown, int size)
+    {
+        var from = (int)((long)i * size / shown);
+        var to = (int)((long)(i + 1) * size / shown);
+        return (from, Math.Max(to, from + 1));
     }
 
     private int Index(int x, int y)

@@ -28,7 +28,11 @@ public sealed partial class list
             Quit();
             return;
         }
-        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null) hideRaceHistoryDialog();
+        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null)
+        {
+            hideRaceHistoryDialog();
+            return;
+        }
         var results = m_race_result_mode != 0;
         switch (m_mode)
         {
@@ -112,6 +116,8 @@ public sealed partial class list
 
     public void OnLicenseClose()
     {
+        // The app-update dialog holds the screen: no banner, no refresh, and nothing stacked over it.
+        if (AppUpdateDialogUp) return;
         ShowBanner();
         m_client!.Init(predictorDATA.URL);
         if (predictorDATA.m_current_data != null)
@@ -156,12 +162,17 @@ public sealed partial class list
         m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 5, this);
     }
 
-    /// <summary>Opens a push message that arrived with a document: remembered, saved as its page, then shown.</summary>
-    private void OpenPushMessage(long no, string? text)
+    /// <summary>
+    /// Opens a push message that arrived with a document: saved as its page, remembered, then shown. A page that
+    /// could not be saved is not shown (the screen would show the previous message's file) and its number is not
+    /// taken, so a later download offers the message again; false tells the caller to carry on without the screen.
+    /// </summary>
+    private bool OpenPushMessage(long no, string? text)
     {
+        if (!predictorDATA.SavePushMsg(text)) return false;
         Param.PushMsgNo = no;
-        SavePushMessage(text);
         StartRoutine(goPushMsg());
+        return true;
     }
 
     private void OpenTermsConsentIfNeeded(int storedVersion)

@@ -1,4 +1,6 @@
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
+using Furlong.App.Util;
 using Furlong.App.Web;
 using Furlong.Engine.Html;
 using Furlong.Engine.UI;
@@ -73,7 +75,10 @@ public sealed partial class list
         webViewObject = null;
     }
 
-    public void btn_history(string name, string html_data)
+    public void btn_history(string name, string html_data) => OpenHistoryPage(name, html_data, DialogTexts.RaceHistory);
+
+    /// <summary>Opens the race history dialog on a page of its own, titled for what the page shows.</summary>
+    private void OpenHistoryPage(string name, string html_data, Phrase title)
     {
         if (Param.show_history != 0) return;
         Param.show_history = 1;
@@ -84,15 +89,20 @@ public sealed partial class list
             Param.show_history = 0;
             return;
         }
-        showRaceHistoyDialog();
+        showRaceHistoyDialog(title);
     }
 
-    public void showRaceHistoyDialog()
+    public void showRaceHistoyDialog(Phrase? title = null)
     {
         Runtime.Log.Info("showRaceHistoyDialog");
         if (!Runtime.Templates.Contains("RaceHistoryDialog")) return;
         var dialog = Runtime.Templates.Instantiate("RaceHistoryDialog")!;
         dialog.Name = "RaceHistoryDialog2";
+        if (title != null && Scenes.UiBuild.Texts(dialog).FirstOrDefault(t => t.Owner.Name == "Title") is { } heading)
+        {
+            heading.Content = title.In(Runtime);
+            if (heading.Owner.GetComponent<TextLocalizer>() is { } localizer) localizer.table = title.Table();
+        }
         foreach (var button in Buttons(dialog)) button.OnClick.AddListener(hideRaceHistoryDialog);
     }
 
@@ -107,8 +117,6 @@ public sealed partial class list
     private void CloseHistoryDialog() => hideRaceHistoryDialog();
 
     private static void WriteMessagePage(string msg) => predictorDATA.PrepareHTML3(predictorDATA.DataPath("message.html"), msg);
-
-    private static void SavePushMessage(string? body) => predictorDATA.SavePushMsg(body);
 
     private static IEnumerable<Button> Buttons(SceneObject root)
     {

@@ -24,19 +24,31 @@ public sealed partial class list
         NextScene2(value);
     }
 
-    /// <summary>Called by name from the plugin: an interstitial first, the move after it closes.</summary>
+    /// <summary>
+    /// Called by name from the plugin: an interstitial first, the move after it closes. With no interstitial ready
+    /// the move happens at once, so a tap is never lost to an ad that has not loaded.
+    /// </summary>
     public void InterShow()
     {
-        Admob.Instance.SetCallback(Inter_AdClose);
-        Admob.Instance.InterShow();
+        var ads = Admob.Instance;
+        if (!ads.InterReady)
+        {
+            ads.InterShow();
+            NextScene2(PendingSettingId());
+            return;
+        }
+        ads.SetCallback(Inter_AdClose);
+        ads.InterShow();
     }
+
+    private int PendingSettingId() => Runtime.Platform.IsAndroid ? HorseUtil.getSettingID() : -1;
 
     /// <summary>Runs on the ads SDK's thread: it only records the move for the next frame.</summary>
     public void Inter_AdClose(object? sender, EventArgs args)
     {
         var log = Runtime.Log;
         log.Info("Inter_AdClose()");
-        var id = Runtime.Platform.IsAndroid ? HorseUtil.getSettingID() : -1;
+        var id = PendingSettingId();
         log.Info("Inter_AdClose() id = " + id);
         // One close reaches the handler once per time it was attached; only the first call records the move, so a
         // frame that runs between the calls cannot apply it twice.

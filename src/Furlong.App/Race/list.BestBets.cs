@@ -10,8 +10,6 @@ namespace Furlong.App.Race;
 /// <summary>Best-bets mode: the service's selections of today or tomorrow in place of the course list, downloaded again every minute.</summary>
 public sealed partial class list
 {
-    public const string UnreadableBestBets = "The best bets could not be read. Try again from the course list in a few minutes.";
-
     private Routine? m_gold_wait;
 
     /// <summary>The first button under "GoldObject" opens today's selections, the second tomorrow's.</summary>
@@ -73,7 +71,7 @@ public sealed partial class list
             if (outcome.Status == 404) showGoldFileNotDataDialog(null);
             else showGoldNetwokErrDialog(outcome.Cause);
             if (outcome.Unreadable && Runtime.Find(NetworkErrorDialog.TemplateName) is { } dialog)
-                NetworkErrorDialog.Relabel(dialog, "Best bets error", UnreadableBestBets);
+                NetworkErrorDialog.Relabel(dialog, DialogTexts.BestBetsDataErrorTitle, DialogTexts.BestBetsDataErrorMessage);
             return;
         }
         GoldRaceInfo.SetData(n);
@@ -98,7 +96,7 @@ public sealed partial class list
     }
 
     /// <summary>The document's message; one that is not a string counts as none.</summary>
-    private static string? GoldMessage(JsonNode n) => n.Read(root => Values.Text(root, "message"));
+    private static string? GoldMessage(JsonNode n) => n.Read(root => Values.Text(root, "message"u8));
 
     /// <summary>
     /// The best-bets refresh wait. Once its time is up it also waits for any overlay scene or web page over the screen

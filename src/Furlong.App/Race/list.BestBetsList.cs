@@ -37,8 +37,8 @@ public sealed partial class list
             badge.Sprite = Runtime.Sprites.Get(today ? "sub_todaysnaps" : "sub_tomorrowsnaps");
     }
 
-    /// <summary>The reason for a selection, in the race history dialog as a runner's form is.</summary>
-    public void btn_gold_why(string name, string E) => btn_history(name, E);
+    /// <summary>The reason for a selection, in the race history dialog as a runner's form is, titled for the reason.</summary>
+    public void btn_gold_why(string name, string E) => OpenHistoryPage(name, E, DialogTexts.WhyThisBet);
 
     private static Button? RowButton(SceneObject row, string name) => row.FindChild(name)?.GetComponentInChildren<Button>();
 }

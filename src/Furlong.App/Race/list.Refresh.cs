@@ -38,10 +38,9 @@ public sealed partial class list
             m_client!.Init(predictorDATA.URL);
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, reload_sec, this);
         }
-        if (NewerPushMessage(n) is { } push)
+        if (NewerPushMessage(n) is { } push && OpenPushMessage(push.No, push.Text))
         {
             m_client!.Stop();
-            OpenPushMessage(push.No, push.Text);
             log.Info("end");
             return;
         }
@@ -99,9 +98,9 @@ public sealed partial class list
 
     public void GetRaceDataPushMsg_Response(PredictorWebClient client)
     {
-        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push)
+        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push
+            && OpenPushMessage(push.No, push.Text))
         {
-            OpenPushMessage(push.No, push.Text);
             return;
         }
         if (!client.m_isucceeded) Runtime.Log.Warning("push-message poll failed: " + (client.m_request?.Error ?? "HTTP status " + client.m_code));
@@ -135,12 +134,16 @@ public sealed partial class list
         m_client!.Stop();
         CloseHistoryDialog();
         WriteMessagePage(msg);
+        // One dialog: a message that arrives while the dialog is up only rewrites its page.
+        if (AppUpdateDialogUp) return;
         var dialog = Runtime.Templates.Instantiate("NoRaceDialog")!;
         dialog.Name = "NetworkRetryCanvas";
         dialog.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnOkButton(0));
         Param.network_err = 2;
         HideBanner();
     }
+
+    private bool AppUpdateDialogUp => predictorDATA.m_bNeedAppUpdate && Param.network_err == 2 && Runtime.Find("NetworkRetryCanvas") != null;
 
     public void showNetwokErrDialog(string? msg) => ShowNetworkError(unreadable: false);
 

@@ -126,9 +126,7 @@ public sealed partial class list
         {
             if (m_show_odds == placeView) return;
             m_show_odds = placeView;
-            if (m_mode != SCREEN_MODE.SCREEN_HORSE_LIST) return;
-            ResetHorseList();
-            OnClick_Time(m_a, m_no, 1, -1);
+            if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST) RebuildRunnerTable();
         }
         win_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on => { if (on) Changed(false); });
         place_obj?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on => { if (on) Changed(true); });

@@ -140,6 +140,7 @@ public static partial class ListScene
         var min = HeaderButton(win.Owner, "MinPriceBtn", RaceScreenTexts.MinPrice.In(root.Runtime), RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
         var labels = header.AddComponent<RunnerHeaderLabels>();
         labels.controller = controller;
+        labels.result = result;
         labels.probability = win.Owner.FindChild("Text")?.GetComponent<Text>();
         labels.price = min.Owner.FindChild("Text")?.GetComponent<Text>();
         if (result)

@@ -1,4 +1,5 @@
 using Furlong.App.Race;
+using Furlong.App.Util;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
 using Furlong.App.Scenes.Texts;
@@ -9,6 +10,9 @@ public static partial class ListScene
 {
     /// <summary>Where each tips window points: the column its header heads.</summary>
     private static readonly float[] TipColumns = [RunnerColumns.ProbX, RunnerColumns.MinX, RunnerColumns.OddsX, 0, RunnerColumns.OddsX, RunnerColumns.MinX];
+
+    /// <summary>Window 3 serves two headings: its arrow variants each carry the text of the column they point at.</summary>
+    private static readonly (string Arrow, float X, int Tip)[] Window3Variants = [("NormalArrow", 30f, 3), ("ResultArrow", 250f, 4)];
 
     /// <summary>Six tips windows under the column headers, and three clear areas that close them.</summary>
     private static void BuildTips(SceneObject root, list controller)
@@ -36,17 +40,19 @@ public static partial class ListScene
             window.Rect.Place(left, ListTop + 10, 300, 150);
             var card = Panel(window, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
             card.Rect.Stretch();
-            Label(card, "Title", title, Theme.FontNormal, Theme.TextDark, bold: true).Owner.Rect.TopBand(12, 28, 16, 16);
-            var text = Label(card, "Body", body, Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
-            text.Owner.Rect.Stretch(16, 44, 16, 10);
-            text.Wrap = true;
             if (i == 3)
             {
-                foreach (var (arrow, ax) in new[] { ("NormalArrow", 30f), ("ResultArrow", 250f) })
+                foreach (var (arrow, ax, tip) in Window3Variants)
                 {
-                    var a = Panel(window, arrow, Theme.Dialog);
-                    a.Owner.Rect.Place(ax, -10, 20, 12);
+                    var variant = Node(window, arrow);
+                    variant.Rect.Stretch();
+                    Panel(variant, "Pointer", Theme.Dialog).Owner.Rect.Place(ax, -10, 20, 12);
+                    TipText(variant, RaceScreenTexts.Tips[tip].Title, RaceScreenTexts.Tips[tip].Body);
                 }
+            }
+            else
+            {
+                TipText(card, title, body);
             }
             window.SetActive(false);
             controller.tips_window[i] = window;
@@ -54,5 +60,13 @@ public static partial class ListScene
         var keeper = layer.AddComponent<TipsClearAreas>();
         keeper.windows = controller.tips_window;
         keeper.areas = [.. controller.tips_clear_area.Select(a => a?.Owner)];
+    }
+
+    private static void TipText(SceneObject parent, Phrase title, Phrase body)
+    {
+        Label(parent, "Title", title, Theme.FontNormal, Theme.TextDark, bold: true).Owner.Rect.TopBand(12, 28, 16, 16);
+        var text = Label(parent, "Body", body, Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
+        text.Owner.Rect.Stretch(16, 44, 16, 10);
+        text.Wrap = true;
     }
 }

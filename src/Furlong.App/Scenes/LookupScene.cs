@@ -36,6 +36,11 @@ public static class LookupScene
         graph.Owner.Rect.Stretch(4, 4, 4, 4);
         graph.PreserveAspect = true;
 
+        // The frame's outline: the placeholder picture gives way to a red outline drawn at the frame's on-screen size.
+        var outline = Panel(frame, "GraphOutline", Color.White, root.Runtime.Sprites.Get("list_bg_01"));
+        outline.Owner.Rect.Stretch();
+        outline.Owner.AddComponent<drawRect>();
+
         var controllerObject = new SceneObject("PogController", scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<pog>();

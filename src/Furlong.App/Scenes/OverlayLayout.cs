@@ -9,6 +9,11 @@ public static class OverlayLayout
 {
     public const int SortOrder = 20;
 
+    /// <summary>How far above the window's bottom edge controls start: clear of the banner the race screen may show there.</summary>
+    public const float ClearOfBanner = Theme.BannerHeight + 16;
+
+    public const float MainButtonHeight = 52;
+
     /// <summary>A canvas over the race screen filled with the app's background; it takes every tap.</summary>
     public static SceneObject Canvas(Furlong.Engine.Scenes.Scene scene, string name)
     {
@@ -50,8 +55,8 @@ public static class OverlayLayout
     public static Button MainButton(SceneObject root, string name, Phrase label, float bottom)
     {
         var button = Button(root, name, Theme.Button, root.Runtime.Sprites.Get("pill"), label);
-        button.Owner.Rect.BottomBand(bottom, 52);
-        button.Owner.Rect.SizeDelta = new(-48, 52);
+        button.Owner.Rect.BottomBand(bottom, MainButtonHeight);
+        button.Owner.Rect.SizeDelta = new(-48, MainButtonHeight);
         button.Owner.Rect.AnchoredPosition = new(24, -bottom);
         return button;
     }

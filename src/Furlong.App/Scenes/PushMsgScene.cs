@@ -8,8 +8,7 @@ namespace Furlong.App.Scenes;
 /// <summary>The push message screen laid over the race screen: the message page, a "don't show again" check, a close button.</summary>
 public static class PushMsgScene
 {
-    // Clear of the banner, which the race screen may show at the bottom of the window.
-    private const float CloseBottom = Theme.BannerHeight + 16;
+    private const float CloseBottom = OverlayLayout.ClearOfBanner;
     private const float CheckHeight = 56;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(pushmsg.SceneName, Build);
@@ -20,12 +19,12 @@ public static class PushMsgScene
         var root = OverlayLayout.Canvas(scene, "PushMsgCanvas");
         OverlayLayout.TopBar(root, OverlayTexts.Message, backName: null);
 
-        var pageBottom = CloseBottom + 52 + 12 + CheckHeight + 12;
+        var pageBottom = CloseBottom + OverlayLayout.MainButtonHeight + 12 + CheckHeight + 12;
         var page = Panel(root, "webImage", Color.White, rt.Sprites.Get("panel"));
         page.Owner.Rect.Stretch(16, Theme.TopBarHeight + 16, 16, pageBottom);
 
         var check = Panel(root, "NoMoreCheck", Color.Clear, raycast: true).Owner;
-        check.Rect.BottomBand(CloseBottom + 52 + 12, CheckHeight);
+        check.Rect.BottomBand(CloseBottom + OverlayLayout.MainButtonHeight + 12, CheckHeight);
         var box = Panel(check, "Box", Theme.RowEven, rt.Sprites.Get("pill"));
         box.Owner.Rect.Place(24, (CheckHeight - 36) / 2, 36, 36);
         var mark = Icon(box.Owner, "Check", rt.Sprites.Get("check"), 30, Theme.Button);

@@ -26,12 +26,9 @@ public static class RaceHistoryScene
         Label(bar, "Title", OverlayTexts.Help, 26, Theme.Text, bold: true).Owner.Rect.Place(64, 0, 300, Theme.TopBarHeight);
 
         var page = Panel(root, "PagePanel", Color.White).Owner;
-        page.Rect.Stretch(0, Theme.TopBarHeight, 0, 72);
+        page.Rect.Stretch(0, Theme.TopBarHeight, 0, OverlayLayout.ClearOfBanner + OverlayLayout.MainButtonHeight + 12);
 
-        var close = Button(root, "HistoryClose", Theme.Button, rt.Sprites.Get("pill"), OverlayTexts.Close);
-        close.Owner.Rect.BottomBand(12, 48);
-        close.Owner.Rect.SizeDelta = new(-48, 48);
-        close.Owner.Rect.AnchoredPosition = new(24, -12);
+        var close = OverlayLayout.MainButton(root, "HistoryClose", OverlayTexts.Close, OverlayLayout.ClearOfBanner);
 
         var viewObject = new SceneObject("HistoryWebView", scene);
         viewObject.SetActive(false);

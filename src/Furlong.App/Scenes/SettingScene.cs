@@ -25,7 +25,7 @@ public static class SettingScene
         y += Theme.TitleHeight;
         var odds = Group(root, "OddsOptions", "Odds", OverlayTexts.OddsChoices, y);
 
-        var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, Theme.BannerHeight + 16);
+        var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, OverlayLayout.ClearOfBanner);
 
         var controllerObject = new SceneObject("SettingController", scene);
         controllerObject.SetActive(false);

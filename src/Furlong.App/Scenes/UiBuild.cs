@@ -18,6 +18,8 @@ public static class UiBuild
         return image;
     }
 
+    private const float MinLabelScale = 0.7f;
+
     public static Text Label(SceneObject parent, string name, string text, float size, Color color,
         TextAlign align = TextAlign.MiddleLeft, bool bold = false)
     {
@@ -30,6 +32,8 @@ public static class UiBuild
         label.Bold = bold;
         label.Wrap = false;
         label.Overflow = TextOverflow.Ellipsis;
+        // A label shrinks a little to fit before it is cut short.
+        label.MinFontSize = MathF.Round(size * MinLabelScale);
         return label;
     }
 

@@ -69,7 +69,7 @@ public static class DocumentCheck
     {
         foreach (var rule in rules)
         {
-            if (!item.TryGetProperty(rule.Key, out var value))
+            if (!item.TryGetProperty(rule.Utf8Key, out var value))
             {
                 if (rule.Required) return new CheckFailure($"missing ({rule.TypeName} is needed)").At(rule.Key);
                 continue;

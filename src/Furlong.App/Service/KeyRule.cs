@@ -5,6 +5,9 @@ namespace Furlong.App.Service;
 /// <summary>One key of a document object: the JSON type its value must have, and whether it must be there.</summary>
 internal sealed record KeyRule(string Key, JsonValueKind Type, bool Required = false)
 {
+    /// <summary>The key as the parsed tree holds it, so that a look-up does not encode it again for every object.</summary>
+    public byte[] Utf8Key { get; } = System.Text.Encoding.UTF8.GetBytes(Key);
+
     public static KeyRule Text(string key) => new(key, JsonValueKind.String);
 
     public static KeyRule List(string key) => new(key, JsonValueKind.Array);

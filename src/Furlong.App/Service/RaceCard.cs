@@ -7,10 +7,10 @@ public sealed class RaceCard
 {
     private RaceCard(JsonElement item)
     {
-        Label = Values.Text(item, "T");
-        Predicted = (Values.Integer(item, "A") ?? 0) != 0;
-        NoPredictionReason = Values.Text(item, "A_MSG") ?? string.Empty;
-        Runners = Values.Items(item, "H", Runner.Read);
+        Label = Values.Text(item, "T"u8);
+        Predicted = (Values.Integer(item, "A"u8) ?? 0) != 0;
+        NoPredictionReason = Values.Text(item, "A_MSG"u8) ?? string.Empty;
+        Runners = Values.Items(item, "H"u8, Runner.Read);
         HasResult = Runners.Any(r => r.Placing != -1);
     }
 

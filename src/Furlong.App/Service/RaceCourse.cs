@@ -7,9 +7,9 @@ public sealed class RaceCourse
 {
     private RaceCourse(JsonElement item)
     {
-        Name = Values.Text(item, "R");
-        Heading = Values.Text(item, "D");
-        Races = Values.Items(item, "T", RaceCard.Read);
+        Name = Values.Text(item, "R"u8);
+        Heading = Values.Text(item, "D"u8);
+        Races = Values.Items(item, "T"u8, RaceCard.Read);
     }
 
     public string? Name { get; }

@@ -13,17 +13,17 @@ public sealed class RaceDay
 
     private RaceDay(JsonElement root)
     {
-        Date = Values.Text(root, "date");
-        var (year, month, day) = (Values.Integer(root, "year"), Values.Integer(root, "month"), Values.Integer(root, "day"));
+        Date = Values.Text(root, "date"u8);
+        var (year, month, day) = (Values.Integer(root, "year"u8), Values.Integer(root, "month"u8), Values.Integer(root, "day"u8));
         CalendarDate = year is >= 1 and <= 9999 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth((int)year, (int)month)
             ? new DateOnly((int)year, (int)month, (int)day)
             : null;
-        LastUpdate = Values.Integer(root, "lastupdate");
-        NeedUpdate = Values.Boolean(root, "needupdate");
-        Message = Values.Text(root, "message");
+        LastUpdate = Values.Integer(root, "lastupdate"u8);
+        NeedUpdate = Values.Boolean(root, "needupdate"u8);
+        Message = Values.Text(root, "message"u8);
         UserMessage = UserMessageOf(root);
         Push = PushOf(root);
-        Courses = Values.Items(root, "info", RaceCourse.Read);
+        Courses = Values.Items(root, "info"u8, RaceCourse.Read);
     }
 
     /// <summary>The day's title; also what tells one racing day from the next.</summary>
@@ -48,6 +48,10 @@ public sealed class RaceDay
     public PushMessage? Push { get; }
 
     public IReadOnlyList<RaceCourse> Courses { get; }
+
+    /// <summary>Every race of the day in display order, for the lists that run across races and courses.</summary>
+    public IEnumerable<RaceEntry> AllRaces() =>
+        Courses.SelectMany((course, c) => course.Races.Select((race, r) => new RaceEntry(c, course, r, race)));
 
     /// <summary>Course <paramref name="n"/>; one past the end is a data error, as the tree's own read is.</summary>
     public RaceCourse Course(int n) => Position(Courses, n, "info");
@@ -76,17 +80,17 @@ public sealed class RaceDay
     internal static string? UserMessageOf(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) return null;
-        return Values.Text(root, "new_user_message") ?? Values.Text(root, "message")?.Replace("<br>", "\n", StringComparison.Ordinal);
+        return Values.Text(root, "new_user_message"u8) ?? Values.Text(root, "message"u8)?.Replace("<br>", "\n", StringComparison.Ordinal);
     }
 
     /// <summary>"msg_info" when it is an object with a number; anything else is no message.</summary>
     internal static PushMessage? PushOf(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("msg_info", out var info)
-            || info.ValueKind != JsonValueKind.Object || Values.Integer(info, "msg_no") is not { } no)
+            || info.ValueKind != JsonValueKind.Object || Values.Integer(info, "msg_no"u8) is not { } no)
         {
             return null;
         }
-        return new PushMessage(no, Values.Text(info, "msg_text"));
+        return new PushMessage(no, Values.Text(info, "msg_text"u8));
     }
 }

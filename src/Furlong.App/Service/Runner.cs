@@ -7,17 +7,17 @@ public sealed class Runner
 {
     private Runner(JsonElement item)
     {
-        Name = Values.Text(item, "name") ?? string.Empty;
-        NonRunnerFlag = Values.Integer(item, "NR_FLAG") ?? 0;
-        Marked = (Values.Integer(item, "W") ?? 0) != 0;
-        Win = Values.Text(item, "P");
-        Place = Values.Text(item, "L");
-        MinimumPrice = new Odds(Values.Text(item, "V"), Values.Text(item, "F"));
-        MarketOdds = new Odds(Values.Text(item, "Y"), Values.Text(item, "Z"));
-        PlacePrice = new Odds(Values.Text(item, "M"), Values.Text(item, "G"));
-        Stars = Values.Integer(item, "S") ?? 0;
-        Placing = Values.Integer(item, "U") ?? -1;
-        History = Values.Text(item, "Q");
+        Name = Values.Text(item, "name"u8) ?? string.Empty;
+        NonRunnerFlag = Values.Integer(item, "NR_FLAG"u8) ?? 0;
+        Marked = (Values.Integer(item, "W"u8) ?? 0) != 0;
+        Win = Values.Text(item, "P"u8);
+        Place = Values.Text(item, "L"u8);
+        MinimumPrice = new Odds(Values.Text(item, "V"u8), Values.Text(item, "F"u8));
+        MarketOdds = new Odds(Values.Text(item, "Y"u8), Values.Text(item, "Z"u8));
+        PlacePrice = new Odds(Values.Text(item, "M"u8), Values.Text(item, "G"u8));
+        Stars = Values.Integer(item, "S"u8) ?? 0;
+        Placing = Values.Integer(item, "U"u8) ?? -1;
+        History = Values.Text(item, "Q"u8);
         WinValue = Values.Number(Win);
     }
 

@@ -5,23 +5,24 @@ namespace Furlong.App.Service;
 
 /// <summary>
 /// Reads of one key of an object element for the typed race day. A value of another type reads as absent: the check
-/// has judged the types before a document is read, and what it lets through as optional is absent when wrong.
+/// has judged the types before a document is read, and what it lets through as optional is absent when wrong. Keys
+/// come as UTF-8, as the parsed tree holds them, so that no read encodes its key again.
 /// </summary>
 internal static class Values
 {
-    public static string? Text(JsonElement item, string key) =>
+    public static string? Text(JsonElement item, ReadOnlySpan<byte> key) =>
         item.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
-    public static long? Integer(JsonElement item, string key) =>
+    public static long? Integer(JsonElement item, ReadOnlySpan<byte> key) =>
         item.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var n) ? n : null;
 
-    public static bool? Boolean(JsonElement item, string key) =>
+    public static bool? Boolean(JsonElement item, ReadOnlySpan<byte> key) =>
         item.TryGetProperty(key, out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
             ? value.GetBoolean()
             : null;
 
     /// <summary>The array at a key mapped element by element; an empty list when it is missing.</summary>
-    public static IReadOnlyList<T> Items<T>(JsonElement item, string key, Func<JsonElement, T> read)
+    public static IReadOnlyList<T> Items<T>(JsonElement item, ReadOnlySpan<byte> key, Func<JsonElement, T> read)
     {
         if (!item.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.Array) return [];
         var items = new T[value.GetArrayLength()];

@@ -15,8 +15,12 @@ public static partial class predictorDATA
 
     private const string PAGE_HEAD = "<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">";
 
+    // A form table has seven columns in a dialog about 430 px wide: its cells keep dates and figures on one line,
+    // and a smaller type leaves room for the course and jockey names.
     private const string HISTORY_STYLE =
-        "<style type=\"text/css\">body { font-family: sans-serif;},table { font-family: sans-serif;}</style>";
+        "<style type=\"text/css\">body { font-family: sans-serif; margin: 4px; } "
+        + "table { font-family: sans-serif; font-size: 12px; border-collapse: collapse; } "
+        + "td, th { white-space: nowrap; padding: 1px 2px; }</style>";
 
     private const string CENTRING_STYLE =
         "<style type=\"text/css\">\n" +
@@ -58,17 +62,16 @@ public static partial class predictorDATA
     public static bool PrepareHTMLandE(string filePath, string? name, string? Q_html, string? E_html) =>
         WritePage(filePath, HistoryPage(name, Q_html + "<br>" + E_html));
 
-    /// <summary>Writes the message page (one fragment centred on the page) and keeps its text as the last message.</summary>
+    /// <summary>
+    /// Writes the message page (one fragment centred on the page) and keeps its text as the last message. The text
+    /// is kept even when the file cannot be written: the message panel shows it from memory, and must not fall
+    /// back on an older message.
+    /// </summary>
     public static bool PrepareHTML3(string filePath, string? Q_html)
     {
         var page = PAGE_HEAD + CENTRING_STYLE + "</head><body><div><p>" + Q_html + "</p></div></body></html>";
-        if (!WritePage(filePath, page))
-        {
-            return false;
-        }
-
         m_user_message = page;
-        return true;
+        return WritePage(filePath, page);
     }
 
     /// <summary>Writes the push message body as it came; an absent body empties the file so no older message shows.</summary>

@@ -24,5 +24,5 @@ internal sealed record PushMessage(long Number, string Html)
     public static PushMessage Of(DateOnly date) => new(
         (date.Year * 1_000_000L) + (date.Month * 10_000L) + (date.Day * 100L) + 1,
         $"<h3>Racing news for {date.Day} {date:MMMM}</h3><p>Best bets for tomorrow are published from 6pm.</p>"
-        + "<p>Tap <b>Naps</b> on the course list to see them.</p>");
+        + "<p>Tap <b>Tomorrow's best bets</b> on the course list to see them.</p>");
 }

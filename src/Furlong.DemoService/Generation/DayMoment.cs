@@ -12,12 +12,18 @@ internal sealed record DayMoment(DateOnly Date, TimeSpan TimeOfDay, TimeSpan Int
 
     public long Tick => TickAt(TimeOfDay);
 
+    private TimeSpan TickStart => Interval * Tick;
+
     /// <summary>The start of the current tick in Unix seconds: it grows with every tick and orders days too.</summary>
     public long Stamp => new DateTimeOffset(Date.ToDateTime(TimeOnly.MinValue), Offset)
         .Add(Interval * Tick)
         .ToUnixTimeSeconds();
 
-    public bool HasRun(Race race) => race.Off.ToTimeSpan() < TimeOfDay;
+    /// <summary>
+    /// Whether the race is run in this tick's document. Judged at the start of the tick, not at the moment asked, so a
+    /// race's placings arrive with the tick's new stamp and one stamp never covers two documents.
+    /// </summary>
+    public bool HasRun(Race race) => race.Off.ToTimeSpan() < TickStart;
 
     /// <summary>The tick whose prices a race shows: now, or the tick of its off once it has been run.</summary>
     public long PriceTick(Race race) => HasRun(race) ? TickAt(race.Off.ToTimeSpan()) : Tick;

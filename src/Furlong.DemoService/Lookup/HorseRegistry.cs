@@ -12,6 +12,9 @@ internal sealed class HorseRegistry
     private const int Mares = 120;
     private const int Offspring = 640;
 
+    /// <summary>The sex values the registry gives horses (0 colt, 1 filly, 2 gelding), each with its own prediction.</summary>
+    private const int Sexes = 3;
+
     private static readonly (string Latin, string Kana)[] Syllables =
     [
         ("KA", "カ"), ("ZE", "ゼ"), ("NO", "ノ"), ("MI", "ミ"), ("TSU", "ツ"), ("SA", "サ"), ("KU", "ク"), ("RA", "ラ"),
@@ -41,7 +44,7 @@ internal sealed class HorseRegistry
             var father = _horses[random.Next(0, Sires)];
             var mother = _horses[random.Next(Sires, Sires + Mares)];
             var (name, kana, nation) = NewName(random, names);
-            _horses.Add(new HorseInfo(_horses.Count + 1, name, kana, random.Next(2015, 2024), nation, random.Next(0, 3),
+            _horses.Add(new HorseInfo(_horses.Count + 1, name, kana, random.Next(2015, 2024), nation, random.Next(0, Sexes),
                 random.Next(0, 9), mother.Name, mother.JapaneseName, mother.Idx, father.Name, father.JapaneseName, father.Idx));
         }
     }
@@ -53,6 +56,12 @@ internal sealed class HorseRegistry
         [.. _horses.Where(h => h.Name.Contains(upperName, StringComparison.Ordinal))];
 
     /// <summary>
+    /// Ratings are on the graph's scale: 1.0 is an average horse, 0.6 a poor one, 1.4 a champion. These are the levels
+    /// a horse must reach for each of the seven chances, hardest first, so the chances grow down the list.
+    /// </summary>
+    private static readonly double[] Levels = [1.55, 1.45, 1.35, 1.25, 1.15, 1.05, 0.75];
+
+    /// <summary>
     /// The expected performance rating of a mating and year of birth, one entry per sex value. Unknown parents are
     /// allowed: the figures then come from the breed average with a wider spread.
     /// </summary>
@@ -61,18 +70,19 @@ internal sealed class HorseRegistry
         var known = _horses.FirstOrDefault(h => h.FatherIdx == fatherIdx && h.MotherIdx == motherIdx && h.Yob == yob);
         var father = _horses.FirstOrDefault(h => h.Idx == fatherIdx);
         var mother = _horses.FirstOrDefault(h => h.Idx == motherIdx);
-        var parentMerit = ((father?.Wins ?? 3) + (mother?.Wins ?? 3)) / 2.0;
-        var spread = father is null || mother is null ? 9.0 : 6.0;
+        var parentMerit = ((father?.Wins ?? 7) + (mother?.Wins ?? 7)) / 2.0;
+        var spread = father is null || mother is null ? 0.22 : 0.12;
 
-        var result = new List<HorseParamInfo>(3);
-        for (var sex = 0; sex < 3; sex++)
+        var result = new List<HorseParamInfo>(Sexes);
+        for (var sex = 0; sex < Sexes; sex++)
         {
             var random = DemoRandom.For(fatherIdx, motherIdx, yob, sex);
-            var speed = 60 + (parentMerit * 2.2) + (random.NextGaussian() * 3);
-            var stamina = 55 + (random.NextGaussian() * 6);
-            var precocity = 50 + (random.NextGaussian() * 8);
-            var mean = (0.6 * speed) + (0.25 * stamina) + (0.15 * precocity) - (sex == 1 ? 2.5 : 0);
-            var sd = spread + (random.NextDouble() * 2);
+            var speed = 0.45 + (parentMerit * 0.07) + (random.NextGaussian() * 0.06);
+            var stamina = 1.0 + (random.NextGaussian() * 0.08);
+            var precocity = 1.0 + (random.NextGaussian() * 0.1);
+            var mean = Math.Clamp((0.6 * speed) + (0.25 * stamina) + (0.15 * precocity) - (sex == 1 ? 0.03 : 0), 0.55, 1.45);
+            var sd = spread + (random.NextDouble() * 0.1);
+            var chances = Levels.Select(level => Chance(mean, sd, level)).ToArray();
             result.Add(new HorseParamInfo(
                 0,
                 known?.Idx ?? -1,
@@ -80,13 +90,13 @@ internal sealed class HorseRegistry
                 Math.Round(sd, 3),
                 ["speed", "stamina", "precocity"],
                 [Math.Round(speed, 3), Math.Round(stamina, 3), Math.Round(precocity, 3)],
-                Chance(mean, sd, 85),
-                Chance(mean, sd, 82),
-                Chance(mean, sd, 78),
-                Chance(mean, sd, 75),
-                Chance(mean, sd, 68),
-                Chance(mean, sd, 65),
-                Chance(mean, sd, 55)));
+                chances[0],
+                chances[1],
+                chances[2],
+                chances[3],
+                chances[4],
+                chances[5],
+                chances[6]));
         }
 
         return result;

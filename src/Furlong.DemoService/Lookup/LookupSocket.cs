@@ -11,12 +11,14 @@ internal static class LookupSocket
     /// <summary>Requests are tiny; anything larger is refused rather than buffered.</summary>
     private const int MaxMessageBytes = 64 * 1024;
 
-    public static async Task Serve(HttpContext context, LookupService service, DemoSwitches switches)
+    /// <summary>The only protocol version spoken (RFC 6455).</summary>
+    private const string Version = "13";
+
+    public static async Task Serve(HttpContext context, LookupService service, DemoSwitches switches, TimeSpan closeTimeout)
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
-            await context.Response.WriteAsync("WebSocket connections only", context.RequestAborted);
+            await Refuse(context);
             return;
         }
 
@@ -32,7 +34,7 @@ internal static class LookupSocket
                 {
                     if (length == MaxMessageBytes)
                     {
-                        await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "request too large", context.RequestAborted);
+                        await Close(socket, WebSocketCloseStatus.MessageTooBig, "request too large", closeTimeout, context.RequestAborted);
                         return;
                     }
 
@@ -58,6 +60,40 @@ internal static class LookupSocket
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
+    /// An upgrade in a version not spoken is answered 426 with the version that is (RFC 6455, 4.4), so the client can
+    /// retry; anything else that is not an upgrade is a plain 400.
+    /// </summary>
+    private static Task Refuse(HttpContext context)
+    {
+        var upgrade = context.Request.Headers.Upgrade.ToString();
+        if (upgrade.Contains("websocket", StringComparison.OrdinalIgnoreCase)
+            && context.Request.Headers.SecWebSocketVersion.ToString() != Version)
+        {
+            context.Response.StatusCode = StatusCodes.Status426UpgradeRequired;
+            context.Response.Headers.SecWebSocketVersion = Version;
+            return context.Response.WriteAsync($"only WebSocket version {Version} is spoken", context.RequestAborted);
+        }
+
+        context.Response.StatusCode = StatusCodes.Status400BadRequest;
+        return context.Response.WriteAsync("WebSocket connections only", context.RequestAborted);
+    }
+
+    /// <summary>Starts the close handshake and waits a bounded time for the client's close; a silent client is dropped.</summary>
+    private static async Task Close(WebSocket socket, WebSocketCloseStatus status, string reason, TimeSpan timeout, CancellationToken aborted)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        limit.CancelAfter(timeout);
+        try
+        {
+            await socket.CloseAsync(status, reason, limit.Token);
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        {
+            socket.Abort();
         }
     }
 }

@@ -10,12 +10,14 @@ internal static class DemoRoutes
 {
     private const string HtmlType = "text/html; charset=utf-8";
 
-    public static void Map(WebApplication app, DemoSwitches switches, Func<DateTimeOffset> clock)
+    private static readonly string[] DocumentMethods = [HttpMethods.Get, HttpMethods.Head];
+
+    public static void Map(WebApplication app, DemoSwitches switches, DemoOptions options)
     {
-        var api = new PredictorApi(switches, clock);
-        app.MapGet("/predictorAPI/", api.RaceDay);
-        app.MapGet("/predictorAPI/gold_today", api.GoldToday);
-        app.MapGet("/predictorAPI/gold_tomorrow", api.GoldTomorrow);
+        var api = new PredictorApi(switches, options.Clock);
+        app.MapMethods("/predictorAPI/", DocumentMethods, api.RaceDay);
+        app.MapMethods("/predictorAPI/gold_today", DocumentMethods, api.GoldToday);
+        app.MapMethods("/predictorAPI/gold_tomorrow", DocumentMethods, api.GoldTomorrow);
 
         app.MapGet("/horse/html/en/terms_191002.html", () => Results.Text(TermsPage.Text, HtmlType, Encoding.UTF8));
         app.MapGet("/horse/html/en/privacy_191002.html", () => Results.Text(PrivacyPage.Text, HtmlType, Encoding.UTF8));
@@ -25,6 +27,6 @@ internal static class DemoRoutes
         app.MapGet("/ads/interstitial.html", () => Results.Text(InterstitialPage.Html, HtmlType, Encoding.UTF8));
 
         var lookup = new LookupService();
-        app.Map("/ws/", context => LookupSocket.Serve(context, lookup, switches));
+        app.Map("/ws/", context => LookupSocket.Serve(context, lookup, switches, options.CloseTimeout));
     }
 }

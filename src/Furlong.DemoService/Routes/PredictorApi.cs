@@ -10,7 +10,7 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
     /// <summary>Results are kept for the 30 days before today.</summary>
     public const int ResultDays = 30;
 
-    private const string JsonType = "application/json; charset=utf-8";
+    private readonly DocumentCache _documents = new();
 
     public Task RaceDay(HttpContext context) => Serve(context, settings =>
     {
@@ -20,8 +20,9 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         if (dateText.Count == 0)
         {
             var push = context.Request.Query["pushmsg"] == "1";
-            var day = CardGenerator.Generate(settings.Seed, moment.Date);
-            return Document(RaceDayDocument.Build(day, moment, DayExtras.For(settings.Scenario, moment.Date, push), racing));
+            return _documents.Get(
+                Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push),
+                () => RaceDayDocument.Build(CardGenerator.Generate(settings.Seed, moment.Date), moment, DayExtras.For(settings.Scenario, moment.Date, push), racing));
         }
 
         if (dateText.Count > 1 || !QueryCheck.TryDay(dateText[0], out var past))
@@ -35,8 +36,10 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
             return Reply.Text(StatusCodes.Status404NotFound, $"no results for {dateText[0]}: only the {ResultDays} days before today are kept");
         }
 
-        var pastDay = CardGenerator.Generate(settings.Seed, past);
-        return Document(RaceDayDocument.Build(pastDay, DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
+        return _documents.Get(
+            Key(DocumentKind.Results, settings, past, 0, moment, push: false),
+            () => RaceDayDocument.Build(
+                CardGenerator.Generate(settings.Seed, past), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
     });
 
     public Task GoldToday(HttpContext context) => BestBets(context, 0);
@@ -50,11 +53,13 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
 
         // Tomorrow's market is the early one: it is priced as of the start of that day.
         var moment = daysAhead == 0 ? now : new DayMoment(date, TimeSpan.Zero, settings.UpdateInterval, now.Offset);
-        var day = CardGenerator.Generate(settings.Seed, date);
-        return Document(BestBetsDocument.Build(day, moment, settings.Scenario != DemoScenario.NoRacing));
+        return _documents.Get(
+            Key(DocumentKind.BestBets, settings, date, moment.Tick, now, push: false),
+            () => BestBetsDocument.Build(CardGenerator.Generate(settings.Seed, date), moment, settings.Scenario != DemoScenario.NoRacing));
     });
 
-    private static Reply Document(byte[] body) => new(StatusCodes.Status200OK, JsonType, body);
+    private static DocumentKey Key(DocumentKind kind, DemoSettings settings, DateOnly date, long tick, DayMoment now, bool push) =>
+        new(kind, settings.Seed, date, tick, settings.UpdateInterval, now.Offset, settings.Scenario, push);
 
     private async Task Serve(HttpContext context, Func<DemoSettings, Reply> build)
     {
@@ -81,8 +86,8 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         {
             reply = fault.Kind switch
             {
-                DemoFaultKind.Malformed => reply with { Body = "<html><body><h1>502 Bad Gateway</h1></body></html>"u8.ToArray() },
-                DemoFaultKind.Truncated => reply with { Body = reply.Body[..(reply.Body.Length / 2)] },
+                DemoFaultKind.Malformed => reply.Plain("<html><body><h1>502 Bad Gateway</h1></body></html>"u8.ToArray()),
+                DemoFaultKind.Truncated => reply.Plain(reply.Body[..(reply.Body.Length / 2)]),
                 _ => reply,
             };
         }

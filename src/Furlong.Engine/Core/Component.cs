@@ -24,6 +24,8 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Enabled && _owner is { ActiveInHierarchy: true };
 
+    internal bool IsAttached => _owner != null;
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal long CreatedFrame { get; set; }

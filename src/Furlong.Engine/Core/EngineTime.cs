@@ -3,7 +3,27 @@ namespace Furlong.Engine.Core;
 /// <summary>Engine time: advanced only by the frame loop, by the host's clock or a test's virtual one.</summary>
 public sealed class EngineTime
 {
-    /// <summary>Seconds since the last frame.</summary>
+    public const double MinScale = 0.1;
+    public const double MaxScale = 1000;
+
+    private double _scale = 1;
+
+    /// <summary>
+    /// Engine seconds per real second: every wait, time-out and pace in engine time runs this many times as fast, so
+    /// a racing day can be watched in minutes.
+    /// </summary>
+    public double Scale
+    {
+        get => _scale;
+        set
+        {
+            if (!(value >= MinScale && value <= MaxScale))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"the time scale must be from {MinScale} to {MaxScale}");
+            _scale = value;
+        }
+    }
+
+    /// <summary>Engine seconds since the last frame.</summary>
     public double DeltaTime { get; private set; }
 
     /// <summary>Seconds since the engine started, summed over frames.</summary>
@@ -12,11 +32,12 @@ public sealed class EngineTime
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Moves on by <paramref name="delta"/> seconds of the host's clock, scaled.</summary>
     internal void Advance(double delta)
     {
         if (delta < 0 || double.IsNaN(delta)) throw new ArgumentOutOfRangeException(nameof(delta));
-        DeltaTime = delta;
-        Time += delta;
+        DeltaTime = delta * _scale;
+        Time += DeltaTime;
         FrameCount++;
     }
 }

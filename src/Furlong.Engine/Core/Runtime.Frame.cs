@@ -9,7 +9,7 @@ public sealed partial class Runtime
     private readonly List<Component> _frameSnapshot = [];
 
     /// <summary>
-    /// Runs one frame. Order: advance time; deliver queued messages; step scene loads; start components created
+    /// Runs one frame of <paramref name="deltaSeconds"/> on the host's clock. Order: advance time (scaled); deliver queued messages; step scene loads; start components created
     /// in earlier frames; route UI input; update components (in the order they were added); step routines (in
     /// start order); late update (layout, scrolling); destroy what was destroyed this frame; finish unloads.
     /// Any exception inside a notification is logged and the frame goes on. Does nothing while paused.

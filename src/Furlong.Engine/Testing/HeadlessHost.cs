@@ -48,11 +48,11 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < count; i++) Step(delta);
     }
 
-    /// <summary>Runs frames of engine time totalling <paramref name="seconds"/>.</summary>
+    /// <summary>Runs frames of engine time totalling <paramref name="seconds"/>; <paramref name="delta"/> is on the host's clock.</summary>
     public void Seconds(double seconds, double delta = DefaultDelta)
     {
         var end = Runtime.Time.Time + seconds - 1e-9;
-        while (Runtime.Time.Time < end) Step(Math.Min(delta, end - Runtime.Time.Time + 1e-9));
+        while (Runtime.Time.Time < end) Step(Math.Min(delta, ((end - Runtime.Time.Time) / Runtime.Time.Scale) + 1e-9));
     }
 
     /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>

@@ -17,7 +17,22 @@ public class Text : Graphic
         set => _content = value ?? "";
     }
 
-    public float FontSize { get; set; } = 20;
+    private float _fontSize = 20;
+    private (string Text, float Size, float Min, bool Bold, float Width, IFontMetrics Metrics) _fitKey;
+    private float _fitted;
+
+    /// <summary>
+    /// The size the text is drawn at: the size set, or for a one-line text that would be cut with an ellipsis, the
+    /// largest whole size down to <see cref="MinFontSize"/> at which it fits.
+    /// </summary>
+    public float FontSize
+    {
+        get => Fitted();
+        set => _fontSize = value;
+    }
+
+    /// <summary>How far a one-line text cut with an ellipsis may shrink to fit before it is cut; 0 never shrinks.</summary>
+    public float MinFontSize { get; set; }
 
     public bool Bold { get; set; }
 
@@ -57,14 +72,25 @@ public class Text : Graphic
     public bool HasGlyphs => _layout is { Glyphs.Count: > 0 };
 
     /// <summary>The width the text takes on one line, unwrapped.</summary>
-    public float PreferredWidth
+    public float PreferredWidth => WidthAt(FontSize, Runtime.FontMetrics);
+
+    private float WidthAt(float size, IFontMetrics metrics)
     {
-        get
-        {
-            var m = Runtime.FontMetrics;
-            float w = 0;
-            foreach (var r in Content.EnumerateRunes()) w += m.Advance(r.Value, FontSize, Bold);
-            return w;
-        }
+        float w = 0;
+        foreach (var r in Content.EnumerateRunes()) w += metrics.Advance(r.Value, size, Bold);
+        return w;
+    }
+
+    private float Fitted()
+    {
+        if (MinFontSize <= 0 || MinFontSize >= _fontSize || Wrap || Overflow != TextOverflow.Ellipsis || !IsAttached) return _fontSize;
+        var width = Owner.Rect.WorldRect.Width;
+        var metrics = Runtime.FontMetrics;
+        var key = (Content, _fontSize, MinFontSize, Bold, width, metrics);
+        if (key == _fitKey) return _fitted;
+        _fitKey = key;
+        var size = _fontSize;
+        while (size > MinFontSize && WidthAt(size, metrics) > width + 0.01f) size = Math.Max(MinFontSize, size - 1);
+        return _fitted = size;
     }
 }

@@ -1,6 +1,8 @@
 using Furlong.App.Overlays;
 using Furlong.App.Bridges;
+using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Service;
 using Furlong.App.Tests.Overlays;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
@@ -22,6 +24,8 @@ public sealed class InterstitialTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        logo.m_mode = 0;
+        predictorDATA.m_bNeedAppUpdate = false;
         _app?.Dispose();
         if (_demo != null) await _demo.DisposeAsync();
     }
@@ -37,6 +41,8 @@ public sealed class InterstitialTests : IAsyncLifetime
         Assert.True(App.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load");
 
     private bool BannerShown => App.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null;
+
+    private int Dialogs => App.Host.ActiveObjects().Count(n => n == "NetworkRetryCanvas");
 
     private int Logged(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
 
@@ -80,29 +86,26 @@ public sealed class InterstitialTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Two_requests_before_the_ad_loaded_attach_the_handler_twice_and_move_once()
+    public void A_move_whose_interstitial_has_not_loaded_happens_at_once_and_the_next_one_shows_it()
     {
         Create();
         OpenRunners();
         Admob.Instance.RequestLoadInter();
-        var replaced = Logged("RequestLoadInter");
         Screen.startSetting(4);
-        Screen.InterShow();
         App.Host.Step();
-        Assert.False(App.Host.Memory.Contains("Inter_AdClose"));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
         Assert.Null(App.Runtime.Find("CloseAd"));
+        // The ad asked for again loads, and the next move shows it, its close attached once.
         WaitForLoadedInterstitial();
         Assert.Null(App.Runtime.Find("CloseAd"));
-        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
-
-        Admob.Instance.InterShow();
-        var moves = Logged("RemoveAllListViewItem 1");
-        App.Host.Tap("CloseAd");
-        WaitOffFrames(() => Logged("Inter_AdClose()") == 2 && Logged("RequestLoadInter") == replaced + 2);
-        App.Host.Frames(3);
+        Screen.startSetting(5);
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("CloseAd") != null, 5), "no interstitial");
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
-        Assert.Equal(moves + 1, Logged("RemoveAllListViewItem 1"));
-        Assert.Equal(2, Logged("Inter_AdClose() id = 4"));
+        App.Host.Tap("CloseAd");
+        WaitOffFrames(() => Logged("Inter_AdClose()") == 1);
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        Assert.Equal(1, Logged("Inter_AdClose() id = 5"));
     }
 
     [Fact]
@@ -134,5 +137,47 @@ public sealed class InterstitialTests : IAsyncLifetime
         App.Host.Step();
         App.Host.Tap("RetryButton");
         Assert.False(BannerShown);
+    }
+
+    [Fact]
+    public void The_touch_to_start_form_hides_the_banner_until_the_terms_are_settled()
+    {
+        Create();
+        _ = Admob.Instance;
+        Assert.True(App.Host.RunUntilReal(() => BannerShown), "the house banner did not load");
+        logo.m_mode = 1;
+        App.Start();
+        App.Host.Frames(3);
+        Assert.False(BannerShown);
+        App.Host.Tap("TouchArea");
+        App.StartToCourseListAfterStart();
+        App.Host.Frames(2);
+        Assert.True(BannerShown);
+    }
+
+    [Fact]
+    public void An_app_update_at_start_is_one_dialog_with_no_refresh_and_no_banner()
+    {
+        _demo!.Switches.Scenario = DemoScenario.AppUpdate;
+        Create();
+        _ = Admob.Instance;
+        Assert.True(App.Host.RunUntilReal(() => BannerShown), "the house banner did not load");
+        App.Start();
+        Assert.True(App.Host.RunUntilReal(() => App.Screen != null && Dialogs > 0), "no app-update dialog");
+        App.Host.Frames(3);
+        Assert.Equal(1, Dialogs);
+        Assert.Equal(2, list.Param.network_err);
+        Assert.False(Screen.m_client!.isRunning());
+        Assert.False(BannerShown);
+
+        App.Host.Step(301);
+        App.Host.Frames(3);
+        Assert.Equal(1, Dialogs);
+        Assert.False(Screen.m_client.isRunning());
+        Assert.False(BannerShown);
+
+        App.Host.Tap("OkButton");
+        Assert.Equal([predictorDATA.Settings.StorePage.ToString()], App.OpenedUrls);
+        Assert.Equal(1, Dialogs);
     }
 }

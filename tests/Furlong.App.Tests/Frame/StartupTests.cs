@@ -1,5 +1,6 @@
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 
@@ -70,7 +71,7 @@ public sealed class StartupTests : IDisposable
         Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find("NetworkRetryCanvas") != null), why);
         Assert.Equal("logo", _app.Runtime.Scenes.ActiveScene!.Name);
         Assert.Single(_app.Host.Memory.Lines, l => l.Message.StartsWith(logged, StringComparison.Ordinal));
-        Assert.True(unreadable == _app.Host.VisibleTexts().Contains(NetworkErrorDialog.UnreadableMessage), why + ": the dialog's message");
+        Assert.True(unreadable == _app.Host.VisibleTexts().Contains(DialogTexts.DataErrorMessage.English), why + ": the dialog's message");
         _raceDay = Answer.Json(DocumentBuilder.SimpleDay().ToJsonString());
         _app.Host.Tap("RetryButton");
         Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3));

@@ -126,4 +126,21 @@ public sealed class ResultsModeTests : RaceScreenTest
         Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
         Assert.Equal(["Past Ascot", "Past Bath"], Rows(list.LISTTYPE.CORSE_LIST).Select(Label));
     }
+
+    [Fact]
+    public void The_win_place_switch_on_a_past_race_rebuilds_that_race()
+    {
+        OpenDates();
+        TapRow(Rows(list.LISTTYPE.CORSE_LIST)[0]);
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
+        Screen.SetExterTimeListResult(0);
+        Screen.OnClick_TimeResult(0, 0, 1, -1);
+        foreach (var (side, place) in new[] { ("Place", true), ("Win", false) })
+        {
+            App.Host.Tap(side);
+            Assert.Equal(place, Screen.m_show_odds);
+            Assert.Equal(["Lost", "Won"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label).Order());
+            Assert.Equal(1, Screen.m_race_result_mode);
+        }
+    }
 }

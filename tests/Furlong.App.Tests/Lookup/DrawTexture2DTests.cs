@@ -8,9 +8,13 @@ public sealed class DrawTexture2DTests
     private static readonly Color Ink = new(1, 0, 0);
 
     /// <summary>The pixels set on a black 64 x 32 image by one drawing call, as (x, y) with row 0 at the bottom.</summary>
-    private static HashSet<(int X, int Y)> Drawn(Action<DrawTexture2D> draw, int width = 64, int height = 32)
+    private static HashSet<(int X, int Y)> Drawn(Action<DrawTexture2D> draw, int width = 64, int height = 32) =>
+        Drawn(draw, new Texture2D(width, height));
+
+    /// <summary>Draws on <paramref name="tex"/> cleared to black and returns the pixels set to the ink.</summary>
+    private static HashSet<(int X, int Y)> Drawn(Action<DrawTexture2D> draw, Texture2D tex)
     {
-        var tex = new Texture2D(width, height);
+        var (width, height) = (tex.Width, tex.Height);
         var d = new DrawTexture2D();
         d.Begin(tex);
         d.Clear(Color.Black);
@@ -75,5 +79,25 @@ public sealed class DrawTexture2DTests
         Assert.Equal([255, 0, 0, 255], bytes[(4 * 4)..(4 * 4 + 4)]); // (0, 0) is the first pixel of the bottom row
         Assert.Equal([0, 0, 0, 255], bytes[..4]);
         Assert.Equal(8 * 4 * 4, tex.Rasterize(8, 4).Length);
+    }
+
+    [Fact]
+    public void A_one_pixel_line_stays_in_the_picture_when_it_is_shown_smaller()
+    {
+        var tex = new Texture2D(8, 8);
+        Drawn(d => d.DrawLine(3, 0, 3, 7, Ink), tex);
+
+        // Shown at half size, shown column 1 covers columns 2 and 3: every row of it is the line's red.
+        var bytes = tex.Rasterize(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            Assert.Equal([255, 0, 0, 255], bytes.AsSpan(((y * 4) + 1) * 4, 4).ToArray());
+            Assert.Equal([0, 0, 0, 255], bytes.AsSpan(((y * 4) + 2) * 4, 4).ToArray());
+        }
+
+        // Enlarged, a pixel is its nearest source pixel: column 3 becomes columns 6 and 7 of 16.
+        var large = tex.Rasterize(16, 16);
+        Assert.Equal([255, 0, 0, 255], large.AsSpan(7 * 4, 4).ToArray());
+        Assert.Equal([0, 0, 0, 255], large.AsSpan(8 * 4, 4).ToArray());
     }
 }

@@ -94,7 +94,15 @@ public sealed class LookupScreenTests : IAsyncLifetime
         var drawn = screen.zor_predict!.calc[horse.sex];
         Assert.True(Log.Contains("mean = " + drawn.mean.ToString(CultureInfo.InvariantCulture)));
         Assert.Same(screen.bell_sprite, Graph.Sprite);
-        AssertGraph(screen, drawn.mean, drawn.stan_dev);
+        AssertGrid(screen);
+
+        // A readable curve: it rises well off the bottom row, its peak is drawn inside the image rather than clipped at
+        // the top, and the peak stands where the mean puts it (256 columns per unit), with the marker at mean x 100.
+        var curve = Curve(screen);
+        var peak = curve.MaxBy(p => p.Y);
+        Assert.InRange(peak.Y, 100, pog.GraphHeight - 2);
+        Assert.InRange(peak.X, (int)(drawn.mean * 256) - 3, (int)(drawn.mean * 256) + 3);
+        Assert.Equal(Green, screen.bell_tex!.GetPixel((int)(drawn.mean * 100), 50));
         Assert.Equal(201, Log.Lines.Count(l => l.Message.StartsWith("x = ", StringComparison.Ordinal)));
     }
 
@@ -108,7 +116,16 @@ public sealed class LookupScreenTests : IAsyncLifetime
         Assert.Equal(Green, tex.GetPixel(100, 50));
         Assert.Equal(Red, tex.GetPixel(255, 1021));
         Assert.Equal(Color.Black, tex.GetPixel(255, 1022));
-        AssertGraph(screen, 1.0, 0.1);
+        AssertGrid(screen);
+
+        // Worked by hand: the density is 3.98942 at the mean, x exp(-1/2) one deviation away and x exp(-2) two away;
+        // a row is density x 256, a column t x 256. Far from the mean the curve runs along the bottom row.
+        foreach (var (x, y) in new[] { (230, 619), (281, 619), (204, 138), (307, 138), (128, 0), (30, 0), (450, 0) })
+        {
+            Assert.Equal(Red, tex.GetPixel(x, y));
+        }
+
+        Assert.Equal(1021, Curve(screen).Max(p => p.Y));
 
         // The shown picture has the top row first: row 1021 from the bottom is row 2 from the top.
         var bytes = screen.bell_sprite!.Rasterize!(pog.GraphWidth, pog.GraphHeight);
@@ -121,8 +138,8 @@ public sealed class LookupScreenTests : IAsyncLifetime
         Assert.InRange(percentages[1], 49.9, 50.1);
     }
 
-    /// <summary>The fixed grid, and the curve's samples at the pixels the mean and deviation put them.</summary>
-    private static void AssertGraph(pog screen, double mean, double sd)
+    /// <summary>The fixed grid: columns 0, 100 and 200 and rows 0 to 300 by hundreds, white where the curve does not pass.</summary>
+    private static void AssertGrid(pog screen)
     {
         var tex = screen.bell_tex!;
         Assert.Equal(Color.White, tex.GetPixel(200, 450));
@@ -130,12 +147,21 @@ public sealed class LookupScreenTests : IAsyncLifetime
         Assert.Equal(Color.White, tex.GetPixel(300, 200));
         Assert.Equal(Color.Black, tex.GetPixel(300, 301));
         Assert.Equal(Color.Black, tex.GetPixel(300, 600));
-        for (var t = 0f; t < 2f; t += 0.01f)
+    }
+
+    /// <summary>The red pixels of the graph as (column, row).</summary>
+    private static List<(int X, int Y)> Curve(pog screen)
+    {
+        var tex = screen.bell_tex!;
+        var red = new List<(int, int)>();
+        for (var y = 0; y < pog.GraphHeight; y++)
         {
-            var y = (int)(pog.normal_mean_stan_dev(t, mean, sd) * 256);
-            if (y < pog.GraphHeight) Assert.Equal(Red, tex.GetPixel((int)pog.gscale(t), y));
+            for (var x = 0; x < pog.GraphWidth; x++)
+            {
+                if (tex.GetPixel(x, y) == Red) red.Add((x, y));
+            }
         }
-        Assert.Equal(Red, tex.GetPixel(511, Math.Min(pog.GraphHeight - 1, (int)(pog.normal_mean_stan_dev(1.99f, mean, sd) * 256))));
+        return red;
     }
 
     [Theory]

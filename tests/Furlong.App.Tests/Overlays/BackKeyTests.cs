@@ -59,6 +59,28 @@ public sealed class BackKeyTests : RaceScreenTest
         if (level == Corse && results) Assert.Equal(30, Rows(list.LISTTYPE.CORSE_LIST).Count);
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Back_with_the_race_history_dialog_open_only_closes_it(list.SCREEN_MODE level, bool results, string shown, bool resultsAfter)
+    {
+        GoTo(level, results);
+        var before = NextSceneTests.Shown(App);
+        Screen.btn_history("Red Rum", "<p>form</p>");
+        Assert.NotNull(App.Runtime.Find("RaceHistoryDialog2"));
+        App.Host.PressBack();
+        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Equal(0, list.Param.show_history);
+        Assert.False(App.Quitted);
+        Assert.Equal(level, Screen.m_mode);
+        Assert.Equal(results, Screen.m_race_result_mode == 1);
+        Assert.Equal(before, NextSceneTests.Shown(App));
+        // The next press is an ordinary one again.
+        App.Host.PressBack();
+        Assert.Equal(shown == "quit", App.Quitted);
+        if (shown != "quit") Assert.Equal(shown, NextSceneTests.Shown(App));
+        Assert.Equal(resultsAfter, Screen.m_race_result_mode == 1);
+    }
+
     [Fact]
     public void Leaving_results_mode_switches_input_back_on_and_downloads_at_once()
     {

@@ -38,15 +38,9 @@ public sealed class NavigationTests : IDisposable
         host.TapAt(_app.Rows(list.LISTTYPE.TIME_LIST)[0].Rect.WorldRect.Center);
         host.Frames(3);
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
+        // With ads the third move is due an interstitial, and this server has none to load: the move happens at once.
         host.PressBack();
         host.Frames(3);
-        if (ads)
-        {
-            // The third move is due an interstitial, and this server has none to load: the move is dropped.
-            Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
-            host.PressBack();
-            host.Frames(3);
-        }
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, screen.m_mode);
         host.PressBack();
         host.Frames(3);

@@ -91,6 +91,42 @@ public sealed class PushMessageScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("at start")]
+    [InlineData("in a refresh")]
+    public void A_message_whose_page_cannot_be_written_is_not_shown_and_is_offered_again(string when)
+    {
+        // A folder where the page goes makes its write fail.
+        var blocked = Path.Combine(_app.Runtime.DataDirectory, predictorDATA.PUSH_MSG_FILE);
+        if (when == "at start")
+        {
+            Directory.CreateDirectory(blocked);
+            _document = WithMessage(13, "<p>Meeting abandoned</p>");
+            _app.StartToCourseList();
+        }
+        else
+        {
+            _document = DocumentBuilder.SimpleDay();
+            _app.StartToCourseList();
+            Directory.CreateDirectory(blocked);
+            _document = WithMessage(13, "<p>Meeting abandoned</p>");
+            var before = RaceDayRequests;
+            _app.Host.Step(300);
+            Assert.True(_app.Host.RunUntilReal(() => RaceDayRequests > before && !_app.Screen!.m_UpdateOddsBGImage!.ActiveSelf));
+        }
+        _app.Host.Frames(5);
+        Assert.False(MessageLoaded);
+        Assert.Equal(-1, list.Param.PushMsgNo);
+        Assert.Contains(_app.Host.Memory.Lines, l => l.Message.StartsWith("page not written", StringComparison.Ordinal));
+        Assert.True(_app.Screen!.m_client!.isRunning(), "the refresh stopped for a message that is not shown");
+
+        Directory.Delete(blocked);
+        _app.Host.Step(300);
+        Assert.True(_app.Host.RunUntilReal(() => Controller?.web?.View.IsLoading == false), "the message was not offered again");
+        Assert.Equal(13, list.Param.PushMsgNo);
+        Assert.Contains("Meeting abandoned", File.ReadAllText(blocked));
+    }
+
+    [Theory]
     [InlineData(false, "-1")]
     [InlineData(true, "12")]
     public void Closing_stores_the_number_only_when_checked_and_hands_back_to_the_race_screen(bool check, string stored)

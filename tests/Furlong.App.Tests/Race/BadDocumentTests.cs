@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using static Furlong.App.Tests.Support.DocumentBuilder;
@@ -47,7 +48,7 @@ public sealed class BadDocumentTests : RaceScreenTest
         AwaitRaceDay(before);
         Assert.True(DialogUp, "no failed-download dialog");
         Assert.False(Screen.m_UpdateOddsBGImage!.ActiveSelf);
-        Assert.Contains(NetworkErrorDialog.UnreadableMessage, App.Host.VisibleTexts());
+        Assert.Contains(DialogTexts.DataErrorMessage.English, App.Host.VisibleTexts());
         Assert.True(Logged("race-day download could not be read: " + cause), "the cause was not logged");
         Assert.Equal(shown, predictorDATA.m_current_data);
         Document = SimpleDay(lastupdate: 300);
@@ -68,7 +69,7 @@ public sealed class BadDocumentTests : RaceScreenTest
         App.Start();
         Assert.True(App.Host.RunUntilReal(() => DialogUp), "no failed-download dialog at start-up");
         Assert.Null(App.Screen);
-        Assert.Contains(NetworkErrorDialog.UnreadableMessage, App.Host.VisibleTexts());
+        Assert.Contains(DialogTexts.DataErrorMessage.English, App.Host.VisibleTexts());
         Assert.True(Logged("race-day download could not be read: info[1].R: 5 is not a string"));
         Document = SimpleDay();
         App.Host.Tap("RetryButton");

@@ -247,6 +247,39 @@ public sealed class BestBetsTests : RaceScreenTest
         Assert.Equal(1, RaceDayRequests);
     }
 
+    public static TheoryData<string, string, string> RowButtons => new()
+    {
+        // the row's button, the dialog's title, what its page shows
+        { "BtnForm", "Race history", "form of Arkle" },
+        { "BtnWhy", "Why this bet", "why Arkle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowButtons))]
+    public void A_row_s_buttons_open_the_dialog_titled_for_its_page(string button, string title, string page)
+    {
+        Enter();
+        var row = Rows(list.LISTTYPE.CORSE_LIST)[1];
+        App.Host.TapAt(row.FindChild(button)!.Rect.WorldRect.Center);
+        var dialog = App.Runtime.Find("RaceHistoryDialog2");
+        Assert.NotNull(dialog);
+        Assert.Equal(title, Furlong.App.Scenes.UiBuild.Texts(dialog).Single(t => t.Owner.Name == "Title").Content);
+        Assert.Contains(page, File.ReadAllText(predictorDATA.DataPath(predictorDATA.HISTORY_FILE)));
+    }
+
+    [Fact]
+    public void The_back_key_with_a_race_history_dialog_open_stays_in_best_bets_mode()
+    {
+        var screen = Enter();
+        screen.btn_history("Red Rum", "<p>form of Red Rum</p>");
+        App.Host.PressBack();
+        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);
+        Assert.Equal(["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], RowTexts());
+        AwaitGold(2);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);
+    }
+
     [Fact]
     public void Retry_on_the_race_day_dialog_in_best_bets_mode_downloads_the_best_bets_at_once()
     {

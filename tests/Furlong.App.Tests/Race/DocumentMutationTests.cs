@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
@@ -20,33 +21,64 @@ public sealed class DocumentMutationTests : IDisposable
 
     private static readonly Dictionary<string, KeyLayout> RaceDayLayout = new()
     {
-        ["info"] = KeyLayout.List, ["date"] = KeyLayout.Text, ["lastupdate"] = KeyLayout.Integer,
-        ["year"] = KeyLayout.Integer, ["month"] = KeyLayout.Integer, ["day"] = KeyLayout.Integer,
+        ["info"] = KeyLayout.List,
+        ["date"] = KeyLayout.Text,
+        ["lastupdate"] = KeyLayout.Integer,
+        ["year"] = KeyLayout.Integer,
+        ["month"] = KeyLayout.Integer,
+        ["day"] = KeyLayout.Integer,
         // Read as absent when wrongly typed.
-        ["needupdate"] = KeyLayout.Any, ["message"] = KeyLayout.Any, ["new_user_message"] = KeyLayout.Any,
-        ["msg_info"] = KeyLayout.Any, ["msg_info.msg_no"] = KeyLayout.Any, ["msg_info.msg_text"] = KeyLayout.Any,
-        ["info[].R"] = KeyLayout.Text, ["info[].D"] = KeyLayout.Text, ["info[].T"] = KeyLayout.List,
-        ["info[].T[].T"] = KeyLayout.Text, ["info[].T[].A"] = KeyLayout.Integer, ["info[].T[].H"] = KeyLayout.List,
+        ["needupdate"] = KeyLayout.Any,
+        ["message"] = KeyLayout.Any,
+        ["new_user_message"] = KeyLayout.Any,
+        ["msg_info"] = KeyLayout.Any,
+        ["msg_info.msg_no"] = KeyLayout.Any,
+        ["msg_info.msg_text"] = KeyLayout.Any,
+        ["info[].R"] = KeyLayout.Text,
+        ["info[].D"] = KeyLayout.Text,
+        ["info[].T"] = KeyLayout.List,
+        ["info[].T[].T"] = KeyLayout.Text,
+        ["info[].T[].A"] = KeyLayout.Integer,
+        ["info[].T[].H"] = KeyLayout.List,
         // First met on the race without a prediction, where it is shown.
         ["info[].T[].A_MSG"] = KeyLayout.Text,
-        ["info[].T[].H[].name"] = KeyLayout.Text, ["info[].T[].H[].NR_FLAG"] = KeyLayout.Integer,
-        ["info[].T[].H[].W"] = KeyLayout.Integer, ["info[].T[].H[].S"] = KeyLayout.Integer, ["info[].T[].H[].U"] = KeyLayout.Integer,
-        ["info[].T[].H[].P"] = KeyLayout.Text, ["info[].T[].H[].L"] = KeyLayout.Text, ["info[].T[].H[].V"] = KeyLayout.Text,
-        ["info[].T[].H[].F"] = KeyLayout.Text, ["info[].T[].H[].Y"] = KeyLayout.Text, ["info[].T[].H[].Z"] = KeyLayout.Text,
-        ["info[].T[].H[].M"] = KeyLayout.Text, ["info[].T[].H[].G"] = KeyLayout.Text, ["info[].T[].H[].Q"] = KeyLayout.Text,
+        ["info[].T[].H[].name"] = KeyLayout.Text,
+        ["info[].T[].H[].NR_FLAG"] = KeyLayout.Integer,
+        ["info[].T[].H[].W"] = KeyLayout.Integer,
+        ["info[].T[].H[].S"] = KeyLayout.Integer,
+        ["info[].T[].H[].U"] = KeyLayout.Integer,
+        ["info[].T[].H[].P"] = KeyLayout.Text,
+        ["info[].T[].H[].L"] = KeyLayout.Text,
+        ["info[].T[].H[].V"] = KeyLayout.Text,
+        ["info[].T[].H[].F"] = KeyLayout.Text,
+        ["info[].T[].H[].Y"] = KeyLayout.Text,
+        ["info[].T[].H[].Z"] = KeyLayout.Text,
+        ["info[].T[].H[].M"] = KeyLayout.Text,
+        ["info[].T[].H[].G"] = KeyLayout.Text,
+        ["info[].T[].H[].Q"] = KeyLayout.Text,
     };
 
     /// <summary>A past day's calendar date and stamp are not read.</summary>
     private static readonly Dictionary<string, KeyLayout> ResultsLayout = new(RaceDayLayout)
     {
-        ["lastupdate"] = KeyLayout.Any, ["year"] = KeyLayout.Any, ["month"] = KeyLayout.Any, ["day"] = KeyLayout.Any,
+        ["lastupdate"] = KeyLayout.Any,
+        ["year"] = KeyLayout.Any,
+        ["month"] = KeyLayout.Any,
+        ["day"] = KeyLayout.Any,
     };
 
     private static readonly Dictionary<string, KeyLayout> BestBetsLayout = new()
     {
-        ["date"] = KeyLayout.Text, ["lastupdate"] = KeyLayout.Integer, ["message"] = KeyLayout.Any, ["gold_info"] = KeyLayout.Any,
-        ["gold_info[].R"] = KeyLayout.Any, ["gold_info[].T"] = KeyLayout.Any, ["gold_info[].name"] = KeyLayout.Any,
-        ["gold_info[].B"] = KeyLayout.Any, ["gold_info[].C"] = KeyLayout.Any, ["gold_info[].Q"] = KeyLayout.Any,
+        ["date"] = KeyLayout.Text,
+        ["lastupdate"] = KeyLayout.Integer,
+        ["message"] = KeyLayout.Any,
+        ["gold_info"] = KeyLayout.Any,
+        ["gold_info[].R"] = KeyLayout.Any,
+        ["gold_info[].T"] = KeyLayout.Any,
+        ["gold_info[].name"] = KeyLayout.Any,
+        ["gold_info[].B"] = KeyLayout.Any,
+        ["gold_info[].C"] = KeyLayout.Any,
+        ["gold_info[].Q"] = KeyLayout.Any,
         ["gold_info[].E"] = KeyLayout.Any,
     };
 
@@ -85,10 +117,18 @@ public sealed class DocumentMutationTests : IDisposable
 
     private static JsonObject Gold(long stamp) => new()
     {
-        ["date"] = "Wednesday 23 December", ["lastupdate"] = stamp, ["message"] = "",
+        ["date"] = "Wednesday 23 December",
+        ["lastupdate"] = stamp,
+        ["message"] = "",
         ["gold_info"] = new JsonArray(new JsonObject
         {
-            ["R"] = "Ascot", ["T"] = "13:05", ["name"] = "Alpha", ["B"] = "3.0", ["C"] = "2/1", ["Q"] = "<p>form</p>", ["E"] = "<p>why</p>",
+            ["R"] = "Ascot",
+            ["T"] = "13:05",
+            ["name"] = "Alpha",
+            ["B"] = "3.0",
+            ["C"] = "2/1",
+            ["Q"] = "<p>form</p>",
+            ["E"] = "<p>why</p>",
         }),
     };
 
@@ -156,7 +196,7 @@ public sealed class DocumentMutationTests : IDisposable
                 + $" ({string.Join(" | ", app.Host.Memory.Lines.Where(l => l.Message.Contains("download", StringComparison.Ordinal)).Select(l => l.Message))})");
             if (refused && settled)
             {
-                Expect(Shows(NetworkErrorDialog.UnreadableMessage), mutation, "the dialog does not say the data could not be read");
+                Expect(Shows(DialogTexts.DataErrorMessage.English), mutation, "the dialog does not say the data could not be read");
                 _raceDay = Card(100);
                 app.Host.Tap("RetryButton");
                 Expect(app.Host.RunUntilReal(() => App.Screen?.m_client?.isRunning() == true), mutation, "no first refresh after the retry");
@@ -186,7 +226,7 @@ public sealed class DocumentMutationTests : IDisposable
             if (DialogUp)
             {
                 Expect(shown == predictorDATA.m_current_data, mutation, "the refused document replaced the one on screen");
-                Expect(Shows(NetworkErrorDialog.UnreadableMessage), mutation, "the dialog does not say the data could not be read");
+                Expect(Shows(DialogTexts.DataErrorMessage.English), mutation, "the dialog does not say the data could not be read");
                 _raceDay = Card(stamp += 10);
                 app.Host.Tap("RetryButton");
                 Expect(NextRaceDay(2.1), mutation, "the retry did not download again");
@@ -224,7 +264,7 @@ public sealed class DocumentMutationTests : IDisposable
             if (refused)
             {
                 var banner = screen.m_DownloadErr_Image!.GetComponent<DownloadERRImage>()!;
-                Expect(banner.disp && banner.text!.Content == list.UnreadableResults, mutation, "the banner does not say the data could not be read");
+                Expect(banner.disp && banner.text!.Content == RaceScreenTexts.DataUnreadable.English, mutation, "the banner does not say the data could not be read");
             }
             else OpenFirstRace(screen);
             Expect(screen.m_client!.isRunning(), mutation, "the push-message poll was not scheduled");
@@ -260,7 +300,7 @@ public sealed class DocumentMutationTests : IDisposable
             app.Host.Frames(2);
             if (refused)
             {
-                Expect(Shows(list.UnreadableBestBets), mutation, "no dialog saying the best bets could not be read");
+                Expect(Shows(DialogTexts.BestBetsDataErrorMessage.English), mutation, "no dialog saying the best bets could not be read");
             }
             else
             {

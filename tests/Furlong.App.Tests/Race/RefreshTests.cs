@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 
@@ -89,7 +90,7 @@ public sealed class RefreshTests : IDisposable
         _document = bad;
         NextRefresh();
         Assert.Contains(_app.Host.Memory.Lines, l => l.Message == "race-day download could not be read: info[0].T[0].H[1].S: \"two\" is not an integer");
-        Assert.Contains(Furlong.App.Frame.NetworkErrorDialog.UnreadableMessage, _app.Host.VisibleTexts());
+        Assert.Contains(DialogTexts.DataErrorMessage.English, _app.Host.VisibleTexts());
         Assert.Equal(shown, predictorDATA.m_current_data);
         Assert.Equal(3, _app.Rows(list.LISTTYPE.HORSE_LIST).Count);
         _document = DocumentBuilder.SimpleDay(lastupdate: 300);

@@ -96,6 +96,36 @@ public sealed class TipsWindowTests : RaceScreenTest
         Assert.Equal([id == 4 ? 3 : id], OpenWindows());
     }
 
+    public static TheoryData<bool, string, string, string> Named => new()
+    {
+        // race with a result, heading button, its label in the win view, the title of the tips it opens
+        { false, "ValueBtn", "Runner", "Runner" },
+        { false, "WiningProbBtn", "Win %", "Win probability" },
+        { false, "MinPriceBtn", "Min price", "Minimum price" },
+        { false, "CurrentOddsBtn", "Odds", "Market odds" },
+        { true, "WiningProbBtn", "Win %", "Win probability" },
+        { true, "MinPriceBtn", "Odds", "Market odds" },
+        { true, "ValueBtn", "Result", "Result" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Named))]
+    public void Each_heading_names_its_column_and_opens_the_tips_about_it(bool result, string heading, string label, string title)
+    {
+        App.StartToCourseList();
+        Show(Day("d", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("A", u: result ? 1 : -1), Runner("B")))));
+        (Screen.m_a, Screen.m_no) = (0, 0);
+        Screen.NextScene2(1);
+        App.Host.Frames(1);
+        var header = Screen.top_title[result ? 3 : 2]!;
+        var button = Furlong.App.Scenes.UiBuild.Texts(header).Single(t => t.Owner.Parent!.Name == heading && t.Owner.Name == "Text");
+        Assert.Equal(label, button.Content);
+        App.Host.Tap(heading);
+        var open = Assert.Single(OpenWindows());
+        var titles = Furlong.App.Scenes.UiBuild.Texts(Screen.tips_window[open]!).Where(t => t.Owner.Name == "Title");
+        Assert.Equal([title], titles.Select(t => t.Content));
+    }
+
     [Fact]
     public void The_back_key_closes_an_open_window_and_stays_on_the_level()
     {

@@ -109,4 +109,13 @@ public sealed class DocumentCheckTests
         var error = Assert.Throws<JsonReadException>(() => _ = RaceDay.Of(tree));
         Assert.Equal("info[0].T[0].H[0].NR_FLAG: \"no\" is not an integer", error.Message);
     }
+
+    [Fact]
+    public void The_typed_day_names_every_race_with_its_course_and_positions()
+    {
+        var day = RaceDay.Of(JsonNode.Parse(Day("d", 1, Course("Ascot", DocumentBuilder.Race("13:05"), DocumentBuilder.Race("13:40")),
+            Course("Bath"), Course("York", DocumentBuilder.Race("14:10"))).ToJsonString()));
+        Assert.Equal(["0 Ascot 0 13:05", "0 Ascot 1 13:40", "2 York 0 14:10"],
+            day.AllRaces().Select(e => $"{e.CourseIndex} {e.Course.Name} {e.RaceIndex} {e.Race.Label}"));
+    }
 }

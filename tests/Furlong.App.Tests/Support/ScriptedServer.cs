@@ -73,8 +73,9 @@ public sealed class ScriptedServer : IDisposable
             var bytes = Encoding.UTF8.GetBytes(answer.Body);
             context.Response.StatusCode = answer.Status;
             context.Response.ContentType = "application/json; charset=utf-8";
-            if (answer.Status != 204) await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
-            context.Response.Close();
+            // Headers and body in one write: written apart, the loopback answer waits on a delayed acknowledgement.
+            if (answer.Status != 204) context.Response.Close(bytes, willBlock: false);
+            else context.Response.Close();
         }
         catch (Exception e) when (e is OperationCanceledException or HttpListenerException or ObjectDisposedException)
         {

@@ -8,7 +8,8 @@ namespace Furlong.App.Tests.Web;
 public sealed class PageBuilderTests : IDisposable
 {
     private const string Head = "<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">";
-    private const string HistoryStyle = "<style type=\"text/css\">body { font-family: sans-serif;},table { font-family: sans-serif;}</style>";
+    private const string HistoryStyle = "<style type=\"text/css\">body { font-family: sans-serif; margin: 4px; } "
+        + "table { font-family: sans-serif; font-size: 12px; border-collapse: collapse; } td, th { white-space: nowrap; padding: 1px 2px; }</style>";
 
     private static readonly string CentringStyle = string.Join("\n",
         "<style type=\"text/css\">",
@@ -102,16 +103,17 @@ public sealed class PageBuilderTests : IDisposable
         Assert.Empty(File.ReadAllBytes(predictorDATA.DataPath(predictorDATA.PUSH_MSG_FILE)));
     }
 
-    public static TheoryData<string, Func<string, bool>> Builders => new()
+    public static TheoryData<string, Func<string, bool>, string> Builders => new()
     {
-        { "history", path => predictorDATA.PrepareHTML(path, "A", "B") },
-        { "history with reason", path => predictorDATA.PrepareHTMLandE(path, "A", "B", "C") },
-        { "message", path => predictorDATA.PrepareHTML3(path, "new") },
+        // the message panel shows the last message from memory: a message that could not be written is still the last
+        { "history", path => predictorDATA.PrepareHTML(path, "A", "B"), "previous" },
+        { "history with reason", path => predictorDATA.PrepareHTMLandE(path, "A", "B", "C"), "previous" },
+        { "message", path => predictorDATA.PrepareHTML3(path, "new"), Message("new") },
     };
 
     [Theory]
     [MemberData(nameof(Builders))]
-    public void A_write_that_fails_reports_failure_and_keeps_the_last_message(string why, Func<string, bool> build)
+    public void A_write_that_fails_reports_failure_and_leaves_the_right_last_message(string why, Func<string, bool> build, string last)
     {
         predictorDATA.m_user_message = "previous";
         var missingFolder = Path.Combine(_host.Runtime.DataDirectory, "gone", "page.html");
@@ -120,7 +122,7 @@ public sealed class PageBuilderTests : IDisposable
         Assert.False(build(missingFolder), why);
         Assert.False(build(folderInTheWay), why);
         Assert.False(File.Exists(missingFolder));
-        Assert.Equal("previous", predictorDATA.m_user_message);
+        Assert.Equal(last, predictorDATA.m_user_message);
         Assert.Equal(2, _host.Memory.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("page not written")));
     }
 

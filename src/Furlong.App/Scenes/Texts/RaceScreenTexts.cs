@@ -31,6 +31,7 @@ public static class RaceScreenTexts
     public static readonly Phrase NotSuitable = new("RACE NOT SUITABLE", "予想対象外");
     public static readonly Phrase FileNotFound = new("File not Found", "データがありません");
     public static readonly Phrase NetworkError = new("Network Error", "通信エラー");
+    public static readonly Phrase DataUnreadable = new("The race data could not be read", "レース情報を読み取れませんでした");
 
     /// <summary>"No Prediction (" + reason + ")", with the brackets Japanese text uses.</summary>
     public static string NoPredictionBecause(string reason, Runtime runtime) =>
@@ -53,7 +54,8 @@ public static class RaceScreenTexts
                 "星は予想の推奨度（1〜3）です。出走取消の馬にはその旨を表示します。妙味：最低オッズより高いオッズの馬と期待値です。")),
         (new("Result", "着順"),
             new("The finishing position of the placed runners.", "入着した馬の着順です。")),
-        (new("Minimum price", "最低オッズ"),
-            new("The fair price the service gave before the race.", "レース前に予想した適正オッズです。")),
+        (new("Market odds", "オッズ"),
+            new("The runner's odds in the market at the last update before the race. Place view: the place price.",
+                "レース前の最終更新時点のオッズです。複勝表示では複勝の倍率です。")),
     ];
 }

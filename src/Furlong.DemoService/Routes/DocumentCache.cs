@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
+using System.Security.Cryptography;
+
+namespace Furlong.DemoService.Routes;
+
+/// <summary>
+/// The documents served lately, each built once however many requests ask for it at the same moment. Keys move on
+/// with every tick, so the cache is emptied when it grows past a few ticks' worth rather than kept in order.
+/// </summary>
+internal sealed class DocumentCache
+{
+    private const int Capacity = 32;
+    private const string JsonType = "application/json; charset=utf-8";
+
+    private readonly ConcurrentDictionary<DocumentKey, Lazy<Reply>> _replies = new();
+
+    public Reply Get(DocumentKey key, Func<byte[]> build)
+    {
+        if (_replies.Count >= Capacity && !_replies.ContainsKey(key))
+        {
+            _replies.Clear();
+        }
+
+        return _replies.GetOrAdd(key, _ => new Lazy<Reply>(() => Made(build()))).Value;
+    }
+
+    private static Reply Made(byte[] body)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal))
+        {
+            gzip.Write(body);
+        }
+
+        return new Reply(200, JsonType, body, $"W/\"{Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 12))}\"", packed.ToArray());
+    }
+}

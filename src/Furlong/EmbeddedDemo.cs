@@ -1,0 +1,17 @@
+using Furlong.DemoService;
+
+namespace Furlong;
+
+/// <summary>The demo service run inside the app when no service is set.</summary>
+public static class EmbeddedDemo
+{
+    /// <summary>
+    /// Starts it with a clock that runs at the app's time scale from now, so the racing day moves as fast as the
+    /// refresh that follows it.
+    /// </summary>
+    public static DemoServer Start(double timeScale)
+    {
+        var clock = RacingClock.Running(DateTimeOffset.UtcNow, timeScale, RacingClock.DefaultZone);
+        return DemoServer.StartAsync(new DemoOptions { Clock = clock }).GetAwaiter().GetResult();
+    }
+}
