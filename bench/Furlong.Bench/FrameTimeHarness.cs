@@ -10,12 +10,16 @@ namespace Furlong.Bench;
 /// <summary>
 /// Times whole frames of the real window (under Xvfb when there is no display), vsync off: first an empty
 /// window's frames as the floor, then the scene's, in one run. Usage:
-/// frametime [scene | runners] [--frames N] [--screenshot file.png]
+/// frametime [scene | runners | field] [--frames N] [--screenshot file.png]. "field" times the 20-runner table
+/// and then a 500-runner one scrolled over the same distance, in one window.
 /// </summary>
 internal static class FrameTimeHarness
 {
     // Long enough for the JIT to have moved the hot paths to optimised code.
     private const int Warmup = 600;
+
+    private const string FieldScene = "field";
+    private const int LargeField = 500;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -39,15 +43,8 @@ internal static class FrameTimeHarness
         }
 
         using var display = XvfbServer.StartIfNeeded();
-        var root = Path.Combine(Path.GetTempPath(), "furlong-frametime-" + Guid.NewGuid().ToString("N"));
-        var log = new Log { MinimumLevel = LogLevel.Warning };
-        log.AddSink(new StderrSink());
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            DataDirectory = Path.Combine(root, "data"),
-            ConfigDirectory = Path.Combine(root, "config"),
-            Log = log,
-        });
+        if (scene == FieldScene) return RunField(frames);
+        var (runtime, root) = NewRuntime();
         ControlsScene.Register(runtime);
         if (scene != RunnersFrameScene.SceneName && !runtime.Scenes.IsRegistered(scene))
         {
@@ -62,11 +59,7 @@ internal static class FrameTimeHarness
         {
             var floor = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(host);
-            var sceneTimes = Time(frames, frame =>
-            {
-                timed.Step(frame);
-                host.RunFrame();
-            });
+            var sceneTimes = TimeScene(frames, timed, host);
             if (screenshot != null)
             {
                 host.CaptureScreenshot(screenshot);
@@ -81,6 +74,57 @@ internal static class FrameTimeHarness
             TryDelete(root);
         }
     }
+
+    /// <summary>The 20-runner frame is the floor of the 500-runner one: rows out of view must cost nothing.</summary>
+    private static int RunField(int frames)
+    {
+        var (runtime, root) = NewRuntime();
+        using var timed = new RunnersFrameScene(runtime);
+        using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
+        host.Open();
+        try
+        {
+            var empty = Time(frames, _ => host.DrawEmptyFrame());
+            timed.Show(host);
+            var small = TimeScene(frames, timed, host);
+            timed.ShowField(host, LargeField);
+            var large = TimeScene(frames, timed, host);
+            var ratio = large.Median / small.Median;
+            Console.WriteLine($"{frames} frames each, vsync off");
+            Console.WriteLine($"empty window       median {empty.Median,7:F3} ms   p99 {empty.P99,7:F3} ms");
+            Console.WriteLine($"{RunnersFrameScene.Runners} runners         median {small.Median,7:F3} ms   p99 {small.P99,7:F3} ms");
+            Console.WriteLine($"{LargeField} runners        median {large.Median,7:F3} ms   p99 {large.P99,7:F3} ms");
+            Console.WriteLine($"{LargeField} against {RunnersFrameScene.Runners}: median {ratio:F2}x, target at most 1.1x: {(ratio <= 1.1 ? "met" : "MISSED")}");
+            return ratio <= 1.1 ? 0 : 1;
+        }
+        finally
+        {
+            host.Close();
+            TryDelete(root);
+        }
+    }
+
+    private static (Runtime Runtime, string Root) NewRuntime()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "furlong-frametime-" + Guid.NewGuid().ToString("N"));
+        var log = new Log { MinimumLevel = LogLevel.Warning };
+        log.AddSink(new StderrSink());
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = Path.Combine(root, "data"),
+            ConfigDirectory = Path.Combine(root, "config"),
+            Log = log,
+        });
+        return (runtime, root);
+    }
+
+    /// <summary>Frames of the scene, each after its scripted step.</summary>
+    private static FrameTimeStats TimeScene(int frames, IFrameScene scene, DesktopHost host) =>
+        Time(frames, frame =>
+        {
+            scene.Step(frame);
+            host.RunFrame();
+        });
 
     private static FrameTimeStats Time(int frames, Action<int> frame)
     {

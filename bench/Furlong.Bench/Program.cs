@@ -4,14 +4,22 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// Runs every benchmark in this assembly (pass BenchmarkDotNet filters, e.g. --filter *Document*), or with
-/// "frametime" first, the real window's frame-time harness, or with "serve" first, the demo service against nginx.
+/// "frametime" first, the real window's frame-time harness, with "rest" the processor time of the window at
+/// rest and scrolling against raylib floors, with "start" the time to the course list against a raylib
+/// window's first frame, with "serve" first, the demo service against nginx, with "soak" first, the many-hours
+/// soak harness, or with "hostile" first, the real window's longest frames against hostile services.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frametime") return FrameTimeHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "rest") return RestCpuHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "start") return StartHarness.Run(args[1..]);
+        if (args.Length > 1 && args[0] == ChildWindows.Command) return ChildWindows.Run(args[1]);
         if (args.Length > 0 && args[0] == "serve") return ServeHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soak") return SoakHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "hostile") return HostileFrameHarness.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

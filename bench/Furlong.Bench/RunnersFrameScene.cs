@@ -14,7 +14,8 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// The app on an embedded demo service at a 20-runner table, its list scrolled up and down continuously
-/// (one full sweep every two seconds at 60 frames a second).
+/// (one full sweep every two seconds at 60 frames a second). <see cref="ShowField"/> puts up a table of
+/// another size in the same window, scrolled over the same distance.
 /// </summary>
 internal sealed class RunnersFrameScene : IFrameScene
 {
@@ -26,6 +27,8 @@ internal sealed class RunnersFrameScene : IFrameScene
     private readonly Runtime _runtime;
     private readonly DemoServer _demo;
     private ScrollRect? _scroll;
+    private string? _day;
+    private float? _sweepDistance;
 
     public RunnersFrameScene(Runtime runtime)
     {
@@ -44,17 +47,31 @@ internal sealed class RunnersFrameScene : IFrameScene
         _runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
         FurlongApp.Start(_runtime);
         var screen = Until(host, () => Screen() is { } s && Rows(s) > 0 ? s : null, "the course list did not appear");
-        var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, Runners);
+        _day = predictorDATA.m_current_data!;
+        ShowField(host, screen, Runners);
+    }
+
+    /// <summary>Opens a table of <paramref name="runners"/> runners, grown from the day's largest race.</summary>
+    public void ShowField(DesktopHost host, int runners) => ShowField(host, Screen()!, runners);
+
+    private void ShowField(DesktopHost host, list screen, int runners)
+    {
+        var (document, course, race) = RaceDayShape.Build(_day!, runners);
         RaceDayShape.Show(screen, document, course, race);
-        Until(host, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == Runners ? screen : null,
-            $"the {Runners}-runner table did not appear");
+        Until(host, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == runners ? screen : null,
+            $"the {runners}-runner table did not appear");
         _scroll = screen.scrollrect ?? throw new InvalidOperationException("the race screen has no scroll view");
     }
 
     public void Step(int frame)
     {
         var phase = frame % SweepFrames / (float)SweepFrames;
-        _scroll!.VerticalNormalizedPosition = 0.5f + 0.5f * MathF.Cos(phase * 2 * MathF.PI);
+        // Every table sweeps the distance the first one allowed once laid out, so a longer one differs only in
+        // its length.
+        var max = _scroll!.MaxOffset;
+        if (max <= 0) return;
+        _sweepDistance ??= max;
+        _scroll.VerticalNormalizedPosition = 1 - _sweepDistance.Value / max * (0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI));
     }
 
     public void Dispose() => _demo.DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -5,6 +5,7 @@ using Furlong.App.Util;
 using Furlong.App.Config;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
+using Furlong.Engine.Net;
 
 namespace Furlong.App;
 
@@ -18,6 +19,7 @@ public static class FurlongApp
     {
         predictorDATA.Configure(settings, runtime.Platform.AppVersion);
         predictorDATA.DataDirectory = runtime.DataDirectory;
+        runtime.NetLimits = new NetLimits { MaxBodyBytes = settings.MaxDocumentBytes, MaxMessageBytes = settings.MaxMessageBytes };
         JavaBridge.Clear();
         JavaBridge.Register(JavaBridge.PlayerClass, new DesktopPlayer(runtime));
         JavaBridge.Register(HorseUtil.PluginClass,

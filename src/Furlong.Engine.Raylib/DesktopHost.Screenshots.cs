@@ -25,6 +25,10 @@ public sealed partial class DesktopHost
     /// <summary>Whether screenshots asked for with <see cref="CaptureScreenshot"/> are yet to be written.</summary>
     public bool ScreenshotsPending => _pendingShots.Count > 0;
 
+    /// <summary>A shot asked for, or the timed one's moment reached: the frame must be drawn.</summary>
+    private bool ScreenshotDue =>
+        _pendingShots.Count > 0 || (!_timedShotTaken && Options.ScreenshotPath != null && Elapsed >= Options.ScreenshotAfterSeconds);
+
     private void WriteScreenshots()
     {
         if (!_timedShotTaken && Options.ScreenshotPath is { } timed && Elapsed >= Options.ScreenshotAfterSeconds)

@@ -15,8 +15,12 @@ namespace Furlong.Engine.Raylib;
 public sealed partial class DesktopHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
-    private readonly UiRenderer? _renderer;
+    private readonly Task<FontSet>? _fontLoad;
+    private UiRenderer? _renderer;
+    private readonly QuadList _shown = new();
+    private UI.Color _shownClear;
     private double _lastFrame;
+    private double _lastDraw;
     private bool _open;
 
     public DesktopHost(Runtime runtime, DesktopHostOptions? options = null, FontSet? fonts = null)
@@ -29,20 +33,19 @@ public sealed partial class DesktopHost : IDisposable
         Runtime = runtime;
         Options = options;
         if (!windowed) return;
-        fonts ??= runtime.FontMetrics as FontSet ?? SystemFonts.Load(runtime.Log);
-        Fonts = fonts;
-        runtime.FontMetrics = fonts;
-        _renderer = new UiRenderer(fonts, runtime.Log);
+        fonts ??= runtime.FontMetrics as FontSet;
+        // The system's fonts are read while the window opens.
+        _fontLoad = fonts != null ? Task.FromResult(fonts) : Task.Run(() => SystemFonts.Load(runtime.Log));
     }
 
     public Runtime Runtime { get; }
 
     public DesktopHostOptions Options { get; }
 
-    /// <summary>The fonts drawn with (also the engine's layout metrics); null when headless.</summary>
-    public FontSet? Fonts { get; }
+    /// <summary>The fonts drawn with (also the engine's layout metrics); null when headless or not yet open.</summary>
+    public FontSet? Fonts { get; private set; }
 
-    /// <summary>The renderer, for diagnostics (quad and batch counts); null when headless.</summary>
+    /// <summary>The renderer, for diagnostics (quad and batch counts); null when headless or not yet open.</summary>
     public UiRenderer? Renderer => _renderer;
 
     /// <summary>Real seconds since the host started.</summary>
@@ -51,26 +54,12 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Opens the window, runs frames until it closes or the app quits, and closes it.</summary>
-    public void Run()
-    {
-        Open();
-        try
-        {
-            while (RunFrame())
-            {
-            }
-        }
-        finally
-        {
-            Close();
-        }
-    }
-
     /// <summary>Opens the window. Use with <see cref="RunFrame"/> and <see cref="Close"/> to drive frames yourself.</summary>
     public void Open()
     {
         if (_open) throw new InvalidOperationException("the window is already open");
+        // raylib crashes the process when it finds no display, so it is looked for first.
+        if (!DisplayAvailable()) throw new InvalidOperationException("no display to open the window on: set DISPLAY (or WAYLAND_DISPLAY), or run with --headless");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -80,19 +69,43 @@ public sealed partial class DesktopHost : IDisposable
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        Fonts ??= _fontLoad!.GetAwaiter().GetResult();
+        Runtime.FontMetrics = Fonts;
+        _renderer ??= new UiRenderer(Fonts, Runtime.Log);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
         if (_renderer != null) Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
+        _wake = X11Wake.TryOpen();
+        if (_wake != null) Runtime.WakeHandler = _wake.Send;
         _open = true;
         _clock.Restart();
         _lastFrame = 0;
         Runtime.Log.Info($"window open: {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels");
     }
 
-    /// <summary>One frame: input, the engine's frame, drawing. False once the window should close.</summary>
-    public bool RunFrame()
+    /// <summary>
+    /// Whether a window can be opened at all: on Linux a display named by DISPLAY or WAYLAND_DISPLAY (elsewhere
+    /// the desktop is taken to be there). Asks the environment only, so it is safe before anything is loaded.
+    /// </summary>
+    public static bool DisplayAvailable(Func<string, string?>? environment = null)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        environment ??= Environment.GetEnvironmentVariable;
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>One frame: input, the engine's frame, drawing (always). False once the window should close.</summary>
+    public bool RunFrame() => Tick(alwaysDraw: true);
+
+    /// <summary>
+    /// One frame; the window is drawn when <paramref name="alwaysDraw"/>, or when the picture changed, a shot is
+    /// due or the last drawing is old. Ends with the window's events taken, so the caller can tell whether input
+    /// waits for the next frame.
+    /// </summary>
+    private bool Tick(bool alwaysDraw)
     {
         if (!_open) throw new InvalidOperationException("the window is not open");
         if (RL.WindowShouldClose() || Runtime.QuitRequested) return false;
+        _frameStart = Elapsed;
         UpdateBackground();
         Runtime.Screen.SetPixelSize(RL.GetRenderWidth(), RL.GetRenderHeight());
         ReadInput();
@@ -101,8 +114,8 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.Frame(now - _lastFrame);
         _lastFrame = now;
         FrameCount++;
-        Draw();
-        if (Runtime.IsPaused) Thread.Sleep(16);
+        Draw(alwaysDraw || _inputPending);
+        _inputPending = InputArrived();
         return !(Options.QuitAfterSeconds is { } quit && Elapsed >= quit);
     }
 
@@ -117,21 +130,40 @@ public sealed partial class DesktopHost : IDisposable
     public void Close()
     {
         if (!_open) return;
+        Runtime.Log.Info($"window closed after {Elapsed:F1} s: {FrameCount} frames, {DrawCount} drawn");
+        Runtime.WakeHandler = null;
+        _wake?.Dispose();
+        _wake = null;
         _renderer?.Dispose();
+        _renderer = null;
         RL.CloseWindow();
         _open = false;
     }
 
     public void Dispose() => Close();
 
-    private void Draw()
+    private void Draw(bool always)
     {
-        _renderer!.Build(Runtime, Elapsed);
+        var renderer = _renderer!;
+        renderer.Build(Runtime, Elapsed);
+        var clear = renderer.ClearColor ?? Options.LetterboxColor;
+        var same = renderer.Quads.SameAs(_shown) && clear == _shownClear && !renderer.Atlas.HasPendingUpload;
+        _quietFrames = same ? _quietFrames + 1 : 0;
+        if (same && !always && !ScreenshotDue && Elapsed - _lastDraw < RedrawEvery)
+        {
+            // Nothing to show that the window does not show already; only its events are taken.
+            RL.PollInputEvents();
+            return;
+        }
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(_renderer.ClearColor ?? Options.LetterboxColor));
-        _renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
+        RL.ClearBackground(ToRaylib(clear));
+        renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
         WriteScreenshots();
         RL.EndDrawing();
+        _shown.CopyFrom(renderer.Quads);
+        _shownClear = clear;
+        _lastDraw = Elapsed;
+        DrawCount++;
     }
 
     private static Raylib_cs.Color ToRaylib(UI.Color c)

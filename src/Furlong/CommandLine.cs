@@ -7,6 +7,10 @@ namespace Furlong;
 /// <summary>The exe's options; settings of the deployment are passed on by their own names.</summary>
 public sealed record CommandLine
 {
+    /// <summary>The longest time an option in seconds may name: a year.</summary>
+    public const double MaxSeconds = 366 * 86_400;
+
+    public bool Help { get; init; }
     public string? DataDir { get; init; }
     public string? ConfigDir { get; init; }
     public string? Screenshot { get; init; }
@@ -25,32 +29,39 @@ public sealed record CommandLine
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
         "               [--headless] [--tour DIR] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
-        "               [--lang CODE] [--<setting> VALUE]";
+        "               [--lang CODE] [--max-document-mb N] [--max-message-kb N] [--<setting> VALUE] [--help]";
 
-    /// <summary>Parses the arguments; a bad one is an error whose message names it.</summary>
+    /// <summary>Parses the arguments; a bad one, or two that cannot go together, is an error whose message names them.</summary>
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
         for (var i = 0; i < args.Length; i++)
         {
             var name = args[i];
-            string Value() => i + 1 < args.Length ? args[++i] : throw new SettingsException($"option {name} needs a value");
-            double Seconds() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
+            // A value that looks like the next option means this one's value was left out.
+            string Value() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new SettingsException($"option {name} needs a value");
+            string Path() => Value() is { Length: > 0 } path
+                ? System.IO.Path.GetFullPath(path)
+                : throw new SettingsException($"option {name} needs a path, not an empty text");
+            double Seconds() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0 and <= MaxSeconds
                 ? s
-                : throw new SettingsException($"option {name} needs a number of seconds");
+                : throw new SettingsException($"option {name} needs a number of seconds from 0 to {MaxSeconds}");
             double Scale() => double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
                 && n >= EngineTime.MinScale && n <= EngineTime.MaxScale
                 ? n
                 : throw new SettingsException($"option {name} needs a number from {EngineTime.MinScale} to {EngineTime.MaxScale}");
             result = name switch
             {
-                "--data-dir" => result with { DataDir = Value() },
-                "--config-dir" => result with { ConfigDir = Value() },
-                "--screenshot" => result with { Screenshot = Value() },
+                "--help" or "-h" => result with { Help = true },
+                "--data-dir" => result with { DataDir = Path() },
+                "--config-dir" => result with { ConfigDir = Path() },
+                "--screenshot" => result with { Screenshot = Path() },
                 "--after" => result with { After = Seconds() },
                 "--quit-after" => result with { QuitAfter = Seconds() },
                 "--headless" => result with { Headless = true },
-                "--tour" => result with { Tour = Value() },
+                "--tour" => result with { Tour = Path() },
                 "--scene" => result with { Scene = Value() },
                 "--time-scale" => result with { TimeScale = Scale() },
                 "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
@@ -59,6 +70,14 @@ public sealed record CommandLine
                 _ => throw new SettingsException($"unknown option {name}"),
             };
         }
-        return result;
+        return result.Checked();
+    }
+
+    private CommandLine Checked()
+    {
+        // Without a window nothing is drawn, so there would be no picture to write.
+        if (Headless && Screenshot != null) throw new SettingsException("options --headless and --screenshot cannot go together");
+        if (Headless && Tour != null) throw new SettingsException("options --headless and --tour cannot go together");
+        return this;
     }
 }

@@ -9,9 +9,12 @@ public static class EmbeddedDemo
     /// Starts it with a clock that runs at the app's time scale from now, so the racing day moves as fast as the
     /// refresh that follows it.
     /// </summary>
-    public static DemoServer Start(double timeScale)
+    public static DemoServer Start(double timeScale) => StartAsync(timeScale).GetAwaiter().GetResult();
+
+    /// <summary>Like <see cref="Start"/>, without waiting: the app opens its window meanwhile.</summary>
+    public static Task<DemoServer> StartAsync(double timeScale)
     {
         var clock = RacingClock.Running(DateTimeOffset.UtcNow, timeScale, RacingClock.DefaultZone);
-        return DemoServer.StartAsync(new DemoOptions { Clock = clock }).GetAwaiter().GetResult();
+        return DemoServer.StartAsync(new DemoOptions { Clock = clock });
     }
 }

@@ -11,59 +11,106 @@ namespace Furlong;
 
 public static class Program
 {
+    // Stands in for the embedded service's address while the settings are only being checked.
+    private static readonly Uri PendingLocalService = new("http://127.0.0.1/");
+
     public static int Main(string[] args)
     {
         CommandLine options;
-        AppSettings settings;
-        DemoServer? demo = null;
+        IReadOnlyDictionary<string, string> values;
+        AppSettings early;
+        Task<DemoServer>? demoStart = null;
         var dataDir = "";
         var configDir = "";
         try
         {
             options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
             dataDir = options.DataDir ?? AppPaths.DataHome();
             configDir = options.ConfigDir ?? AppPaths.ConfigHome();
+            if (StartupChecks.Find(dataDir, configDir) is { } problem)
+            {
+                Console.Error.WriteLine("furlong: " + problem);
+                return 2;
+            }
             var env = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
                 .ToDictionary(e => (string)e.Key, e => (string?)e.Value);
-            var values = SettingsLoader.Collect(Path.Combine(configDir, "settings.json"), env, options.Settings);
-            settings = SettingsLoader.Build(values, () =>
+            values = SettingsLoader.Collect(Path.Combine(configDir, "settings.json"), env, options.Settings);
+            // Checked now; with no service set, the demo service starts in this process meanwhile, and
+            // the window opens while it does.
+            early = SettingsLoader.Build(values, () =>
             {
-                // No service set: run the demo service in this process and point everything at it.
-                demo = EmbeddedDemo.Start(options.TimeScale);
-                return demo.BaseAddress;
+                demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale);
+                return PendingLocalService;
             });
+            if (demoStart != null) WarmUp(demoStart);
         }
         catch (SettingsException e)
         {
+            Stop(demoStart);
             Console.Error.WriteLine("furlong: " + e.Message);
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
         try
         {
-            return Run(options, settings, dataDir, configDir, demo?.Switches);
+            return Run(options, early, () => demoStart?.GetAwaiter().GetResult(), values, dataDir, configDir);
         }
         finally
         {
-            // A connection still open (the lookup screen's socket) must not hold the app's exit for long.
-            demo?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+            Stop(demoStart);
         }
     }
 
-    private static int Run(CommandLine options, AppSettings settings, string dataDir, string configDir, DemoSwitches? demo)
+    /// <param name="early">The settings as checked before the embedded service had an address: everything but
+    /// the service's addresses, which are taken again once it has started.</param>
+    private static int Run(CommandLine options, AppSettings early, Func<DemoServer?> demoStarted, IReadOnlyDictionary<string, string> values,
+        string dataDir, string configDir)
     {
+        if (!options.Headless && StartupChecks.DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("furlong: " + noDisplay);
+            return 2;
+        }
         var log = new Log();
         log.AddSink(new StderrSink());
-        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", "furlong.log"));
+        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", StartupChecks.LogFileName));
         log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
             ConfigDirectory = configDir,
             Log = log,
-            Platform = new DesktopPlatform(log, languageCode: settings.Language),
+            Platform = new DesktopPlatform(log, languageCode: early.Language),
         });
         runtime.Time.Scale = options.TimeScale;
+        Tour? tour = null;
+        var hostOptions = new DesktopHostOptions
+        {
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAfterSeconds = options.After,
+            QuitAfterSeconds = options.QuitAfter,
+            BeforeFrame = options.Tour != null ? (rt, host) => tour?.Step(rt, host) : null,
+            PauseWhenInactive = options.Tour == null,
+        };
+        using var window = options.Headless ? null : new DesktopHost(runtime, hostOptions);
+        try
+        {
+            // The window and its fonts come up while the embedded service is still starting.
+            window?.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            // The fonts or the window: nothing to draw with.
+            Console.Error.WriteLine("furlong: " + e.Message);
+            return 2;
+        }
+        var demo = demoStarted();
+        var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
@@ -73,21 +120,40 @@ public static class Program
             return 2;
         }
         FurlongApp.Start(runtime, options.Scene);
-        var hostOptions = new DesktopHostOptions
-        {
-            ScreenshotPath = options.Screenshot,
-            ScreenshotAfterSeconds = options.After,
-            QuitAfterSeconds = options.QuitAfter,
-            BeforeFrame = options.Tour != null ? new Tour(options.Tour, demo).Step : null,
-            PauseWhenInactive = options.Tour == null,
-        };
-        if (options.Headless)
+        if (options.Tour != null) tour = new Tour(options.Tour, demo?.Switches);
+        if (window == null)
         {
             DesktopHost.RunHeadless(runtime, hostOptions);
             return 0;
         }
-        using var host = new DesktopHost(runtime, hostOptions);
-        host.Run();
+        window.Run();
         return 0;
+    }
+
+    /// <summary>
+    /// Makes a first request to the embedded service as soon as it listens. The first request of a process pays
+    /// for both ends' start (the client's handler and connection, the server's request pipeline); made here, it
+    /// is paid while the window opens rather than by the race day's download. Its outcome does not matter.
+    /// </summary>
+    public static Task WarmUp(Task<DemoServer> demoStart) =>
+        demoStart.ContinueWith(
+            started => started.IsCompletedSuccessfully
+                ? Engine.Net.HttpRequest.Client.GetAsync(new Uri(started.Result.BaseAddress, "/predictorAPI/")).ContinueWith(got => got.Exception, TaskScheduler.Default)
+                : Task.CompletedTask,
+            TaskScheduler.Default).Unwrap();
+
+    /// <summary>Stops the embedded service, if one was started; a connection still open (the lookup screen's
+    /// socket) must not hold the app's exit for long.</summary>
+    private static void Stop(Task<DemoServer>? demoStart)
+    {
+        if (demoStart == null) return;
+        try
+        {
+            if (demoStart.Wait(TimeSpan.FromSeconds(10))) demoStart.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+        }
+        catch (AggregateException)
+        {
+            // It did not start; there is nothing to stop.
+        }
     }
 }

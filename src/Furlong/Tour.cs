@@ -2,6 +2,7 @@ using System.Numerics;
 using Furlong.App.Race;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
+using Furlong.Engine.Input;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.UI;
 
@@ -17,7 +18,7 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
     private Func<bool>? _waiting;
     private DesktopHost? _host;
     private Runtime? _runtime;
-    private Vector2? _releaseAt;
+    private readonly ScriptedTap _tap = new();
     private double _until;
 
     /// <summary>The host's per-frame hook: releases a scripted tap, then advances the script when its wait is over.</summary>
@@ -25,14 +26,9 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
     {
         _runtime = runtime;
         _host = host;
-        if (_releaseAt is { } at)
-        {
-            runtime.Input.PointerPosition = at;
-            runtime.Input.PointerHeld = false;
-            runtime.Input.PointerReleased = true;
-            _releaseAt = null;
-            return;
-        }
+        // The script's waits are measured in real time and checked every frame, so the host never rests.
+        runtime.RequestFrame();
+        if (_tap.Release(runtime.Input)) return;
         // The X server's pointer would rest over a row and tint it; keep it out of the window between taps.
         runtime.Input.PointerPosition = new Vector2(-100, -100);
         _script ??= Script().GetEnumerator();
@@ -92,13 +88,7 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         File.AppendAllLines(Path.Combine(directory, "text-fit.txt"), lines.Count > 0 ? lines : [$"{shot}: every text fits"]);
     }
 
-    private void TapAt(Vector2 point)
-    {
-        Rt.Input.PointerPosition = point;
-        Rt.Input.PointerPressed = true;
-        Rt.Input.PointerHeld = true;
-        _releaseAt = point;
-    }
+    private void TapAt(Vector2 point) => _tap.Press(Rt.Input, point);
 
     private bool Tap(string name)
     {

@@ -28,6 +28,12 @@ public sealed record AppSettings
     /// <summary>Whether advertising runs at all.</summary>
     public bool AdsEnabled { get; init; } = true;
 
+    /// <summary>The largest race-day, results or best-bets document taken; a larger one is a failed download.</summary>
+    public long MaxDocumentBytes { get; init; } = 16L << 20;
+
+    /// <summary>The largest lookup reply taken; a larger one ends the connection.</summary>
+    public int MaxMessageBytes { get; init; } = 1 << 20;
+
     /// <summary>The language code the app is shown in ("en", "ja"); null for the desktop's language.</summary>
     public string? Language { get; init; }
 

@@ -1,5 +1,5 @@
-using System.Net;
 using System.Text.Json;
+using Furlong.Engine.Net;
 
 namespace Furlong.App.Config;
 
@@ -11,7 +11,8 @@ public static class SettingsLoader
 {
     /// <summary>The settings by their command-line name; the environment variable is FURLONG_ + upper case.</summary>
     public static readonly string[] Names =
-        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads", "language"];
+        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads", "language",
+            "max-document-mb", "max-message-kb"];
 
     /// <summary>Merged raw values; a file that cannot be read is an error naming the file.</summary>
     public static Dictionary<string, string> Collect(string? settingsFile, IReadOnlyDictionary<string, string?> environment,
@@ -62,9 +63,11 @@ public static class SettingsLoader
             StorePage = values.TryGetValue("store-page", out var p) ? Http("store-page", p) : local.StorePage,
             BannerAdUnit = values.GetValueOrDefault("banner-ad-unit", local.BannerAdUnit),
             InterstitialAdUnit = values.GetValueOrDefault("interstitial-ad-unit", local.InterstitialAdUnit),
-            AdMinimumInterval = values.TryGetValue("ad-interval", out var i) ? Number("ad-interval", i, 0) : local.AdMinimumInterval,
-            AdEveryNthRequest = values.TryGetValue("ad-every", out var n) ? (int)Number("ad-every", n, 1) : local.AdEveryNthRequest,
+            AdMinimumInterval = values.TryGetValue("ad-interval", out var i) ? Number("ad-interval", i, 0, 86_400) : local.AdMinimumInterval,
+            AdEveryNthRequest = values.TryGetValue("ad-every", out var n) ? Whole("ad-every", n, 1, 1000) : local.AdEveryNthRequest,
             AdsEnabled = !values.TryGetValue("ads", out var a) || Flag("ads", a),
+            MaxDocumentBytes = values.TryGetValue("max-document-mb", out var d) ? (long)Whole("max-document-mb", d, 1, 1024) << 20 : local.MaxDocumentBytes,
+            MaxMessageBytes = values.TryGetValue("max-message-kb", out var m) ? Whole("max-message-kb", m, 1, 256 * 1024) << 10 : local.MaxMessageBytes,
             Language = values.GetValueOrDefault("language"),
         };
     }
@@ -77,18 +80,20 @@ public static class SettingsLoader
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != secure && uri.Scheme != plain))
             throw new SettingsException($"setting \"{name}\": \"{value}\" is not a {secure} address");
-        if (uri.Scheme == plain && !IsLoopback(uri))
+        if (uri.Scheme == plain && !UrlRules.IsLoopback(uri))
             throw new SettingsException($"setting \"{name}\": {plain} is allowed only for loopback addresses; use {secure}");
         return uri;
     }
 
-    private static bool IsLoopback(Uri uri) =>
-        uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
-
-    private static double Number(string name, string value, double minimum) =>
-        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && d >= minimum
+    private static double Number(string name, string value, double minimum, double maximum) =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && d >= minimum && d <= maximum
             ? d
-            : throw new SettingsException($"setting \"{name}\": \"{value}\" is not a number of at least {minimum}");
+            : throw new SettingsException($"setting \"{name}\": \"{value}\" is not a number from {minimum} to {maximum}");
+
+    private static int Whole(string name, string value, int minimum, int maximum) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= minimum && n <= maximum
+            ? n
+            : throw new SettingsException($"setting \"{name}\": \"{value}\" is not a whole number from {minimum} to {maximum}");
 
     private static bool Flag(string name, string value) => value.ToLowerInvariant() switch
     {

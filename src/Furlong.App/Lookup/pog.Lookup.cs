@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Furlong.App.Scenes.Texts;
 using Furlong.Engine.UI;
 
 namespace Furlong.App.Lookup;
@@ -6,62 +7,45 @@ namespace Furlong.App.Lookup;
 /// <summary>The two request cycles: send, poll once per frame for the reply, then list or draw.</summary>
 public sealed partial class pog
 {
+    /// <summary>The most matches listed; a line after them says how many more there are.</summary>
+    public const int MaxMatchesShown = 500;
+
     public IEnumerator<object?> findHorse(string name)
     {
         Runtime.Log.Info("findHorse() = " + name);
         var request = new PogApiFind();
         request.SetName(name, Runtime.Log);
         RemoveAllListViewItem();
+        ShowMessage(null);
+        yield return Reconnect();
         Send(LookupJson.Write(request));
-        while (true)
+        yield return AwaitReply(message =>
         {
-            var message = w!.RecvString();
-            if (message != null)
-            {
-                Runtime.Log.Info("Received: " + message);
-                if (!TryParse(message, ZorFind.CreateFromJSON, out var reply)) yield break;
-                zor_find = reply;
-                ShowMatches(reply.info ?? []);
-                break;
-            }
-            if (w.Error != null)
-            {
-                Runtime.Log.Error("Error: " + w.Error);
-                break;
-            }
-            yield return null;
-        }
+            if (!TryParse(message, ZorFind.CreateFromJSON, out var reply)) return;
+            zor_find = reply;
+            ShowMatches(reply.info ?? []);
+        });
         Runtime.Log.Info("ZorFind Close");
         yield return null;
     }
 
     public IEnumerator<object?> Predict(PogPredict data)
     {
+        ShowMessage(null);
+        yield return Reconnect();
         Send(LookupJson.Write(data));
-        while (true)
+        yield return AwaitReply(message =>
         {
-            var message = w!.RecvString();
-            if (message != null)
+            if (!TryParse(message, ZorPredictRecv.CreateFromJSON, out var reply)) return;
+            zor_predict = reply;
+            var calc = reply.calc ?? [];
+            if ((uint)calc_sex >= (uint)calc.Length)
             {
-                Runtime.Log.Info("Received: " + message);
-                if (!TryParse(message, ZorPredictRecv.CreateFromJSON, out var reply)) yield break;
-                zor_predict = reply;
-                var calc = reply.calc ?? [];
-                if ((uint)calc_sex >= (uint)calc.Length)
-                {
-                    Runtime.Log.Error($"sex {calc_sex} is not an entry of the {calc.Length} in calc");
-                    yield break;
-                }
-                DrawGraph(calc[calc_sex].mean, calc[calc_sex].stan_dev);
-                yield break;
+                Runtime.Log.Error($"sex {calc_sex} is not an entry of the {calc.Length} in calc");
+                return;
             }
-            if (w.Error != null)
-            {
-                Runtime.Log.Error("Error: " + w.Error);
-                yield break;
-            }
-            yield return null;
-        }
+            DrawGraph(calc[calc_sex].mean, calc[calc_sex].stan_dev);
+        });
     }
 
     private void Send(string json)
@@ -72,16 +56,25 @@ public sealed partial class pog
 
     private void ShowMatches(HorseInfo[] info)
     {
-        for (var i = 0; i < info.Length; i++)
+        var shown = Math.Min(info.Length, MaxMatchesShown);
+        for (var i = 0; i < shown; i++)
         {
-            var clone = Runtime.Templates.Instantiate(btn_s);
-            if (clone == null) continue;
-            var label = clone.GetComponentInChildren<Text>(includeInactive: true);
-            if (label != null) label.Content = info[i].japanese_name ?? info[i].name ?? "";
             var no = i;
-            clone.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnClick(no));
-            addLiteViewItem(clone);
+            AddRow(info[i].japanese_name ?? info[i].name ?? "", () => OnClick(no));
         }
+        if (info.Length > shown) AddRow(OverlayTexts.MoreMatches(info.Length - shown, Runtime), null);
+    }
+
+    private void AddRow(string text, Action? onClick)
+    {
+        var clone = Runtime.Templates.Instantiate(btn_s);
+        if (clone == null) return;
+        var label = clone.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null) label.Content = text;
+        var button = clone.GetComponentInChildren<Button>();
+        if (button != null && onClick != null) button.OnClick.AddListener(onClick);
+        else if (button != null) button.Interactable = false;
+        addLiteViewItem(clone);
     }
 
     private bool TryParse<T>(string message, Func<string, T> parse, out T reply) where T : class
@@ -94,6 +87,7 @@ public sealed partial class pog
         catch (JsonException e)
         {
             Runtime.Log.Error("the reply could not be read: " + e.Message);
+            ShowMessage(OverlayTexts.LookupUnreadable);
             reply = null!;
             return false;
         }

@@ -43,8 +43,7 @@ public sealed partial class pog : Component
 
     public IEnumerator<object?> setUpServer()
     {
-        w = new WebSocketClient(predictorDATA.Settings.Lookup);
-        yield return w.Connect();
+        yield return Connect();
         inputField?.OnEndEdit.AddListener(FindStart);
         Runtime.Log.Info("setUpServer end");
     }

@@ -30,6 +30,10 @@ public static class LookupScene
         var list = ScrollView(root, "ResultList", Theme.RowOdd);
         list.Owner.Rect.TopBand(ListTop, ListHeight, 12, 12);
 
+        var message = Label(root, "LookupMessage", "", Theme.FontNormal, Theme.TextDark);
+        message.Owner.Rect.TopBand(ListTop, 2 * Theme.RowHeight, 24, 24);
+        message.Wrap = true;
+
         var frame = Panel(root, "GraphFrame", Color.Black).Owner;
         frame.Rect.Stretch(12, GraphTop, 12, 12);
         var graph = Panel(frame, pog.GraphImageName, Color.White);
@@ -47,6 +51,7 @@ public static class LookupScene
         controller.content_s = list.Content;
         controller.btn_s = ButtonTemplate;
         controller.inputField = input;
+        controller.message_s = message;
         controllerObject.SetActive(true);
     }
 

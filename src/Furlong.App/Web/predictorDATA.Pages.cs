@@ -1,4 +1,5 @@
 using System.Text;
+using Furlong.Engine.Storage;
 
 namespace Furlong.App.Service;
 
@@ -84,8 +85,8 @@ public static partial class predictorDATA
     {
         try
         {
-            // Replaces the file; the writer is closed however the write ends.
-            File.WriteAllText(filePath, text, Utf8NoBom);
+            // A page half written when the app stops would show as broken; replace it whole or not at all.
+            AtomicFile.Write(filePath, Utf8NoBom.GetBytes(text));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

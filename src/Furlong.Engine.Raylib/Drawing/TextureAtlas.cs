@@ -62,6 +62,9 @@ public sealed class TextureAtlas : IDisposable
         return new AtlasRegion(page, x, y, w, h, target.Width, target.Height);
     }
 
+    /// <summary>Whether pixels were added since the last <see cref="Upload"/> (the window then needs drawing).</summary>
+    public bool HasPendingUpload => _pages.Any(p => p.TextureId == 0 || p.DirtyTop < p.DirtyBottom);
+
     /// <summary>Sends new pixels to the GPU (creating textures as needed). Needs the window's GL context.</summary>
     public void Upload()
     {

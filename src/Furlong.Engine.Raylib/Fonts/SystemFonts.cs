@@ -3,7 +3,8 @@ using Furlong.Engine.Diagnostics;
 
 namespace Furlong.Engine.Raylib.Fonts;
 
-/// <summary>Finds the fonts through fontconfig: DejaVu Sans (regular, bold and, when installed, oblique) and a CJK fallback.</summary>
+/// <summary>Finds the fonts: DejaVu Sans (regular, bold and, when installed, oblique) and a CJK fallback, at their
+/// usual paths or else through fontconfig.</summary>
 public static class SystemFonts
 {
     // A common kanji; a fallback that lacks it is no use for the names it is there for.
@@ -38,7 +39,8 @@ public static class SystemFonts
 
     private static FontFace? Find(string[] patterns, string[] known, Func<FontFace, bool> accept, Log? log)
     {
-        var paths = patterns.Select(Match).OfType<string>().Concat(known).Distinct(StringComparer.Ordinal);
+        // The usual files first: asking fontconfig starts a process, which only a system without them needs.
+        var paths = known.Concat(patterns.Select(Match).OfType<string>()).Distinct(StringComparer.Ordinal);
         foreach (var path in paths)
         {
             if (!File.Exists(path)) continue;

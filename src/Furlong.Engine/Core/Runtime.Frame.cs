@@ -11,7 +11,8 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> on the host's clock. Order: advance time (scaled); deliver queued messages; step scene loads; start components created
     /// in earlier frames; route UI input; update components (in the order they were added); step routines (in
-    /// start order); late update (layout, scrolling); destroy what was destroyed this frame; finish unloads.
+    /// start order); late update (layout, scrolling); destroy what was destroyed this frame; finish unloads; note when the next
+    /// frame is due (<see cref="NextFrameDue"/>).
     /// Any exception inside a notification is logged and the frame goes on. Does nothing while paused.
     /// </summary>
     public void Frame(double deltaSeconds)
@@ -32,6 +33,7 @@ public sealed partial class Runtime
         FlushDestroyed();
         Scenes.StepUnloads();
         FlushDestroyed();
+        EndFrameRequests();
         Input.EndFrame();
     }
 

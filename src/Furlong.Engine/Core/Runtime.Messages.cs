@@ -11,8 +11,11 @@ public sealed partial class Runtime
     /// Calls <paramref name="method"/> (no argument, or one string) on every component of the active object named
     /// <paramref name="target"/>, on the main thread at the start of a later frame. Safe from any thread.
     /// </summary>
-    public void SendMessage(string target, string method, string? argument = null) =>
+    public void SendMessage(string target, string method, string? argument = null)
+    {
         _messages.Enqueue((target, method, argument));
+        WakeHost();
+    }
 
     private void DeliverMessages()
     {

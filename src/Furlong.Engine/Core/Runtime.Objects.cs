@@ -26,6 +26,11 @@ public sealed partial class Runtime
     public IEnumerable<T> ActiveComponents<T>() where T : class =>
         _components.Where(c => c.IsActiveAndEnabled).OfType<T>();
 
+    /// <summary>Changes whenever an object is switched, moved, destroyed or its scene unloaded.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal void OnComponentAdded(Component c)
     {
         c.CreatedFrame = Time.FrameCount;
@@ -36,11 +41,15 @@ public sealed partial class Runtime
         _unstarted.Add(c);
         if (c.HasUpdate) _updaters.Add(c);
         if (c.HasLateUpdate) _lateUpdaters.Add(c);
-        if (c.Owner.ActiveInHierarchy) Wake(c);
+        if (!c.Owner.ActiveInHierarchy) return;
+        Wake(c);
+        // It starts in the next frame.
+        RequestFrame();
     }
 
     internal void OnActivated(SceneObject obj)
     {
+        RequestFrame();
         // A waking component may add others to its object.
         foreach (var c in obj.Components.ToList()) Wake(c);
         foreach (var child in obj.Children)

@@ -50,6 +50,9 @@ public sealed partial class Runtime
 
     public Preferences Preferences { get; }
 
+    /// <summary>What the network may deliver at once; the app sets it from its settings.</summary>
+    public Net.NetLimits NetLimits { get; set; } = new();
+
     /// <summary>This frame's raw input, filled by the host before <see cref="Frame"/>.</summary>
     public InputState Input { get; } = new();
 

@@ -9,6 +9,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _activeVersion = -1;
+    private bool _activeCached;
 
     /// <summary>Creates an object under <paramref name="parent"/>, or at the root of the active scene.</summary>
     public SceneObject(Runtime runtime, string name, SceneObject? parent = null)
@@ -47,17 +49,27 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    /// <summary>Active itself and every ancestor active, and not destroyed.</summary>
+    /// <summary>Active itself and every ancestor active, and not destroyed. Asked for every component in every
+    /// frame, so the answer is kept until something in the runtime's trees is switched, moved or destroyed.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var o = this; o != null; o = o.Parent)
-            {
-                if (!o._activeSelf || o.IsDestroyed) return false;
-            }
-            return Scene.IsLoaded;
+            var version = Scene.Runtime.HierarchyVersion;
+            if (_activeVersion == version) return _activeCached;
+            _activeCached = ComputeActiveInHierarchy();
+            _activeVersion = version;
+            return _activeCached;
         }
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (!o._activeSelf || o.IsDestroyed) return false;
+        }
+        return Scene.IsLoaded;
     }
 
     public void SetActive(bool active)
@@ -65,6 +77,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Runtime.HierarchyChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive && !isActive) Runtime.OnDeactivated(this);
         else if (!wasActive && isActive) Runtime.OnActivated(this);
@@ -144,6 +157,7 @@ public sealed class SceneObject
         else
         {
             Parent = null;
+            Runtime.HierarchyChanged();
             Scene.AddRoot(this);
         }
     }
@@ -156,6 +170,7 @@ public sealed class SceneObject
         if (IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         IsDestroyed = true;
+        Runtime.HierarchyChanged();
         if (wasActive) Runtime.OnDeactivated(this);
         Runtime.QueueDestroy(this);
     }
@@ -165,6 +180,7 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         IsDestroyed = true;
+        Runtime.HierarchyChanged();
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
         foreach (var c in _components) Runtime.NotifyDestroyed(c);
         if (Parent != null) Parent._children.Remove(this);
@@ -174,12 +190,14 @@ public sealed class SceneObject
     private void AddChild(SceneObject child)
     {
         child.Parent = this;
+        Runtime.HierarchyChanged();
         _children.Add(child);
     }
 
     private void MoveToScene(Scene scene)
     {
         Scene = scene;
+        scene.Runtime.HierarchyChanged();
         foreach (var child in _children) child.MoveToScene(scene);
     }
 }

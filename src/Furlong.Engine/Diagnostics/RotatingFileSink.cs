@@ -17,8 +17,14 @@ public sealed class RotatingFileSink : ILogSink, IDisposable
         _writer = Open();
     }
 
+    /// <summary>The most characters of one message written; a longer one is cut, saying how long it was.</summary>
+    public int MaxLineCharacters => (int)Math.Min(int.MaxValue, _maxBytes / 8);
+
     public void Write(DateTimeOffset time, LogLevel level, string message)
     {
+        // One line must not make the file many times its bound, nor push the rest of the log out at once.
+        if (message.Length > MaxLineCharacters)
+            message = string.Concat(message.AsSpan(0, MaxLineCharacters), $"... (cut: {message.Length} characters)");
         _writer.WriteLine($"{time:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}");
         _writer.Flush();
         if (_writer.BaseStream.Length >= _maxBytes) Rotate();

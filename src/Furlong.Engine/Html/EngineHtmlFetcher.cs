@@ -1,16 +1,13 @@
-using System.Net;
 using Furlong.Engine.Net;
 
 namespace Furlong.Engine.Html;
 
-/// <summary>Fetches pages with the engine's shared HTTP client; plain http only from loopback addresses.</summary>
-public sealed class EngineHtmlFetcher : IHtmlFetcher
+/// <summary>Fetches pages with the engine's shared HTTP client, under its address, redirect and size rules.</summary>
+public sealed class EngineHtmlFetcher(long maxBodyBytes = 16L << 20) : IHtmlFetcher
 {
     public async Task<HtmlFetchResponse> FetchAsync(Uri url, CancellationToken cancellationToken)
     {
-        if (url.Scheme == "http" && !(url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip))))
-            throw new HttpRequestException($"plain http is allowed only for loopback addresses: {url}");
-        using var response = await HttpRequest.Client.GetAsync(url, cancellationToken).ConfigureAwait(false);
-        return new HtmlFetchResponse((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(cancellationToken).ConfigureAwait(false));
+        var response = await HttpFetch.GetAsync(url, maxBodyBytes, null, cancellationToken).ConfigureAwait(false);
+        return new HtmlFetchResponse(response.StatusCode, response.Body);
     }
 }

@@ -56,6 +56,8 @@ public class WebViewObject : Graphic, IPointerTarget
     {
         View.Update(Runtime.Time.DeltaTime);
         Fit();
+        // The page arrives on another thread and is taken in a frame's update.
+        if (View.IsLoading) Runtime.RequestFrame();
     }
 
     void IPointerTarget.PointerDown(Vector2 world)

@@ -4,47 +4,51 @@ namespace Furlong.Engine.Net;
 
 /// <summary>
 /// One HTTP GET. The transfer runs on the shared client; the time-out is counted in engine time, so a test can
-/// let 60 seconds pass in one frame. Yield it from a routine to wait until it has finished.
+/// let 60 seconds pass in one frame. Yield it from a routine to wait until it has finished. The body is limited
+/// to <see cref="NetLimits.MaxBodyBytes"/>, and a repeated GET of an address asks only for a changed body.
 /// </summary>
 public sealed class HttpRequest : IWait
 {
-    private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient(new SocketsHttpHandler
-    {
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        AllowAutoRedirect = true,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    });
+    private static readonly ValidatorCache Validators = new();
 
     private readonly Runtime _runtime;
     private readonly CancellationTokenSource _cancel = new();
-    private Task<(long Code, byte[] Body)>? _transfer;
+    private Task<HttpFetchResult>? _transfer;
     private string? _text;
     private double _startedAt;
+    private HttpFailure _failure;
 
     public HttpRequest(Runtime runtime, string url, double timeoutSeconds)
     {
         _runtime = runtime;
         Url = url;
         TimeoutSeconds = timeoutSeconds;
+        MaxBodyBytes = runtime.NetLimits.MaxBodyBytes;
     }
 
     public string Url { get; }
 
     public double TimeoutSeconds { get; }
 
+    public long MaxBodyBytes { get; }
+
     public bool IsSent => _transfer != null;
 
     public bool IsDone { get; private set; }
 
-    /// <summary>The transfer failed: no connection, a dropped one, a time-out, or a URL that is not http(s).</summary>
+    /// <summary>The transfer failed: see <see cref="Failure"/> and <see cref="Error"/> for the cause.</summary>
     public bool IsNetworkError { get; private set; }
 
     /// <summary>The server answered with a status of 400 or more.</summary>
     public bool IsHttpError => ResponseCode >= 400;
 
-    /// <summary>The status code, or 0 when no answer came.</summary>
+    /// <summary>Why no usable body came, or <see cref="HttpFailure.None"/>.</summary>
+    public HttpFailure Failure => IsNetworkError ? _failure : IsHttpError ? HttpFailure.HttpStatus : HttpFailure.None;
+
+    /// <summary>The server confirmed (304) that the body is the one it sent last time; <see cref="Bytes"/> holds that body.</summary>
+    public bool IsNotModified { get; private set; }
+
+    /// <summary>The status code, or 0 when no answer came. A confirmed unchanged body reads as 200.</summary>
     public long ResponseCode { get; private set; }
 
     /// <summary>The body as UTF-8 text, or null when no answer came.</summary>
@@ -59,12 +63,10 @@ public sealed class HttpRequest : IWait
     {
         if (_transfer != null) throw new InvalidOperationException("a request is sent once");
         _startedAt = _runtime.Time.Time;
-        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
-        {
-            _transfer = Task.FromException<(long, byte[])>(new HttpRequestException($"not an http(s) URL: {Url}"));
-            return;
-        }
-        _transfer = Fetch(uri, _cancel.Token);
+        _transfer = Uri.TryCreate(Url, UriKind.Absolute, out var uri)
+            ? HttpFetch.GetAsync(uri, MaxBodyBytes, Validators, _cancel.Token)
+            : Task.FromException<HttpFetchResult>(new HttpFetchException(HttpFailure.RefusedUrl, $"not an http(s) URL: {Url}"));
+        _runtime.TrackTransfer(_transfer);
     }
 
     /// <summary>Gives up on the transfer; the request counts as a network error.</summary>
@@ -72,46 +74,74 @@ public sealed class HttpRequest : IWait
     {
         if (IsDone) return;
         _cancel.Cancel();
-        Finish(0, null, "aborted");
+        Fail(HttpFailure.Aborted, "aborted");
     }
 
     public bool KeepWaiting(Runtime runtime) => !Poll();
+
+    /// <summary>The time-out's end; the transfer's completion wakes the host before it.</summary>
+    public double DueAt(Runtime runtime) => IsDone ? runtime.Time.Time : _startedAt + TimeoutSeconds;
 
     /// <summary>Takes the transfer's outcome on the calling (main) thread; true once finished.</summary>
     public bool Poll()
     {
         if (IsDone) return true;
         if (_transfer == null) return false;
-        if (_transfer.IsCompleted)
-        {
-            if (_transfer.IsCompletedSuccessfully) Finish(_transfer.Result.Code, _transfer.Result.Body, null);
-            else Finish(0, null, _transfer.Exception?.GetBaseException().Message ?? "cancelled");
-        }
+        if (_transfer.IsCompletedSuccessfully) Succeed(_transfer.Result);
+        else if (_transfer.IsCompleted) Fail(_transfer.Exception?.GetBaseException());
         else if (_runtime.Time.Time - _startedAt >= TimeoutSeconds)
         {
             _cancel.Cancel();
-            Finish(0, null, $"timed out after {TimeoutSeconds} s");
+            Fail(HttpFailure.TimedOut, $"no whole answer within {TimeoutSeconds} s");
         }
         return IsDone;
     }
 
-    private void Finish(long code, byte[]? body, string? error)
+    private void Succeed(HttpFetchResult result)
+    {
+        ResponseCode = result.StatusCode;
+        Bytes = result.Body;
+        IsNotModified = result.NotModified;
+        Finish();
+    }
+
+    private void Fail(Exception? e)
+    {
+        switch (e)
+        {
+            case HttpFetchException fetch:
+                Fail(fetch.Failure, fetch.Message);
+                break;
+            case OperationCanceledException { InnerException: TimeoutException } timeout:
+                // The handler's own connect time-out.
+                Fail(HttpFailure.TimedOut, timeout.Message);
+                break;
+            case OperationCanceledException:
+                Fail(HttpFailure.Aborted, "cancelled");
+                break;
+            default:
+                Fail(HttpFailure.ConnectionFailed, e?.Message ?? "the transfer failed");
+                break;
+        }
+    }
+
+    private void Fail(HttpFailure failure, string error)
+    {
+        _failure = failure;
+        Error = error;
+        IsNetworkError = true;
+        // A refusal is the app's own decision about the answer: say so, with the setting that moves the limit.
+        if (failure == HttpFailure.TooLarge) _runtime.Log.Warning($"download refused: {Url}: {error} (setting max-document-mb)");
+        else if (failure is HttpFailure.RefusedRedirect or HttpFailure.RefusedUrl) _runtime.Log.Warning($"download refused: {Url}: {error}");
+        Finish();
+    }
+
+    private void Finish()
     {
         IsDone = true;
-        ResponseCode = code;
-        Bytes = body;
-        Error = error;
-        IsNetworkError = error != null;
         _cancel.Dispose();
     }
 
     /// <summary>The one client every request of the process shares.</summary>
-    public static HttpClient Client => SharedClient.Value;
-
-    private static async Task<(long, byte[])> Fetch(Uri uri, CancellationToken token)
-    {
-        using var response = await SharedClient.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-        var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-        return ((long)response.StatusCode, body);
-    }
+    public static HttpClient Client => HttpFetch.Client;
 }

@@ -67,6 +67,9 @@ public sealed class Routine
         IsRunning = false;
     }
 
+    /// <summary>When the routine wants its next step: now for "yield return null", else its wait's time.</summary>
+    internal double DueAt(Runtime runtime) => _wait?.DueAt(runtime) ?? runtime.Time.Time;
+
     // A wait never ends in the frame it was yielded in, so "yield return null" always means the next frame.
     private bool WaitOver(Runtime runtime) =>
         runtime.Time.FrameCount > _yieldFrame && (_wait == null || !_wait.KeepWaiting(runtime));

@@ -62,6 +62,17 @@ public sealed class RoutineRunner
         _routines.RemoveAll(r => !r.IsRunning);
     }
 
+    /// <summary>The earliest engine time a running routine wants its next step; infinity when none does.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var routine in _routines)
+        {
+            if (routine.IsRunning) due = Math.Min(due, routine.DueAt(_runtime));
+        }
+        return due;
+    }
+
     private void Run(Routine routine, bool first)
     {
         try

@@ -10,6 +10,8 @@ public sealed class WaitSeconds(double seconds) : IWait
     public void Begin(Runtime runtime) => _until = runtime.Time.Time + Seconds;
 
     public bool KeepWaiting(Runtime runtime) => runtime.Time.Time < _until;
+
+    public double DueAt(Runtime runtime) => _until;
 }
 
 /// <summary>Waits until a condition holds; the condition is tested once per frame.</summary>
@@ -24,4 +26,6 @@ public sealed class WaitFrames(int frames) : IWait
     private int _left = frames;
 
     public bool KeepWaiting(Runtime runtime) => --_left > 0;
+
+    public double DueAt(Runtime runtime) => runtime.Time.Time;
 }

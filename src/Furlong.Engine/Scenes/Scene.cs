@@ -6,6 +6,7 @@ namespace Furlong.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
+    private bool _isLoaded = true;
 
     internal Scene(Runtime runtime, string name)
     {
@@ -18,7 +19,15 @@ public sealed class Scene
     public Runtime Runtime { get; }
 
     /// <summary>False once an unload has begun; its objects are then inactive.</summary>
-    public bool IsLoaded { get; internal set; } = true;
+    public bool IsLoaded
+    {
+        get => _isLoaded;
+        internal set
+        {
+            _isLoaded = value;
+            Runtime.HierarchyChanged();
+        }
+    }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 

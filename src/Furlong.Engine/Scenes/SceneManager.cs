@@ -25,6 +25,9 @@ public sealed class SceneManager
     /// <summary>The number of loaded scenes (scenes whose unload has begun no longer count).</summary>
     public int SceneCount => _loaded.Count;
 
+    /// <summary>Loads or unloads still to be stepped in coming frames.</summary>
+    public bool HasPendingWork => _pending.Count > 0;
+
     /// <summary>Loaded scenes in load order, then the persistent scene if it has been made.</summary>
     public IReadOnlyList<Scene> Loaded => _all ??= _persistent == null ? [.. _loaded] : [.. _loaded, _persistent];
 

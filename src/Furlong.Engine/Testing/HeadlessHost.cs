@@ -14,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
     public const double DefaultDelta = 1.0 / 60;
 
     private readonly bool _ownsDirectories;
+    private readonly Input.ScriptedTap _tap = new();
 
     /// <param name="root">Folder for the data and config directories; a fresh temporary one when null.</param>
     /// <param name="openUrl">Receives the URLs the app hands to the system (after the platform's scheme check).</param>
@@ -32,6 +33,15 @@ public sealed class HeadlessHost : IDisposable
             Log = log,
             Platform = new DesktopPlatform(log, openUrl ?? (_ => { }), language),
         });
+    }
+
+    /// <summary>Drives a runtime made elsewhere (the exe's, headless); its directories and log are its own.</summary>
+    public HeadlessHost(Runtime runtime)
+    {
+        _ownsDirectories = false;
+        Root = Path.GetDirectoryName(Path.GetFullPath(runtime.DataDirectory)) ?? runtime.DataDirectory;
+        Memory = new MemorySink();
+        Runtime = runtime;
     }
 
     public string Root { get; }
@@ -55,6 +65,29 @@ public sealed class HeadlessHost : IDisposable
         while (Runtime.Time.Time < end) Step(Math.Min(delta, ((end - Runtime.Time.Time) / Runtime.Time.Scale) + 1e-9));
     }
 
+    /// <summary>
+    /// Runs frames on the real clock until <paramref name="stop"/> holds or the app quits: frames paced to 60 a
+    /// second while the engine has something moving, and a rest until its next due time (at most a quarter of a
+    /// second, for conditions polled by frames) or a wake otherwise. <paramref name="beforeFrame"/> runs before
+    /// each frame (a script's input).
+    /// </summary>
+    public void RunRealTime(Func<bool> stop, Action? beforeFrame = null)
+    {
+        const double restPoll = 0.25;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
+        while (!Runtime.QuitRequested && !stop())
+        {
+            beforeFrame?.Invoke();
+            var now = clock.Elapsed.TotalSeconds;
+            Step(now - last);
+            last = now;
+            var due = (Runtime.NextFrameDue - Runtime.Time.Time) / Runtime.Time.Scale;
+            var wait = due <= 0 ? last + DefaultDelta - clock.Elapsed.TotalSeconds : Math.Min(due, restPoll);
+            if (wait > 0) Runtime.WaitForWake(TimeSpan.FromSeconds(wait));
+        }
+    }
+
     /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600, double delta = DefaultDelta)
     {
@@ -66,15 +99,28 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Like <see cref="RunUntil"/> but also lets real time pass, for work on other threads (HTTP).</summary>
+    /// <summary>
+    /// Like <see cref="RunUntil"/> but also lets real time pass, for work on other threads (HTTP). While a
+    /// transfer is on its way, frames pass no engine time and wait for its completion to wake them, so an
+    /// engine-time time-out never fires because the machine is slow; otherwise each frame passes
+    /// <paramref name="delta"/> and a millisecond of real time.
+    /// </summary>
     public bool RunUntilReal(Func<bool> condition, double timeoutSeconds = 10, double delta = DefaultDelta)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
             if (condition()) return true;
-            Step(delta);
-            Thread.Sleep(1);
+            if (Runtime.TransfersInFlight > 0)
+            {
+                Step(0);
+                Runtime.WaitForWake(TimeSpan.FromMilliseconds(5));
+            }
+            else
+            {
+                Step(delta);
+                Thread.Sleep(1);
+            }
         }
         return condition();
     }
@@ -88,13 +134,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void TapAt(Vector2 point)
     {
-        var input = Runtime.Input;
-        input.PointerPosition = point;
-        input.PointerPressed = true;
-        input.PointerHeld = true;
+        _tap.Press(Runtime.Input, point);
         Step();
-        input.PointerHeld = false;
-        input.PointerReleased = true;
+        _tap.Release(Runtime.Input);
         Step();
     }
 

@@ -22,26 +22,27 @@ public sealed class RectTransform(SceneObject owner)
     public SceneObject Owner => owner;
 
     /// <summary>The rectangle in world (reference) space.</summary>
-    public RectF WorldRect
+    public RectF WorldRect => WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect);
+
+    /// <summary>The rectangle in world space inside a parent whose world rectangle is given: a walk down the
+    /// tree that has the parent's at hand does not climb back up for every object.</summary>
+    public RectF WorldRectIn(RectF parent)
     {
-        get
-        {
-            var parent = owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect;
-            var ax0 = parent.X + AnchorMin.X * parent.Width;
-            var ax1 = parent.X + AnchorMax.X * parent.Width;
-            var ay0 = parent.Y + AnchorMin.Y * parent.Height;
-            var ay1 = parent.Y + AnchorMax.Y * parent.Height;
-            var w = ax1 - ax0 + SizeDelta.X;
-            var h = ay1 - ay0 + SizeDelta.Y;
-            var px = ax0 + (ax1 - ax0) * Pivot.X + AnchoredPosition.X;
-            var py = ay0 + (ay1 - ay0) * Pivot.Y + AnchoredPosition.Y;
-            return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
-        }
+        var ax0 = parent.X + AnchorMin.X * parent.Width;
+        var ax1 = parent.X + AnchorMax.X * parent.Width;
+        var ay0 = parent.Y + AnchorMin.Y * parent.Height;
+        var ay1 = parent.Y + AnchorMax.Y * parent.Height;
+        var w = ax1 - ax0 + SizeDelta.X;
+        var h = ay1 - ay0 + SizeDelta.Y;
+        var px = ax0 + (ax1 - ax0) * Pivot.X + AnchoredPosition.X;
+        var py = ay0 + (ay1 - ay0) * Pivot.Y + AnchoredPosition.Y;
+        return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
     }
 
-    public float Width => WorldRect.Width;
+    // With both anchors on one line the size is the size delta alone, and the parents need not be asked.
+    public float Width => AnchorMin.X == AnchorMax.X ? SizeDelta.X : WorldRect.Width;
 
-    public float Height => WorldRect.Height;
+    public float Height => AnchorMin.Y == AnchorMax.Y ? SizeDelta.Y : WorldRect.Height;
 
     /// <summary>Corners in world space, in the order bottom left, top left, top right, bottom right.</summary>
     public void GetWorldCorners(Vector2[] corners)

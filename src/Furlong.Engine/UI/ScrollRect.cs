@@ -76,6 +76,7 @@ public sealed class ScrollRect : Component
             _velocity = 0;
         }
         SetOffset(_offset);
+        if (_dragging || _velocity != 0) Runtime.RequestFrame();
     }
 
     private void SetOffset(float offset)

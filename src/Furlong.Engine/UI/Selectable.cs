@@ -50,6 +50,7 @@ public abstract class Selectable : Furlong.Engine.Core.Component
             _fade = Math.Min(1, _fade + (float)(Runtime.Time.DeltaTime / Colors.FadeDuration));
         }
         if (TargetGraphic != null) TargetGraphic.Tint = Color.Lerp(_from, _to, _fade);
+        if (_fade < 1) Runtime.RequestFrame();
     }
 
     /// <summary>Starts the tint towards the colour of a new state; overrides may restyle more than the target.</summary>

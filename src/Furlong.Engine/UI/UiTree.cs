@@ -15,7 +15,7 @@ public static class UiTree
     {
         items.Clear();
         var screen = runtime.Screen.ReferenceRect;
-        foreach (var root in Roots(runtime)) Visit(root, screen, items);
+        foreach (var root in Roots(runtime)) Visit(root, screen, screen, masked: false, items);
     }
 
     internal static IEnumerable<SceneObject> Roots(Runtime runtime) =>
@@ -23,18 +23,28 @@ public static class UiTree
             .Where(r => r.ActiveSelf && !r.IsDestroyed)
             .OrderBy(r => r.GetComponent<Canvas>()?.SortOrder ?? 0);
 
-    private static void Visit(SceneObject obj, RectF clip, List<DrawItem> items)
+    /// <summary>
+    /// Collects an object and its subtree. Inside a mask, an object with an area that lies wholly outside the
+    /// clip is passed over with everything under it: the rows a scroll view has scrolled away cost nothing.
+    /// (An object with no area, such as a content holder not sized to its rows, is always entered.)
+    /// </summary>
+    private static void Visit(SceneObject obj, RectF parent, RectF clip, bool masked, List<DrawItem> items)
     {
-        var rect = obj.Rect.WorldRect;
+        var rect = obj.Rect.WorldRectIn(parent);
+        if (masked && rect.Width > 0 && rect.Height > 0 && rect.Intersect(clip).IsEmpty) return;
         foreach (var c in obj.Components)
         {
             if (c is Graphic { Enabled: true } g) items.Add(new DrawItem(g, rect, clip));
         }
-        if (obj.GetComponent<RectMask>() is { Enabled: true }) clip = clip.Intersect(rect);
+        if (obj.GetComponent<RectMask>() is { Enabled: true })
+        {
+            clip = clip.Intersect(rect);
+            masked = true;
+        }
         if (clip.IsEmpty) return;
         foreach (var child in obj.Children)
         {
-            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, clip, items);
+            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, rect, clip, masked, items);
         }
     }
 }

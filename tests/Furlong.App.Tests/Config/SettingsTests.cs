@@ -18,13 +18,32 @@ public sealed class SettingsTests
     [InlineData("web-host", "ftp://example.com", "setting \"web-host\": \"ftp://example.com\" is not a https address")]
     [InlineData("lookup", "ws://lookup.example.com/ws/", "setting \"lookup\": ws is allowed only for loopback addresses; use wss")]
     [InlineData("lookup", "wss://lookup.example.com/ws/", null)]
-    [InlineData("ad-interval", "-3", "setting \"ad-interval\": \"-3\" is not a number of at least 0")]
+    [InlineData("ad-interval", "-3", "setting \"ad-interval\": \"-3\" is not a number from 0 to 86400")]
+    [InlineData("ad-interval", "Infinity", "setting \"ad-interval\": \"Infinity\" is not a number from 0 to 86400")]
+    [InlineData("ad-every", "1e10", "setting \"ad-every\": \"1e10\" is not a whole number from 1 to 1000")]
+    [InlineData("ad-every", "99999999999", "setting \"ad-every\": \"99999999999\" is not a whole number from 1 to 1000")]
+    [InlineData("ad-every", "2.5", "setting \"ad-every\": \"2.5\" is not a whole number from 1 to 1000")]
+    [InlineData("ad-every", "1000", null)]
+    [InlineData("max-document-mb", "0", "setting \"max-document-mb\": \"0\" is not a whole number from 1 to 1024")]
+    [InlineData("max-document-mb", "1024", null)]
+    [InlineData("max-message-kb", "-1", "setting \"max-message-kb\": \"-1\" is not a whole number from 1 to 262144")]
     [InlineData("colour", "red", "unknown setting \"colour\"")]
     public void Addresses_must_be_secure_unless_loopback(string name, string value, string? error)
     {
         var options = new Dictionary<string, string> { [name] = value };
         if (error == null) Build(options);
         else Assert.Equal(error, Assert.Throws<SettingsException>(() => Build(options)).Message);
+    }
+
+    [Fact]
+    public void The_size_limits_default_to_16_MB_and_1_MB_and_are_set_in_their_units()
+    {
+        var defaults = Build([]);
+        Assert.Equal(16 * 1024 * 1024, defaults.MaxDocumentBytes);
+        Assert.Equal(1024 * 1024, defaults.MaxMessageBytes);
+        var set = Build(new() { ["max-document-mb"] = "2", ["max-message-kb"] = "64" });
+        Assert.Equal(2 * 1024 * 1024, set.MaxDocumentBytes);
+        Assert.Equal(64 * 1024, set.MaxMessageBytes);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furlong.App.Lookup;
 using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
 using Furlong.Engine.Diagnostics;
@@ -34,7 +35,7 @@ public sealed class LookupScreenTests : IAsyncLifetime
     {
         _app = new AppHost(_demo!.BaseAddress.ToString(), configure: s => lookup == null ? s : s with { Lookup = lookup });
         FurlongApp.Start(App.Runtime, pog.SceneName);
-        Assert.True(App.Host.RunUntilReal(() => Log.Contains("setUpServer end")), "the connect step did not finish");
+        Assert.True(App.Host.RunUntilReal(() => Log.Contains("setUpServer end"), delta: 0), "the connect step did not finish");
         return App.Runtime.Find("PogController")!.GetComponent<pog>()!;
     }
 
@@ -54,7 +55,7 @@ public sealed class LookupScreenTests : IAsyncLifetime
         var screen = Open();
         Assert.False(Graph.Enabled);
         Search("deep");
-        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close")), "the lookup did not end");
+        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close"), delta: 0), "the lookup did not end");
 
         Assert.True(Log.Contains("""Send: {"api":"zor_find","option":1,"name":"DEEP","zenkaku":0}"""));
         var info = screen.zor_find!.info;
@@ -69,9 +70,9 @@ public sealed class LookupScreenTests : IAsyncLifetime
     {
         var screen = Open();
         Search("deep");
-        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close")));
+        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close"), delta: 0));
         Search("zzzz");
-        Assert.True(App.Host.RunUntilReal(() => Log.Lines.Count(l => l.Message == "ZorFind Close") == 2));
+        Assert.True(App.Host.RunUntilReal(() => Log.Lines.Count(l => l.Message == "ZorFind Close") == 2, delta: 0));
         App.Host.Frames(2);
         Assert.Empty(screen.zor_find!.info);
         Assert.Empty(Rows(screen));
@@ -82,10 +83,10 @@ public sealed class LookupScreenTests : IAsyncLifetime
     {
         var screen = Open();
         Search("ka");
-        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close")));
+        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close"), delta: 0));
         var horse = screen.zor_find!.info[1];
         App.Host.TapAt(Rows(screen)[1].Rect.WorldRect.Center);
-        Assert.True(App.Host.RunUntilReal(() => Graph.Enabled), "the graph was not shown");
+        Assert.True(App.Host.RunUntilReal(() => Graph.Enabled, delta: 0), "the graph was not shown");
 
         Assert.True(Log.Contains($$"""Send: {"api":"v_horsecalc","father_idx":{{horse.father_idx}},"mother_idx":{{horse.mother_idx}},"yob":{{horse.YOB}}}"""));
         App.Host.Step();
@@ -195,27 +196,28 @@ public sealed class LookupScreenTests : IAsyncLifetime
     {
         var screen = Open();
         Search("ka");
-        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close")));
+        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close"), delta: 0));
         screen.zor_find!.info[0].sex = 7;
         screen.OnClick(0);
-        Assert.True(App.Host.RunUntilReal(() => Log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("sex 7", StringComparison.Ordinal))));
+        Assert.True(App.Host.RunUntilReal(() => Log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("sex 7", StringComparison.Ordinal)), delta: 0));
         App.Host.Frames(2);
         Assert.False(Graph.Enabled);
     }
 
     [Fact]
-    public void A_connection_that_cannot_be_opened_logs_Error_at_the_first_poll_of_each_lookup()
+    public void A_connection_that_cannot_be_opened_is_tried_again_by_each_lookup_and_says_so()
     {
         using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         closed.Start();
         var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
         var screen = Open(new Uri($"ws://127.0.0.1:{port}/ws/"));
+        Assert.Contains(OverlayTexts.LookupUnreachable.English, App.Host.VisibleTexts());
         Search("deep");
-        App.Host.Frames(2);
+        Assert.True(App.Host.RunUntilReal(() => Log.Contains("ZorFind Close"), delta: 0));
 
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Error: ", StringComparison.Ordinal));
-        Assert.True(Log.Contains("ZorFind Close"));
+        Assert.Contains(OverlayTexts.LookupUnreachable.English, App.Host.VisibleTexts());
         Assert.Empty(Rows(screen));
         Assert.Null(screen.zor_find);
     }

@@ -1,4 +1,5 @@
 using Furlong.App.Util;
+using Furlong.Engine.Platform;
 
 namespace Furlong.App.Scenes.Texts;
 
@@ -43,4 +44,18 @@ public static class OverlayTexts
 
     public static readonly Phrase HorseLookup = new("Horse lookup", "競走馬検索");
     public static readonly Phrase TypeAName = new("Type a horse's name, then Enter", "馬名を入力してEnterで検索");
+
+    public static readonly Phrase LookupUnreachable = new("The lookup service cannot be reached. Search again to retry.",
+        "検索サービスに接続できません。もう一度検索してください。");
+    public static readonly Phrase LookupNoReply = new("The lookup service did not answer. Search again to retry.",
+        "検索サービスから応答がありません。もう一度検索してください。");
+    public static readonly Phrase LookupTooLarge = new("The lookup service's answer was too large. Try a longer name.",
+        "検索結果が大きすぎます。馬名をもう少し長く入力してください。");
+    public static readonly Phrase LookupUnreadable = new("The lookup service's answer could not be read.",
+        "検索サービスの応答を読み取れませんでした。");
+
+    /// <summary>The line after the most matches listed.</summary>
+    public static string MoreMatches(int count, Runtime runtime) => runtime.Platform.SystemLanguage == SystemLanguage.Japanese
+        ? $"ほか{count}件：馬名をもう少し長く入力してください"
+        : $"{count} more: type more of the name";
 }

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.App.Overlays;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.DemoService;
+using Furlong.Engine.Core;
+using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Raylib;
+using Raylib_cs;
+
+namespace Furlong.Bench;
+
+/// <summary>The windows the rest and start harnesses measure, each in a child process of its own.</summary>
+internal static class ChildWindows
+{
+    public const string Command = "child-window";
+    public const string WaitingFloor = "waiting";
+    public const string CappedFloor = "capped";
+    public const string CourseList = "course-list";
+    public const string Scrolling = "scrolling";
+    public const string FirstFrame = "first-frame";
+    public const string AppStart = "app-start";
+
+    /// <summary>The line a child prints once its window shows what is measured.</summary>
+    public const string Ready = "ready";
+
+    /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard
+    /// output is read by the caller.</summary>
+    public static Process Start(string role, string display)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        // Started as "dotnet Furlong.Bench.dll": the child needs the assembly named too.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildWindows).Assembly.Location);
+        start.ArgumentList.Add(Command);
+        start.ArgumentList.Add(role);
+        start.Environment["DISPLAY"] = display;
+        return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
+    }
+
+    public static int Run(string role)
+    {
+        switch (role)
+        {
+            case WaitingFloor:
+                return Minimal(waitForEvents: true, once: false);
+            case CappedFloor:
+                return Minimal(waitForEvents: false, once: false);
+            case FirstFrame:
+                return Minimal(waitForEvents: false, once: true);
+            case CourseList:
+            case Scrolling:
+                return App(role == Scrolling);
+            case AppStart:
+                return AppFirstCourseList();
+            default:
+                Console.Error.WriteLine($"no window \"{role}\"");
+                return 2;
+        }
+    }
+
+    /// <summary>The least a raylib program that draws a cleared window can do.</summary>
+    private static int Minimal(bool waitForEvents, bool once)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "floor");
+        if (waitForEvents) Raylib.EnableEventWaiting();
+        else Raylib.SetTargetFPS(60);
+        var first = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkGreen);
+            Raylib.EndDrawing();
+            if (first) Console.WriteLine(Ready);
+            first = false;
+            if (once) break;
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The app on an embedded demo service through the window's own loop, at the course list or
+    /// scrolling a runner table.</summary>
+    private static int App(bool scrolling)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "furlong-rest-" + Guid.NewGuid().ToString("N"));
+        var log = new Log { MinimumLevel = LogLevel.Warning };
+        log.AddSink(new StderrSink());
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
+        using var scene = new RunnersFrameScene(runtime);
+        var frame = 0;
+        var ready = false;
+        using var host = new DesktopHost(runtime, new DesktopHostOptions
+        {
+            PauseWhenInactive = false,
+            BeforeFrame = (rt, _) =>
+            {
+                if (!ready) return;
+                if (scrolling)
+                {
+                    scene.Step(frame++);
+                    rt.RequestFrame();
+                }
+            },
+        });
+        host.Open();
+        if (scrolling)
+        {
+            scene.Show(host);
+        }
+        else
+        {
+            runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
+            FurlongApp.Start(runtime);
+            while (runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is not { } screen
+                || screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count == 0)
+            {
+                host.RunFrame();
+            }
+        }
+        ready = true;
+        Console.WriteLine(Ready);
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>
+    /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
+    /// opens and its fonts load, then the app), until the first frame that shows the course list.
+    /// </summary>
+    private static int AppFirstCourseList()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "furlong-start-" + Guid.NewGuid().ToString("N"));
+        var demoStart = DemoServer.StartAsync(new DemoOptions());
+        Furlong.Program.WarmUp(demoStart);
+        var log = new Log { MinimumLevel = LogLevel.Warning };
+        log.AddSink(new StderrSink());
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
+        runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
+        using var host = new DesktopHost(runtime, new DesktopHostOptions
+        {
+            PauseWhenInactive = false,
+            // Rows built in a frame are drawn in it, so the next frame's hook sees a course list on screen.
+            BeforeFrame = (rt, _) =>
+            {
+                if (rt.Find(ListScene.ControllerObject)?.GetComponent<list>() is not { } screen
+                    || screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count == 0) return;
+                Console.WriteLine(Ready);
+                rt.Quit();
+            },
+        });
+        host.Open();
+        var demo = demoStart.GetAwaiter().GetResult();
+        FurlongApp.Register(runtime, AppSettings.ForLocalService(demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(runtime));
+        FurlongApp.Start(runtime);
+        host.Run();
+        demo.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+        return 0;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Globalization;
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.App.Overlays;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.DemoService;
+using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Testing;
+
+namespace Furlong.Bench;
+
+/// <summary>
+/// Runs the whole app headless for many hours of engine time against the embedded demo service, whose clock
+/// follows engine time: a refresh every five minutes, and every hour a pause and return, the race screen's three
+/// levels, the settings overlay and results mode. After each hour it samples the live managed heap, the resident
+/// memory and the engine's live objects. The floor of each figure is its own value at the middle hour: the last
+/// half of the run should stay within 5 % of it. Waits on the service are real time and spend no engine time.
+/// Usage: soak [--hours N]
+/// </summary>
+internal static class SoakHarness
+{
+    private const double FrameSeconds = 0.5;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var hours = 24;
+        for (var i = 0; i + 1 < args.Count; i++)
+        {
+            if (args[i] == "--hours") hours = int.Parse(args[++i], CultureInfo.InvariantCulture);
+        }
+
+        using var host = new HeadlessHost();
+        host.Runtime.Log.MinimumLevel = LogLevel.Error;
+        var start = new DateTimeOffset(2026, 12, 23, 6, 0, 0, TimeSpan.Zero);
+        var runtime = host.Runtime;
+        var demo = DemoServer.StartAsync(new DemoOptions { Clock = () => start.AddSeconds(runtime.Time.Time) }).GetAwaiter().GetResult();
+        try
+        {
+            return Run(host, demo, hours);
+        }
+        finally
+        {
+            demo.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+        }
+    }
+
+    private static int Run(HeadlessHost host, DemoServer demo, int hours)
+    {
+        var runtime = host.Runtime;
+        var settings = AppSettings.ForLocalService(demo.BaseAddress) with { AdsEnabled = false };
+        runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
+        FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
+        FurlongApp.Start(runtime);
+        var soak = new Soak(host);
+        if (!soak.Until(() => soak.Rows(list.LISTTYPE.CORSE_LIST) > 0)) return Fail("the course list did not appear");
+
+        Console.WriteLine("hour  heap MB  resident MB  objects  refreshes  errors");
+        var samples = new List<(double Heap, double Resident, int Objects)>();
+        var clock = Stopwatch.StartNew();
+        for (var hour = 1; hour <= hours; hour++)
+        {
+            soak.Hour();
+            var sample = soak.Sample();
+            samples.Add(sample);
+            Console.WriteLine($"{hour,4}  {sample.Heap,7:F1}  {sample.Resident,11:F1}  {sample.Objects,7}  {soak.Refreshes,9}  {soak.Errors,6}");
+        }
+        Console.WriteLine($"{hours} hours of engine time in {clock.Elapsed.TotalSeconds:F0} s of real time");
+        return Verdict(samples);
+    }
+
+    private static int Verdict(List<(double Heap, double Resident, int Objects)> samples)
+    {
+        var middle = samples.Count / 2;
+        if (middle == 0) return Fail("too short to judge: run at least 2 hours");
+        var floor = samples[middle - 1];
+        var rest = samples.Skip(middle).ToList();
+        var heap = rest.Max(s => Math.Abs(s.Heap / floor.Heap - 1));
+        var resident = rest.Max(s => Math.Abs(s.Resident / floor.Resident - 1));
+        var objects = rest.Max(s => Math.Abs((double)s.Objects / floor.Objects - 1));
+        Console.WriteLine($"last {rest.Count} hours against hour {middle}: heap within {heap:P1} of {floor.Heap:F1} MB, " +
+            $"resident within {resident:P1} of {floor.Resident:F1} MB, objects within {objects:P1} of {floor.Objects}");
+        return heap <= 0.05 && resident <= 0.05 && objects <= 0.05 ? 0 : 1;
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine("soak: " + why);
+        return 1;
+    }
+
+    /// <summary>The driving of one app: engine time in frames, real-time waits for downloads, and the hourly tour.</summary>
+    private sealed class Soak(HeadlessHost host)
+    {
+        private double _nextTour;
+
+        public int Refreshes { get; private set; }
+
+        public int Errors => host.Memory.Lines.Count;
+
+        private list? Screen => host.Runtime.Find(ListScene.ControllerObject)?.GetComponent<list>();
+
+        public int Rows(list.LISTTYPE type) => Screen?.content_s[(int)type]?.Owner.Children.Count(c => !c.IsDestroyed) ?? 0;
+
+        /// <summary>Runs one hour of engine time, waiting in real time whenever a download is on its way.</summary>
+        public void Hour()
+        {
+            var end = host.Runtime.Time.Time + 3600;
+            while (host.Runtime.Time.Time < end)
+            {
+                host.Step(FrameSeconds);
+                AwaitDownload();
+                if (host.Runtime.Time.Time < _nextTour) continue;
+                _nextTour = host.Runtime.Time.Time + 3600;
+                Tour();
+            }
+        }
+
+        public (double Heap, double Resident, int Objects) Sample()
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            var heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+            using var process = Process.GetCurrentProcess();
+            return (heap, process.WorkingSet64 / 1048576.0, LiveObjects());
+        }
+
+        /// <summary>Runs frames until the condition holds, at most <paramref name="frames"/> of them; downloads are waited for in real time.</summary>
+        public bool Until(Func<bool> condition, int frames = 40)
+        {
+            for (var i = 0; !condition(); i++)
+            {
+                if (i == frames) return false;
+                host.Step(FrameSeconds);
+                AwaitDownload();
+            }
+            return true;
+        }
+
+        private int LiveObjects()
+        {
+            var count = 0;
+            foreach (var scene in host.Runtime.Scenes.Loaded)
+            {
+                foreach (var root in scene.Roots) count += Count(root);
+            }
+            return count;
+        }
+
+        private static int Count(Furlong.Engine.Core.SceneObject obj) => 1 + obj.Children.Sum(Count);
+
+        private void AwaitDownload()
+        {
+            foreach (var client in host.Runtime.ActiveComponents<PredictorWebClient>().ToList())
+            {
+                var request = client.m_request;
+                if (request is not { IsSent: true, IsDone: false }) continue;
+                Refreshes++;
+                var deadline = DateTime.UtcNow.AddSeconds(30);
+                while (!request.Poll() && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+            host.Step(0);
+        }
+
+        /// <summary>A pause and return, a course's races and a race's runners, the settings overlay and results mode.</summary>
+        private void Tour()
+        {
+            host.GoToBackground();
+            host.Step(FrameSeconds);
+            host.ComeBack();
+            Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
+            Down(list.LISTTYPE.CORSE_LIST, list.SCREEN_MODE.SCREEN_TIMELIST);
+            Down(list.LISTTYPE.TIME_LIST, list.SCREEN_MODE.SCREEN_HORSE_LIST);
+            Back(list.SCREEN_MODE.SCREEN_CORSE);
+            if (host.Runtime.Find("setting") != null)
+            {
+                host.Tap("setting");
+                Until(() => host.Runtime.Scenes.SceneCount == 2);
+                if (host.Runtime.Find("SettingBack") != null) host.Tap("SettingBack");
+                Until(() => host.Runtime.Scenes.SceneCount == 1);
+            }
+            if (host.Runtime.Find("result") == null) return;
+            host.Tap("result");
+            Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
+            Down(list.LISTTYPE.CORSE_LIST, list.SCREEN_MODE.SCREEN_CORSE);
+            Back(list.SCREEN_MODE.SCREEN_CORSE, results: 0);
+        }
+
+        private void Down(list.LISTTYPE rows, list.SCREEN_MODE to)
+        {
+            var row = Screen?.content_s[(int)rows]?.Owner.Children.FirstOrDefault(c => !c.IsDestroyed);
+            if (row == null) return;
+            host.TapAt(row.Rect.WorldRect.Center);
+            Until(() => Screen?.m_mode == to);
+        }
+
+        /// <summary>Presses back until the screen shows the level (and results mode) asked for, at most five times.</summary>
+        private void Back(list.SCREEN_MODE to, int results = 0)
+        {
+            for (var i = 0; i < 5 && !(Screen?.m_mode == to && Screen.m_race_result_mode == results); i++)
+            {
+                host.PressBack();
+                Until(() => false, 2);
+            }
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Furlong.App.Scenes.Texts;
+using Furlong.App.Service;
+using Furlong.App.Util;
+using Furlong.Engine.Net;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Lookup;
+
+/// <summary>
+/// The screen's one connection: opened with a time-out, replaced on the next search once it has failed, and
+/// given up when a reply does not come in time, so a silent or broken service never leaves the input dead.
+/// </summary>
+public sealed partial class pog
+{
+    public const double ConnectTimeoutSeconds = 10;
+    public const double ReplyTimeoutSeconds = 30;
+
+    /// <summary>The longest reply written whole to the log; longer ones are logged cut, with their length.</summary>
+    public const int LoggedReplyCharacters = 1000;
+
+    /// <summary>Where the screen tells the user that a lookup failed; empty while all is well.</summary>
+    public Text? message_s;
+
+    /// <summary>Opens a new connection in <see cref="w"/>, dropping a failed one; ends when it is open or has failed.</summary>
+    private IEnumerator<object?> Connect()
+    {
+        w?.Dispose();
+        w = new WebSocketClient(predictorDATA.Settings.Lookup, Runtime.NetLimits.MaxMessageBytes);
+        yield return w.Connect(ConnectTimeoutSeconds);
+        if (w.Error != null) ShowMessage(OverlayTexts.LookupUnreachable);
+    }
+
+    /// <summary>Before a request: a connection that failed is replaced by a new one.</summary>
+    private IEnumerator<object?> Reconnect()
+    {
+        if (w == null || w.Error != null) yield return Connect();
+    }
+
+    /// <summary>
+    /// Waits for the next message, at most <see cref="ReplyTimeoutSeconds"/> of engine time, then hands it to
+    /// <paramref name="take"/>. A failed connection or a late reply is logged as "Error: ", shown, and leaves the
+    /// connection failed, so a late answer can never be taken for the next request's.
+    /// </summary>
+    private IEnumerator<object?> AwaitReply(Action<string> take)
+    {
+        var since = Runtime.Time.Time;
+        var timedOut = false;
+        while (true)
+        {
+            var message = w!.RecvString();
+            if (message != null)
+            {
+                Runtime.Log.Info("Received: " + Logged(message));
+                take(message);
+                yield break;
+            }
+            if (w.Error == null && Runtime.Time.Time - since >= ReplyTimeoutSeconds)
+            {
+                timedOut = true;
+                w.Fail($"no reply within {ReplyTimeoutSeconds} s");
+            }
+            if (w.Error != null)
+            {
+                Runtime.Log.Error("Error: " + w.Error);
+                ShowMessage(timedOut ? OverlayTexts.LookupNoReply : w.MessageTooLarge ? OverlayTexts.LookupTooLarge : OverlayTexts.LookupUnreachable);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private static string Logged(string message) => message.Length <= LoggedReplyCharacters
+        ? message
+        : string.Concat(message.AsSpan(0, LoggedReplyCharacters), $"... ({message.Length} characters)");
+
+    private void ShowMessage(Phrase? text)
+    {
+        if (message_s != null) message_s.Content = text?.In(Runtime) ?? "";
+    }
+}

@@ -1,0 +1,48 @@
+using Furlong.App.Config;
+
+namespace Furlong.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--data-dir", "/tmp/x", "--help")]
+    public void Help_is_asked_for_by_either_name(params string[] args) => Assert.True(CommandLine.Parse(args).Help);
+
+    [Theory]
+    [InlineData("option --screenshot needs a value", "--screenshot", "--data-dir", "d0")]
+    [InlineData("option --data-dir needs a value", "--data-dir")]
+    [InlineData("option --service needs a value", "--service", "--headless")]
+    [InlineData("option --data-dir needs a path, not an empty text", "--data-dir", "")]
+    [InlineData("option --after needs a number of seconds from 0 to 31622400", "--after", "-1")]
+    [InlineData("option --quit-after needs a number of seconds from 0 to 31622400", "--quit-after", "1e10")]
+    [InlineData("option --quit-after needs a number of seconds from 0 to 31622400", "--quit-after", "NaN")]
+    [InlineData("options --headless and --screenshot cannot go together", "--headless", "--screenshot", "x.png")]
+    [InlineData("options --headless and --screenshot cannot go together", "--screenshot", "x.png", "--headless")]
+    [InlineData("options --headless and --tour cannot go together", "--tour", "t", "--headless")]
+    [InlineData("unknown option --colour", "--colour", "red")]
+    [InlineData("unknown option -x", "-x")]
+    public void A_bad_command_line_is_refused_by_name(string message, params string[] args) =>
+        Assert.Equal(message, Assert.Throws<SettingsException>(() => CommandLine.Parse(args)).Message);
+
+    [Fact]
+    public void Relative_paths_are_made_absolute_against_the_current_folder()
+    {
+        var options = CommandLine.Parse(["--data-dir", "d0", "--config-dir", "../c1", "--screenshot", "x.png", "--after", "2.5"]);
+        var here = Environment.CurrentDirectory;
+        Assert.Equal(Path.Combine(here, "d0"), options.DataDir);
+        Assert.Equal(Path.GetFullPath(Path.Combine(here, "..", "c1")), options.ConfigDir);
+        Assert.Equal(Path.Combine(here, "x.png"), options.Screenshot);
+        Assert.Equal(2.5, options.After);
+        Assert.False(options.Help);
+    }
+
+    [Fact]
+    public void Settings_pass_through_by_their_own_names()
+    {
+        var options = CommandLine.Parse(["--ad-every", "1e10", "--max-document-mb", "4", "--headless"]);
+        Assert.Equal(new Dictionary<string, string> { ["ad-every"] = "1e10", ["max-document-mb"] = "4" }, options.Settings);
+        Assert.True(options.Headless);
+    }
+}
