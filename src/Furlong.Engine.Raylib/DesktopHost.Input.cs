@@ -22,6 +22,7 @@ public sealed partial class DesktopHost
             || RL.IsMouseButtonPressed(MouseButton.Side);
         input.BackspacePressed = RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace);
         input.EnterPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        input.FindPressed = (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) && RL.IsKeyPressed(KeyboardKey.F);
         var typed = new StringBuilder();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {

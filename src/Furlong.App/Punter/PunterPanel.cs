@@ -14,6 +14,7 @@ public sealed class PunterPanel : Component
 
     public RectTransform? content;
     public Text? empty;
+    public InputField? searchField;
 
     private Func<RaceDay, IReadOnlyList<PunterEntry>>? _source;
     private Action<int, int>? _open;
@@ -31,6 +32,31 @@ public sealed class PunterPanel : Component
         _shown = null;
         Refresh();
     }
+
+    /// <summary>
+    /// Makes the panel a search: the field replaces the help line and has the keyboard, each change lists anew, and
+    /// Enter opens the first result.
+    /// </summary>
+    public void AsSearch()
+    {
+        if (searchField == null) return;
+        Owner.FindChild("Help")?.SetActive(false);
+        searchField.Owner.SetActive(true);
+        searchField.OnValueChanged.AddListener(_ =>
+        {
+            _shown = null;
+            Refresh();
+        });
+        searchField.OnEndEdit.AddListener(_ =>
+        {
+            if (Runtime.Input.EnterPressed && Entries.FirstOrDefault(e => !e.IsSection) is { } first) _open?.Invoke(first.Course, first.Race);
+        });
+        searchField.Activate();
+        _shown = null;
+        Refresh();
+    }
+
+    public string Query => searchField?.TextValue ?? "";
 
     protected override void Update() => Refresh();
 
@@ -54,7 +80,7 @@ public sealed class PunterPanel : Component
         if (empty != null)
         {
             empty.Content = _emptyText;
-            empty.Owner.SetActive(Entries.Count == 0);
+            empty.Owner.SetActive(Entries.Count == 0 && (searchField == null || !searchField.Owner.ActiveSelf || Query.Trim().Length > 0));
         }
     }
 

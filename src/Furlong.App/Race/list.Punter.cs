@@ -45,6 +45,26 @@ public sealed partial class list
 
     public void OpenMarketMovers() => OpenPunterPanel(PunterTexts.MarketMovers, PunterTexts.MoversHelp, MoverEntries, PunterTexts.NoMovers);
 
+    private DaySearch? m_search;
+
+    /// <summary>Opens the search over any list level of today's card.</summary>
+    public void OpenSearch()
+    {
+        if (OpenPunterPanel(PunterTexts.Search, PunterTexts.Search, SearchEntries, PunterTexts.NothingFound) is { } panel) panel.AsSearch();
+    }
+
+    private IReadOnlyList<PunterEntry> SearchEntries(RaceDay day)
+    {
+        var query = (Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>()?.Query) ?? "";
+        // The day's names are folded once; a keystroke only compares.
+        if (m_search?.Day != day) m_search = new DaySearch(day);
+        var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        return [.. m_search.Find(query).Select(f => f.Runner is not { } runner
+            ? new PunterEntry(f.Course, -1, "", day.Courses[f.Course].Name ?? "", PunterTexts.Races(day.Courses[f.Course].Races.Count, Runtime), "")
+            : new PunterEntry(f.Course, f.Race, day.Courses[f.Course].Name + "  " + day.Courses[f.Course].Races[f.Race].Label, runner.Name,
+                runner.IsNonRunner ? RowTexts.NonRunner.In(Runtime) : runner.Win + " %", runner.MarketOdds.Pick(decimalOdds) ?? "", Following.IsFollowed(runner.Name)))];
+    }
+
     public void OpenMyHorses() => OpenPunterPanel(PunterTexts.MyHorses, PunterTexts.MyHorsesHelp, MyHorseEntries, PunterTexts.NoFollowed);
 
     private IReadOnlyList<PunterEntry> MyHorseEntries(RaceDay day)
@@ -120,10 +140,19 @@ public sealed partial class list
         PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name));
     }
 
-    /// <summary>Opens a race of today's card from a punter's list; back leads to its course's race times.</summary>
+    /// <summary>
+    /// Opens a race of today's card from a punter's list, or with no race its course's race times; back from a race
+    /// leads to its course's race times.
+    /// </summary>
     public void OpenRace(int course, int race)
     {
         ClosePunterPanel();
+        if (race < 0)
+        {
+            m_GoldObject?.SetActive(false);
+            OnClick(course);
+            return;
+        }
         select_corce_no = course;
         m_race_time_no = course;
         m_GoldObject?.SetActive(false);

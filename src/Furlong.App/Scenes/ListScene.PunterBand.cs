@@ -41,6 +41,7 @@ public static partial class ListScene
         view.valueLabel = UiBuild.Texts(value!.Owner).FirstOrDefault();
         BuildNoticeBand(root, controller);
         Node(root, "RaceListMarks").AddComponent<RaceListMarks>().controller = controller;
+        Node(root, "SearchKeys").AddComponent<SearchKeys>().controller = controller;
     }
 
     /// <summary>The followed horse's start notice, over the foot of the list; hidden until there is one.</summary>

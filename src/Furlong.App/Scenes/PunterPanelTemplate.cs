@@ -1,4 +1,5 @@
 using Furlong.App.Punter;
+using Furlong.App.Scenes.Texts;
 using Furlong.App.Util;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
@@ -35,6 +36,18 @@ public static class PunterPanelTemplate
         help.Wrap = true;
         help.Overflow = TextOverflow.Overflow;
 
+        // The search's field takes the help line's place when the panel is a search.
+        var field = Panel(root, "SearchField", Theme.Dialog, rt.Sprites.Get("pill"), raycast: true).Owner;
+        field.Rect.TopBand(Theme.TopBarHeight + 6, 44, 16, 16);
+        var input = field.AddComponent(new InputField { CharacterLimit = 40 });
+        var placeholder = Label(field, "Placeholder", PunterTexts.SearchPlaceholder, Theme.FontNormal, Theme.Grey);
+        placeholder.Owner.Rect.Stretch(20, 0, 20, 0);
+        input.Placeholder = placeholder;
+        var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);
+        typed.Owner.Rect.Stretch(20, 0, 20, 0);
+        input.TextComponent = typed;
+        field.SetActive(false);
+
         var top = Theme.TopBarHeight + 56;
         var scroll = ScrollView(root, "PunterScroll", Theme.RowOdd);
         scroll.Owner.Rect.Stretch(0, top, 0, Theme.BannerHeight);
@@ -47,6 +60,7 @@ public static class PunterPanelTemplate
         var panel = root.AddComponent<PunterPanel>();
         panel.content = scroll.Content;
         panel.empty = empty;
+        panel.searchField = input;
         back.OnClick.AddListener(panel.Close);
         return root;
     }

@@ -29,6 +29,9 @@ public sealed class InputState
 
     public bool EnterPressed { get; set; }
 
+    /// <summary>The find shortcut (Ctrl+F on the desktop) went down this frame.</summary>
+    public bool FindPressed { get; set; }
+
     public string TypedText => _typed.ToString();
 
     public void Type(string text) => _typed.Append(text);
@@ -41,6 +44,7 @@ public sealed class InputState
         BackPressed = false;
         BackspacePressed = false;
         EnterPressed = false;
+        FindPressed = false;
         _typed.Clear();
     }
 }

@@ -263,4 +263,51 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(2);
         Assert.Equal("2 runners  ·  Top pick: Value 20.0 %", Mark(Rows(list.LISTTYPE.TIME_LIST).Single(), RaceListMarks.SummaryName));
     }
+
+    private PunterPanel? Search => App.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>();
+
+    [Fact]
+    public void Slash_or_ctrl_f_opens_a_search_that_filters_as_typed_and_enter_or_escape_ends_it()
+    {
+        Document = Day("Wednesday 23 December", 100,
+            Course("Ascot", DocumentBuilder.Race("13:05", Runner("Bathsheba", "20", "5.0", "4.0"), Runner("Émile", "20", "5.0", "4.0"))),
+            Course("Bath", DocumentBuilder.Race("14:10", Runner("Sabbath Day", "20", "5.0", "4.0"))));
+        App.StartToCourseList();
+        App.Host.Type("/");
+        App.Host.Frames(2);
+        Assert.True(Search!.searchField!.IsFocused);
+        Assert.Equal("", Search.Query);
+        Assert.False(Search.empty!.Owner.ActiveSelf);
+        App.Host.Type("BATH");
+        App.Host.Frames(2);
+        Assert.Equal(["Bath", "Bathsheba", "Sabbath Day"], RowNames(Search));
+        App.Host.Type("x");
+        App.Host.Frames(2);
+        Assert.Empty(RowNames(Search));
+        Assert.True(Search.empty!.Owner.ActiveSelf);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Null(Search);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+
+        // From a race's runners: Ctrl+F, an accent-free spelling, Enter opens the first result's race.
+        Screen.OnClick_Time(1, 0, 1, -1);
+        App.Host.Frames(2);
+        App.Runtime.Input.FindPressed = true;
+        App.Host.Frames(2);
+        App.Host.Type("emile", enter: true);
+        App.Host.Frames(3);
+        Assert.Null(Search);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal((0, 0), (Screen.m_a, Screen.m_no));
+        Assert.Contains("Émile", Rows(list.LISTTYPE.HORSE_LIST).Select(Label));
+
+        // A course found opens its race times.
+        App.Host.Type("/");
+        App.Host.Frames(2);
+        App.Host.Type("bath", enter: true);
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Equal(["14:10"], Rows(list.LISTTYPE.TIME_LIST).Select(Label));
+    }
 }

@@ -25,6 +25,14 @@ public static class PunterTexts
         "Change of the implied chance since the day's first update. Tap a runner to open its race.",
         "今日最初の更新からの勝率換算の変化です。タップでレースを開きます。");
 
+    public static readonly Phrase Search = new("Search today", "今日の検索");
+    public static readonly Phrase SearchPlaceholder = new("Horse or course", "馬名または開催場");
+    public static readonly Phrase NothingFound = new("No horse or course of today has that in its name.", "その名前を含む今日の馬や開催場はありません。");
+
+    /// <summary>A course found by a search: its number of races.</summary>
+    public static string Races(int count, Runtime runtime) =>
+        Japanese(runtime) ? $"{count}レース" : count == 1 ? "1 race" : $"{count} races";
+
     public static readonly Phrase MyHorses = new("My horses", "お気に入り");
     public static readonly Phrase NoFollowed = new("Follow a horse with the heart on its runner row; its runs today show here.",
         "出走馬一覧のハートで馬をお気に入りにすると、今日の出走がここに表示されます。");

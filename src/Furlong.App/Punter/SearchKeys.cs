@@ -1,0 +1,27 @@
+using Furlong.App.Race;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// Opens the search on Ctrl+F or "/" on a list level of today's card, when nothing else has the keyboard or the
+/// screen: no field in focus, no dialog, page, overlay or punter's list open.
+/// </summary>
+public sealed class SearchKeys : Component
+{
+    public list? controller;
+
+    protected override void Update()
+    {
+        if (controller == null) return;
+        var input = Runtime.Input;
+        if (!input.FindPressed && !input.TypedText.Contains('/', StringComparison.Ordinal)) return;
+        if (controller.m_race_result_mode != 0 || Runtime.Ui.Focused != null || Runtime.Scenes.SceneCount >= 2 || controller.m_show_web
+            || controller.m_show_tips_window || Runtime.Find(PunterPanel.TemplateName) != null
+            || Runtime.Find("RaceHistoryDialog2") != null || Runtime.Find("NetworkRetryCanvas") != null)
+        {
+            return;
+        }
+        if (controller.m_mode is list.SCREEN_MODE.SCREEN_CORSE or list.SCREEN_MODE.SCREEN_TIMELIST or list.SCREEN_MODE.SCREEN_HORSE_LIST)
+            controller.OpenSearch();
+    }
+}
