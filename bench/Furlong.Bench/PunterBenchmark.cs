@@ -14,7 +14,7 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// The punter's views over a race-day document of 1 MB, beside the rebuild of a 20-runner table on the same day
-/// (the baseline). The price history of the whole 1 MB day has 100 downloads in which every price moved. The
+/// (the baseline): value now, market movers and my horses built, the value list opened, and a search keystroke. The price history of the whole 1 MB day has 100 downloads in which every price moved. The
 /// day's file of a full card (40 races of 10 runners, 100 downloads, every price moving) is loaded beside reading
 /// its bytes alone.
 /// </summary>
@@ -34,6 +34,10 @@ public class PunterBenchmark
     private readonly DateOnly _fileDay = new(2026, 12, 24);
     private int _course;
     private int _race;
+    private HashSet<string> _followed = null!;
+    private DaySearch _search = null!;
+    private DateTimeOffset _now;
+    private int _keystroke;
 
     [GlobalSetup]
     public void Setup()
@@ -53,6 +57,10 @@ public class PunterBenchmark
         _day = RaceInfo.Day!;
         _history = MovingHistory(_day.Courses.SelectMany(c => c.Races.SelectMany(r => r.Runners.Select(h => PriceHistory.Key(c.Name ?? "", r.Label ?? "", h.Name)))), _day.CalendarDate ?? _fileDay);
         if (ValueNow.Of(_day).Count == 0) throw new InvalidOperationException("the day has no value runners to list");
+        _followed = new HashSet<string>(_day.Courses.SelectMany(c => c.Races.SelectMany(r => r.Runners)).Select(r => r.Name).Distinct().Take(20), StringComparer.OrdinalIgnoreCase);
+        _now = new DateTimeOffset((_day.CalendarDate ?? _fileDay).ToDateTime(new TimeOnly(11, 0)), DateTimeOffset.Now.Offset);
+        _search = new DaySearch(_day);
+        if (_search.Find("an").Count == 0) throw new InvalidOperationException("the search finds nothing to list");
         _file = new PriceHistoryFile(Path.Combine(_host.Root, "bench-prices"), _host.Runtime.Log);
         _file.Save(MovingHistory(Enumerable.Range(0, 40 * 10).Select(i => PriceHistory.Key("Course " + i / 50, "Race " + i / 10, "Runner " + i)), _fileDay));
         if (_file.Load(_fileDay).Runners.Sum(r => r.Value.Count) != 400 * Downloads) throw new InvalidOperationException("the day's file did not read back whole");
@@ -69,6 +77,21 @@ public class PunterBenchmark
             k++;
         }
         return history;
+    }
+
+    /// <summary>The search is open on the course list for the keystroke benchmark; the others open and close their own.</summary>
+    [IterationSetup(Target = nameof(SearchKeystroke))]
+    public void OpenSearch()
+    {
+        if (_host.Runtime.Find(PunterPanel.TemplateName) == null) _screen.OpenSearch();
+        _host.Step();
+    }
+
+    [IterationCleanup(Target = nameof(SearchKeystroke))]
+    public void CloseSearch()
+    {
+        _screen.ClosePunterPanel();
+        _host.Step();
     }
 
     [GlobalCleanup]
@@ -103,6 +126,28 @@ public class PunterBenchmark
         _screen.ClosePunterPanel();
         _host.Step();
         return rows;
+    }
+
+    /// <summary>Today's runs of 20 followed horses, in order of their start.</summary>
+    [Benchmark]
+    public int BuildMyHorses() => RaceTimes.Runs(_day, _followed.Contains, _now).Count;
+
+    /// <summary>One keystroke's search of the day's folded names.</summary>
+    [Benchmark]
+    public int SearchFind() => _search.Find(_keystroke++ % 2 == 0 ? "an" : "and").Count;
+
+    /// <summary>Folding the whole day's names, done once per day at its first keystroke.</summary>
+    [Benchmark]
+    public int SearchFoldDay() => new DaySearch(_day).Find("an").Count;
+
+    /// <summary>A keystroke in the open search: the field changes, the results are listed and drawn in one frame.</summary>
+    [Benchmark]
+    public int SearchKeystroke()
+    {
+        if (_host.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>() is not { } panel) throw new InvalidOperationException("the search is not open");
+        panel.searchField!.TextValue = _keystroke++ % 2 == 0 ? "an" : "and";
+        _host.Step();
+        return panel.Entries.Count;
     }
 
     [Benchmark]

@@ -62,4 +62,34 @@ public sealed partial class Tour
             yield return Seconds(0.4);
         }
     }
+
+    /// <summary>The next race's countdown on its course's race times, with each race's line; then a search being typed.</summary>
+    private IEnumerable<Func<bool>?> NextRaceAndSearch()
+    {
+        if (Furlong.App.Service.RaceInfo.Day is { } day && Screen is { } screen && NextRace.Of(day, screen.Clock()) is { } next)
+        {
+            var rows = screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Where(c => !c.IsDestroyed).ToList();
+            if (next.Course < rows.Count)
+            {
+                TapAt(rows[next.Course].Rect.WorldRect.Center);
+                yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find("CloseAd") != null);
+                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+                yield return Seconds(1.5);
+                yield return Shot("20g-next-race");
+                Rt.Input.BackPressed = true;
+                yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE || Rt.Find("CloseAd") != null);
+                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+                yield return Seconds(0.5);
+            }
+        }
+        Rt.Input.Type("/");
+        yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
+        yield return null;
+        Rt.Input.Type("an");
+        yield return Seconds(0.6);
+        yield return Shot("20h-search");
+        Rt.Input.BackPressed = true;
+        yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null);
+        yield return Seconds(0.4);
+    }
 }

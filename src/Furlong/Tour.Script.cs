@@ -66,6 +66,7 @@ public sealed partial class Tour
         yield return Seconds(0.5);
 
         foreach (var wait in Punter()) yield return wait;
+        foreach (var wait in NextRaceAndSearch()) yield return wait;
         foreach (var wait in Settings()) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
