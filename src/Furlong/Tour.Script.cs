@@ -142,6 +142,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
         yield return Seconds(0.5);
         yield return Shot("13a-results-dates");
+        foreach (var wait in TrackRecord()) yield return wait;
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find("CloseAd") != null);
         foreach (var wait in SettleAfterGate()) yield return wait;

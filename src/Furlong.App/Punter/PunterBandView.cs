@@ -7,29 +7,32 @@ using Furlong.Engine.UI;
 namespace Furlong.App.Punter;
 
 /// <summary>
-/// Shows the punter's band while the best-bets band shows (today's course list), moves the list below it, and keeps
-/// the count of value runners on its first button current.
+/// Shows the punter's band while the best-bets band shows (today's course list) and the track record's on results
+/// mode's date list, moves the list below them, and keeps the count of value runners on the first button current.
 /// </summary>
 public sealed class PunterBandView : Component
 {
     public list? controller;
     public SceneObject? band;
+    public SceneObject? recordBand;
     public RectTransform? scroll;
     public Text? valueLabel;
 
     private RaceDay? _counted;
     private string _label = "";
-    private bool? _shown;
+    private (bool Today, bool Record)? _shown;
 
     protected override void LateUpdate()
     {
         if (controller == null || scroll == null || band == null) return;
         var shown = controller.m_GoldObject?.ActiveSelf == true && controller.m_mode == list.SCREEN_MODE.SCREEN_CORSE;
-        if (_shown != shown)
+        var record = controller.m_mode == list.SCREEN_MODE.SCREEN_PAST;
+        if (_shown != (shown, record))
         {
-            _shown = shown;
+            _shown = (shown, record);
             band.SetActive(shown);
-            scroll.Stretch(0, ListScene.ListTop + (shown ? ListScene.PunterBandHeight : 0), 0, Theme.BannerHeight);
+            recordBand?.SetActive(record);
+            scroll.Stretch(0, ListScene.ListTop + (shown || record ? ListScene.PunterBandHeight : 0), 0, Theme.BannerHeight);
         }
         if (shown) CountValue();
     }

@@ -15,8 +15,14 @@ public static class RunnerValue
         ArgumentNullException.ThrowIfNull(runner);
         ArgumentNullException.ThrowIfNull(race);
         // A race without a prediction has no win chances to judge by, and a run race has no price left to take.
-        if (runner.IsNonRunner || race.HasResult || !race.Predicted) return null;
-        if (Prices.Chance(runner.Win) is not { } chance
+        return race.HasResult || !race.Predicted ? null : EdgeAtPrices(runner);
+    }
+
+    /// <summary>The edge by the runner's figures alone, whatever its race's state: for judging a race already run.</summary>
+    public static double? EdgeAtPrices(Runner runner)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        if (runner.IsNonRunner || Prices.Chance(runner.Win) is not { } chance
             || Prices.Decimal(runner.MarketOdds.Decimal) is not { } market
             || Prices.Decimal(runner.MinimumPrice.Decimal) is not { } minimum
             || market <= minimum)

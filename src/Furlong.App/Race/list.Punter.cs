@@ -87,12 +87,21 @@ public sealed partial class list
         return panel;
     }
 
-    /// <summary>Closes the punter's list on screen; false when there is none.</summary>
+    /// <summary>Closes the punter's list or the track record on screen; false when there is none.</summary>
     public bool ClosePunterPanel()
     {
-        if (Runtime.Find(PunterPanel.TemplateName) is not { IsDestroyed: false } panel) return false;
+        if ((Runtime.Find(PunterPanel.TemplateName) ?? Runtime.Find(TrackRecordView.TemplateName)) is not { IsDestroyed: false } panel) return false;
         panel.Destroy();
         return true;
+    }
+
+    /// <summary>The track record over the days before the day on screen, from results mode's date list.</summary>
+    public void OpenTrackRecord()
+    {
+        if (RaceInfo.Day?.CalendarDate is not { } today || !Runtime.Templates.Contains(TrackRecordView.TemplateName)) return;
+        ClosePunterPanel();
+        var view = Runtime.Templates.Instantiate(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
+        view.Load(today, key => predictorDATA.URL + "&date=" + key, Path.Combine(Runtime.DataDirectory, "results"));
     }
 
     private IReadOnlyList<PunterEntry> ValueEntries(RaceDay day)

@@ -33,9 +33,17 @@ public static partial class ListScene
             button.OnClick.AddListener(buttons[i].Open);
             value ??= button;
         }
-        // The band's keeper lives outside it: a hidden band runs no components.
+        var record = Panel(root, "TrackRecordBand", Theme.TopBar, raycast: true).Owner;
+        record.Rect.TopBand(ListTop, PunterBandHeight);
+        var open = Button(record, "TrackRecord", Theme.Button, pill, PunterTexts.TrackRecord, Theme.FontSmall);
+        open.Owner.Rect.Place(gap, 6, 540 - 2 * gap, PunterBandHeight - 12);
+        open.OnClick.AddListener(controller.OpenTrackRecord);
+        record.SetActive(false);
+
+        // The bands' keeper lives outside them: a hidden band runs no components.
         var view = Node(root, "PunterBandView").AddComponent<PunterBandView>();
         view.band = band;
+        view.recordBand = record;
         view.controller = controller;
         view.scroll = scroll.Owner.Rect;
         view.valueLabel = UiBuild.Texts(value!.Owner).FirstOrDefault();

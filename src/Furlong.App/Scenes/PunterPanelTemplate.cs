@@ -12,12 +12,58 @@ public static class PunterPanelTemplate
     /// <summary>Above the race screen and its bars, below the dialogs, so a download's dialog still shows over it.</summary>
     public const int SortOrder = 30;
 
-    public static void Register(Runtime runtime) =>
+    public static void Register(Runtime runtime)
+    {
         runtime.Templates.Register(PunterPanel.TemplateName, (rt, parent) => Build(rt, parent));
+        runtime.Templates.Register(TrackRecordView.TemplateName, (rt, parent) => BuildTrackRecord(rt, parent));
+    }
+
+    /// <summary>The track record: the same screen, its line under the bar saying how far the download has come.</summary>
+    private static SceneObject BuildTrackRecord(Runtime rt, SceneObject? parent)
+    {
+        var (root, back, help, scroll) = Frame(rt, parent, TrackRecordView.TemplateName);
+        var view = root.AddComponent<TrackRecordView>();
+        view.content = scroll.Content;
+        view.status = help;
+        back.OnClick.AddListener(root.Destroy);
+        if (root.FindChild("PunterBar")?.FindChild("Title")?.GetComponent<Text>() is { } title) title.Content = PunterTexts.TrackRecord.In(rt);
+        return root;
+    }
 
     private static SceneObject Build(Runtime rt, SceneObject? parent)
     {
-        var root = parent == null ? new SceneObject(rt, PunterPanel.TemplateName) : Node(parent, PunterPanel.TemplateName);
+        var (root, back, _, scroll) = Frame(rt, parent, PunterPanel.TemplateName);
+        // The search's field takes the help line's place when the panel is a search.
+        var field = Panel(root, "SearchField", Theme.Dialog, rt.Sprites.Get("pill"), raycast: true).Owner;
+        field.Rect.TopBand(Theme.TopBarHeight + 6, 44, 16, 16);
+        var input = field.AddComponent(new InputField { CharacterLimit = 40 });
+        var placeholder = Label(field, "Placeholder", PunterTexts.SearchPlaceholder, Theme.FontNormal, Theme.Grey);
+        placeholder.Owner.Rect.Stretch(20, 0, 20, 0);
+        input.Placeholder = placeholder;
+        var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);
+        typed.Owner.Rect.Stretch(20, 0, 20, 0);
+        input.TextComponent = typed;
+        field.SetActive(false);
+
+        var top = Theme.TopBarHeight + 56;
+        var empty = Label(root, "Empty", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
+        empty.Owner.Rect.Stretch(24, top, 24, Theme.BannerHeight);
+        empty.Wrap = true;
+        empty.Overflow = TextOverflow.Overflow;
+        empty.Owner.SetActive(false);
+
+        var panel = root.AddComponent<PunterPanel>();
+        panel.content = scroll.Content;
+        panel.empty = empty;
+        panel.searchField = input;
+        back.OnClick.AddListener(panel.Close);
+        return root;
+    }
+
+    /// <summary>A screen over the race screen: its bar with a back arrow and a title, a line under it and a scroll view.</summary>
+    private static (SceneObject Root, Button Back, Text Help, ScrollRect Scroll) Frame(Runtime rt, SceneObject? parent, string name)
+    {
+        var root = parent == null ? new SceneObject(rt, name) : Node(parent, name);
         root.Rect.Stretch();
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var background = root.AddComponent<Image>();
@@ -36,33 +82,9 @@ public static class PunterPanelTemplate
         help.Wrap = true;
         help.Overflow = TextOverflow.Overflow;
 
-        // The search's field takes the help line's place when the panel is a search.
-        var field = Panel(root, "SearchField", Theme.Dialog, rt.Sprites.Get("pill"), raycast: true).Owner;
-        field.Rect.TopBand(Theme.TopBarHeight + 6, 44, 16, 16);
-        var input = field.AddComponent(new InputField { CharacterLimit = 40 });
-        var placeholder = Label(field, "Placeholder", PunterTexts.SearchPlaceholder, Theme.FontNormal, Theme.Grey);
-        placeholder.Owner.Rect.Stretch(20, 0, 20, 0);
-        input.Placeholder = placeholder;
-        var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);
-        typed.Owner.Rect.Stretch(20, 0, 20, 0);
-        input.TextComponent = typed;
-        field.SetActive(false);
-
-        var top = Theme.TopBarHeight + 56;
         var scroll = ScrollView(root, "PunterScroll", Theme.RowOdd);
-        scroll.Owner.Rect.Stretch(0, top, 0, Theme.BannerHeight);
-        var empty = Label(root, "Empty", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
-        empty.Owner.Rect.Stretch(24, top, 24, Theme.BannerHeight);
-        empty.Wrap = true;
-        empty.Overflow = TextOverflow.Overflow;
-        empty.Owner.SetActive(false);
-
-        var panel = root.AddComponent<PunterPanel>();
-        panel.content = scroll.Content;
-        panel.empty = empty;
-        panel.searchField = input;
-        back.OnClick.AddListener(panel.Close);
-        return root;
+        scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight + 56, 0, Theme.BannerHeight);
+        return (root, back, help, scroll);
     }
 
     /// <summary>Sets the bar's title and the help line of a panel just made.</summary>

@@ -310,4 +310,38 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
         Assert.Equal(["14:10"], Rows(list.LISTTYPE.TIME_LIST).Select(Label));
     }
+
+    [Fact]
+    public void The_track_record_loads_thirty_days_from_cache_or_service_in_the_background_and_counts_the_missing()
+    {
+        // The card's day is 23 December: the record is of 23 November to 22 December.
+        var results = Day("r", 1, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("X", "50", "3.0", "2.0", u: 1), Runner("Y", "50", "2.5", "2.5"))));
+        Server.Handler = q => !q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? new Answer(404, "")
+            : q.Contains("date=20261201", StringComparison.Ordinal) ? new Answer(404, "")
+            : q.Contains("date=", StringComparison.Ordinal) ? Answer.Json(results.ToJsonString())
+            : Answer.Json(Document.ToJsonString());
+        var cache = Path.Combine(App.Runtime.DataDirectory, "results");
+        Directory.CreateDirectory(cache);
+        File.WriteAllText(Path.Combine(cache, "20261222.json"), results.ToJsonString());
+        App.StartToCourseList();
+        Screen.btn_result();
+        App.Host.Frames(2);
+        App.Host.Tap("TrackRecord");
+        var view = App.Runtime.Find(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished, 20), "the track record did not finish");
+        var dates = Server.Requests.Where(r => r.Contains("date=", StringComparison.Ordinal)).ToList();
+        Assert.Equal(29, dates.Count);
+        Assert.DoesNotContain(dates, r => r.Contains("date=20261222", StringComparison.Ordinal));
+        Assert.Contains(dates, r => r.Contains("date=20261123", StringComparison.Ordinal));
+        Assert.Equal("Results of 29 of the last 30 days (1 could not be downloaded)", view.status!.Content);
+        // 29 days of X winning at 3.0 as the one value runner: 29 bets, 29 x 2 profit.
+        Assert.Equal((29, 58.0), (view.Record!.Bets, view.Record.Profit));
+        Assert.Equal(29, Directory.GetFiles(cache, "*.json").Length);
+        Assert.Contains(App.Host.Memory.Lines, l => l.Message.StartsWith("track record: the results of 20261201 could not be had", StringComparison.Ordinal));
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find(TrackRecordView.TemplateName));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
+    }
 }

@@ -33,6 +33,42 @@ public static class PunterTexts
     public static string Races(int count, Runtime runtime) =>
         Japanese(runtime) ? $"{count}レース" : count == 1 ? "1 race" : $"{count} races";
 
+    public static readonly Phrase TrackRecord = new("Track record", "予想成績");
+    public static readonly Phrase Calibration = new("Predicted win % against how often they won", "予想勝率と実際の勝率");
+    public static readonly Phrase Brier = new("Brier score of the win chances (lower is better)", "勝率のブライアスコア（低いほど正確）");
+    public static readonly Phrase ValueReturn = new("A unit stake on every value runner at its last price", "妙味馬すべてに最終オッズで1単位ずつ賭けた収支");
+
+    public static string Loading(int done, int days, Runtime runtime) =>
+        Japanese(runtime) ? $"過去の結果を読み込み中：{done} / {days}日" : $"Loading past results: {done} of {days} days";
+
+    public static string Loaded(int days, int failed, Runtime runtime) => Japanese(runtime)
+        ? $"過去{days}日の結果" + (failed > 0 ? $"（{failed}日分は取得できませんでした）" : "")
+        : $"Results of {days - failed} of the last {days} days" + (failed > 0 ? $" ({failed} could not be downloaded)" : "");
+
+    public static string Band(double from, double to) => $"{from:0}–{to:0} %";
+
+    public static string BandFigures(double predicted, double observed, int runners, Runtime runtime) => Japanese(runtime)
+        ? $"予想 {predicted:0.0} %  ·  実際 {observed:0.0} %  ·  {runners}頭"
+        : $"predicted {predicted:0.0} %  ·  won {observed:0.0} %  ·  {runners} runners";
+
+    public static string BrierLine(double? service, double? market, int runners, Runtime runtime)
+    {
+        string Score(double? s) => s is { } v ? v.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture) : "–";
+        return Japanese(runtime)
+            ? $"予想 {Score(service)}  ·  市場 {Score(market)}  ·  {runners}頭"
+            : $"service {Score(service)}  ·  market {Score(market)}  ·  {runners} runners";
+    }
+
+    public static string Bets(int bets, double profit, Runtime runtime) => (Japanese(runtime) ? $"{bets}点  ·  " : $"{bets} bets  ·  ")
+        + (profit >= 0 ? "+" : "") + profit.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A day of the track record: 23/12/2026, or 12月23日(水).</summary>
+    public static string DayLabel(DateOnly day, Runtime runtime) => Japanese(runtime)
+        ? DateTexts.Japanese(day.ToDateTime(TimeOnly.MinValue))
+        : day.ToString("dd/MM/yyyy", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static readonly Phrase Total = new("Total", "合計");
+
     public static readonly Phrase MyHorses = new("My horses", "お気に入り");
     public static readonly Phrase NoFollowed = new("Follow a horse with the heart on its runner row; its runs today show here.",
         "出走馬一覧のハートで馬をお気に入りにすると、今日の出走がここに表示されます。");
