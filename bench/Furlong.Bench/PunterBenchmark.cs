@@ -1,14 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Furlong.App;
-using Furlong.App.Bridges;
-using Furlong.App.Config;
 using Furlong.App.Punter;
 using Furlong.App.Race;
-using Furlong.App.Scenes;
 using Furlong.App.Service;
-using Furlong.DemoService;
-using Furlong.Engine.Diagnostics;
-using Furlong.Engine.Testing;
 
 namespace Furlong.Bench;
 
@@ -25,15 +18,11 @@ public class PunterBenchmark
     private const int DocumentBytes = 1_000_000;
     private const int Downloads = 100;
 
-    private DemoServer _demo = null!;
-    private HeadlessHost _host = null!;
-    private list _screen = null!;
+    private BenchRaceScreen _bench = null!;
     private RaceDay _day = null!;
     private PriceHistory _history = null!;
     private PriceHistoryFile _file = null!;
     private readonly DateOnly _fileDay = new(2026, 12, 24);
-    private int _course;
-    private int _race;
     private HashSet<string> _followed = null!;
     private DaySearch _search = null!;
     private DateTimeOffset _now;
@@ -42,18 +31,7 @@ public class PunterBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
-        _host = new HeadlessHost();
-        _host.Runtime.Log.MinimumLevel = LogLevel.Warning;
-        FurlongApp.Register(_host.Runtime, AppSettings.ForLocalService(_demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(_host.Runtime));
-        FurlongApp.Start(_host.Runtime);
-        if (!_host.RunUntilReal(() => Screen() is { } s && s.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0, 30))
-            throw new TimeoutException("the course list did not appear");
-        _screen = Screen()!;
-        var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, Runners, DocumentBytes);
-        (_course, _race) = (course, race);
-        RaceDayShape.Show(_screen, document, course, race);
-        _host.Step();
+        _bench = BenchRaceScreen.Start(Runners, DocumentBytes);
         _day = RaceInfo.Day!;
         _history = MovingHistory(_day.Courses.SelectMany(c => c.Races.SelectMany(r => r.Runners.Select(h => PriceHistory.Key(c.Name ?? "", r.Label ?? "", h.Name)))), _day.CalendarDate ?? _fileDay);
         if (ValueNow.Of(_day).Count == 0) throw new InvalidOperationException("the day has no value runners to list");
@@ -61,7 +39,7 @@ public class PunterBenchmark
         _now = new DateTimeOffset((_day.CalendarDate ?? _fileDay).ToDateTime(new TimeOnly(11, 0)), DateTimeOffset.Now.Offset);
         _search = new DaySearch(_day);
         if (_search.Find("an").Count == 0) throw new InvalidOperationException("the search finds nothing to list");
-        _file = new PriceHistoryFile(Path.Combine(_host.Root, "bench-prices"), _host.Runtime.Log);
+        _file = new PriceHistoryFile(Path.Combine(_bench.Host.Root, "bench-prices"), _bench.Host.Runtime.Log);
         _file.Save(MovingHistory(Enumerable.Range(0, 40 * 10).Select(i => PriceHistory.Key("Course " + i / 50, "Race " + i / 10, "Runner " + i)), _fileDay));
         if (_file.Load(_fileDay).Runners.Sum(r => r.Value.Count) != 400 * Downloads) throw new InvalidOperationException("the day's file did not read back whole");
     }
@@ -83,32 +61,22 @@ public class PunterBenchmark
     [IterationSetup(Target = nameof(SearchKeystroke))]
     public void OpenSearch()
     {
-        if (_host.Runtime.Find(PunterPanel.TemplateName) == null) _screen.OpenSearch();
-        _host.Step();
+        if (_bench.Host.Runtime.Find(PunterPanel.TemplateName) == null) _bench.Screen.OpenSearch();
+        _bench.Host.Step();
     }
 
     [IterationCleanup(Target = nameof(SearchKeystroke))]
     public void CloseSearch()
     {
-        _screen.ClosePunterPanel();
-        _host.Step();
+        _bench.Screen.ClosePunterPanel();
+        _bench.Host.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        _demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
+    public void Cleanup() => _bench.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int RebuildTable()
-    {
-        _screen.ResetHorseList();
-        _screen.OnClick_Time(_course, _race, 0, -1);
-        _host.Step();
-        return _screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed);
-    }
+    public int RebuildTable() => _bench.RebuildTable();
 
     [Benchmark]
     public int BuildValueNow() => ValueNow.Of(_day).Count;
@@ -120,11 +88,11 @@ public class PunterBenchmark
     [Benchmark]
     public int OpenValueNowList()
     {
-        _screen.OpenValueNow();
-        _host.Step();
-        var rows = _host.Runtime.Find(PunterPanel.TemplateName)!.GetComponent<PunterPanel>()!.Entries.Count;
-        _screen.ClosePunterPanel();
-        _host.Step();
+        _bench.Screen.OpenValueNow();
+        _bench.Host.Step();
+        var rows = _bench.Host.Runtime.Find(PunterPanel.TemplateName)!.GetComponent<PunterPanel>()!.Entries.Count;
+        _bench.Screen.ClosePunterPanel();
+        _bench.Host.Step();
         return rows;
     }
 
@@ -144,9 +112,9 @@ public class PunterBenchmark
     [Benchmark]
     public int SearchKeystroke()
     {
-        if (_host.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>() is not { } panel) throw new InvalidOperationException("the search is not open");
+        if (_bench.Host.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>() is not { } panel) throw new InvalidOperationException("the search is not open");
         panel.searchField!.TextValue = _keystroke++ % 2 == 0 ? "an" : "and";
-        _host.Step();
+        _bench.Host.Step();
         return panel.Entries.Count;
     }
 
@@ -156,5 +124,4 @@ public class PunterBenchmark
     [Benchmark]
     public int ReadDayFileBytes() => File.ReadAllBytes(_file.PathOf(_fileDay)).Length;
 
-    private list? Screen() => _host.Runtime.Find(ListScene.ControllerObject)?.GetComponent<list>();
 }

@@ -22,17 +22,11 @@ public sealed class PriceHistory(DateOnly day)
     {
         ArgumentNullException.ThrowIfNull(day);
         var changed = false;
-        foreach (var course in day.Courses)
+        foreach (var at in DayRunner.Of(day))
         {
-            foreach (var race in course.Races)
-            {
-                foreach (var runner in race.Runners)
-                {
-                    // A withdrawn runner's price is no market, and a missing price is no point.
-                    if (runner.IsNonRunner || Prices.Decimal(runner.MarketOdds.Decimal) is not { } price) continue;
-                    changed |= Add(Key(course.Name ?? "", race.Label ?? "", runner.Name), new PricePoint(time, price));
-                }
-            }
+            // A withdrawn runner's price is no market, and a missing price is no point.
+            if (at.Runner.IsNonRunner || Prices.Decimal(at.Runner.MarketOdds.Decimal) is not { } price) continue;
+            changed |= Add(Key(at.CourseName, at.RaceLabel, at.Runner.Name), new PricePoint(time, price));
         }
         return changed;
     }

@@ -23,20 +23,8 @@ public static class RaceTimes
     {
         ArgumentNullException.ThrowIfNull(day);
         ArgumentNullException.ThrowIfNull(followed);
-        var runs = new List<HorseRun>();
-        for (var c = 0; c < day.Courses.Count; c++)
-        {
-            var course = day.Courses[c];
-            for (var r = 0; r < course.Races.Count; r++)
-            {
-                var race = course.Races[r];
-                foreach (var runner in race.Runners)
-                {
-                    if (runner.IsNonRunner || !followed(runner.Name)) continue;
-                    runs.Add(new HorseRun(c, r, course.Name ?? "", race.Label ?? "", runner, Start(day, race.Label, now)));
-                }
-            }
-        }
+        var runs = DayRunner.Of(day).Where(at => !at.Runner.IsNonRunner && followed(at.Runner.Name))
+            .Select(at => new HorseRun(at.CourseIndex, at.RaceIndex, at.CourseName, at.RaceLabel, at.Runner, Start(day, at.Race.Label, now)));
         // A stable sort: runs without a time keep the card's order after those with one.
         return [.. runs.OrderBy(x => x.Start ?? DateTimeOffset.MaxValue)];
     }

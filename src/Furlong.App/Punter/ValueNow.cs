@@ -9,18 +9,9 @@ public static class ValueNow
     {
         ArgumentNullException.ThrowIfNull(day);
         var picks = new List<ValuePick>();
-        for (var c = 0; c < day.Courses.Count; c++)
+        foreach (var at in DayRunner.Of(day))
         {
-            var course = day.Courses[c];
-            for (var r = 0; r < course.Races.Count; r++)
-            {
-                var race = course.Races[r];
-                foreach (var runner in race.Runners)
-                {
-                    if (RunnerValue.Edge(runner, race) is { } edge)
-                        picks.Add(new ValuePick(c, r, course.Name ?? "", race.Label ?? "", runner, edge));
-                }
-            }
+            if (RunnerValue.Edge(at.Runner, at.Race) is { } edge) picks.Add(new ValuePick(at.CourseIndex, at.RaceIndex, at.CourseName, at.RaceLabel, at.Runner, edge));
         }
         // A stable sort: equal edges keep the card's order.
         return [.. picks.OrderByDescending(p => p.Edge)];

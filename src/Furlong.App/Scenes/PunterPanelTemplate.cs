@@ -34,16 +34,9 @@ public static class PunterPanelTemplate
     {
         var (root, back, _, scroll) = Frame(rt, parent, PunterPanel.TemplateName);
         // The search's field takes the help line's place when the panel is a search.
-        var field = Panel(root, "SearchField", Theme.Dialog, rt.Sprites.Get("pill"), raycast: true).Owner;
-        field.Rect.TopBand(Theme.TopBarHeight + 6, 44, 16, 16);
-        var input = field.AddComponent(new InputField { CharacterLimit = 40 });
-        var placeholder = Label(field, "Placeholder", PunterTexts.SearchPlaceholder, Theme.FontNormal, Theme.Grey);
-        placeholder.Owner.Rect.Stretch(20, 0, 20, 0);
-        input.Placeholder = placeholder;
-        var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);
-        typed.Owner.Rect.Stretch(20, 0, 20, 0);
-        input.TextComponent = typed;
-        field.SetActive(false);
+        var input = TextFields.Add(root, "SearchField", PunterTexts.SearchPlaceholder);
+        input.Owner.Rect.TopBand(Theme.TopBarHeight + 6, 44, 16, 16);
+        input.Owner.SetActive(false);
 
         var top = Theme.TopBarHeight + 56;
         var empty = Label(root, "Empty", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);

@@ -6,29 +6,18 @@ using static Furlong.App.Tests.Support.DocumentBuilder;
 
 namespace Furlong.App.Tests.Punter;
 
-public sealed class FollowTests : IDisposable
+public sealed class FollowTests() : DiskTest("furlong-follow-")
 {
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "furlong-follow-" + Guid.NewGuid().ToString("N"));
-    private readonly MemorySink _sink = new();
-    private readonly Log _log = new();
-
-    public FollowTests() => _log.AddSink(_sink);
-
-    private string FilePath => Path.Combine(_directory, "followed.json");
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
-    }
+    private string FilePath => Path.Combine(Folder, "followed.json");
 
     [Fact]
     public void Followed_horses_survive_a_restart_and_a_second_toggle_unfollows()
     {
-        var list = new FollowList(FilePath, _log);
+        var list = new FollowList(FilePath, Log);
         Assert.True(list.Toggle("Treiwick"));
         Assert.True(list.Toggle("Glenmore"));
         Assert.False(list.Toggle("treiwick"));
-        var again = new FollowList(FilePath, _log);
+        var again = new FollowList(FilePath, Log);
         Assert.Equal(["Glenmore"], again.Names);
         Assert.True(again.IsFollowed("GLENMORE"));
     }
@@ -40,15 +29,15 @@ public sealed class FollowTests : IDisposable
     [InlineData("[\"A\"]")]
     public void A_damaged_list_is_set_aside_and_logged_and_the_next_follow_writes_a_sound_one(string content)
     {
-        Directory.CreateDirectory(_directory);
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(FilePath, content);
-        var list = new FollowList(FilePath, _log);
+        var list = new FollowList(FilePath, Log);
         Assert.Empty(list.Names);
-        Assert.Contains(_sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("set aside", StringComparison.Ordinal));
-        var aside = Directory.GetFiles(_directory, "followed.json.damaged-*").Single();
+        Assert.Contains(Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("set aside", StringComparison.Ordinal));
+        var aside = Directory.GetFiles(Folder, "followed.json.damaged-*").Single();
         Assert.Equal(content, File.ReadAllText(aside));
         list.Toggle("Treiwick");
-        Assert.Equal(["Treiwick"], new FollowList(FilePath, _log).Names);
+        Assert.Equal(["Treiwick"], new FollowList(FilePath, Log).Names);
     }
 
     private static readonly DateTimeOffset Noon = new(2026, 12, 23, 12, 0, 0, TimeSpan.FromHours(1));

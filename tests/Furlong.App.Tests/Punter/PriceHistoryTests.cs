@@ -6,19 +6,9 @@ using static Furlong.App.Tests.Support.DocumentBuilder;
 
 namespace Furlong.App.Tests.Punter;
 
-public sealed class PriceHistoryTests : IDisposable
+public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
 {
     private static readonly DateOnly Today = new(2026, 12, 23);
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "furlong-prices-" + Guid.NewGuid().ToString("N"));
-    private readonly MemorySink _sink = new();
-    private readonly Log _log = new();
-
-    public PriceHistoryTests() => _log.AddSink(_sink);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
-    }
 
     private static Furlong.App.Service.RaceDay Download(string alpha, string? bravo, string charlie = "9.0") =>
         Of(Day("d", 1, Course("Ascot", DocumentBuilder.Race("13:05",
@@ -40,7 +30,7 @@ public sealed class PriceHistoryTests : IDisposable
     [Fact]
     public void A_saved_day_reads_back_whole_and_leaves_no_temporary_file()
     {
-        var file = new PriceHistoryFile(_directory, _log);
+        var file = new PriceHistoryFile(Folder, Log);
         var history = new PriceHistory(Today);
         history.Record(Download("4.0", "6.0"), 1000);
         history.Record(Download("3.25", "6.0"), 1300);
@@ -48,7 +38,7 @@ public sealed class PriceHistoryTests : IDisposable
         var read = file.Load(Today);
         Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1300, 3.25)], read.Of("Ascot", "13:05", "Alpha"));
         Assert.Equal([new PricePoint(1000, 6.0)], read.Of("Ascot", "13:05", "Bravo"));
-        Assert.Equal(["prices-2026-12-23.json"], Directory.GetFiles(_directory).Select(Path.GetFileName));
+        Assert.Equal(["prices-2026-12-23.json"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -65,32 +55,32 @@ public sealed class PriceHistoryTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public void A_file_that_cannot_be_read_is_set_aside_and_logged_and_the_day_starts_anew(string why, string content)
     {
-        var file = new PriceHistoryFile(_directory, _log);
-        Directory.CreateDirectory(_directory);
+        var file = new PriceHistoryFile(Folder, Log);
+        Directory.CreateDirectory(Folder);
         File.WriteAllText(file.PathOf(Today), content);
-        var book = new PriceBook(file, _log);
+        var book = new PriceBook(file, Log);
         book.Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
         Assert.Equal([new PricePoint(1, 4.0)], book.Of("Ascot", "13:05", "Alpha"));
-        var names = Directory.GetFiles(_directory).Select(Path.GetFileName).Order().ToList();
+        var names = Directory.GetFiles(Folder).Select(Path.GetFileName).Order().ToList();
         Assert.True(names.Count == 2, why);
         Assert.Equal("prices-2026-12-23.json", names[0]);
         Assert.StartsWith("prices-2026-12-23.json.damaged-", names[1]);
-        Assert.Equal(content, File.ReadAllText(Path.Combine(_directory, names[1]!)));
-        Assert.Contains(_sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("set aside", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(Path.Combine(Folder, names[1]!)));
+        Assert.Contains(Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("set aside", StringComparison.Ordinal));
         // The new day's file holds the download, so a restart finds it.
-        Assert.Equal([new PricePoint(1, 4.0)], new PriceHistoryFile(_directory, _log).Load(Today).Of("Ascot", "13:05", "Alpha"));
+        Assert.Equal([new PricePoint(1, 4.0)], new PriceHistoryFile(Folder, Log).Load(Today).Of("Ascot", "13:05", "Alpha"));
     }
 
     [Fact]
     public void Days_older_than_seven_are_removed_when_a_new_day_starts()
     {
-        var file = new PriceHistoryFile(_directory, _log);
-        Directory.CreateDirectory(_directory);
-        foreach (var day in new[] { "2026-12-15", "2026-12-16", "2026-12-22" }) File.WriteAllText(Path.Combine(_directory, $"prices-{day}.json"), "{}");
-        File.WriteAllText(Path.Combine(_directory, "notes.json"), "{}");
-        new PriceBook(file, _log).Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
+        var file = new PriceHistoryFile(Folder, Log);
+        Directory.CreateDirectory(Folder);
+        foreach (var day in new[] { "2026-12-15", "2026-12-16", "2026-12-22" }) File.WriteAllText(Path.Combine(Folder, $"prices-{day}.json"), "{}");
+        File.WriteAllText(Path.Combine(Folder, "notes.json"), "{}");
+        new PriceBook(file, Log).Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
         Assert.Equal(["notes.json", "prices-2026-12-16.json", "prices-2026-12-22.json", "prices-2026-12-23.json"],
-            Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+            Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -98,7 +88,7 @@ public sealed class PriceHistoryTests : IDisposable
     {
         var document = Day("d", 1, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha", "30", "4.0", "3.0"))));
         document.Remove("lastupdate");
-        var book = new PriceBook(new PriceHistoryFile(_directory, _log), _log);
+        var book = new PriceBook(new PriceHistoryFile(Folder, Log), Log);
         book.Record(Of(document), DateTimeOffset.FromUnixTimeSeconds(5000));
         Assert.Equal([new PricePoint(5000, 4.0)], book.Of("Ascot", "13:05", "Alpha"));
     }
