@@ -18,7 +18,7 @@ public class PunterBenchmark
     private const int DocumentBytes = 1_000_000;
     private const int Downloads = 100;
 
-    private BenchRaceScreen _bench = null!;
+    private HeadlessRaceScreen _bench = null!;
     private RaceDay _day = null!;
     private PriceHistory _history = null!;
     private PriceHistoryFile _file = null!;
@@ -31,7 +31,7 @@ public class PunterBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchRaceScreen.Start(Runners, DocumentBytes);
+        _bench = new HeadlessRaceScreen(Runners, DocumentBytes);
         _day = RaceInfo.Day!;
         _history = MovingHistory(_day.Courses.SelectMany(c => c.Races.SelectMany(r => r.Runners.Select(h => PriceHistory.Key(c.Name ?? "", r.Label ?? "", h.Name)))), _day.CalendarDate ?? _fileDay);
         if (ValueNow.Of(_day).Count == 0) throw new InvalidOperationException("the day has no value runners to list");
@@ -76,7 +76,13 @@ public class PunterBenchmark
     public void Cleanup() => _bench.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int RebuildTable() => _bench.RebuildTable();
+    public int RebuildTable()
+    {
+        _bench.Screen.ResetHorseList();
+        _bench.Screen.OnClick_Time(_bench.Course, _bench.Race, 0, -1);
+        _bench.Host.Step();
+        return _bench.RunnerRows();
+    }
 
     [Benchmark]
     public int BuildValueNow() => ValueNow.Of(_day).Count;

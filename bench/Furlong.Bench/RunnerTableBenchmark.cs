@@ -12,26 +12,29 @@ namespace Furlong.Bench;
 [MemoryDiagnoser]
 public class RunnerTableBenchmark
 {
-    private const int Runners = 20;
-    private const int DocumentBytes = 1_000_000;
-
-    private BenchRaceScreen _bench = null!;
+    private HeadlessRaceScreen _app = null!;
 
     [GlobalSetup]
-    public void Setup() => _bench = BenchRaceScreen.Start(Runners, DocumentBytes);
+    public void Setup() => _app = new HeadlessRaceScreen(runners: 20, documentBytes: 1_000_000);
 
     [GlobalCleanup]
-    public void Cleanup() => _bench.Dispose();
+    public void Cleanup() => _app.Dispose();
 
     [Benchmark(Baseline = true)]
     public int TableFrame()
     {
-        _bench.Host.Step();
-        return _bench.RunnerRows();
+        _app.Host.Step();
+        return _app.RunnerRows();
     }
 
     [Benchmark]
-    public int RebuildTable() => _bench.RebuildTable();
+    public int RebuildTable()
+    {
+        _app.Screen.ResetHorseList();
+        _app.Screen.OnClick_Time(_app.Course, _app.Race, 0, -1);
+        _app.Host.Step();
+        return _app.RunnerRows();
+    }
 
     [Benchmark]
     public int ParseDocument() => JsonNode.Parse(predictorDATA.m_current_data!).Count;

@@ -1,5 +1,6 @@
 using Furlong.App.Bridges;
 using Furlong.App.Frame;
+using Furlong.App.Offline;
 using Furlong.App.Race;
 using Furlong.App.Util;
 using Furlong.App.Config;
@@ -28,6 +29,7 @@ public static class FurlongApp
         Admob.m_enable_ad = settings.AdsEnabled;
         list.Param = new Parameter();
         logo.m_mode = 0;
+        SavedCards.Shown = null;
         Social.Reset();
         AppSprites.Register(runtime);
         PunterSprites.Register(runtime);
@@ -47,5 +49,9 @@ public static class FurlongApp
     }
 
     /// <summary>Shows the first scene, or for development a scene of its own such as the lookup screen.</summary>
-    public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? FirstScene);
+    public static void Start(Runtime runtime, string? scene = null)
+    {
+        TextSize.Apply(runtime);
+        runtime.Scenes.LoadScene(scene ?? FirstScene);
+    }
 }

@@ -1,11 +1,28 @@
 using System.Text;
+using Furlong.Engine.Input;
 using Raylib_cs;
 
 namespace Furlong.Engine.Raylib;
 
 public sealed partial class DesktopHost
 {
+    private static readonly (KeyboardKey, Key)[] KeyMap =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F5, Key.Refresh), (KeyboardKey.W, Key.W), (KeyboardKey.P, Key.P),
+    ];
+
+    private static readonly (KeyboardKey, Key)[] ControlKeyMap =
+    [
+        (KeyboardKey.Equal, Key.TextLarger), (KeyboardKey.KpAdd, Key.TextLarger),
+        (KeyboardKey.Minus, Key.TextSmaller), (KeyboardKey.KpSubtract, Key.TextSmaller),
+        (KeyboardKey.Zero, Key.TextNormal), (KeyboardKey.Kp0, Key.TextNormal),
+        (KeyboardKey.F, Key.Find),
+    ];
+
     private bool _everFocused;
+    private bool _handCursor;
 
     private void ReadInput()
     {
@@ -22,14 +39,35 @@ public sealed partial class DesktopHost
             || RL.IsMouseButtonPressed(MouseButton.Side);
         input.BackspacePressed = RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace);
         input.EnterPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        input.FindPressed = (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) && RL.IsKeyPressed(KeyboardKey.F);
+        input.ShiftHeld = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.Press(key);
+        }
+        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl))
+        {
+            foreach (var (raylibKey, key) in ControlKeyMap)
+            {
+                if (RL.IsKeyPressed(raylibKey)) input.Press(key);
+            }
+        }
         var typed = new StringBuilder();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c >= ' ' && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
         }
         if (typed.Length > 0) input.Type(typed.ToString());
+        UpdateCursor();
         if (RL.IsKeyPressed(KeyboardKey.F12)) CaptureScreenshot(Path.Combine(Runtime.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    }
+
+    /// <summary>The pointer is a hand over what can be tapped (as the last frame found it), an arrow elsewhere.</summary>
+    private void UpdateCursor()
+    {
+        var hand = Runtime.Ui.Hovered != null;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>

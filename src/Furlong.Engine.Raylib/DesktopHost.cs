@@ -64,11 +64,13 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Options.Width, Options.Height, Options.Title);
+        var (width, height) = WindowSize();
+        RL.InitWindow(width, height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        RestoreWindowPosition();
         Fonts ??= _fontLoad!.GetAwaiter().GetResult();
         Runtime.FontMetrics = Fonts;
         _renderer ??= new UiRenderer(Fonts, Runtime.Log);
@@ -130,6 +132,7 @@ public sealed partial class DesktopHost : IDisposable
     public void Close()
     {
         if (!_open) return;
+        KeepWindowPlace();
         Runtime.Log.Info($"window closed after {Elapsed:F1} s: {FrameCount} frames, {DrawCount} drawn");
         Runtime.WakeHandler = null;
         _wake?.Dispose();

@@ -12,6 +12,9 @@ public sealed record DesktopHostOptions
 
     public string Title { get; init; } = "Furlong";
 
+    /// <summary>Open the window at the size and place it had when it last closed, and keep them when it closes.</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Wait for the display's refresh; off to measure frame times.</summary>
     public bool VSync { get; init; } = true;
 

@@ -22,14 +22,26 @@ public sealed record CommandLine
     /// <summary>Engine seconds per real second, for the app and its embedded demo service alike.</summary>
     public double TimeScale { get; init; } = 1;
 
+    /// <summary>The window's size in pixels; without it the window opens as it was last closed.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     /// <summary>For development: the scene to start instead of the startup screen.</summary>
     public string? Scene { get; init; }
     public Dictionary<string, string> Settings { get; init; } = [];
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
+        "               [--headless] [--tour DIR] [--size WxH] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
         "               [--lang CODE] [--max-document-mb N] [--max-message-kb N] [--<setting> VALUE] [--help]";
+
+    private static (int, int) WindowSize(string name, string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 180 && h >= 320
+            ? (w, h)
+            : throw new SettingsException($"option {name} needs a size such as 1280x800 (at least 180x320)");
+    }
 
     /// <summary>Parses the arguments; a bad one, or two that cannot go together, is an error whose message names them.</summary>
     public static CommandLine Parse(string[] args)
@@ -62,6 +74,7 @@ public sealed record CommandLine
                 "--quit-after" => result with { QuitAfter = Seconds() },
                 "--headless" => result with { Headless = true },
                 "--tour" => result with { Tour = Path() },
+                "--size" => result with { Size = WindowSize(name, Value()) },
                 "--scene" => result with { Scene = Value() },
                 "--time-scale" => result with { TimeScale = Scale() },
                 "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },

@@ -96,6 +96,10 @@ public static class Program
             QuitAfterSeconds = options.QuitAfter,
             BeforeFrame = options.Tour != null ? (rt, host) => tour?.Step(rt, host) : null,
             PauseWhenInactive = options.Tour == null,
+            Width = options.Size?.Width ?? 540,
+            Height = options.Size?.Height ?? 960,
+            // Scripted runs open at the size asked for and leave the user's window as it was.
+            RememberWindow = options.Size == null && options.Tour == null && options.Screenshot == null,
         };
         using var window = options.Headless ? null : new DesktopHost(runtime, hostOptions);
         try

@@ -33,6 +33,13 @@ public sealed partial class Tour
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("04-runners-win");
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            Rt.Input.Press(Furlong.Engine.Input.Key.Down);
+            yield return null;
+        }
+        yield return Seconds(0.3);
+        yield return Shot("04a-runners-keyboard-focus");
 
         Tap("Place");
         yield return Seconds(0.6);
@@ -65,6 +72,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
 
+        foreach (var wait in WindowShapes()) yield return wait;
         foreach (var wait in Punter()) yield return wait;
         foreach (var wait in NextRaceAndSearch()) yield return wait;
         foreach (var wait in Settings()) yield return wait;
@@ -75,8 +83,75 @@ public sealed partial class Tour
         {
             foreach (var wait in PushMessage()) yield return wait;
             foreach (var wait in ServiceStates()) yield return wait;
+            foreach (var wait in OfflineStart()) yield return wait;
         }
         foreach (var wait in Lookup()) yield return wait;
+    }
+
+    /// <summary>A start with the service down: the error dialog offers the cards saved earlier in the tour.</summary>
+    private IEnumerable<Func<bool>?> OfflineStart()
+    {
+        // A start on a well service first, so the cards saved last are a plain day's.
+        demo!.Scenario = DemoScenario.None;
+        Furlong.App.Frame.logo.m_mode = 0;
+        Rt.Scenes.LoadScene(Furlong.App.Scenes.LogoScene.Name);
+        yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(0.5);
+        demo.Fault = DemoFault.Status(503);
+        Rt.Scenes.LoadScene(Furlong.App.Scenes.LogoScene.Name);
+        yield return Until(() => Rt.Find("SavedCardsButton") != null);
+        yield return Seconds(0.5);
+        yield return Shot("19-startup-offline");
+        Tap("SavedCardsButton");
+        yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
+        yield return Seconds(1);
+        yield return Shot("20-course-list-offline");
+        demo.Fault = DemoFault.None;
+    }
+
+    /// <summary>
+    /// The course list and a runner table in a laptop's and a full-HD window, then at Extra large text in the
+    /// laptop's with the settings screen, then the phone shape and the user's text size again.
+    /// </summary>
+    private IEnumerable<Func<bool>?> WindowShapes()
+    {
+        var textSize = Furlong.App.Frame.TextSize.Current(Rt);
+        foreach (var (width, height, size, suffix) in new[] { (1280, 800, 1, ""), (1920, 1080, 1, ""), (1280, 800, 3, "-extra-large") })
+        {
+            _host!.ResizeWindow(width, height);
+            Furlong.App.Frame.TextSize.Set(Rt, size);
+            yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
+            yield return Seconds(0.5);
+            yield return Shot($"21-course-list-{width}x{height}{suffix}");
+            TapFirstRow(list.LISTTYPE.CORSE_LIST);
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find("CloseAd") != null);
+            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            yield return Seconds(0.6);
+            TapFirstRow(list.LISTTYPE.TIME_LIST);
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST || Rt.Find("CloseAd") != null);
+            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            yield return Seconds(0.6);
+            yield return Shot($"22-runners-{width}x{height}{suffix}");
+            // Back to the course list, level by level, never a back press too many (that would end the app).
+            while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
+            {
+                var from = Screen.m_mode;
+                Rt.Input.BackPressed = true;
+                yield return Until(() => Screen?.m_mode != from || Rt.Find("CloseAd") != null);
+                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+                yield return Seconds(0.4);
+            }
+        }
+        Tap("setting");
+        yield return Until(() => Rt.Scenes.SceneCount == 2);
+        yield return Seconds(0.6);
+        yield return Shot("23-settings-1280x800-extra-large");
+        Tap("SettingBack");
+        yield return Until(() => Rt.Scenes.SceneCount == 1);
+        Furlong.App.Frame.TextSize.Set(Rt, textSize);
+        _host!.ResizeWindow(540, 960);
+        yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
+        yield return Seconds(0.4);
     }
 
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>

@@ -39,7 +39,7 @@ internal sealed class DesktopInterstitial(DesktopAds ads, string unitId) : IInte
         picture.Owner.Rect.Stretch(20, 80, 20, 40);
         picture.PreserveAspect = true;
         var close = Button(root, "CloseAd", Theme.Scrim, ads.Runtime.Sprites.Get("pill"), DialogTexts.CloseAd, Theme.FontNormal);
-        close.Owner.Rect.Place(540 - 150, 20, 130, 44);
+        close.Owner.Rect.PlaceRight(20, 20, 130, 44);
         close.OnClick.AddListener(Close);
         _shown = root;
     }

@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Offline;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
@@ -9,7 +10,7 @@ namespace Furlong.App.Frame;
 /// The startup screen: downloads the race-day document while the race screen loads in the background with its
 /// activation held, then lets the race screen take over; a failed download shows the retry dialog.
 /// </summary>
-public sealed class logo : ManagedUpdateBehavior
+public sealed partial class logo : ManagedUpdateBehavior
 {
     public static int m_mode;
 
@@ -102,10 +103,18 @@ public sealed class logo : ManagedUpdateBehavior
             ShowFailure(outcome.Unreadable);
             return;
         }
-        predictorDATA.ReplaceBoth(client.Text!);
+        SavedCards.Keep(client.Text!);
+        SavedCards.Shown = null;
+        Accept(client.Text!);
+        Next();
+    }
+
+    /// <summary>Makes a document the race screen's current one; at startup the previous one equals it.</summary>
+    private static void Accept(string text)
+    {
+        predictorDATA.ReplaceBoth(text);
         predictorDATA.ShowCurrent();
         if (RaceInfo.Day?.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
-        Next();
     }
 
     public IEnumerator<object?> Load()
@@ -132,7 +141,10 @@ public sealed class logo : ManagedUpdateBehavior
 
     public void showNetwokErrDialog(string? msg) => ShowFailure(unreadable: false);
 
-    private void ShowFailure(bool unreadable) => NetworkErrorDialog.Show(Runtime, () => OnRetryButton(0), unreadable);
+    private void ShowFailure(bool unreadable)
+    {
+        if (NetworkErrorDialog.Show(Runtime, () => OnRetryButton(0), unreadable) is { } dialog) OfferSavedCards(dialog);
+    }
 
     public void OnRetryButton(int no)
     {

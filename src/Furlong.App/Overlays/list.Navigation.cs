@@ -145,8 +145,11 @@ public sealed partial class list
         m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 1, this);
     }
 
-    /// <summary>Common ending of closing the settings screen or a web page: downloads start again shortly.</summary>
-    private void Resume()
+    /// <summary>
+    /// Common ending of closing the settings screen or a web page: the level's downloads start again shortly
+    /// (or at once, when the keyboard asks).
+    /// </summary>
+    private void Resume(int seconds = 5)
     {
         if (m_mode == SCREEN_MODE.SCREEN_NAPS)
         {
@@ -155,11 +158,11 @@ public sealed partial class list
         }
         if (m_race_result_mode != 0)
         {
-            connectPredictorServerPushMsg(5);
+            connectPredictorServerPushMsg(seconds);
             return;
         }
         m_client!.Init(predictorDATA.URL);
-        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 5, this);
+        m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, seconds, this);
     }
 
     /// <summary>

@@ -49,7 +49,10 @@ public sealed class PunterPanel : Component
         });
         searchField.OnEndEdit.AddListener(_ =>
         {
-            if (Runtime.Input.EnterPressed && Entries.FirstOrDefault(e => !e.IsSection) is { } first) _open?.Invoke(first.Course, first.Race);
+            if (!Runtime.Input.EnterPressed || Entries.FirstOrDefault(e => !e.IsSection) is not { } first) return;
+            // Taken, so that the keys of the screen beneath do not see the same press.
+            Runtime.Input.EnterPressed = false;
+            _open?.Invoke(first.Course, first.Race);
         });
         searchField.Activate();
         _shown = null;

@@ -1,4 +1,5 @@
 using Furlong.App.Race;
+using Furlong.Engine.Input;
 
 namespace Furlong.App.Punter;
 
@@ -14,7 +15,7 @@ public sealed class SearchKeys : Component
     {
         if (controller == null) return;
         var input = Runtime.Input;
-        if (!input.FindPressed && !input.TypedText.Contains('/', StringComparison.Ordinal)) return;
+        if (!input.KeyPressed(Key.Find) && !input.TypedText.Contains('/', StringComparison.Ordinal)) return;
         if (controller.m_race_result_mode != 0 || Runtime.Ui.Focused != null || Runtime.Scenes.SceneCount >= 2 || controller.m_show_web
             || controller.m_show_tips_window || Runtime.Find(PunterPanel.TemplateName) != null
             || Runtime.Find("RaceHistoryDialog2") != null || Runtime.Find("NetworkRetryCanvas") != null)

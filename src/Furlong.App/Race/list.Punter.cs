@@ -87,6 +87,10 @@ public sealed partial class list
         return panel;
     }
 
+    /// <summary>A punter's list or the track record lies over the lists, which then take no keys.</summary>
+    public bool PunterPanelOpen =>
+        Runtime.Find(PunterPanel.TemplateName) is { IsDestroyed: false } || Runtime.Find(TrackRecordView.TemplateName) is { IsDestroyed: false };
+
     /// <summary>Closes the punter's list or the track record on screen; false when there is none.</summary>
     public bool ClosePunterPanel()
     {

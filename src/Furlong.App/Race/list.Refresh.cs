@@ -28,6 +28,7 @@ public sealed partial class list
         var text = client.Text!;
         var incoming = RaceDay.Of(n);
         getLastData = text;
+        KeepGoodDownload(text);
         // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
         if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
         RecordPrices(incoming);

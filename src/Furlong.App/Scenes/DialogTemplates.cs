@@ -74,6 +74,22 @@ public static class DialogTemplates
         return (root, card);
     }
 
+    /// <summary>
+    /// Adds a further choice above a dialog's buttons: the card grows by one button's room so that its message
+    /// and the other buttons keep their places.
+    /// </summary>
+    public static Button AddChoice(SceneObject dialog, string name, Phrase label)
+    {
+        var card = dialog.FindChild("Card") ?? throw new InvalidOperationException("the dialog has no card");
+        var buttonsTop = card.Children.Where(c => c.GetComponent<Button>() != null)
+            .Max(c => card.Rect.WorldRect.Bottom - c.Rect.WorldRect.Y);
+        card.Rect.SizeDelta += new System.Numerics.Vector2(0, ChoiceRoom);
+        MainButton(card, name, label, buttonsTop + 8);
+        return card.FindChild(name)!.GetComponent<Button>()!;
+    }
+
+    private const float ChoiceRoom = 64;
+
     /// <summary>The card's message panel: the last message page in a web view over the panel's rectangle.</summary>
     internal static void MessagePanel(SceneObject root, SceneObject card)
     {

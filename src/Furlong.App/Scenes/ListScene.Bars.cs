@@ -21,15 +21,17 @@ public static partial class ListScene
         var title = Label(bar, "AppTitle", "Furlong", 26, Theme.Text, bold: true);
         title.Owner.Rect.Place(64, 0, 150, Theme.TopBarHeight);
 
-        float x = 540 - 60;
+        // The buttons keep to the right edge however wide the window is.
+        float right = 4 + 56;
         var setting = Button(bar, "setting", Color.Clear);
-        setting.Owner.Rect.Place(x, 4, 56, 56);
+        setting.Owner.Rect.PlaceRight(4, 4, 56, 56);
         Icon(setting.Owner, "Icon", rt.Sprites.Get("icon_setting"), 34);
         foreach (var (name, label, width) in new[] { ("about", RaceScreenTexts.About, 72f), ("teams", RaceScreenTexts.Terms, 72f), ("result", RaceScreenTexts.Results, 90f) })
         {
-            x -= width + 6;
+            right += 6;
             var b = Button(bar, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall);
-            b.Owner.Rect.Place(x, 14, width, 36);
+            b.Owner.Rect.PlaceRight(right, 14, width, 36);
+            right += width;
         }
     }
 
@@ -49,12 +51,12 @@ public static partial class ListScene
         var courses = Bar(0, "CourseTitle");
         courses.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
         Label(courses, "Date", "", 28, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(48, 0, 48, 0);
-        HelpButton(courses, controller, "race_list.html").Owner.Rect.Place(540 - 48, 10, 36, 36);
+        HelpButton(courses, controller, "race_list.html").Owner.Rect.PlaceRight(12, 10, 36, 36);
 
         var times = Bar(1, "TimeTitle");
         Label(times, "corse", "", 30, Theme.Text, bold: true).Owner.Rect.Stretch(20, 16, 20, 52);
         Label(times, "title2", "", Theme.FontNormal, Theme.TextMuted).Owner.Rect.Stretch(20, 64, 60, 14);
-        HelpButton(times, controller, "race_list.html").Owner.Rect.Place(540 - 48, 38, 36, 36);
+        HelpButton(times, controller, "race_list.html").Owner.Rect.PlaceRight(12, 38, 36, 36);
 
         var past = Bar(4, "PastTitle");
         Label(past, "Title", RaceScreenTexts.PastTitle, Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
@@ -88,7 +90,7 @@ public static partial class ListScene
         controller.m_time_btn[1] = next.Owner;
 
         var sw = Panel(root, "WinPlaceSwitch", Theme.Background, rt.Sprites.Get("pill")).Owner;
-        sw.Rect.Place(540 - 208, Theme.TopBarHeight + 10, 200, 36);
+        sw.Rect.PlaceRight(8, Theme.TopBarHeight + 10, 200, 36);
         var group = sw.AddComponent<ToggleGroup>();
         controller.switch_obj = sw;
         controller.win_obj = SwitchSide(sw, group, "Win", RaceScreenTexts.Win, 0, true);
@@ -135,8 +137,10 @@ public static partial class ListScene
         controller.top_title[index] = header;
         var result = index == 3;
         var first = HeaderButton(header, "ValueBtn", RaceScreenTexts.Runner, 0, RunnerColumns.NameWidth);
+        first.Owner.Rect.TopBand(0, Theme.TitleHeight, 0, RunnerColumns.Right(0, RunnerColumns.NameWidth));
         if (result) first.Owner.Name = "NameHeader";
         var win = HeaderButton(header, "WiningProbBtn", RaceScreenTexts.WinPercent.In(root.Runtime), RunnerColumns.ProbX, RunnerColumns.ProbWidth);
+        win.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX, RunnerColumns.ProbWidth), 0, RunnerColumns.ProbWidth, Theme.TitleHeight);
         var min = HeaderButton(win.Owner, "MinPriceBtn", RaceScreenTexts.MinPrice.In(root.Runtime), RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
         var labels = header.AddComponent<RunnerHeaderLabels>();
         labels.controller = controller;

@@ -13,11 +13,17 @@ public static partial class ListScene
         var band = Panel(root, "GoldObject", Theme.TopBar, raycast: true).Owner;
         band.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         var pill = rt.Sprites.Get("pill");
-        const float gap = 12, width = (540 - 3 * gap) / 2;
-        foreach (var (name, label, x) in new[] { ("GoldToday", RaceScreenTexts.TodaysBestBets, gap), ("GoldTomorrow", RaceScreenTexts.TomorrowsBestBets, 2 * gap + width) })
+        // Each button takes half the band, less the gaps at the edges and between them.
+        const float gap = 12;
+        foreach (var (name, label, half) in new[] { ("GoldToday", RaceScreenTexts.TodaysBestBets, 0), ("GoldTomorrow", RaceScreenTexts.TomorrowsBestBets, 1) })
         {
             var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
-            button.Owner.Rect.Place(x, 8, width, Theme.TitleHeight - 16);
+            var r = button.Owner.Rect;
+            r.AnchorMin = new(half * 0.5f, 0);
+            r.AnchorMax = new((half + 1) * 0.5f, 0);
+            r.Pivot = new(0, 0);
+            r.AnchoredPosition = new(half == 0 ? gap : gap / 2, 8);
+            r.SizeDelta = new(-1.5f * gap, Theme.TitleHeight - 16);
         }
     }
 }

@@ -36,8 +36,10 @@ public static partial class ListScene
             var (title, body) = RaceScreenTexts.Tips[i];
             var x = TipColumns[i];
             var window = Node(layer, $"TipsWindow{i}");
-            var left = Math.Clamp(x + 40 - 150, 10, 540 - 310);
-            window.Rect.Place(left, ListTop + 10, 300, 150);
+            // Under its column: the runner column's at the left edge, the figures' from the right as their columns are.
+            var left = Math.Clamp(x + 40 - 150, 10, RunnerColumns.PhoneWidth - 310);
+            if (x == 0) window.Rect.Place(left, ListTop + 10, 300, 150);
+            else window.Rect.PlaceRight(RunnerColumns.Right(left, 300), ListTop + 10, 300, 150);
             var card = Panel(window, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
             card.Rect.Stretch();
             if (i == 3)

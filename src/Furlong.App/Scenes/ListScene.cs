@@ -47,11 +47,14 @@ public static partial class ListScene
             controller.content_s[i] = container.Rect;
         }
 
+        // Made next to the list, so that the bars and bands above it are drawn over the pane too.
+        var panes = BuildRacePane(root, controller, scroll);
         BuildTopBar(root);
         BuildTitles(root, controller);
         BuildGoldBand(root);
         BuildPunterBand(root, controller, scroll);
         BuildRunnerHeader(root, controller);
+        BuildOfflineBand(root);
         BuildUpdatingBand(root, controller);
         BuildDownloadErrorBanner(root, controller);
         BuildTips(root, controller);
@@ -64,9 +67,18 @@ public static partial class ListScene
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
         Label(loadPanel, "Text", RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
+        panes.rightParts = [.. new[] { "ScrollView", "OddsTitleBar", "HeaderNoResult", "HeaderResult", "TipsWindow3" }
+            .Select(n => root.FindChild(n)?.Rect).OfType<RectTransform>()];
         var levels = scroll.Owner.AddComponent<ListLevelView>();
         levels.controller = controller;
+        levels.panes = panes;
         controllerObject.SetActive(true);
+        var ring = Keyboard.FocusRing.Add(scene);
+        var keys = ring.Owner.AddComponent<ListKeys>();
+        keys.controller = controller;
+        keys.ring = ring;
+        ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
+        ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

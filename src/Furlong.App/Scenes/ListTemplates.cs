@@ -44,7 +44,7 @@ public static class ListTemplates
         var mark = Panel(row, "Mark", Theme.Accent);
         mark.Owner.Rect.Place(0, 8, 6, Theme.RowHeight - 16);
         var chevron = Panel(row, "Chevron", Color.White, rt.Sprites.Get("chevron"));
-        chevron.Owner.Rect.Place(540 - 44, (Theme.RowHeight - 28) / 2, 28, 28);
+        chevron.Owner.Rect.PlaceRight(16, (Theme.RowHeight - 28) / 2, 28, 28);
         var download = Node(row, "Download");
         download.Rect.Stretch(280, 0, 16, 0);
         var caption = Label(download, "Caption", RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
@@ -73,7 +73,7 @@ public static class ListTemplates
     {
         var (row, bg, _) = Row(rt, parent, "HorseButton2", Theme.RowHeight);
         var name = Node(row, "HorseName").AddComponent<EmojiText>();
-        name.Owner.Rect.Place(16, 6, RunnerColumns.NameWidth - 24, 34);
+        name.Owner.Rect.TopBand(6, 34, 16, RunnerColumns.Right(RunnerColumns.NameWidth - 8, 0));
         name.FontSize = Theme.FontNormal;
         name.Color = Theme.TextDark;
         name.Bold = true;
@@ -86,7 +86,7 @@ public static class ListTemplates
         Column(odds, "CalcOdds", RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
         Column(odds, "MarketOdds", RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
         var nr = Panel(row, "NR", Theme.Grey, rt.Sprites.Get("pill"));
-        nr.Owner.Rect.Place(RunnerColumns.ProbX + 60, 16, 160, 32);
+        nr.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX + 60, 160), 16, 160, 32);
         Label(nr.Owner, "Text", RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         nr.Owner.SetActive(false);
 
@@ -97,7 +97,7 @@ public static class ListTemplates
         resultStar.Owner.Rect.Place(16, 40, 60, 18);
         resultStar.PreserveAspect = true;
         var placing = Panel(row, "Placing", Color.White, rt.Sprites.Get("result_place_1st"));
-        placing.Owner.Rect.Place(RunnerColumns.OddsX + 30, 12, 40, 40);
+        placing.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.OddsX + 30, 40), 12, 40, 40);
         placing.PreserveAspect = true;
 
         var widget = row.AddComponent<HorseButton2>();
@@ -118,18 +118,18 @@ public static class ListTemplates
         Panel(row, "Mark", Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
         Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
         Label(row, "Horse", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
-        RowAction(rt, row, "BtnForm", RowTexts.Form, 540 - 196);
-        RowAction(rt, row, "BtnWhy", RowTexts.Why, 540 - 100);
+        RowAction(rt, row, "BtnForm", RowTexts.Form, 108);
+        RowAction(rt, row, "BtnWhy", RowTexts.Why, 12);
         return row;
     }
 
-    private static void RowAction(Runtime rt, SceneObject row, string name, Phrase label, float x) =>
-        Button(row, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall).Owner.Rect.Place(x, 22, 88, 40);
+    private static void RowAction(Runtime rt, SceneObject row, string name, Phrase label, float right) =>
+        Button(row, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall).Owner.Rect.PlaceRight(right, 22, 88, 40);
 
     private static void Column(SceneObject odds, string name, float x, float width, bool bold)
     {
         var column = Node(odds, name);
-        column.Rect.Place(x, 0, width, Theme.RowHeight);
+        column.Rect.PlaceRight(RunnerColumns.Right(x, width), 0, width, Theme.RowHeight);
         Label(column, "Text", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter, bold);
     }
 }

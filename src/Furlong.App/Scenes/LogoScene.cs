@@ -46,5 +46,8 @@ public static class LogoScene
         controller.m_TouchImage = touchImage;
         touch.OnClick.AddListener(controller.OnPointerClick);
         controllerObject.SetActive(true);
+        var ring = Keyboard.FocusRing.Add(scene);
+        ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
+        ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
     }
 }

@@ -14,16 +14,39 @@ public static class OverlayLayout
 
     public const float MainButtonHeight = 52;
 
-    /// <summary>A canvas over the race screen filled with the app's background; it takes every tap.</summary>
+    /// <summary>The widest a screen's content grows on a wide window; lines longer than this read badly.</summary>
+    public const float ReadableWidth = 760;
+
+    /// <summary>
+    /// A canvas over the race screen filled with the app's background; it takes every tap. Its content keeps to
+    /// a centred column of <see cref="ReadableWidth"/> at most.
+    /// </summary>
     public static SceneObject Canvas(Furlong.Engine.Scenes.Scene scene, string name)
     {
+        Backdrop(scene, name);
         var root = new SceneObject(name, scene);
         root.Rect.Stretch();
+        root.Rect.MaxWidth = ReadableWidth;
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var background = root.AddComponent<Image>();
         background.Color = Theme.Background;
         background.RaycastTarget = true;
         return root;
+    }
+
+    /// <summary>
+    /// What a screen's column leaves at the sides of a wide window: the background with the top bar's band,
+    /// taking taps so that none reach the screen beneath. Made first, it is drawn under the column.
+    /// </summary>
+    public static void Backdrop(Furlong.Engine.Scenes.Scene scene, string name)
+    {
+        var backdrop = new SceneObject(name + "Backdrop", scene);
+        backdrop.Rect.Stretch();
+        backdrop.AddComponent<Canvas>().SortOrder = SortOrder;
+        var image = backdrop.AddComponent<Image>();
+        image.Color = Theme.Background;
+        image.RaycastTarget = true;
+        Panel(backdrop, "Bar", Theme.TopBar).Owner.Rect.TopBand(0, Theme.TopBarHeight);
     }
 
     /// <summary>The top bar with a title, and a back arrow when <paramref name="backName"/> is given.</summary>

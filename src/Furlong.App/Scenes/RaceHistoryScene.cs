@@ -13,9 +13,11 @@ public static class RaceHistoryScene
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var rt = scene.Runtime;
+        OverlayLayout.Backdrop(scene, "HistoryCanvas");
         var root = new SceneObject("HistoryCanvas", scene);
         root.Rect.Stretch();
-        root.AddComponent<Canvas>().SortOrder = 20;
+        root.Rect.MaxWidth = OverlayLayout.ReadableWidth;
+        root.AddComponent<Canvas>().SortOrder = OverlayLayout.SortOrder;
         root.AddComponent<Image>().Color = Theme.Background;
 
         var bar = Panel(root, "HistoryBar", Theme.TopBar, raycast: true).Owner;

@@ -6,8 +6,11 @@ using Furlong.App.Scenes.Texts;
 
 namespace Furlong.App.Scenes;
 
-/// <summary>The settings screen laid over the race screen: the runner order and the odds format, one row per choice.</summary>
-public static class SettingScene
+/// <summary>
+/// The settings screen laid over the race screen: the runner order and the odds format, one row per choice, and
+/// the text size; the sections scroll when a large text size leaves them too little room.
+/// </summary>
+public static partial class SettingScene
 {
     public static void Register(Runtime runtime) => runtime.Scenes.Register(setting.SceneName, Build);
 
@@ -16,14 +19,22 @@ public static class SettingScene
         var root = OverlayLayout.Canvas(scene, "SettingCanvas");
         var back = OverlayLayout.TopBar(root, OverlayTexts.Settings, "SettingBack")!;
 
-        var y = Theme.TopBarHeight;
-        OverlayLayout.Section(root, "SortTitle", OverlayTexts.RunnerOrder, y);
+        var scroll = ScrollView(root, "SettingScroll", Theme.Background);
+        scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight, 0, OverlayLayout.ClearOfBanner + OverlayLayout.MainButtonHeight + 8);
+        var sections = scroll.Content!.Owner;
+        float y = 0;
+        OverlayLayout.Section(sections, "SortTitle", OverlayTexts.RunnerOrder, y);
         y += Theme.TitleHeight;
-        var sort = Group(root, "SortOptions", "Sort", OverlayTexts.SortChoices, y);
+        var sort = Group(sections, "SortOptions", "Sort", OverlayTexts.SortChoices, y);
         y += Theme.RowHeight * OverlayTexts.SortChoices.Length;
-        OverlayLayout.Section(root, "OddsTitle", OverlayTexts.OddsFormat, y);
+        OverlayLayout.Section(sections, "OddsTitle", OverlayTexts.OddsFormat, y);
         y += Theme.TitleHeight;
-        var odds = Group(root, "OddsOptions", "Odds", OverlayTexts.OddsChoices, y);
+        var odds = Group(sections, "OddsOptions", "Odds", OverlayTexts.OddsChoices, y);
+        y += Theme.RowHeight * OverlayTexts.OddsChoices.Length;
+        OverlayLayout.Section(sections, "TextSizeTitle", OverlayTexts.TextSize, y);
+        y += Theme.TitleHeight;
+        // The content's layout stacks the sections in this order and fits its height to them.
+        TextSizeRow(sections, y);
 
         var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, OverlayLayout.ClearOfBanner);
 

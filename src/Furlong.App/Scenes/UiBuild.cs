@@ -92,6 +92,9 @@ public static class UiBuild
     /// <summary>All images under an object, depth first (the object's own first).</summary>
     public static List<Image> Images(SceneObject root, bool includeInactive = false) => Collect<Image>(root, includeInactive);
 
+    /// <summary>All active controls (buttons, toggles) under an object, depth first.</summary>
+    public static List<Selectable> Controls(SceneObject root) => Collect<Selectable>(root, includeInactive: false);
+
     private static List<T> Collect<T>(SceneObject root, bool includeInactive) where T : class
     {
         var found = new List<T>();

@@ -7,6 +7,7 @@ namespace Furlong.Engine.Input;
 public sealed class InputState
 {
     private readonly StringBuilder _typed = new();
+    private readonly HashSet<Key> _keys = [];
 
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
 
@@ -29,10 +30,15 @@ public sealed class InputState
 
     public bool EnterPressed { get; set; }
 
-    /// <summary>The find shortcut (Ctrl+F on the desktop) went down this frame.</summary>
-    public bool FindPressed { get; set; }
+    /// <summary>Shift is held (Tab then goes backwards).</summary>
+    public bool ShiftHeld { get; set; }
 
     public string TypedText => _typed.ToString();
+
+    /// <summary>The key went down (or repeated) this frame.</summary>
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+
+    public void Press(Key key) => _keys.Add(key);
 
     public void Type(string text) => _typed.Append(text);
 
@@ -44,7 +50,7 @@ public sealed class InputState
         BackPressed = false;
         BackspacePressed = false;
         EnterPressed = false;
-        FindPressed = false;
         _typed.Clear();
+        _keys.Clear();
     }
 }

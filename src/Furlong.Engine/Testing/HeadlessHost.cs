@@ -172,6 +172,27 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>One frame in which the key went down, with Shift held or not.</summary>
+    public void PressKey(Input.Key key, bool shift = false)
+    {
+        Runtime.Input.Press(key);
+        Runtime.Input.ShiftHeld = shift;
+        Step();
+        Runtime.Input.ShiftHeld = false;
+    }
+
+    public void PressEnter()
+    {
+        Runtime.Input.EnterPressed = true;
+        Step();
+    }
+
+    public void PressBackspace()
+    {
+        Runtime.Input.BackspacePressed = true;
+        Step();
+    }
+
     public void PressBack()
     {
         Runtime.Input.BackPressed = true;

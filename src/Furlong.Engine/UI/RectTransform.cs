@@ -21,6 +21,9 @@ public sealed class RectTransform(SceneObject owner)
 
     public SceneObject Owner => owner;
 
+    /// <summary>When set, a wider rectangle is narrowed to this width about its centre (a readable column).</summary>
+    public float? MaxWidth { get; set; }
+
     /// <summary>The rectangle in world (reference) space.</summary>
     public RectF WorldRect => WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect);
 
@@ -36,7 +39,13 @@ public sealed class RectTransform(SceneObject owner)
         var h = ay1 - ay0 + SizeDelta.Y;
         var px = ax0 + (ax1 - ax0) * Pivot.X + AnchoredPosition.X;
         var py = ay0 + (ay1 - ay0) * Pivot.Y + AnchoredPosition.Y;
-        return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        var x = px - w * Pivot.X;
+        if (MaxWidth is { } max && w > max)
+        {
+            x += (w - max) / 2;
+            w = max;
+        }
+        return new RectF(x, py - h * Pivot.Y, w, h);
     }
 
     // With both anchors on one line the size is the size delta alone, and the parents need not be asked.
@@ -73,6 +82,17 @@ public sealed class RectTransform(SceneObject owner)
         AnchorMax = Vector2.Zero;
         Pivot = Vector2.Zero;
         AnchoredPosition = new Vector2(x, y);
+        SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>A fixed size at an offset from the parent's top right corner (its right edge <paramref name="right"/> in from the parent's).</summary>
+    public RectTransform PlaceRight(float right, float y, float width, float height)
+    {
+        AnchorMin = new Vector2(1, 0);
+        AnchorMax = new Vector2(1, 0);
+        Pivot = new Vector2(1, 0);
+        AnchoredPosition = new Vector2(-right, y);
         SizeDelta = new Vector2(width, height);
         return this;
     }

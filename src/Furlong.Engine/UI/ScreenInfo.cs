@@ -3,21 +3,47 @@ using System.Numerics;
 namespace Furlong.Engine.UI;
 
 /// <summary>
-/// The window in pixels and the reference resolution the UI is laid out in, scaled to fit and centred
-/// (letterboxed). World space is reference space: origin top left, y down.
+/// The window in pixels and the reference resolution the UI is laid out in. The layout fills the window: at the
+/// base shape it is <see cref="BaseWidth"/> by <see cref="BaseHeight"/>; a wider window widens it (the height
+/// stays), a narrower one lengthens it (the width stays), so there are never bars. <see cref="Zoom"/> draws
+/// everything larger by laying out in fewer units where the window has the width for it. World space is reference
+/// space: origin top left, y down.
 /// </summary>
 public sealed class ScreenInfo
 {
     internal ScreenInfo(float referenceWidth, float referenceHeight)
     {
+        BaseWidth = referenceWidth;
+        BaseHeight = referenceHeight;
         ReferenceWidth = referenceWidth;
         ReferenceHeight = referenceHeight;
         SetPixelSize((int)referenceWidth, (int)referenceHeight);
     }
 
-    public float ReferenceWidth { get; }
+    /// <summary>The narrowest reference width, the phone's.</summary>
+    public float BaseWidth { get; }
 
-    public float ReferenceHeight { get; }
+    /// <summary>The layout's height at the base shape and no zoom.</summary>
+    public float BaseHeight { get; }
+
+    /// <summary>The layout's width in reference units for the window's current shape.</summary>
+    public float ReferenceWidth { get; private set; }
+
+    /// <summary>The layout's height in reference units for the window's current shape and zoom.</summary>
+    public float ReferenceHeight { get; private set; }
+
+    /// <summary>
+    /// How much larger than at the base everything is drawn (text and the rows and controls around it alike, so
+    /// nothing crowds). It needs width: a window no wider than the base shape's has none to give, and stays at 1.
+    /// </summary>
+    public float Zoom { get; private set; } = 1;
+
+    public void SetZoom(float zoom)
+    {
+        if (!(zoom > 0)) throw new ArgumentOutOfRangeException(nameof(zoom));
+        Zoom = zoom;
+        SetPixelSize(PixelWidth, PixelHeight);
+    }
 
     public int PixelWidth { get; private set; }
 
@@ -38,7 +64,9 @@ public sealed class ScreenInfo
     {
         PixelWidth = Math.Max(1, width);
         PixelHeight = Math.Max(1, height);
-        Scale = Math.Min(PixelWidth / ReferenceWidth, PixelHeight / ReferenceHeight);
+        Scale = Math.Min(PixelWidth / BaseWidth, PixelHeight * Zoom / BaseHeight);
+        ReferenceWidth = Math.Max(BaseWidth, PixelWidth / Scale);
+        ReferenceHeight = Math.Max(BaseHeight / Zoom, PixelHeight / Scale);
         OffsetX = (PixelWidth - ReferenceWidth * Scale) / 2;
         OffsetY = (PixelHeight - ReferenceHeight * Scale) / 2;
     }

@@ -40,6 +40,15 @@ public sealed class ScrollRect : Component
         }
     }
 
+    /// <summary>Scrolls the least distance that shows a world rectangle of the content whole (its top when taller than the view).</summary>
+    public void Reveal(RectF rect)
+    {
+        var view = (Viewport ?? Owner.Rect).WorldRect;
+        _velocity = 0;
+        if (rect.Y < view.Y || rect.Height > view.Height) SetOffset(_offset + rect.Y - view.Y);
+        else if (rect.Bottom > view.Bottom) SetOffset(_offset + rect.Bottom - view.Bottom);
+    }
+
     private float ViewportHeight => (Viewport ?? Owner.Rect).Height;
 
     internal void BeginDrag()

@@ -73,4 +73,7 @@ public abstract class Selectable : Furlong.Engine.Core.Component
 
     /// <summary>A completed tap on this control.</summary>
     internal abstract void OnTap();
+
+    /// <summary>Does what a tap does: the keyboard's way to press a control.</summary>
+    public void Press() => OnTap();
 }

@@ -144,7 +144,12 @@ public sealed class UiInput
 
     private void Type(InputState input)
     {
-        if (Focused == null) return;
+        if (Focused == null)
+        {
+            // With no text being edited, Backspace is the back key, as a desktop user expects.
+            if (input.BackspacePressed) input.BackPressed = true;
+            return;
+        }
         if (!Focused.Owner.ActiveInHierarchy)
         {
             Focus(null);

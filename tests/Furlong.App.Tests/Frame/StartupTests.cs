@@ -49,7 +49,7 @@ public sealed class StartupTests : IDisposable
         { "server error", new Answer(500, "oops"), "race-day download failed: HTTP status 500", false },
         { "no content", new Answer(204, ""), "race-day download failed: HTTP status 204", false },
         { "connection dropped", new Answer(200, "", Drop: true), "race-day download failed: ", false },
-        { "no answer in time", new Answer(200, "{}", Delay: TimeSpan.FromSeconds(30)), "race-day download failed: timed out after 60 s", false },
+        { "no answer in time", new Answer(200, "{}", Delay: TimeSpan.FromSeconds(30)), "race-day download failed: no whole answer within 60 s", false },
         { "not JSON", new Answer(200, "<html>maintenance</html>"), "race-day download could not be read: not a JSON document", true },
         { "JSON but not an object", new Answer(200, "[1,2]"), "race-day download could not be read: (document): not an object", true },
         { "a bad value", Answer.Json(JsonPaths.With(DocumentBuilder.SimpleDay(), "info[2].T[1].H[0].U", "1").ToJsonString()),

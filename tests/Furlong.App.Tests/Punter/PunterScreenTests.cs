@@ -293,7 +293,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         // From a race's runners: Ctrl+F, an accent-free spelling, Enter opens the first result's race.
         Screen.OnClick_Time(1, 0, 1, -1);
         App.Host.Frames(2);
-        App.Runtime.Input.FindPressed = true;
+        App.Runtime.Input.Press(Furlong.Engine.Input.Key.Find);
         App.Host.Frames(2);
         App.Host.Type("emile", enter: true);
         App.Host.Frames(3);

@@ -13,9 +13,9 @@ namespace Furlong.App.Tests.Support;
 public sealed class AppHost : IDisposable
 {
     public AppHost(string serviceBase, bool adsEnabled = false, int licenseVersion = license.LICENSE_VERSION,
-        Func<AppSettings, AppSettings>? configure = null, string language = "en")
+        Func<AppSettings, AppSettings>? configure = null, string language = "en", string? root = null)
     {
-        Host = new HeadlessHost(openUrl: OpenedUrls.Add, language: language);
+        Host = new HeadlessHost(root, OpenedUrls.Add, language: language);
         var settings = AppSettings.ForLocalService(new Uri(serviceBase)) with { AdsEnabled = adsEnabled };
         if (configure != null) settings = configure(settings);
         Host.Runtime.Preferences.SetInt("license_version", licenseVersion);

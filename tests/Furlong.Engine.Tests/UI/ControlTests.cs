@@ -137,7 +137,8 @@ public sealed class ControlTests : IDisposable
         o.Rect.GetWorldCorners(corners);
         Assert.Equal([new(10, 70), new(10, 20), new(110, 20), new(110, 70)], corners);
         var tl = screen.WorldToScreenPoint(corners[1]);
-        Assert.Equal(new Vector2(20, 2000 - (40 + 40)), tl);
+        // Scale 2 (the width's); the taller window lengthens the layout instead of leaving bars.
+        Assert.Equal(new Vector2(20, 2000 - 40), tl);
     }
 
     private Text Label(string content, float width, float min, bool wrap = false) =>

@@ -10,6 +10,16 @@ public static class OverlayTexts
     public static readonly Phrase RunnerOrder = new("Runner order", "出走馬の並び順");
     public static readonly Phrase OddsFormat = new("Odds format", "オッズの表示形式");
     public static readonly Phrase Done = new("Done", "完了");
+    public static readonly Phrase TextSize = new("Text size", "文字の大きさ");
+
+    /// <summary>The text sizes, smallest first.</summary>
+    public static readonly Phrase[] TextSizes =
+    [
+        new("Small", "小"),
+        new("Normal", "標準"),
+        new("Large", "大"),
+        new("Extra large", "特大"),
+    ];
 
     /// <summary>The sort choices, in stored-value order.</summary>
     public static readonly Phrase[] SortChoices =

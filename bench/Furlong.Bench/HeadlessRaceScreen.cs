@@ -1,0 +1,55 @@
+using Furlong.App;
+using Furlong.App.Bridges;
+using Furlong.App.Config;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Service;
+using Furlong.DemoService;
+using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Testing;
+
+namespace Furlong.Bench;
+
+/// <summary>
+/// The app headless on the demo service with a shaped race's runner table open: what the headless benchmarks
+/// measure on. The app logs every row; the log keeps warnings only, so that millions of calls do not measure it.
+/// </summary>
+public sealed class HeadlessRaceScreen : IDisposable
+{
+    private readonly DemoServer _demo;
+
+    public HeadlessRaceScreen(int runners, int documentBytes)
+    {
+        _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+        Host = new HeadlessHost();
+        Host.Runtime.Log.MinimumLevel = LogLevel.Warning;
+        FurlongApp.Register(Host.Runtime, AppSettings.ForLocalService(_demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(Host.Runtime));
+        FurlongApp.Start(Host.Runtime);
+        if (!Host.RunUntilReal(() => Find() is { } s && s.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0, 30))
+            throw new TimeoutException("the course list did not appear");
+        Screen = Find()!;
+        var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, runners, documentBytes);
+        (Course, Race) = (course, race);
+        RaceDayShape.Show(Screen, document, course, race);
+        Host.Step();
+        if (RunnerRows() != runners) throw new InvalidOperationException($"the table has {RunnerRows()} rows, not {runners}");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public list Screen { get; }
+
+    public int Course { get; }
+
+    public int Race { get; }
+
+    public int RunnerRows() => Screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    private list? Find() => Host.Runtime.Find(ListScene.ControllerObject)?.GetComponent<list>();
+}

@@ -1,0 +1,28 @@
+namespace Furlong.App.Frame;
+
+/// <summary>
+/// The text size the user chose: Small, Normal, Large or Extra large, kept in the preferences. It zooms the whole
+/// layout, so that rows and controls grow with their text and nothing crowds or is cut.
+/// </summary>
+public static class TextSize
+{
+    public const string Key = "TextSize";
+    public const int Normal = 1;
+
+    /// <summary>The zoom of each size, smallest first.</summary>
+    public static readonly float[] Factors = [0.85f, 1f, 1.2f, 1.45f];
+
+    public static int Current(Runtime runtime) => Math.Clamp(runtime.Preferences.GetInt(Key, Normal), 0, Factors.Length - 1);
+
+    /// <summary>Puts the stored size into effect, as at the start.</summary>
+    public static void Apply(Runtime runtime) => runtime.Screen.SetZoom(Factors[Current(runtime)]);
+
+    /// <summary>Stores a size (clamped to the ones there are) and puts it into effect at once.</summary>
+    public static void Set(Runtime runtime, int size)
+    {
+        size = Math.Clamp(size, 0, Factors.Length - 1);
+        runtime.Preferences.SetInt(Key, size);
+        runtime.Log.Info("text size " + size);
+        Apply(runtime);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Furlong.App.Service;
+
+namespace Furlong.App.Offline;
+
+/// <summary>
+/// The last race-day document that downloaded well, kept in the data directory so that the app can open on the
+/// day's cards when the network is down at startup, and whether the screen is showing such saved cards now.
+/// </summary>
+public static class SavedCards
+{
+    public const string FILE = "last_race_day.json";
+
+    /// <summary>The wall clock; tests put a fixed one in place.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The saved document the race screen opened on while no download has succeeded since, else null.</summary>
+    public static SavedDay? Shown { get; set; }
+
+    private static string FilePath => predictorDATA.DataPath(FILE);
+
+    /// <summary>Keeps a document that downloaded well; it replaces the saved one whole or not at all.</summary>
+    public static void Keep(string text)
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text)));
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Current?.Log.Error($"the race day could not be saved to {FilePath}", e);
+        }
+    }
+
+    /// <summary>
+    /// The saved document when it is a readable race day dated today, else null: cards of another day would
+    /// mislead, and a damaged file is reported and left to be replaced by the next good download.
+    /// </summary>
+    public static SavedDay? Today()
+    {
+        if (!File.Exists(FilePath)) return null;
+        Stored? stored;
+        try
+        {
+            stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Runtime.Current?.Log.Warning($"the saved race day {FilePath} is unreadable: {e.Message}");
+            return null;
+        }
+        // Checked as a download is: a saved file is outside input like any other.
+        var reading = RaceDocument.Read(stored?.Document, DocumentKind.RaceDay, predictorDATA.Limits);
+        if (reading.Tree is not { } tree)
+        {
+            Runtime.Current?.Log.Warning($"the saved race day {FilePath} holds no race-day document: {reading.Failure}");
+            return null;
+        }
+        var today = DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
+        return RaceDay.Of(tree).CalendarDate == today ? new SavedDay(stored!.Document!, stored.Saved) : null;
+    }
+
+    private sealed record Stored(DateTimeOffset Saved, string? Document);
+}

@@ -1,0 +1,166 @@
+using Furlong.App.Offline;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Tests.Frame;
+
+public sealed class OfflineStartTests : IDisposable
+{
+    // The user's clock runs an hour ahead of UTC, so the times shown are local ones.
+    private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("test+1", TimeSpan.FromHours(1), "test+1", "test+1");
+
+    private readonly ScriptedServer _server = new();
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "furlong-offline-" + Guid.NewGuid().ToString("N"));
+    private readonly TestClock _clock = new(Zone) { UtcNow = new DateTimeOffset(2026, 12, 23, 9, 41, 0, TimeSpan.Zero) };
+    private readonly List<AppHost> _apps = [];
+    private Answer _raceDay = Answer.Json(DocumentBuilder.DayOn(2026, 12, 23, DocumentBuilder.Course("Ascot"), DocumentBuilder.Course("Ayr")).ToJsonString());
+
+    public OfflineStartTests()
+    {
+        _server.Handler = q => q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? _raceDay : new Answer(404, "");
+        SavedCards.Clock = _clock;
+    }
+
+    public void Dispose()
+    {
+        foreach (var app in _apps) app.Dispose();
+        _server.Dispose();
+        SavedCards.Clock = TimeProvider.System;
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private string SavedFile => Path.Combine(_root, "data", SavedCards.FILE);
+
+    private AppHost NewApp()
+    {
+        var app = new AppHost(_server.BaseAddress, root: _root);
+        _apps.Add(app);
+        return app;
+    }
+
+    /// <summary>A run of the app whose startup download succeeds, at the clock's time, then ends.</summary>
+    private void RunOnline()
+    {
+        var app = NewApp();
+        app.StartToCourseList();
+        app.Dispose();
+        _apps.Remove(app);
+    }
+
+    /// <summary>A run whose startup download fails; returns once the error dialog is up.</summary>
+    private AppHost StartOffline()
+    {
+        _raceDay = new Answer(500, "down");
+        var app = NewApp();
+        app.Start();
+        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Find("NetworkRetryCanvas") != null), "no error dialog");
+        return app;
+    }
+
+    private static string? Label(AppHost app, string name) =>
+        app.Runtime.Find(name)?.GetComponentInChildren<Text>()?.Content;
+
+    [Fact]
+    public void Saved_cards_of_today_open_the_race_screen_with_the_band_until_a_refresh_succeeds()
+    {
+        RunOnline();
+        _clock.UtcNow = new DateTimeOffset(2026, 12, 23, 14, 5, 0, TimeSpan.Zero);
+        var app = StartOffline();
+
+        Assert.Equal("Show saved cards (10:41)", Label(app, "SavedCardsButton"));
+        AssertButtonsApart(app.Runtime.Find("NetworkRetryCanvas")!);
+        app.Host.Tap("SavedCardsButton");
+        Assert.True(app.Host.RunUntilReal(() => app.Rows(list.LISTTYPE.CORSE_LIST).Count == 2), "the saved courses did not show");
+        Assert.Null(app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Equal(["Ascot", "Ayr"], app.Rows(list.LISTTYPE.CORSE_LIST).Select(r => AppHost.TextsOf(r)[0]));
+        Assert.Equal("Offline: cards from 10:41", Label(app, ListScene.OfflineBand));
+        Assert.Contains("Offline: cards from 10:41", app.Host.VisibleTexts());
+
+        // Still down at the first refresh: the usual dialog, the band stays, the saved file is untouched.
+        var before = File.ReadAllText(SavedFile);
+        NextRefresh(app);
+        Assert.NotNull(app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.NotNull(app.Runtime.Find(ListScene.OfflineBand));
+        Assert.Equal(before, File.ReadAllText(SavedFile));
+
+        // The network is back: the retry's download replaces the cards, takes the band down and is saved.
+        _clock.UtcNow = new DateTimeOffset(2026, 12, 23, 14, 20, 0, TimeSpan.Zero);
+        var newer = DocumentBuilder.DayOn(2026, 12, 23, DocumentBuilder.Course("Ascot"), DocumentBuilder.Course("Ayr"), DocumentBuilder.Course("Bath"));
+        newer["lastupdate"] = 200;
+        _raceDay = Answer.Json(newer.ToJsonString());
+        app.Host.Tap("RetryButton");
+        Assert.True(app.Host.RunUntilReal(() => app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3, 15), "the retry did not bring the new cards");
+        Assert.Null(app.Runtime.Find(ListScene.OfflineBand));
+        Assert.DoesNotContain(app.Host.VisibleTexts(), t => t.StartsWith("Offline", StringComparison.Ordinal));
+        Assert.Equal("15:20", SavedCards.Today()!.Time);
+
+        // And the chain goes on: the next refresh is asked for 300 seconds later.
+        var requests = RaceDayRequests;
+        NextRefresh(app);
+        Assert.Equal(requests + 1, RaceDayRequests);
+    }
+
+    private int RaceDayRequests => _server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
+
+    private void NextRefresh(AppHost app)
+    {
+        var before = RaceDayRequests;
+        app.Host.Step(300);
+        Assert.True(app.Host.RunUntilReal(() => RaceDayRequests > before && !app.Screen!.m_UpdateOddsBGImage!.ActiveSelf), "no refresh");
+        app.Host.Frames(3);
+    }
+
+    private static void AssertButtonsApart(SceneObject dialog)
+    {
+        var card = dialog.FindChild("Card")!.Rect.WorldRect;
+        var parts = new[] { "Message", "SavedCardsButton", "CancelButton", "RetryButton" }.Select(n => dialog.FindChild(n)!.Rect.WorldRect).ToList();
+        foreach (var r in parts) Assert.True(r.Y >= card.Y && r.Bottom <= card.Bottom, $"{r} outside the card {card}");
+        for (var i = 1; i < parts.Count; i++) Assert.True(parts[i - 1].Bottom <= parts[i].Y, $"{parts[i - 1]} overlaps {parts[i]}");
+    }
+
+    public static TheoryData<string, Func<string, string?>> NotOffered => new()
+    {
+        { "nothing saved", _ => null },
+        { "saved yesterday", _ => null },
+        { "cut short", good => good[..(good.Length / 2)] },
+        { "not JSON", _ => "\0\0\0garbage" },
+        { "empty", _ => "" },
+        { "a document that is not a race day", _ => """{"Saved":"2026-12-23T09:41:00+00:00","Document":"[1,2]"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotOffered))]
+    public void Without_a_sound_saved_day_of_today_the_dialog_offers_only_retry_and_a_retry_still_starts(string why, Func<string, string?> damage)
+    {
+        RunOnline();
+        var good = File.ReadAllText(SavedFile);
+        _clock.UtcNow = why == "saved yesterday"
+            ? new DateTimeOffset(2026, 12, 24, 8, 0, 0, TimeSpan.Zero)
+            : new DateTimeOffset(2026, 12, 23, 14, 5, 0, TimeSpan.Zero);
+        if (why == "nothing saved") File.Delete(SavedFile);
+        else if (damage(good) is { } bad) File.WriteAllText(SavedFile, bad);
+
+        var app = StartOffline();
+        Assert.Null(app.Runtime.Find("SavedCardsButton"));
+        Assert.NotNull(app.Runtime.Find("RetryButton"));
+
+        _raceDay = Answer.Json(DocumentBuilder.DayOn(_clock.GetLocalNow().Year, _clock.GetLocalNow().Month, _clock.GetLocalNow().Day,
+            DocumentBuilder.Course("Bath")).ToJsonString());
+        app.Host.Tap("RetryButton");
+        Assert.True(app.Host.RunUntilReal(() => app.Rows(list.LISTTYPE.CORSE_LIST).Count == 1), why);
+        Assert.Null(app.Runtime.Find(ListScene.OfflineBand));
+        Assert.NotNull(SavedCards.Today());
+    }
+
+    [Fact]
+    public void Keeping_a_day_replaces_the_file_whole_and_leaves_no_temporary_file()
+    {
+        RunOnline();
+        var day = DocumentBuilder.DayOn(2026, 12, 23, DocumentBuilder.Course("Chester"));
+        SavedCards.Keep(day.ToJsonString());
+        Assert.Equal(day.ToJsonString(), SavedCards.Today()!.Text);
+        Assert.Equal([SavedCards.FILE], Directory.GetFiles(Path.GetDirectoryName(SavedFile)!, "last_race_day*").Select(Path.GetFileName));
+    }
+}

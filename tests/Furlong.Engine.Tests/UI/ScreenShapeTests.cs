@@ -1,0 +1,68 @@
+using System.Numerics;
+using Furlong.Engine.Testing;
+
+namespace Furlong.Engine.Tests.UI;
+
+public sealed class ScreenShapeTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    // Worked by hand for a 540x960 base: scale is the smaller of width/540 and height x zoom/960; the layout is then
+    // the window over the scale, so it fills the window (no bars) and is never narrower than 540.
+    public static TheoryData<int, int, float, float, float, float> Shapes => new()
+    {
+        // window, zoom, layout width and height, scale
+        { 540, 960, 1, 540, 960, 1 },
+        { 1080, 1920, 1, 540, 960, 2 },
+        { 1280, 800, 1, 1536, 960, 0.8333333f },
+        { 1920, 1080, 1, 1706.6667f, 960, 1.125f },
+        { 540, 1200, 1, 540, 1200, 1 },
+        { 1280, 800, 1.45f, 1059.31f, 662.07f, 1.2083333f },
+        { 1920, 1080, 1.2f, 1422.22f, 800, 1.35f },
+        // A phone-shaped window has no width to give: the zoom cannot take effect there.
+        { 540, 960, 1.45f, 540, 960, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_layout_fills_the_window_widening_from_the_phones_shape_and_zooming_where_there_is_width(
+        int width, int height, float zoom, float units, float unitsHigh, float scale)
+    {
+        var screen = _host.Runtime.Screen;
+        screen.SetPixelSize(width, height);
+        screen.SetZoom(zoom);
+        Assert.Equal(units, screen.ReferenceWidth, 0.01f);
+        Assert.Equal(unitsHigh, screen.ReferenceHeight, 0.01f);
+        Assert.Equal(scale, screen.Scale, 0.0001f);
+        Assert.Equal(0, screen.OffsetX, 0.01f);
+        Assert.Equal(0, screen.OffsetY, 0.01f);
+        // The window's far corner is the layout's far corner.
+        var corner = screen.WindowToWorld(new Vector2(width, height));
+        Assert.Equal(units, corner.X, 0.05f);
+        Assert.Equal(unitsHigh, corner.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_readable_column_narrows_about_its_centre_only_when_wider_than_its_limit()
+    {
+        _host.Runtime.Scenes.Register("s", _ => { });
+        _host.Runtime.Scenes.LoadScene("s");
+        var column = new SceneObject(_host.Runtime, "column");
+        column.Rect.Stretch(0, 64, 0, 0);
+        column.Rect.MaxWidth = 760;
+        _host.Runtime.Screen.SetPixelSize(1920, 1080);
+        AssertRect((1706.6667f - 760) / 2, 64, 760, 896, column.Rect.WorldRect);
+        _host.Runtime.Screen.SetPixelSize(540, 960);
+        AssertRect(0, 64, 540, 896, column.Rect.WorldRect);
+    }
+
+    private static void AssertRect(float x, float y, float width, float height, Furlong.Engine.UI.RectF r)
+    {
+        Assert.Equal(x, r.X, 0.01f);
+        Assert.Equal(y, r.Y, 0.01f);
+        Assert.Equal(width, r.Width, 0.01f);
+        Assert.Equal(height, r.Height, 0.01f);
+    }
+}
