@@ -32,9 +32,22 @@ public sealed class PunterBandView : Component
             _shown = (shown, record);
             band.SetActive(shown);
             recordBand?.SetActive(record);
-            scroll.Stretch(0, ListScene.ListTop + (shown || record ? ListScene.PunterBandHeight : 0), 0, Theme.BannerHeight);
         }
+        SetTop(scroll, ListScene.ListTop + (shown || record ? ListScene.PunterBandHeight : 0));
         if (shown) CountValue();
+    }
+
+    /// <summary>
+    /// Moves the stretched list's top edge and nothing else, every frame: the landscape layout moves its left edge
+    /// and puts back what it saved, so only the top that is wanted now is kept.
+    /// </summary>
+    private static void SetTop(RectTransform rect, float top)
+    {
+        var now = rect.AnchoredPosition.Y - rect.SizeDelta.Y / 2;
+        if (Math.Abs(now - top) < 0.01f) return;
+        var bottom = -rect.SizeDelta.Y - now;
+        rect.SizeDelta = new(rect.SizeDelta.X, -(top + bottom));
+        rect.AnchoredPosition = new(rect.AnchoredPosition.X, (top - bottom) / 2);
     }
 
     private void CountValue()
