@@ -64,7 +64,7 @@ public sealed class RaceListMarks : Component
             var summary = RaceSummary.Of(races[i]);
             var text = PunterTexts.Summary(summary.Runners, summary.TopPick?.Name, summary.TopPick?.Win, summary.Winner?.Name, Runtime);
             var label = Label(rows[i], SummaryName, text, Theme.FontSmall, Theme.TextDark);
-            label.Owner.Rect.Place(110, 34, 410, 24);
+            label.Owner.Rect.Stretch(110, 34, 16, 6);
         }
     }
 
@@ -93,7 +93,9 @@ public sealed class RaceListMarks : Component
                 continue;
             }
             label = Label(rows[i], NextName, text, Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight, bold: true);
-            label.Owner.Rect.Place(shown == list.LISTTYPE.CORSE_LIST ? 250 : 330, shown == list.LISTTYPE.CORSE_LIST ? 20 : 6, shown == list.LISTTYPE.CORSE_LIST ? 236 : 190, 24);
+            // From the right edge, clear of the course row's chevron, as the rows grow with the window.
+            if (shown == list.LISTTYPE.CORSE_LIST) label.Owner.Rect.PlaceRight(54, 20, 236, 24);
+            else label.Owner.Rect.PlaceRight(16, 6, 190, 24);
         }
     }
 }

@@ -39,6 +39,10 @@ public static class RunnerMarks
         });
     }
 
+    /// <summary>The market odds column, whose marks go where it goes in a wider window.</summary>
+    private static SceneObject MarketColumn(SceneObject row) =>
+        row.FindChild("Odds")?.FindChild("MarketOdds") ?? throw new InvalidOperationException("a runner row has no market odds column");
+
     public static string ValueBadgeText(double edge, Runtime runtime) => PunterTexts.Value.In(runtime) + " " + Prices.SignedPercent(edge);
 
     /// <param name="movement">1 shortened, 2 drifted; anything else has no mark.</param>
@@ -46,17 +50,17 @@ public static class RunnerMarks
     {
         var sprite = movement switch { 1 => PunterSprites.Up, 2 => PunterSprites.Down, _ => null };
         if (sprite == null) return;
-        var mark = Panel(row, MovementName, color, row.Runtime.Sprites.Get(sprite));
+        var mark = Panel(MarketColumn(row), MovementName, color, row.Runtime.Sprites.Get(sprite));
         // At the column's left, clear of the longest odds text centred in it.
-        mark.Owner.Rect.Place(RunnerColumns.OddsX + 2, 25, 14, 14);
+        mark.Owner.Rect.Place(2, 25, 14, 14);
     }
 
     /// <summary>The day's price line under the market odds; fewer than two prices make no line.</summary>
     public static void AddSparkline(SceneObject row, IReadOnlyList<PricePoint> points)
     {
         if (points.Count < 2) return;
-        var box = Node(row, SparklineName);
-        box.Rect.Place(RunnerColumns.OddsX + 14, 47, RunnerColumns.OddsWidth - 28, 13);
+        var box = Node(MarketColumn(row), SparklineName);
+        box.Rect.Place(14, 47, RunnerColumns.OddsWidth - 28, 13);
         Sparkline.Draw(box, points, RunnerColumns.OddsWidth - 28, 13, Theme.Button, 3);
     }
 }

@@ -29,6 +29,8 @@ public sealed class PunterScreenTests : RaceScreenTest
             Runner("Value", "20.0", valueOdds, "5.0", u: ascotWinner), Runner("Fair", "20.0", "5.0", "5.0"), Runner("Out", "20.0", "9.0", "5.0", nr: 1))),
         Course("Bath", DocumentBuilder.Race("14:10", Runner("Big", "50", bigOdds, "2.0"), Runner("Short", "40", "2.0", "2.5"))));
 
+    private static SceneObject Market(SceneObject row) => row.FindChild("Odds")!.FindChild("MarketOdds")!;
+
     private static string? Badge(SceneObject row) =>
         row.FindChild(RunnerMarks.BadgeName) is { } badge ? UiBuild.Texts(badge)[0].Content : null;
 
@@ -68,12 +70,12 @@ public sealed class PunterScreenTests : RaceScreenTest
         var previous = Day("Wednesday 23 December", 90, Course("Ascot", DocumentBuilder.Race("13:05",
             Runner("Value", "20.0", "7.0", "5.0"), Runner("Fair", "20.0", "4.0", "5.0"), Runner("Out", "20.0", "9.0", "5.0", nr: 1))));
         var rows = RunnerTable(Card(), previous);
-        var marks = rows.Select(r => r.FindChild(RunnerMarks.MovementName)?.GetComponent<Image>()).ToList();
+        var marks = rows.Select(r => Market(r).FindChild(RunnerMarks.MovementName)?.GetComponent<Image>()).ToList();
         Assert.Equal(["mark_shortened", "mark_drifted", null], marks.Select(m => m?.Sprite?.Name));
         Assert.Equal(Screen.chart_str_color[1], marks[0]!.Color);
         Assert.Equal(Screen.chart_str_color[2], marks[1]!.Color);
         // The place view shows no market odds, so no movement either.
-        Assert.All(RunnerTable(Card(), previous, place: true), r => Assert.Null(r.FindChild(RunnerMarks.MovementName)));
+        Assert.All(RunnerTable(Card(), previous, place: true), r => Assert.Null(Market(r).FindChild(RunnerMarks.MovementName)));
     }
 
     private PunterPanel OpenPanel(string band)
@@ -158,7 +160,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(2);
 
         var rows = RunnerTable(second);
-        Assert.Equal([true, false, false], rows.Select(r => r.FindChild(RunnerMarks.SparklineName) != null));
+        Assert.Equal([true, false, false], rows.Select(r => Market(r).FindChild(RunnerMarks.SparklineName) != null));
     }
 
     [Fact]
