@@ -9,13 +9,14 @@ namespace Furlong.App.Punter;
 
 /// <summary>
 /// The punter's lines on the course list and the race time list: each race's runners, top pick or winner, and the
-/// next race of the day with its countdown. Lines are added to rows as they are built and the countdown is kept
-/// current every second; the lists themselves are not touched.
+/// next race of the day with its countdown; and a heart on the best bets of followed horses. Marks are added to rows
+/// as they are built and the countdown is kept current every second; the lists themselves are not touched.
 /// </summary>
 public sealed class RaceListMarks : Component
 {
     public const string SummaryName = "RaceSummary";
     public const string NextName = "NextRace";
+    public const string FollowedName = "Followed";
 
     public list? controller;
 
@@ -31,12 +32,19 @@ public sealed class RaceListMarks : Component
         {
             list.SCREEN_MODE.SCREEN_CORSE when !results => list.LISTTYPE.CORSE_LIST,
             list.SCREEN_MODE.SCREEN_TIMELIST => list.LISTTYPE.TIME_LIST,
+            list.SCREEN_MODE.SCREEN_NAPS => list.LISTTYPE.CORSE_LIST,
             _ => (list.LISTTYPE?)null,
         };
         if (level is not { } shown) return;
         var rows = controller.content_s[(int)shown].Owner.Children.Where(c => !c.IsDestroyed).ToList();
         if (rows.Count == 0) return;
         var fresh = !ReferenceEquals(rows[0], _decorated);
+        if (mode == list.SCREEN_MODE.SCREEN_NAPS)
+        {
+            if (fresh) MarkFollowedSelections(rows);
+            _decorated = rows[0];
+            return;
+        }
         if (!fresh && Runtime.Time.Time < _nextTick) return;
         _nextTick = Runtime.Time.Time + 1;
         RaceDay? day;
@@ -52,6 +60,16 @@ public sealed class RaceListMarks : Component
         if (fresh && shown == list.LISTTYPE.TIME_LIST) Summarise(rows, day, controller.m_race_time_no);
         _decorated = rows[0];
         if (!results) MarkNext(rows, day, shown);
+    }
+
+    /// <summary>A heart on the best bets of horses the user follows.</summary>
+    private void MarkFollowedSelections(List<SceneObject> rows)
+    {
+        for (var i = 0; i < rows.Count && i < GoldRaceInfo.GetAllRaceCount(); i++)
+        {
+            if (GoldRaceInfo.GetGoldHorseName(i) is not { } name || !controller!.Following.IsFollowed(name)) continue;
+            Panel(rows[i], FollowedName, Theme.Shortened, Runtime.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(322, 48, 18, 18);
+        }
     }
 
     private void Summarise(List<SceneObject> rows, RaceDay day, int course)

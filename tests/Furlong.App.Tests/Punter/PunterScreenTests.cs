@@ -346,4 +346,24 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Null(App.Runtime.Find(TrackRecordView.TemplateName));
         Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
     }
+
+    [Fact]
+    public void A_followed_horse_is_marked_among_the_best_bets()
+    {
+        var gold = new JsonObject
+        {
+            ["date"] = "Wednesday 23 December", ["lastupdate"] = 500,
+            ["gold_info"] = new JsonArray(
+                new JsonObject { ["R"] = "Ascot", ["T"] = "13:05", ["name"] = "Red Rum", ["B"] = "4.50", ["C"] = "7/2", ["Q"] = "", ["E"] = "" },
+                new JsonObject { ["R"] = "York", ["T"] = "14:10", ["name"] = "Arkle", ["B"] = "2.25", ["C"] = "5/4", ["Q"] = "", ["E"] = "" }),
+        };
+        Server.Handler = q => q.StartsWith("/predictorAPI/gold_today?", StringComparison.Ordinal) ? Answer.Json(gold.ToJsonString())
+            : q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? Answer.Json(Document.ToJsonString()) : new Answer(404, "");
+        App.StartToCourseList();
+        Screen.Following.Toggle("arkle");
+        Screen.btn_today_gold();
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST).Count == 2, 10));
+        App.Host.Frames(2);
+        Assert.Equal([false, true], Rows(list.LISTTYPE.CORSE_LIST).Select(r => r.FindChild(RaceListMarks.FollowedName) != null));
+    }
 }
