@@ -12,6 +12,7 @@ namespace Furlong.Bench;
 /// its bytes alone.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PunterBenchmark
 {
     private const int Runners = 20;
@@ -55,21 +56,6 @@ public class PunterBenchmark
             k++;
         }
         return history;
-    }
-
-    /// <summary>The search is open on the course list for the keystroke benchmark; the others open and close their own.</summary>
-    [IterationSetup(Target = nameof(SearchKeystroke))]
-    public void OpenSearch()
-    {
-        if (_bench.Host.Runtime.Find(PunterPanel.TemplateName) == null) _bench.Screen.OpenSearch();
-        _bench.Host.Step();
-    }
-
-    [IterationCleanup(Target = nameof(SearchKeystroke))]
-    public void CloseSearch()
-    {
-        _bench.Screen.ClosePunterPanel();
-        _bench.Host.Step();
     }
 
     [GlobalCleanup]
@@ -118,7 +104,9 @@ public class PunterBenchmark
     [Benchmark]
     public int SearchKeystroke()
     {
-        if (_bench.Host.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>() is not { } panel) throw new InvalidOperationException("the search is not open");
+        // Opened by the first call; each benchmark runs in a process of its own, so nothing else closes it.
+        if (_bench.Host.Runtime.Find(PunterPanel.TemplateName) == null) _bench.Screen.OpenSearch();
+        var panel = _bench.Host.Runtime.Find(PunterPanel.TemplateName)!.GetComponent<PunterPanel>()!;
         panel.searchField!.TextValue = _keystroke++ % 2 == 0 ? "an" : "and";
         _bench.Host.Step();
         return panel.Entries.Count;
