@@ -17,11 +17,19 @@ public static class PunterSprites
     public static void Register(Runtime runtime)
     {
         runtime.Sprites.Register(Sprite.Drawn(Followed, 24, 24, (w, h) => Paint(w, h, new Layer(Heart, Color.White))));
-        runtime.Sprites.Register(Sprite.Drawn(NotFollowed, 24, 24, (w, h) => Paint(w, h, new Layer(p => Math.Abs(Heart(p) + 0.05f) - 0.05f, Color.White))));
+        runtime.Sprites.Register(Sprite.Drawn(NotFollowed, 24, 24, (w, h) => Paint(w, h, new Layer(p => Math.Max(Heart(p), -Inner(p)), Color.White))));
         runtime.Sprites.Register(Sprite.Drawn(Up, 16, 16, (w, h) => Paint(w, h,
             new Layer(Polygon(new(0.5f, 0.12f), new(0.92f, 0.86f), new(0.08f, 0.86f)), Color.White))));
         runtime.Sprites.Register(Sprite.Drawn(Down, 16, 16, (w, h) => Paint(w, h,
             new Layer(Polygon(new(0.08f, 0.14f), new(0.92f, 0.14f), new(0.5f, 0.88f)), Color.White))));
+    }
+
+    /// <summary>The heart shrunk about its middle, cut out of the whole one to leave its outline.</summary>
+    private static float Inner(System.Numerics.Vector2 p)
+    {
+        const float scale = 0.62f;
+        var middle = new System.Numerics.Vector2(0.5f, 0.55f);
+        return Heart(middle + (p - middle) / scale) * scale;
     }
 
     /// <summary>Two lobes over a point: the union of two circles and a triangle.</summary>
