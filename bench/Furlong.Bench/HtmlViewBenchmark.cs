@@ -9,9 +9,6 @@ namespace Furlong.Bench;
 [MemoryDiagnoser]
 public class HtmlViewBenchmark
 {
-    private const string Head = "<html><head><meta name=\"viewport\" content=\"width=device-width, user-scalable=no\">"
-        + "<style type=\"text/css\">body { font-family: sans-serif;},table { font-family: sans-serif;}</style></head><body><center>";
-
     private const string CloseOnTap =
         "window.addEventListener('load', function(){ window.addEventListener('click', function(){ Furlong.postMessage('clicked'); }, false); }, false);";
 
@@ -29,9 +26,8 @@ public class HtmlViewBenchmark
         _view.Init(_ => { });
         _view.SetScreenSize(720, 1280);
         _view.SetVisibility(true);
-        var table = HistoryTable();
-        _history = Head + "Golden Furlong</center><br>" + table + "</body></html>";
-        _historyWithScript = Head + "Golden Furlong</center><br>" + table
+        _history = HistoryPageText.Page(10);
+        _historyWithScript = HistoryPageText.Head + "Golden Furlong</center><br>" + HistoryPageText.Table(10)
             + "<script>var rows = document.querySelectorAll('tr'); for (var i = 0; i < rows.length; i++) {"
             + " rows[i].addEventListener('click', function (e) { Furlong.postMessage(e.currentTarget.textContent); }); }</script></body></html>";
         _terms = TermsPage();
@@ -54,23 +50,17 @@ public class HtmlViewBenchmark
             _view.EvaluateJS(script);
         }
 
+        // The page is built on a worker; the frame loop polls for it.
+        while (_view.IsLoading)
+        {
+            _view.Update(0);
+            Thread.SpinWait(20);
+        }
+
         _view.Update(0);
         _painter.ResetCounts();
         _view.Paint(_painter);
         return _painter.TextCount + _painter.FillCount;
-    }
-
-    private static string HistoryTable()
-    {
-        var html = new StringBuilder("<table border=1 cellspacing=0 cellpadding=2 width=\"100%\"><tr bgcolor=\"#cccccc\">"
-            + "<th>Date</th><th>Course</th><th>Dist</th><th>Going</th><th>Pos</th><th>Jockey</th><th>Wt</th><th>SP</th></tr>");
-        for (var i = 0; i < 10; i++)
-        {
-            html.Append($"<tr><td>{i + 1:00}/03/25</td><td>Cheltenham</td><td>2m{i % 8}f</td><td>Good to Soft</td>"
-                + $"<td><b>{i % 9 + 1}</b>/14</td><td>J. Smith-Moore</td><td>11-{i}</td><td><font color=red>{i + 2}/1</font></td></tr>");
-        }
-
-        return html.Append("</table>").ToString();
     }
 
     private static string TermsPage()

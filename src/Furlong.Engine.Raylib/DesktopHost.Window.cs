@@ -13,7 +13,11 @@ public sealed partial class DesktopHost
     private const int MinimumHeight = 320;
 
     /// <summary>Asks for a new window size in screen units; the layout follows from the next frame.</summary>
-    public void ResizeWindow(int width, int height) => RL.SetWindowSize(width, height);
+    public void ResizeWindow(int width, int height)
+    {
+        if (!_open) throw new InvalidOperationException("the window is not open");
+        RL.SetWindowSize(width, height);
+    }
 
     private (int Width, int Height) WindowSize()
     {

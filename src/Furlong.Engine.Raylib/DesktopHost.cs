@@ -75,7 +75,11 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.FontMetrics = Fonts;
         _renderer ??= new UiRenderer(Fonts, Runtime.Log);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
-        if (_renderer != null) Runtime.Html = new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), Runtime.Html.AssetsDirectory);
+        if (_renderer != null)
+        {
+            Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
+            _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
+        }
         _wake = X11Wake.TryOpen();
         if (_wake != null) Runtime.WakeHandler = _wake.Send;
         _open = true;

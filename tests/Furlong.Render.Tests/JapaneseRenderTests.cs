@@ -13,8 +13,13 @@ public sealed class JapaneseRenderTests(WindowFixture window)
 {
     private static readonly Dictionary<DayOfWeek, string> Weekdays = new()
     {
-        [DayOfWeek.Monday] = "月", [DayOfWeek.Tuesday] = "火", [DayOfWeek.Wednesday] = "水", [DayOfWeek.Thursday] = "木",
-        [DayOfWeek.Friday] = "金", [DayOfWeek.Saturday] = "土", [DayOfWeek.Sunday] = "日",
+        [DayOfWeek.Monday] = "月",
+        [DayOfWeek.Tuesday] = "火",
+        [DayOfWeek.Wednesday] = "水",
+        [DayOfWeek.Thursday] = "木",
+        [DayOfWeek.Friday] = "金",
+        [DayOfWeek.Saturday] = "土",
+        [DayOfWeek.Sunday] = "日",
     };
 
     private RectF WindowRect(SceneObject obj) => window.Runtime.Screen.WorldToWindow(obj.Rect.WorldRect);

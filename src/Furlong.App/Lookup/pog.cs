@@ -8,7 +8,7 @@ namespace Furlong.App.Lookup;
 /// The development lookup screen: finds horses by name over one WebSocket connection, lists them, and draws the
 /// predicted distribution of the one tapped.
 /// </summary>
-public sealed partial class pog : Component
+public sealed partial class pog : Component, IDisposable
 {
     public const string SceneName = "pog";
     public const string GraphImageName = "GraphImage";
@@ -39,7 +39,14 @@ public sealed partial class pog : Component
         StartRoutine(setUpServer());
     }
 
-    protected override void OnDestroy() => w?.Dispose();
+    /// <summary>Ends the lookup connection.</summary>
+    public void Dispose()
+    {
+        w?.Dispose();
+        w = null;
+    }
+
+    protected override void OnDestroy() => Dispose();
 
     public IEnumerator<object?> setUpServer()
     {

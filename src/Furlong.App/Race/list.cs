@@ -29,7 +29,7 @@ public sealed partial class list : ManagedUpdateBehavior
         MAX = 3,
     }
 
-    public static bool USE_WEB_SOCKET = false;
+    public static bool USE_WEB_SOCKET;
     public static int reload_sec = 300;
     public static int reload_sec_2 = 60;
     public static Parameter Param = new();

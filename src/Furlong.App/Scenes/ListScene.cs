@@ -12,6 +12,9 @@ namespace Furlong.App.Scenes;
 /// </summary>
 public static partial class ListScene
 {
+    // What moves to the right-hand pane on a wide window.
+    private static readonly string[] RightPaneParts = ["ScrollView", "OddsTitleBar", "HeaderNoResult", "HeaderResult", "TipsWindow3"];
+
     public const string Name = "list";
 
     /// <summary>The object that carries the controller; the plugin sends its callbacks here by name.</summary>
@@ -67,7 +70,7 @@ public static partial class ListScene
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
         Label(loadPanel, "Text", RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
-        panes.rightParts = [.. new[] { "ScrollView", "OddsTitleBar", "HeaderNoResult", "HeaderResult", "TipsWindow3" }
+        panes.rightParts = [.. RightPaneParts
             .Select(n => root.FindChild(n)?.Rect).OfType<RectTransform>()];
         var levels = scroll.Owner.AddComponent<ListLevelView>();
         levels.controller = controller;

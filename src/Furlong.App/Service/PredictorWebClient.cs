@@ -5,7 +5,7 @@ using Furlong.Engine.Routines;
 namespace Furlong.App.Service;
 
 /// <summary>One GET of the prediction service at a time, optionally after a delay, reported through two callbacks.</summary>
-public sealed class PredictorWebClient : ManagedUpdateBehavior
+public sealed class PredictorWebClient : ManagedUpdateBehavior, IDisposable
 {
     public delegate void Request(PredictorWebClient client);
 
@@ -34,6 +34,8 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior
         if (m_cor != null) StopRoutine(m_cor);
         m_cor = null;
         m_isucceeded = false;
+        // A request still in flight when a new one is asked for is given up, not left running.
+        m_request?.Dispose();
         m_request = new HttpRequest(Runtime, m_url, TIME_OUT);
         m_request_delegate = request;
         m_response_delegate = response;
@@ -50,6 +52,15 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior
     }
 
     public bool isRunning() => m_cor != null;
+
+    /// <summary>Gives up the download in flight, if any.</summary>
+    public void Dispose() => m_request?.Dispose();
+
+    protected override void OnDestroy()
+    {
+        Dispose();
+        base.OnDestroy();
+    }
 
     public void Retry()
     {

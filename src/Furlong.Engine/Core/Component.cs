@@ -32,17 +32,22 @@ public abstract class Component
     internal bool HasUpdate { get; set; }
     internal bool HasLateUpdate { get; set; }
 
+    /// <summary>Called once, when the object is first active in the hierarchy.</summary>
     protected virtual void Awake() { }
 
+    /// <summary>Called once, in the frame after the component was created, before its first update.</summary>
     protected virtual void Start() { }
 
+    /// <summary>Called every frame while the component is active and enabled.</summary>
     protected virtual void Update() { }
 
     /// <summary>After every update and routine of the frame: layout and scrolling.</summary>
     protected virtual void LateUpdate() { }
 
+    /// <summary>Called when the object is destroyed, at the end of the frame.</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>Called with true when the app goes to the background and with false when it comes back.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>Called when the object becomes inactive in the hierarchy (routines are already stopped).</summary>
@@ -65,13 +70,16 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<object?> routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>Stops <paramref name="routine"/>; null is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine != null) Runtime.Routines.Stop(routine);
     }
 
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
+    /// <summary>The first component of type T on this component's object, or null.</summary>
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     internal void Attach(SceneObject owner) => _owner = owner;

@@ -3,7 +3,9 @@ namespace Furlong.Engine.Core;
 /// <summary>Engine time: advanced only by the frame loop, by the host's clock or a test's virtual one.</summary>
 public sealed class EngineTime
 {
+    /// <summary>The slowest time scale allowed.</summary>
     public const double MinScale = 0.1;
+    /// <summary>The fastest time scale allowed.</summary>
     public const double MaxScale = 1000;
 
     private double _scale = 1;

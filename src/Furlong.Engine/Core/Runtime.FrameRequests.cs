@@ -2,7 +2,9 @@ namespace Furlong.Engine.Core;
 
 public sealed partial class Runtime
 {
-    private readonly SemaphoreSlim _wake = new(0, 1);
+    // A wake that comes before the host waits is kept (once) for that wait.
+    private readonly object _wakeLock = new();
+    private bool _woken;
     private int _transfersInFlight;
     private bool _frameRequested;
     private double _wakeAt = double.PositiveInfinity;
@@ -33,25 +35,28 @@ public sealed partial class Runtime
     /// </summary>
     public void WakeHost()
     {
-        if (_wake.CurrentCount == 0)
+        lock (_wakeLock)
         {
-            try
-            {
-                _wake.Release();
-            }
-            catch (SemaphoreFullException)
-            {
-                // Another thread woke the host first; one wake is enough.
-            }
+            _woken = true;
+            Monitor.PulseAll(_wakeLock);
         }
         WakeHandler?.Invoke();
     }
 
     /// <summary>Waits until <see cref="WakeHost"/> is called or the time-out passes; true when woken.</summary>
-    public bool WaitForWake(TimeSpan timeout) =>
+    public bool WaitForWake(TimeSpan timeout)
+    {
         // Rounded up to whole milliseconds, the wait's grain: rounded down, a wait for a timer due in under a
         // millisecond would return at once, again and again, until the timer's time had come.
-        _wake.Wait(TimeSpan.FromMilliseconds(Math.Ceiling(Math.Max(0, timeout.TotalMilliseconds))));
+        var grain = TimeSpan.FromMilliseconds(Math.Ceiling(Math.Max(0, timeout.TotalMilliseconds)));
+        lock (_wakeLock)
+        {
+            if (!_woken) Monitor.Wait(_wakeLock, grain);
+            var woken = _woken;
+            _woken = false;
+            return woken;
+        }
+    }
 
     /// <summary>Counts a transfer started on another thread; its completion wakes the host and ends the count.</summary>
     public void TrackTransfer(Task transfer)

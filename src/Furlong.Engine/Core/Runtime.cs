@@ -16,6 +16,7 @@ public sealed partial class Runtime
 {
     private readonly string _dataDirectory;
 
+    /// <summary>Creates the engine and its services from what the host gives; it becomes <see cref="Current"/>.</summary>
     public Runtime(RuntimeOptions options)
     {
         Log = options.Log ?? new Log();
@@ -34,20 +35,28 @@ public sealed partial class Runtime
     /// <summary>The engine most recently created; for the app's class-wide helpers that have no component at hand.</summary>
     public static Runtime? Current { get; private set; }
 
+    /// <summary>The engine's log; the host adds its sinks.</summary>
     public Log Log { get; }
 
+    /// <summary>The device's services: the app's version, the interface language, opening links.</summary>
     public IPlatform Platform { get; }
 
+    /// <summary>Glyph advances for text layout; the host may swap in its real fonts.</summary>
     public IFontMetrics FontMetrics { get; set; }
 
+    /// <summary>Engine time, advanced by each frame.</summary>
     public EngineTime Time { get; } = new();
 
+    /// <summary>The window's size and the scale from reference to pixel coordinates.</summary>
     public ScreenInfo Screen { get; }
 
+    /// <summary>Loads, unloads and holds the scenes.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>Runs the routines of every component, once a frame.</summary>
     public RoutineRunner Routines { get; }
 
+    /// <summary>Small values kept between runs.</summary>
     public Preferences Preferences { get; }
 
     /// <summary>What the network may deliver at once; the app sets it from its settings.</summary>
@@ -59,12 +68,14 @@ public sealed partial class Runtime
     /// <summary>Routes pointer and text input to UI controls; can be switched off.</summary>
     public UiInput Ui { get; }
 
+    /// <summary>UI templates the app registers and copies by name.</summary>
     public TemplateLibrary Templates { get; }
 
+    /// <summary>Sprites the app registers and images use by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
 
-    /// <summary>What web views need from the host; fixed metrics until a window's host sets its own.</summary>
-    public Html.HtmlServices Html { get; set; } = Furlong.Engine.Html.HtmlServices.Headless(Path.Combine(AppContext.BaseDirectory, "Assets", "pages"));
+    /// <summary>Services the host or the app provides to the parts built on the engine.</summary>
+    public ServiceSlots Services { get; } = new();
 
     /// <summary>The app's data directory, created on first use.</summary>
     public string DataDirectory
@@ -82,6 +93,7 @@ public sealed partial class Runtime
     /// <summary>True while the app is in the background; frames then do nothing.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>Asks the host to end the app: sets <see cref="QuitRequested"/>.</summary>
     public void Quit()
     {
         Log.Info("quit requested");

@@ -29,16 +29,22 @@ public sealed class SceneObject
         else Scene.AddRoot(this);
     }
 
+    /// <summary>The object's name, by which it is found.</summary>
     public string Name { get; set; }
 
+    /// <summary>The scene the object belongs to; follows its parent's.</summary>
     public Scene Scene { get; private set; }
 
+    /// <summary>The engine that runs the object's scene.</summary>
     public Runtime Runtime => Scene.Runtime;
 
+    /// <summary>The parent object; null at a scene's root.</summary>
     public SceneObject? Parent { get; private set; }
 
+    /// <summary>The child objects, in drawing order.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
 
+    /// <summary>The components attached to this object, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The layout rectangle of this object.</summary>
@@ -47,6 +53,7 @@ public sealed class SceneObject
     /// <summary>Set once <see cref="Destroy"/> was called; the object is then inactive and unfindable.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The object's own active flag, whatever its ancestors are.</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active, and not destroyed. Asked for every component in every
@@ -72,6 +79,7 @@ public sealed class SceneObject
         return Scene.IsLoaded;
     }
 
+    /// <summary>Sets the own active flag; components are woken or disabled if that changes the active state.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -83,8 +91,10 @@ public sealed class SceneObject
         else if (!wasActive && isActive) Runtime.OnActivated(this);
     }
 
+    /// <summary>Creates and attaches a component of type T.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Attaches <paramref name="component"/> to this object and returns it.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         component.Attach(this);
@@ -93,6 +103,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -116,6 +127,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of type T on this object or an ancestor, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.Parent)
@@ -162,6 +174,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The position among the parent's children, or among the scene's roots.</summary>
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? Scene.Roots.ToList().IndexOf(this);
 
     /// <summary>Marks the object for destruction at the end of the frame; it is inactive and unfindable at once.</summary>
@@ -175,6 +188,7 @@ public sealed class SceneObject
         Runtime.QueueDestroy(this);
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     internal void DestroyNow()

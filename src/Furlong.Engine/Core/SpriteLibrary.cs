@@ -7,7 +7,9 @@ public sealed class SpriteLibrary
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
+    /// <summary>Adds a sprite under its name, replacing one of the same name.</summary>
     public void Register(Sprite sprite) => _sprites[sprite.Name] = sprite;
 
+    /// <summary>The sprite of this name, or null.</summary>
     public Sprite? Get(string name) => _sprites.GetValueOrDefault(name);
 }

@@ -5,8 +5,10 @@ public sealed class TemplateLibrary(Runtime runtime)
 {
     private readonly Dictionary<string, Func<Runtime, SceneObject?, SceneObject>> _templates = new(StringComparer.Ordinal);
 
+    /// <summary>Adds a template under <paramref name="name"/>, replacing one of the same name.</summary>
     public void Register(string name, Func<Runtime, SceneObject?, SceneObject> build) => _templates[name] = build;
 
+    /// <summary>Whether a template of this name is registered.</summary>
     public bool Contains(string name) => _templates.ContainsKey(name);
 
     /// <summary>Builds a copy under <paramref name="parent"/>, or at the active scene's root; a missing name gives null.</summary>

@@ -9,23 +9,29 @@ public sealed class Log
     /// <summary>Lines below this level are dropped.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>Adds a sink that receives every line from now on.</summary>
     public void AddSink(ILogSink sink)
     {
         lock (_gate) _sinks.Add(sink);
     }
 
+    /// <summary>Logs a line at <see cref="LogLevel.Debug"/>.</summary>
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>Logs a line at <see cref="LogLevel.Info"/>.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a line at <see cref="LogLevel.Warning"/>.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs a line at <see cref="LogLevel.Error"/>.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs an error with the exception's type, message and stack.</summary>
     public void Error(string context, Exception exception) =>
         Write(LogLevel.Error, $"{context}: {exception}");
 
+    /// <summary>Sends a line to every sink unless it is below <see cref="MinimumLevel"/>; a sink's I/O failure is ignored.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;

@@ -5,6 +5,7 @@ public sealed class MemorySink : ILogSink
 {
     private readonly List<(LogLevel Level, string Message)> _lines = [];
 
+    /// <summary>A copy of the lines logged so far.</summary>
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
         get
@@ -13,10 +14,12 @@ public sealed class MemorySink : ILogSink
         }
     }
 
+    /// <summary>Keeps the line's level and message.</summary>
     public void Write(DateTimeOffset time, LogLevel level, string message)
     {
         lock (_lines) _lines.Add((level, message));
     }
 
+    /// <summary>Whether any message logged so far contains <paramref name="text"/>.</summary>
     public bool Contains(string text) => Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 }

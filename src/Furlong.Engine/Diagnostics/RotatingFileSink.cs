@@ -8,6 +8,7 @@ public sealed class RotatingFileSink : ILogSink, IDisposable
     private readonly int _keep;
     private StreamWriter _writer;
 
+    /// <summary>Opens <paramref name="path"/> for appending, creating its folder; keeps <paramref name="keep"/> old files.</summary>
     public RotatingFileSink(string path, long maxBytes = 1 << 20, int keep = 3)
     {
         _path = path;
@@ -20,6 +21,7 @@ public sealed class RotatingFileSink : ILogSink, IDisposable
     /// <summary>The most characters of one message written; a longer one is cut, saying how long it was.</summary>
     public int MaxLineCharacters => (int)Math.Min(int.MaxValue, _maxBytes / 8);
 
+    /// <summary>Appends a time-stamped line, cutting a long message, and rotates the file once it reaches its size.</summary>
     public void Write(DateTimeOffset time, LogLevel level, string message)
     {
         // One line must not make the file many times its bound, nor push the rest of the log out at once.
@@ -30,6 +32,7 @@ public sealed class RotatingFileSink : ILogSink, IDisposable
         if (_writer.BaseStream.Length >= _maxBytes) Rotate();
     }
 
+    /// <summary>Closes the file.</summary>
     public void Dispose() => _writer.Dispose();
 
     private StreamWriter Open() =>

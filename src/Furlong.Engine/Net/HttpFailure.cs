@@ -3,6 +3,7 @@ namespace Furlong.Engine.Net;
 /// <summary>Why a download did not deliver a body.</summary>
 public enum HttpFailure
 {
+    /// <summary>The transfer delivered a body.</summary>
     None,
 
     /// <summary>The address is not an allowed http(s) URL.</summary>

@@ -9,6 +9,7 @@ namespace Furlong.Engine.Net;
 /// </summary>
 public static class HttpFetch
 {
+    /// <summary>The most redirects followed for one request.</summary>
     public const int MaxRedirects = 5;
 
     private const int Piece = 64 * 1024;

@@ -4,5 +4,6 @@ namespace Furlong.Engine.Net;
 public sealed class HttpFetchException(HttpFailure failure, string message, Exception? inner = null)
     : HttpRequestException(message, inner)
 {
+    /// <summary>Why the transfer ended without a usable answer.</summary>
     public HttpFailure Failure { get; } = failure;
 }

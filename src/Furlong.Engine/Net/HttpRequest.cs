@@ -7,7 +7,7 @@ namespace Furlong.Engine.Net;
 /// let 60 seconds pass in one frame. Yield it from a routine to wait until it has finished. The body is limited
 /// to <see cref="NetLimits.MaxBodyBytes"/>, and a repeated GET of an address asks only for a changed body.
 /// </summary>
-public sealed class HttpRequest : IWait
+public sealed class HttpRequest : IWait, IDisposable
 {
     private static readonly ValidatorCache Validators = new();
 
@@ -18,6 +18,7 @@ public sealed class HttpRequest : IWait
     private double _startedAt;
     private HttpFailure _failure;
 
+    /// <summary>Prepares a GET of <paramref name="url"/>, limited by the engine's current body limit; nothing is sent yet.</summary>
     public HttpRequest(Runtime runtime, string url, double timeoutSeconds)
     {
         _runtime = runtime;
@@ -26,14 +27,19 @@ public sealed class HttpRequest : IWait
         MaxBodyBytes = runtime.NetLimits.MaxBodyBytes;
     }
 
+    /// <summary>The address asked for, as given.</summary>
     public string Url { get; }
 
+    /// <summary>Engine seconds from sending until the request fails as timed out.</summary>
     public double TimeoutSeconds { get; }
 
+    /// <summary>The largest body accepted, taken from the engine's limits when the request was made.</summary>
     public long MaxBodyBytes { get; }
 
+    /// <summary>Whether <see cref="Send"/> was called.</summary>
     public bool IsSent => _transfer != null;
 
+    /// <summary>Whether the request has finished: with an answer, a failure or an abort.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>The transfer failed: see <see cref="Failure"/> and <see cref="Error"/> for the cause.</summary>
@@ -57,8 +63,10 @@ public sealed class HttpRequest : IWait
     /// <summary>The body's bytes, or null when no answer came.</summary>
     public byte[]? Bytes { get; private set; }
 
+    /// <summary>What went wrong with the transfer, or null.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>Starts the transfer; a request is sent once. An address that is not a URL fails as refused.</summary>
     public void Send()
     {
         if (_transfer != null) throw new InvalidOperationException("a request is sent once");
@@ -77,6 +85,10 @@ public sealed class HttpRequest : IWait
         Fail(HttpFailure.Aborted, "aborted");
     }
 
+    /// <summary>Gives up on a transfer still in flight; a finished request holds nothing to free.</summary>
+    public void Dispose() => Abort();
+
+    /// <summary>True until the request has finished.</summary>
     public bool KeepWaiting(Runtime runtime) => !Poll();
 
     /// <summary>The time-out's end; the transfer's completion wakes the host before it.</summary>

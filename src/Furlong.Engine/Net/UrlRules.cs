@@ -5,6 +5,7 @@ namespace Furlong.Engine.Net;
 /// <summary>Which addresses the app may talk to: the secure scheme anywhere, the plain one only on this machine.</summary>
 public static class UrlRules
 {
+    /// <summary>Whether the address names this machine, by name or by a loopback IP address.</summary>
     public static bool IsLoopback(Uri uri) =>
         uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
 

@@ -25,6 +25,7 @@ public sealed class ValidatorCache(int maxEntries = 8, long maxBytes = 64L << 20
         }
     }
 
+    /// <summary>Keeps the body and entity tag of an address, replacing its old entry; a body over the byte limit is not kept.</summary>
     public void Store(Uri url, EntityTagHeaderValue tag, byte[] body)
     {
         lock (_lock)

@@ -22,6 +22,7 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>The most whole messages left waiting to be taken; a service that sends more than asked for is cut off.</summary>
     public const int MaxWaitingMessages = 16;
 
+    /// <summary>Prepares a connection to a ws or wss address (any other throws); nothing is sent until <see cref="Connect"/>.</summary>
     public WebSocketClient(Uri url, int maxMessageBytes = 1 << 20)
     {
         if (url.Scheme is not ("ws" or "wss")) throw new ArgumentException($"not a WebSocket URL: {url}", nameof(url));
@@ -29,13 +30,16 @@ public sealed class WebSocketClient : IDisposable
         MaxMessageBytes = maxMessageBytes;
     }
 
+    /// <summary>The address connected to.</summary>
     public Uri Url { get; }
 
+    /// <summary>The largest message accepted; a larger one closes the connection.</summary>
     public int MaxMessageBytes { get; }
 
     /// <summary>The last error text, or null.</summary>
     public string? Error => _error;
 
+    /// <summary>Open and without an error.</summary>
     public bool IsOpen => _socket.State == WebSocketState.Open && _error == null;
 
     /// <summary>The connection ended because a message was larger than <see cref="MaxMessageBytes"/>.</summary>
@@ -51,6 +55,7 @@ public sealed class WebSocketClient : IDisposable
         return new ConnectWait(this, task, timeoutSeconds);
     }
 
+    /// <summary>Sends the text as one binary message of UTF-8; when not connected, sets <see cref="Error"/> instead.</summary>
     public void SendString(string text)
     {
         if (!IsOpen)
@@ -72,6 +77,7 @@ public sealed class WebSocketClient : IDisposable
         _stop.Cancel();
     }
 
+    /// <summary>Stops receiving and disposes of the socket.</summary>
     public void Dispose()
     {
         _stop.Cancel();

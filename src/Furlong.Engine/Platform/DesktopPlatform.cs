@@ -12,9 +12,11 @@ public sealed class DesktopPlatform(Log log, Action<string>? opener = null, stri
 {
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
+    /// <summary>The entry assembly's version (major.minor.build), or 1.0.0.</summary>
     public string AppVersion { get; } =
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
 
+    /// <summary>Always true: the desktop behaves as the Android app.</summary>
     public bool IsAndroid => true;
 
     /// <summary>Settable so the language can change while the app runs; localised texts follow in the next frame.</summary>
@@ -53,6 +55,7 @@ public sealed class DesktopPlatform(Log log, Action<string>? opener = null, stri
         return SystemLanguage.English;
     }
 
+    /// <summary>Whether <paramref name="url"/> is absolute with a scheme the system may open.</summary>
     public static bool IsAllowed(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && AllowedSchemes.Contains(uri.Scheme);
 }

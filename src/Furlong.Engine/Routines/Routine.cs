@@ -15,6 +15,7 @@ public sealed class Routine
         _stack.Push(body);
     }
 
+    /// <summary>The component that started the routine; the routine stops when that component's object goes inactive.</summary>
     public Component Owner { get; }
 
     /// <summary>False once the routine has finished, failed or been stopped.</summary>

@@ -11,6 +11,7 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The number of routines running (a finished one leaves the count by the end of its frame).</summary>
     public int Count => _routines.Count;
 
     internal Routine Start(Component owner, IEnumerator<object?> body)

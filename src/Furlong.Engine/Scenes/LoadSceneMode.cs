@@ -1,5 +1,6 @@
 namespace Furlong.Engine.Scenes;
 
+/// <summary>Whether a load replaces the loaded scenes or joins them.</summary>
 public enum LoadSceneMode
 {
     /// <summary>Unload every loaded scene, then load this one.</summary>

@@ -14,8 +14,10 @@ public sealed class Scene
         Name = name;
     }
 
+    /// <summary>The name the scene was registered and loaded under.</summary>
     public string Name { get; }
 
+    /// <summary>The engine the scene belongs to.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>False once an unload has begun; its objects are then inactive.</summary>
@@ -29,11 +31,13 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The objects at the scene's root, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 }

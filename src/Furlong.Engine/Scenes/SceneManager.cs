@@ -45,10 +45,13 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Registers the code that builds the scene <paramref name="name"/>, replacing any earlier one.</summary>
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
+    /// <summary>Whether a scene of this name is registered.</summary>
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The loaded scene of this name, or null.</summary>
     public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
 
     /// <summary>Loads at once; the scene's components start in the next frame.</summary>
@@ -77,6 +80,7 @@ public sealed class SceneManager
         return created;
     }
 
+    /// <summary>Loads over coming frames: built once two have passed and activation is allowed. An unknown name throws.</summary>
     public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         Builder(name);
@@ -95,6 +99,7 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Makes a loaded scene the one new objects go to; false if it is not loaded.</summary>
     public bool SetActiveScene(Scene scene)
     {
         if (!_loaded.Contains(scene)) return false;

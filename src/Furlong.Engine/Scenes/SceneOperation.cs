@@ -14,12 +14,16 @@ public sealed class SceneOperation : IWait
         IsUnload = isUnload;
     }
 
+    /// <summary>The scene loaded or unloaded.</summary>
     public string SceneName { get; }
 
+    /// <summary>True for an unload, false for a load.</summary>
     public bool IsUnload { get; }
 
+    /// <summary>From 0 to 1; a held load stays at 0.9.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>Whether the operation has finished.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>While false, a load holds at progress 0.9 without activating its scene.</summary>

@@ -6,6 +6,7 @@ namespace Furlong.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; on failure the old file is left and the temporary one removed.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var temp = path + ".tmp";

@@ -9,6 +9,8 @@ namespace Furlong.Engine.Storage;
 /// </summary>
 public sealed class Preferences
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly string _path;
     private readonly Log _log;
     private readonly Dictionary<string, JsonElement> _values;
@@ -20,22 +22,29 @@ public sealed class Preferences
         _values = Load();
     }
 
+    /// <summary>The JSON file the preferences are kept in.</summary>
     public string FilePath => _path;
 
+    /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The integer stored under <paramref name="key"/>, or the default when it is missing or not an integer.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)
             ? i
             : defaultValue;
 
+    /// <summary>The string stored under <paramref name="key"/>, or the default when it is missing or not a string.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
+    /// <summary>Stores an integer and writes the file.</summary>
     public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
 
+    /// <summary>Stores a string and writes the file.</summary>
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 
+    /// <summary>Removes the key and writes the file, if it was there.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) Save();
@@ -52,7 +61,7 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,7 @@ namespace Furlong.Engine.Testing;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The host-clock seconds of one frame at 60 frames a second.</summary>
     public const double DefaultDelta = 1.0 / 60;
 
     private readonly bool _ownsDirectories;
@@ -44,15 +45,19 @@ public sealed class HeadlessHost : IDisposable
         Runtime = runtime;
     }
 
+    /// <summary>The folder that holds the data and config directories.</summary>
     public string Root { get; }
 
+    /// <summary>The engine this host drives.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>Everything logged so far.</summary>
     public MemorySink Memory { get; }
 
+    /// <summary>Runs one frame that passes <paramref name="delta"/> seconds of the host's clock.</summary>
     public void Step(double delta = DefaultDelta) => Runtime.Frame(delta);
 
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>
     public void Frames(int count, double delta = DefaultDelta)
     {
         for (var i = 0; i < count; i++) Step(delta);
@@ -132,6 +137,7 @@ public sealed class HeadlessHost : IDisposable
         TapAt(obj.Rect.WorldRect.Center);
     }
 
+    /// <summary>Taps a world point: press in one frame, release in the next.</summary>
     public void TapAt(Vector2 point)
     {
         _tap.Press(Runtime.Input, point);
@@ -158,6 +164,7 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>One frame in which the wheel turns <paramref name="notches"/> with the pointer at <paramref name="at"/>.</summary>
     public void Wheel(Vector2 at, float notches)
     {
         Runtime.Input.PointerPosition = at;
@@ -165,6 +172,7 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>One frame in which <paramref name="text"/> is typed, with Enter pressed if asked.</summary>
     public void Type(string text, bool enter = false)
     {
         Runtime.Input.Type(text);
@@ -181,26 +189,31 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.ShiftHeld = false;
     }
 
+    /// <summary>One frame in which Enter went down.</summary>
     public void PressEnter()
     {
         Runtime.Input.EnterPressed = true;
         Step();
     }
 
+    /// <summary>One frame in which Backspace went down.</summary>
     public void PressBackspace()
     {
         Runtime.Input.BackspacePressed = true;
         Step();
     }
 
+    /// <summary>One frame in which the back key went down.</summary>
     public void PressBack()
     {
         Runtime.Input.BackPressed = true;
         Step();
     }
 
+    /// <summary>Sends the app to the background, as when the user switches away.</summary>
     public void GoToBackground() => Runtime.SetPaused(true);
 
+    /// <summary>Brings the app back from the background.</summary>
     public void ComeBack() => Runtime.SetPaused(false);
 
     /// <summary>Names of every active object, depth first in drawing order.</summary>
@@ -219,6 +232,7 @@ public sealed class HeadlessHost : IDisposable
         return [.. items.Select(i => i.Graphic).OfType<Text>().Where(t => t.Content.Length > 0 && t.DrawColor.A > 0).Select(t => t.Content)];
     }
 
+    /// <summary>Deletes the temporary folder if this host made it.</summary>
     public void Dispose()
     {
         if (!_ownsDirectories) return;

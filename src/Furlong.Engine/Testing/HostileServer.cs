@@ -16,6 +16,7 @@ public sealed class HostileServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
 
+    /// <summary>Starts listening on an ephemeral loopback port and accepts connections in the background.</summary>
     public HostileServer()
     {
         _listener.Start();
@@ -23,15 +24,19 @@ public sealed class HostileServer : IDisposable
         _ = Task.Run(Serve);
     }
 
+    /// <summary>The port the server listens on.</summary>
     public int Port { get; }
 
+    /// <summary>The server's http address, without a trailing slash.</summary>
     public string BaseAddress => $"http://127.0.0.1:{Port}";
 
+    /// <summary>Writes the answer to each connection; a 404 unless a test sets it.</summary>
     public Func<HostileConnection, Task> Handler { get; set; } = c => c.Answer(404, "not scripted");
 
     /// <summary>Every request accepted so far, in arrival order.</summary>
     public ConcurrentQueue<HostileConnection> Requests { get; } = new();
 
+    /// <summary>Stops listening and cancels the connections' <see cref="HostileConnection.Stopping"/>.</summary>
     public void Dispose()
     {
         _stop.Cancel();

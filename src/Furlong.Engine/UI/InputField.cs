@@ -14,8 +14,10 @@ public sealed class InputField : Selectable
     /// <summary>Shown while the field is empty.</summary>
     public Text? Placeholder { get; set; }
 
+    /// <summary>The most characters kept; longer text is cut. 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>The text entered; setting it cuts it to the limit and raises <see cref="OnValueChanged"/>.</summary>
     public string TextValue
     {
         get => _text;
@@ -27,10 +29,13 @@ public sealed class InputField : Selectable
         }
     }
 
+    /// <summary>Whether the field takes the typed text now.</summary>
     public bool IsFocused => Runtime.Ui.Focused == this;
 
+    /// <summary>Raised with the new text whenever it changes.</summary>
     public UiEvent<string> OnValueChanged { get; } = new();
 
+    /// <summary>Raised with the text when editing ends.</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
 
     internal override void OnTap() => Activate();
@@ -55,6 +60,7 @@ public sealed class InputField : Selectable
 
     internal void EndEdit() => OnEndEdit.Invoke(_text);
 
+    /// <summary>Shows the current text, or the placeholder when it is empty.</summary>
     protected override void Start() => Refresh();
 
     private void Refresh()

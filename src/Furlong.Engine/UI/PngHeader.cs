@@ -3,6 +3,7 @@ namespace Furlong.Engine.UI;
 /// <summary>The size a PNG file declares in its header, without decoding it.</summary>
 public static class PngHeader
 {
+    /// <summary>The width and height from the IHDR chunk; false when the bytes are too short or not a PNG.</summary>
     public static bool TryReadSize(byte[] png, out int width, out int height)
     {
         width = height = 0;

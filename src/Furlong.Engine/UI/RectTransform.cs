@@ -9,16 +9,22 @@ namespace Furlong.Engine.UI;
 /// </summary>
 public sealed class RectTransform(SceneObject owner)
 {
+    /// <summary>The anchors' top left corner in the parent, as fractions of its size.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The anchors' bottom right corner in the parent, as fractions of its size.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The point of the rectangle, as fractions of its size, that is placed and that it grows from.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The pivot's offset from its place between the anchors.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>The size added to the span between the anchors; the whole size when the anchors meet.</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>The object this rectangle lays out.</summary>
     public SceneObject Owner => owner;
 
     /// <summary>When set, a wider rectangle is narrowed to this width about its centre (a readable column).</summary>
@@ -49,8 +55,10 @@ public sealed class RectTransform(SceneObject owner)
     }
 
     // With both anchors on one line the size is the size delta alone, and the parents need not be asked.
+    /// <summary>The rectangle's width in reference units.</summary>
     public float Width => AnchorMin.X == AnchorMax.X ? SizeDelta.X : WorldRect.Width;
 
+    /// <summary>The rectangle's height in reference units.</summary>
     public float Height => AnchorMin.Y == AnchorMax.Y ? SizeDelta.Y : WorldRect.Height;
 
     /// <summary>Corners in world space, in the order bottom left, top left, top right, bottom right.</summary>

@@ -38,6 +38,7 @@ public sealed class ScreenInfo
     /// </summary>
     public float Zoom { get; private set; } = 1;
 
+    /// <summary>Sets the zoom and lays the window out again at its current pixel size.</summary>
     public void SetZoom(float zoom)
     {
         if (!(zoom > 0)) throw new ArgumentOutOfRangeException(nameof(zoom));
@@ -45,21 +46,28 @@ public sealed class ScreenInfo
         SetPixelSize(PixelWidth, PixelHeight);
     }
 
+    /// <summary>The window's width in pixels.</summary>
     public int PixelWidth { get; private set; }
 
+    /// <summary>The window's height in pixels.</summary>
     public int PixelHeight { get; private set; }
 
     /// <summary>Pixels per reference unit.</summary>
     public float Scale { get; private set; }
 
+    /// <summary>Pixels from the window's left edge to the layout's.</summary>
     public float OffsetX { get; private set; }
 
+    /// <summary>Pixels from the window's top edge to the layout's.</summary>
     public float OffsetY { get; private set; }
 
+    /// <summary>Whether the app asks to fill the whole screen.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>The whole layout in world space, at the origin.</summary>
     public RectF ReferenceRect => new(0, 0, ReferenceWidth, ReferenceHeight);
 
+    /// <summary>Takes the window's new pixel size (at least 1 by 1) and works out the layout's size, scale and offsets.</summary>
     public void SetPixelSize(int width, int height)
     {
         PixelWidth = Math.Max(1, width);

@@ -13,10 +13,13 @@ public sealed class ScrollRect : Component
     private float _velocity;
     private bool _dragging;
 
+    /// <summary>The rectangle that scrolls.</summary>
     public RectTransform? Content { get; set; }
 
+    /// <summary>The rectangle the content is seen through; this object's own when null.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether a released drag keeps moving and slows down.</summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the speed left after one second.</summary>
@@ -28,8 +31,10 @@ public sealed class ScrollRect : Component
     /// <summary>Distance from the top, in reference units.</summary>
     public float Offset => _offset;
 
+    /// <summary>The furthest the content can scroll: how much taller it is than the viewport.</summary>
     public float MaxOffset => Math.Max(0, (Content?.Height ?? 0) - ViewportHeight);
 
+    /// <summary>1 at the top, 0 at the bottom; setting it stops any motion.</summary>
     public float VerticalNormalizedPosition
     {
         get => MaxOffset <= 0 ? 1 : 1 - _offset / MaxOffset;
@@ -72,6 +77,7 @@ public sealed class ScrollRect : Component
         SetOffset(_offset - notches * ScrollSensitivity);
     }
 
+    /// <summary>Carries on an inertial scroll, keeps the offset within bounds and asks for frames while moving.</summary>
     protected override void LateUpdate()
     {
         var dt = (float)Runtime.Time.DeltaTime;

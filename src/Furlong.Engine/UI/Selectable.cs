@@ -1,10 +1,15 @@
 namespace Furlong.Engine.UI;
 
+/// <summary>The state a control shows.</summary>
 public enum SelectionState
 {
+    /// <summary>At rest.</summary>
     Normal,
+    /// <summary>The pointer is over the control.</summary>
     Highlighted,
+    /// <summary>The control is being pressed.</summary>
     Pressed,
+    /// <summary>The control is not interactable.</summary>
     Disabled,
 }
 
@@ -16,8 +21,10 @@ public abstract class Selectable : Furlong.Engine.Core.Component
     private float _fade = 1;
     private SelectionState? _shown;
 
+    /// <summary>Whether the control takes taps; shown as disabled when not.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The tints of the control's states.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The graphic that shows the state; by default the first graphic on this object.</summary>
@@ -34,8 +41,10 @@ public abstract class Selectable : Furlong.Engine.Core.Component
         }
     }
 
+    /// <summary>Takes the first graphic on this object as the target when none was set.</summary>
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
+    /// <summary>Fades the target graphic's tint to the colour of the current state.</summary>
     protected override void LateUpdate()
     {
         var state = State;

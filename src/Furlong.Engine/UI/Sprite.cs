@@ -13,11 +13,13 @@ public sealed class Sprite
         Height = height;
     }
 
+    /// <summary>The name the sprite is registered and found under.</summary>
     public string Name { get; }
 
     /// <summary>Natural size in reference units.</summary>
     public int Width { get; }
 
+    /// <summary>Natural height in reference units.</summary>
     public int Height { get; }
 
     /// <summary>Draws the picture as RGBA bytes (row-major, top row first) at a pixel size.</summary>
@@ -32,6 +34,7 @@ public sealed class Sprite
     /// <summary>Changes whenever the picture must be drawn anew (a graph texture that was applied again).</summary>
     public int Version { get; private set; }
 
+    /// <summary>A picture drawn by code at whatever pixel size it is shown.</summary>
     public static Sprite Drawn(string name, int width, int height, Func<int, int, byte[]> rasterize) =>
         new(name, width, height) { Rasterize = rasterize };
 
@@ -47,5 +50,6 @@ public sealed class Sprite
         return new Sprite(name, w, h) { Encoded = png };
     }
 
+    /// <summary>Makes the host draw the picture anew before it is next shown.</summary>
     public void Invalidate() => Version++;
 }

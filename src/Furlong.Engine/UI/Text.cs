@@ -8,6 +8,7 @@ public class Text : Graphic
 
     private string _content = "";
 
+    /// <summary>Creates a text that lets taps through to what is under it.</summary>
     public Text() => RaycastTarget = false;
 
     /// <summary>The text shown; subclasses may rewrite what is stored.</summary>
@@ -34,14 +35,19 @@ public class Text : Graphic
     /// <summary>How far a one-line text cut with an ellipsis may shrink to fit before it is cut; 0 never shrinks.</summary>
     public float MinFontSize { get; set; }
 
+    /// <summary>Whether the text is drawn in the bold face.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAlign Alignment { get; set; } = TextAlign.UpperLeft;
 
+    /// <summary>Whether lines break to fit the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>What happens to text that does not fit.</summary>
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
 
+    /// <summary>Line height as a multiple of the font's.</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Where each character lands, relative to the rectangle's top left.</summary>

@@ -1,14 +1,24 @@
 namespace Furlong.Engine.UI;
 
+/// <summary>Where lines sit in a text's rectangle: upper, middle or lower; left, centre or right.</summary>
 public enum TextAlign
 {
+    /// <summary>Top, left.</summary>
     UpperLeft,
+    /// <summary>Top, centred.</summary>
     UpperCenter,
+    /// <summary>Top, right.</summary>
     UpperRight,
+    /// <summary>Middle, left.</summary>
     MiddleLeft,
+    /// <summary>Middle, centred.</summary>
     MiddleCenter,
+    /// <summary>Middle, right.</summary>
     MiddleRight,
+    /// <summary>Bottom, left.</summary>
     LowerLeft,
+    /// <summary>Bottom, centred.</summary>
     LowerCenter,
+    /// <summary>Bottom, right.</summary>
     LowerRight,
 }

@@ -11,6 +11,7 @@ public static class TextFit
     // Half a pixel of rounding is not an overflow anyone sees.
     private const float Slack = 0.5f;
 
+    /// <summary>Every active text with content that does not fit, with its object's path.</summary>
     public static List<TextMisfit> Check(Runtime runtime)
     {
         var misfits = new List<TextMisfit>();

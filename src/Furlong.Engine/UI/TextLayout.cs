@@ -11,6 +11,7 @@ public readonly record struct GlyphQuad(int Index, int Codepoint, float X, float
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>The ellipsis character, "…".</summary>
     public const int EllipsisCodepoint = 0x2026;
 
     private TextLayout(List<GlyphQuad> glyphs, float width, float height)
@@ -20,6 +21,7 @@ public sealed class TextLayout
         Height = height;
     }
 
+    /// <summary>The characters placed, in text order.</summary>
     public IReadOnlyList<GlyphQuad> Glyphs { get; }
 
     /// <summary>Width of the widest line.</summary>
@@ -28,6 +30,7 @@ public sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float Height { get; }
 
+    /// <summary>Lays out <paramref name="text"/> in <paramref name="box"/>: broken into lines, cut when asked, aligned.</summary>
     public static TextLayout Build(IFontMetrics metrics, string text, float size, bool bold, RectF box,
         TextAlign align, bool wrap, TextOverflow overflow, float lineSpacing = 1f)
     {

@@ -9,8 +9,10 @@ public sealed class Toggle : Selectable
     /// <summary>Shown while the toggle is on (a check mark).</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>Raised with the new state when it changes through <see cref="IsOn"/> or a tap.</summary>
     public UiEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>The group this toggle belongs to; setting it leaves the old group and joins the new one.</summary>
     public ToggleGroup? Group
     {
         get => _group;
@@ -22,6 +24,7 @@ public sealed class Toggle : Selectable
         }
     }
 
+    /// <summary>Whether the toggle is on; turning it on turns the group's others off. Listeners hear of a change.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -38,6 +41,7 @@ public sealed class Toggle : Selectable
         IsOn = !_isOn;
     }
 
+    /// <summary>Tints by state and shows the check graphic only while on.</summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();

@@ -5,10 +5,13 @@ public sealed class ToggleGroup : Furlong.Engine.Core.Component
 {
     private readonly List<Toggle> _toggles = [];
 
+    /// <summary>Whether tapping the toggle that is on turns it off, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
+    /// <summary>The toggles in the group, in the order they joined.</summary>
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
+    /// <summary>The toggle that is on, or null.</summary>
     public Toggle? ActiveToggle => _toggles.FirstOrDefault(t => t.IsOn);
 
     internal void Register(Toggle t)

@@ -10,6 +10,7 @@ namespace Furlong.Engine.UI;
 /// </summary>
 public sealed class UiInput
 {
+    /// <summary>Reference units a press may move and still count as a tap.</summary>
     public const float DragThreshold = 10f;
 
     private readonly Runtime _runtime;
@@ -26,10 +27,13 @@ public sealed class UiInput
     /// <summary>When false, no control gets pointer or text input.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The control being pressed, or null.</summary>
     public Selectable? Pressed { get; private set; }
 
+    /// <summary>The interactable control under the pointer, or null.</summary>
     public Selectable? Hovered { get; private set; }
 
+    /// <summary>The text field that takes typed text, or null.</summary>
     public InputField? Focused { get; private set; }
 
     /// <summary>The object whose graphic is topmost at a world point, or null.</summary>

@@ -11,6 +11,7 @@ public readonly record struct DrawItem(Graphic Graphic, RectF Rect, RectF Clip);
 /// </summary>
 public static class UiTree
 {
+    /// <summary>Fills <paramref name="items"/> with every graphic to draw this frame, in drawing order.</summary>
     public static void Collect(Runtime runtime, List<DrawItem> items)
     {
         items.Clear();

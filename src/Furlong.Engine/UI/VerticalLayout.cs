@@ -9,18 +9,25 @@ namespace Furlong.Engine.UI;
 /// </summary>
 public sealed class VerticalLayout : Component
 {
+    /// <summary>The gap between children.</summary>
     public float Spacing { get; set; }
 
+    /// <summary>Space above the first child.</summary>
     public float PaddingTop { get; set; }
 
+    /// <summary>Space below the last child, when the height fits the children.</summary>
     public float PaddingBottom { get; set; }
 
+    /// <summary>Space left of the children.</summary>
     public float PaddingLeft { get; set; }
 
+    /// <summary>Space right of the children.</summary>
     public float PaddingRight { get; set; }
 
+    /// <summary>Whether this object's height is set to hold its children and padding.</summary>
     public bool FitHeight { get; set; } = true;
 
+    /// <summary>Lays the children out once every update of the frame has run.</summary>
     protected override void LateUpdate() => Arrange();
 
     /// <summary>Lays the children out now (rows added this frame get their places before drawing).</summary>

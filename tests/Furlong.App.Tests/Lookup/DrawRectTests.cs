@@ -7,7 +7,7 @@ namespace Furlong.App.Tests.Lookup;
 public sealed class DrawRectTests : IDisposable
 {
     private static readonly Color Red = new(1, 0, 0);
-    private static readonly Color Clear = default;
+    private static readonly Color Clear = Color.Clear;
     private readonly HeadlessHost _host = new();
 
     public DrawRectTests()

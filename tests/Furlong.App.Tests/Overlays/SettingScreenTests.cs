@@ -184,7 +184,9 @@ public sealed class SettingScreenTests : RaceScreenTest
         var document = ThreeRunners();
         foreach (var runner in document["info"]![0]!["T"]![0]!["H"]!.AsArray()) runner!["Z"] = runner["name"]!.GetValue<string>() switch
         {
-            "Alpha" => "1/2", "Bravo" => "10/1", _ => "5/1",
+            "Alpha" => "1/2",
+            "Bravo" => "10/1",
+            _ => "5/1",
         };
         Show(document);
         Screen.OnClick_Time(0, 0, 1, -1);

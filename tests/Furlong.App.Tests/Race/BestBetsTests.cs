@@ -22,13 +22,19 @@ public sealed class BestBetsTests : RaceScreenTest
 
     private static JsonObject Selection(string course, string time, string name, string b, string c) => new()
     {
-        ["R"] = course, ["T"] = time, ["name"] = name, ["B"] = b, ["C"] = c,
-        ["Q"] = $"<p>form of {name}</p>", ["E"] = $"<p>why {name}</p>",
+        ["R"] = course,
+        ["T"] = time,
+        ["name"] = name,
+        ["B"] = b,
+        ["C"] = c,
+        ["Q"] = $"<p>form of {name}</p>",
+        ["E"] = $"<p>why {name}</p>",
     };
 
     private static JsonObject Gold(long lastupdate, string date = "Wednesday 23 December") => new()
     {
-        ["date"] = date, ["lastupdate"] = lastupdate,
+        ["date"] = date,
+        ["lastupdate"] = lastupdate,
         ["gold_info"] = new JsonArray(Selection("Ascot", "13:05", "Red Rum", "4.50", "7/2"), Selection("York", "14:10", "Arkle", "2.25", "5/4")),
     };
 

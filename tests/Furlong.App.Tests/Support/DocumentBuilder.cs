@@ -7,13 +7,27 @@ public static class DocumentBuilder
 {
     public static JsonObject Runner(string name, string p = "20.0", string y = "5.0", int nr = 0, int w = 0, int s = 0, int u = -1) => new()
     {
-        ["name"] = name, ["NR_FLAG"] = nr, ["W"] = w, ["P"] = p, ["L"] = "40.0", ["V"] = "4.50", ["F"] = "7/2",
-        ["Y"] = y, ["Z"] = "4/1", ["M"] = "2.20", ["G"] = "6/5", ["S"] = s, ["U"] = u, ["Q"] = "<table><tr><td>run</td></tr></table>",
+        ["name"] = name,
+        ["NR_FLAG"] = nr,
+        ["W"] = w,
+        ["P"] = p,
+        ["L"] = "40.0",
+        ["V"] = "4.50",
+        ["F"] = "7/2",
+        ["Y"] = y,
+        ["Z"] = "4/1",
+        ["M"] = "2.20",
+        ["G"] = "6/5",
+        ["S"] = s,
+        ["U"] = u,
+        ["Q"] = "<table><tr><td>run</td></tr></table>",
     };
 
     public static JsonObject Race(string label, params JsonObject[] runners) => new()
     {
-        ["T"] = label, ["A"] = 1, ["H"] = new JsonArray([.. runners]),
+        ["T"] = label,
+        ["A"] = 1,
+        ["H"] = new JsonArray([.. runners]),
     };
 
     /// <summary>A race the service does not predict, with its reason when one is given.</summary>
@@ -27,13 +41,20 @@ public static class DocumentBuilder
 
     public static JsonObject Course(string name, params JsonObject[] races) => new()
     {
-        ["R"] = name, ["D"] = name + " going good", ["T"] = new JsonArray([.. races]),
+        ["R"] = name,
+        ["D"] = name + " going good",
+        ["T"] = new JsonArray([.. races]),
     };
 
     public static JsonObject Day(string date, long lastupdate, params JsonObject[] courses) => new()
     {
-        ["date"] = date, ["year"] = 2026, ["month"] = 12, ["day"] = 23, ["lastupdate"] = lastupdate,
-        ["needupdate"] = false, ["info"] = new JsonArray([.. courses]),
+        ["date"] = date,
+        ["year"] = 2026,
+        ["month"] = 12,
+        ["day"] = 23,
+        ["lastupdate"] = lastupdate,
+        ["needupdate"] = false,
+        ["info"] = new JsonArray([.. courses]),
     };
 
     /// <summary>A day dated <paramref name="year"/>-<paramref name="month"/>-<paramref name="day"/>.</summary>

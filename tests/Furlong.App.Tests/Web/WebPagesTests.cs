@@ -143,7 +143,7 @@ public sealed class WebPagesTests : IDisposable
         _app.Screen!.NoRaceDataDialog("<a href='https://furlong.example/'>Update</a>");
         var panel = _app.Runtime.Find("MessageView")!.GetComponent<CustomWebViewObject>()!;
         Assert.Contains("Update", predictorDATA.m_user_message);
-        _app.Host.Frames(2);
+        Assert.True(_app.Host.RunUntilReal(() => !panel.View.IsLoading), "the message page did not load");
         panel.EvaluateJS($"{WebViewObject.MessageCall}('{message}');");
         _app.Host.Frames(2);
         Assert.Equal(stillVisible, panel.GetVisibility());

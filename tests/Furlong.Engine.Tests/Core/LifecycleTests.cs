@@ -56,7 +56,7 @@ public sealed class LifecycleTests : IDisposable
         rt.Scenes.Register("second", s =>
         {
             new SceneObject("dup", s).AddComponent(new Probe { Tag = "second" });
-            new SceneObject("only2", s);
+            _ = new SceneObject("only2", s);
         });
         rt.Scenes.LoadScene("first");
         rt.Scenes.LoadScene("second", LoadSceneMode.Additive);

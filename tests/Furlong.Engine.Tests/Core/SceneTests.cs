@@ -10,7 +10,7 @@ public sealed class SceneTests : IDisposable
     {
         foreach (var name in new[] { "a", "b", "overlay" })
         {
-            _host.Runtime.Scenes.Register(name, s => new SceneObject(name + "-root", s));
+            _host.Runtime.Scenes.Register(name, s => _ = new SceneObject(name + "-root", s));
         }
     }
 

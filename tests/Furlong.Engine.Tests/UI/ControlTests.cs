@@ -144,7 +144,11 @@ public sealed class ControlTests : IDisposable
     private Text Label(string content, float width, float min, bool wrap = false) =>
         Obj("label", null, 0, 0, width, 40).AddComponent(new Text
         {
-            Content = content, FontSize = 20, MinFontSize = min, Wrap = wrap, Overflow = TextOverflow.Ellipsis,
+            Content = content,
+            FontSize = 20,
+            MinFontSize = min,
+            Wrap = wrap,
+            Overflow = TextOverflow.Ellipsis,
         });
 
     private static bool Cut(Text t) => t.Layout.Glyphs.Any(g => g.Codepoint == TextLayout.EllipsisCodepoint);

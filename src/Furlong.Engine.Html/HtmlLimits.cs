@@ -1,0 +1,18 @@
+namespace Furlong.Engine.Html;
+
+/// <summary>Bounds on what a page may cost, so no page can freeze the window or fill memory. A page past a
+/// bound is replaced by the error page saying which bound it broke.</summary>
+public sealed record HtmlLimits
+{
+    /// <summary>The bounds a view starts with.</summary>
+    public static HtmlLimits Default { get; } = new();
+
+    /// <summary>The largest page body (or HTML text) shown, and the most style sheet text a page may carry.</summary>
+    public int MaxPageBytes { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>The most style rules a page's sheets may hold; real pages use a few hundred.</summary>
+    public int MaxStyleRules { get; init; } = 20_000;
+
+    /// <summary>How long parsing, the cascade and layout of one page may take on the worker.</summary>
+    public TimeSpan BuildBudget { get; init; } = TimeSpan.FromSeconds(2);
+}

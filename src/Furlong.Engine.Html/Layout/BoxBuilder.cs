@@ -1,0 +1,106 @@
+using AngleSharp.Dom;
+using Furlong.Engine.Html.Style;
+
+namespace Furlong.Engine.Html.Layout;
+
+/// <summary>Builds the layout tree from the DOM: computes each element's style, drops display:none, wraps
+/// runs of inline content in anonymous flows and builds tables, lists and images.</summary>
+internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, HtmlImage?> images, CancellationToken cancellation)
+{
+    /// <summary>The box of the whole canvas: an anonymous block around the root element's box.</summary>
+    public BlockBox Build(IDocument document)
+    {
+        var canvasStyle = new ComputedStyle { Display = Display.Block };
+        var canvas = new BlockBox(canvasStyle, null);
+        if (document.DocumentElement is { } root)
+        {
+            var style = styles.Compute(root, canvasStyle);
+            if (style.Display != Display.None)
+            {
+                canvas.Children.Add(BuildBlock(root, style));
+            }
+        }
+
+        return canvas;
+    }
+
+    private Box BuildBlock(IElement element, ComputedStyle style)
+    {
+        if (style.Display == Display.Table)
+        {
+            return BuildTable(element, style);
+        }
+
+        var box = style.Display == Display.ListItem
+            ? new ListItemBox(style, element, ListMarkers.For(element, style.ListStyle))
+            : new BlockBox(style, element) { IsViewportSized = element.LocalName is "html" or "body" };
+        BuildChildren(element, style, box);
+        return box;
+    }
+
+    private void BuildChildren(IElement element, ComputedStyle style, BlockBox container)
+    {
+        var flow = new FlowBuilder(container, style);
+        AddChildren(element, style, flow);
+        flow.Close();
+    }
+
+    private void AddChildren(IElement parent, ComputedStyle parentStyle, FlowBuilder flow)
+    {
+        foreach (var node in parent.ChildNodes)
+        {
+            if (node is IText text)
+            {
+                flow.Add(new TextItem(text.Data, parentStyle, parent));
+                continue;
+            }
+
+            if (node is not IElement element)
+            {
+                continue;
+            }
+
+            cancellation.ThrowIfCancellationRequested();
+            var style = styles.Compute(element, parentStyle);
+            if (style.Display == Display.None)
+            {
+                continue;
+            }
+
+            switch (element.LocalName)
+            {
+                case "br":
+                    flow.Add(new BreakItem());
+                    continue;
+                case "img":
+                    var image = new ImageBox(style, element, images(element));
+                    if (style.IsBlockLevel)
+                    {
+                        flow.AddBlock(image);
+                    }
+                    else
+                    {
+                        flow.Add(new AtomicItem(image));
+                    }
+
+                    continue;
+            }
+
+            switch (style.Display)
+            {
+                case Display.Inline:
+                    AddChildren(element, style, flow);
+                    break;
+                case Display.InlineBlock:
+                    var inlineBlock = new BlockBox(style, element);
+                    BuildChildren(element, style, inlineBlock);
+                    flow.Add(new AtomicItem(inlineBlock));
+                    break;
+                default:
+                    // Table parts met outside a table lay out as plain blocks.
+                    flow.AddBlock(BuildBlock(element, style));
+                    break;
+            }
+        }
+    }
+}

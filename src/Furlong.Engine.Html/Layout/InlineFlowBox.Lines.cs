@@ -1,0 +1,126 @@
+using Furlong.Engine.Html.Style;
+using Furlong.Engine.UI;
+
+namespace Furlong.Engine.Html.Layout;
+
+/// <summary>Greedy line breaking: pieces fill a line until the next one would overflow; a word wider than a
+/// whole line is broken between characters.</summary>
+internal sealed partial class InlineFlowBox
+{
+    public override void Layout(LayoutContext context, float left, float top, float containingWidth)
+    {
+        X = left;
+        Y = top;
+        Width = containingWidth;
+        Lines.Clear();
+        var builder = new LineBuilder(this, context, containingWidth, top);
+        InlinePiece? previous = null;
+        foreach (var piece in Pieces(context))
+        {
+            if (piece.Kind == PieceKind.Break)
+            {
+                builder.Finish();
+                previous = null;
+                continue;
+            }
+
+            var space = previous is { SpaceAfter: true } && !builder.IsEmpty ? SpaceWidth(context, previous) : 0f;
+            if (piece.Kind == PieceKind.Atomic)
+            {
+                var atomic = piece.Atomic!;
+                LayoutAtomic(context, atomic, containingWidth);
+                if (!builder.IsEmpty && !piece.NoBreakBefore && builder.Used + space + atomic.Width > containingWidth)
+                {
+                    builder.Finish();
+                    space = 0f;
+                }
+
+                builder.AddAtomic(atomic, space);
+            }
+            else
+            {
+                PlaceWord(context, builder, piece, space, containingWidth);
+            }
+
+            previous = piece;
+        }
+
+        if (!builder.IsEmpty)
+        {
+            builder.Finish();
+        }
+
+        Height = builder.Cursor - top;
+    }
+
+    private static void PlaceWord(LayoutContext context, LineBuilder builder, InlinePiece piece, float space, float available)
+    {
+        var font = piece.Style!.Font;
+        var text = piece.Text;
+        var width = context.Measure(text, font);
+        // Chinese and Japanese break between characters, so a run of them that follows other text on the line
+        // fills the line's rest instead of running past its edge.
+        if (!builder.IsEmpty && builder.Used + space + width > available && piece.Style.WhiteSpace == WhiteSpace.Normal
+            && CjkBreaks.FittingPrefix(text, prefix => context.Measure(prefix, font), available - builder.Used - space) is > 0 and var head)
+        {
+            builder.AddWord(piece, text[..head], context.Measure(text[..head], font), space);
+            builder.Finish();
+            text = text[head..];
+            width = context.Measure(text, font);
+            space = 0f;
+        }
+
+        if (!builder.IsEmpty && !piece.NoBreakBefore && builder.Used + space + width > available)
+        {
+            builder.Finish();
+            space = 0f;
+        }
+
+        // Only a word that starts a line and still overflows is split; elsewhere wrapping comes first.
+        if (builder.IsEmpty && width > available && text.Length > 1 && piece.Style.WhiteSpace == WhiteSpace.Normal)
+        {
+            (text, width) = SplitOverlong(context, builder, piece, text, available);
+        }
+
+        builder.AddWord(piece, text, width, space);
+    }
+
+    /// <summary>Puts all but the last line's worth of an overlong word on lines of their own, between characters,
+    /// in one pass over the word (advances add up: the measurer does not kern); returns the rest.</summary>
+    private static (string Tail, float Width) SplitOverlong(LayoutContext context, LineBuilder builder, InlinePiece piece,
+        string text, float available)
+    {
+        var font = piece.Style!.Font;
+        var start = 0;
+        var run = 0f;
+        for (var i = 0; i < text.Length;)
+        {
+            var length = char.IsSurrogatePair(text, i) ? 2 : 1;
+            var advance = context.Measure(text.Substring(i, length), font);
+            if (run + advance > available && i > start)
+            {
+                builder.AddWord(piece, text[start..i], run, 0f);
+                builder.Finish();
+                (start, run) = (i, 0f);
+            }
+
+            run += advance;
+            i += length;
+        }
+
+        return (start == 0 ? text : text[start..], run);
+    }
+
+    private static void LayoutAtomic(LayoutContext context, Box atomic, float available)
+    {
+        if (atomic is BlockBox block && block.Style.Width.IsAuto)
+        {
+            var (min, max) = block.Intrinsic(context);
+            block.LayoutWithWidth(context, 0f, 0f, Math.Min(Math.Max(min, available), max));
+        }
+        else
+        {
+            atomic.Layout(context, 0f, 0f, available);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Text;
+using Furlong.Engine.Html.Style;
+
+namespace Furlong.Engine.Html.Layout;
+
+/// <summary>Turns the flow's items into pieces: white space collapsed (or kept for pre), words split out.</summary>
+internal sealed partial class InlineFlowBox
+{
+    private const string CollapsibleSpace = " \t\n\r\f";
+
+    private List<InlinePiece> BuildPieces(WordPool words)
+    {
+        var pieces = new List<InlinePiece>();
+        var pendingSpace = false;
+        foreach (var item in Items)
+        {
+            switch (item)
+            {
+                case BreakItem:
+                    pendingSpace = false;
+                    pieces.Add(new InlinePiece(PieceKind.Break, "", null, null, null));
+                    break;
+                case AtomicItem atomic:
+                    AttachPendingSpace(pieces, ref pendingSpace);
+                    pieces.Add(new InlinePiece(PieceKind.Atomic, "", atomic.Box.Style, atomic.Box.Element, atomic.Box)
+                    {
+                        NoBreakBefore = GluedToPrevious(pieces),
+                    });
+                    break;
+                case TextItem { Style.WhiteSpace: WhiteSpace.Pre or WhiteSpace.PreWrap } text:
+                    AttachPendingSpace(pieces, ref pendingSpace);
+                    AddPreformatted(pieces, text);
+                    break;
+                case TextItem text:
+                    AddCollapsed(pieces, text, words, ref pendingSpace);
+                    break;
+            }
+        }
+
+        return pieces;
+    }
+
+    private static void AddCollapsed(List<InlinePiece> pieces, TextItem item, WordPool words, ref bool pendingSpace)
+    {
+        var text = item.Text;
+        var noWrap = item.Style.WhiteSpace == WhiteSpace.NoWrap;
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (CollapsibleSpace.Contains(text[i]))
+            {
+                pendingSpace |= pieces.Count > 0 && pieces[^1].Kind != PieceKind.Break;
+                i++;
+                continue;
+            }
+
+            var end = text.AsSpan(i).IndexOfAny(CollapsibleSpace);
+            end = end < 0 ? text.Length : i + end;
+            AttachPendingSpace(pieces, ref pendingSpace);
+            var glued = pieces.Count > 0 && pieces[^1].Kind != PieceKind.Break && (noWrap || !pieces[^1].SpaceAfter);
+            for (var start = i; start < end;)
+            {
+                var segmentEnd = HyphenBreaks.SegmentEnd(text, start, end);
+                pieces.Add(new InlinePiece(PieceKind.Word, words.Get(text.AsSpan(start, segmentEnd - start)), item.Style, item.Element, null)
+                {
+                    NoBreakBefore = start == i ? glued : noWrap,
+                });
+                start = segmentEnd;
+            }
+
+            i = end;
+        }
+    }
+
+    private static void AddPreformatted(List<InlinePiece> pieces, TextItem item)
+    {
+        var lines = item.Text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (i > 0)
+            {
+                pieces.Add(new InlinePiece(PieceKind.Break, "", null, null, null));
+            }
+
+            if (lines[i].Length > 0)
+            {
+                pieces.Add(new InlinePiece(PieceKind.Word, ExpandTabs(lines[i]), item.Style, item.Element, null)
+                {
+                    NoBreakBefore = GluedToPrevious(pieces),
+                });
+            }
+        }
+    }
+
+    private static void AttachPendingSpace(List<InlinePiece> pieces, ref bool pendingSpace)
+    {
+        if (pendingSpace)
+        {
+            pieces[^1].SpaceAfter = true;
+            pendingSpace = false;
+        }
+    }
+
+    private static bool GluedToPrevious(List<InlinePiece> pieces) =>
+        pieces.Count > 0 && pieces[^1] is { Kind: not PieceKind.Break, SpaceAfter: false };
+
+    private static string ExpandTabs(string line)
+    {
+        if (!line.Contains('\t'))
+        {
+            return line;
+        }
+
+        var builder = new StringBuilder();
+        foreach (var c in line)
+        {
+            if (c == '\t')
+            {
+                builder.Append(' ', 8 - (builder.Length % 8));
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+
+        return builder.ToString();
+    }
+}

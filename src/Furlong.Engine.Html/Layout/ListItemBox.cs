@@ -1,0 +1,46 @@
+using AngleSharp.Dom;
+using Furlong.Engine.Html.Style;
+
+namespace Furlong.Engine.Html.Layout;
+
+/// <summary>A list item: a block with its bullet or number drawn in the left padding, on its first line's baseline.</summary>
+internal sealed class ListItemBox(ComputedStyle style, IElement element, string marker) : BlockBox(style, element)
+{
+    public string Marker { get; } = marker;
+
+    public override void Paint(in PaintContext context)
+    {
+        base.Paint(context);
+        if (Marker.Length == 0 || !context.IsVisible(Y, Bottom))
+        {
+            return;
+        }
+
+        var painter = context.Painter;
+        var font = Style.Font;
+        var ascent = painter.GetMetrics(font).Ascent;
+        var baseline = FirstText(this) is { } first
+            ? first.TextTop + painter.GetMetrics(first.Style.Font).Ascent
+            : Y + ChromeTop + ascent;
+        var text = Marker + " ";
+        var width = painter.MeasureText(text, font);
+        painter.DrawText(text, X + ChromeLeft - width + context.OffsetX, baseline - ascent + context.OffsetY, font, Style.Color, false);
+    }
+
+    /// <summary>The first text run inside, searched depth first.</summary>
+    private static LineFragment? FirstText(BlockBox block)
+    {
+        foreach (var child in block.Children)
+        {
+            switch (child)
+            {
+                case InlineFlowBox { Lines.Count: > 0 } flow:
+                    return flow.Lines[0].Fragments.Find(f => f.Atomic is null);
+                case BlockBox inner when FirstText(inner) is { } found:
+                    return found;
+            }
+        }
+
+        return null;
+    }
+}

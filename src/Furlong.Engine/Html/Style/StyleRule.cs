@@ -1,6 +1,0 @@
-using AngleSharp.Css.Dom;
-
-namespace Furlong.Engine.Html;
-
-/// <summary>One selector with its declarations; <paramref name="Order"/> breaks ties of equal specificity.</summary>
-internal sealed record StyleRule(ISelector Selector, int Order, ICssStyleDeclaration Style);
