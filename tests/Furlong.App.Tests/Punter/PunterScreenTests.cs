@@ -366,4 +366,19 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(2);
         Assert.Equal([false, true], Rows(list.LISTTYPE.CORSE_LIST).Select(r => r.FindChild(RaceListMarks.FollowedName) != null));
     }
+
+    [Fact]
+    public void A_runner_without_a_minimum_price_or_market_odds_gets_no_value_mark_and_no_price_point()
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("NoMinimum", "50", "6.0", null), Runner("NoOdds", "50", null, "2.0"), Runner("Both", "50", "6.0", "2.0"))));
+        App.StartToCourseList();
+        var rows = RunnerTable(Document);
+        Assert.Equal([null, null, "Value +200%"], rows.Select(Badge));
+        var book = Screen.DayPrices;
+        Assert.Equal([1, 0, 1], new[] { "NoMinimum", "NoOdds", "Both" }.Select(n => book.Of("Ascot", "13:05", n).Count));
+        Screen.SetExterList();
+        var panel = OpenPanel("ValueNow");
+        Assert.Equal(["Both"], RowNames(panel));
+    }
 }
