@@ -83,34 +83,71 @@ public sealed class PriceHistoryFile(string directory, Log log)
         w.WriteEndObject();
     }
 
-    /// <summary>Reads a file's bytes; anything but this version's layout for this day is <see cref="InvalidDataException"/>.</summary>
+    /// <summary>
+    /// Reads a file's bytes in one pass of the reader, without building a document: anything but this version's
+    /// layout for this day is <see cref="InvalidDataException"/> (or <see cref="JsonException"/> for bad JSON).
+    /// </summary>
     public static PriceHistory Parse(byte[] bytes, DateOnly day)
     {
-        using var document = JsonDocument.Parse(bytes);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version)
-            || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != Version)
+        var reader = new Utf8JsonReader(bytes);
+        Expect(ref reader, JsonTokenType.StartObject, "not an object");
+        int? version = null;
+        string? date = null;
+        PriceHistory? history = null;
+        while (Next(ref reader) == JsonTokenType.PropertyName)
         {
-            throw new InvalidDataException($"not a version {Version} price history");
-        }
-        if (!root.TryGetProperty("day", out var d) || d.ValueKind != JsonValueKind.String || d.GetString() != day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
-            throw new InvalidDataException("the file is of another day");
-        if (!root.TryGetProperty("runners", out var runners) || runners.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("no runners");
-        var history = new PriceHistory(day);
-        foreach (var runner in runners.EnumerateObject())
-        {
-            if (runner.Value.ValueKind != JsonValueKind.Array) throw new InvalidDataException($"runner {runner.Name}: not a list of points");
-            foreach (var point in runner.Value.EnumerateArray())
+            var name = reader.GetString();
+            Next(ref reader);
+            switch (name)
             {
-                if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2
-                    || !point[0].TryGetInt64(out var time) || !point[1].TryGetDouble(out var price) || !(price > 1) || !double.IsFinite(price))
-                {
-                    throw new InvalidDataException($"runner {runner.Name}: a point is not a time and a price");
-                }
-                history.Add(runner.Name, new PricePoint(time, price));
+                case "version":
+                    version = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var v) ? v : throw new InvalidDataException("the version is not a number");
+                    break;
+                case "day":
+                    date = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw new InvalidDataException("the day is not text");
+                    break;
+                case "runners":
+                    // The version and the day come first in the files this class writes; a file without them is refused.
+                    if (version != Version) throw new InvalidDataException($"not a version {Version} price history");
+                    if (date != day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)) throw new InvalidDataException("the file is of another day");
+                    history = Runners(ref reader, day);
+                    break;
+                default:
+                    reader.Skip();
+                    break;
             }
         }
+        return history ?? throw new InvalidDataException(version != Version ? $"not a version {Version} price history" : "no runners");
+    }
+
+    private static PriceHistory Runners(ref Utf8JsonReader reader, DateOnly day)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) throw new InvalidDataException("no runners");
+        var history = new PriceHistory(day);
+        while (Next(ref reader) == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            Expect(ref reader, JsonTokenType.StartArray, $"runner {key}: not a list of points");
+            while (Next(ref reader) == JsonTokenType.StartArray)
+            {
+                if (Next(ref reader) != JsonTokenType.Number || !reader.TryGetInt64(out var time)
+                    || Next(ref reader) != JsonTokenType.Number || !reader.TryGetDouble(out var price) || !(price > 1) || !double.IsFinite(price)
+                    || Next(ref reader) != JsonTokenType.EndArray)
+                {
+                    throw new InvalidDataException($"runner {key}: a point is not a time and a price");
+                }
+                history.Add(key, new PricePoint(time, price));
+            }
+            if (reader.TokenType != JsonTokenType.EndArray) throw new InvalidDataException($"runner {key}: a point is not a time and a price");
+        }
         return history;
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new InvalidDataException("the file is cut short");
+
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string failure)
+    {
+        if (Next(ref reader) != type) throw new InvalidDataException(failure);
     }
 }
