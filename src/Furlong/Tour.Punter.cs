@@ -82,6 +82,7 @@ public sealed partial class Tour
                 yield return Seconds(0.5);
             }
         }
+        foreach (var wait in StartNotice()) yield return wait;
         Rt.Input.Type("/");
         yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
         yield return null;
@@ -103,5 +104,22 @@ public sealed partial class Tour
         Rt.Input.BackPressed = true;
         yield return Until(() => Rt.Find(TrackRecordView.TemplateName) == null);
         yield return Seconds(0.4);
+    }
+
+    /// <summary>
+    /// The notice before a followed horse's race: the screen's clock is set ten minutes before the first run of
+    /// the horse followed above, as if the user had waited, and put back after the shot.
+    /// </summary>
+    private IEnumerable<Func<bool>?> StartNotice()
+    {
+        if (Screen is not { } screen || Furlong.App.Service.RaceInfo.Day is not { } day) yield break;
+        var run = RaceTimes.Runs(day, screen.Following.IsFollowed, screen.Clock()).FirstOrDefault(r => r.Start != null);
+        if (run == null) yield break;
+        var clock = screen.Clock;
+        screen.Clock = () => run.Start!.Value.AddMinutes(-10);
+        yield return Until(() => Rt.Find("StartNotice") != null, 8);
+        yield return Seconds(0.4);
+        yield return Shot("20i-start-notice");
+        screen.Clock = clock;
     }
 }
