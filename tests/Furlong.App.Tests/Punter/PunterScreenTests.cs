@@ -381,4 +381,24 @@ public sealed class PunterScreenTests : RaceScreenTest
         var panel = OpenPanel("ValueNow");
         Assert.Equal(["Both"], RowNames(panel));
     }
+
+    [Fact]
+    public void A_punters_list_is_read_with_the_keys_and_the_lists_beneath_take_none()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        OpenPanel("ValueNow");
+        // Down shows the focus on the back arrow, the next moves it to the first runner, Enter opens its race.
+        foreach (var key in new[] { Furlong.Engine.Input.Key.Down, Furlong.Engine.Input.Key.Down })
+        {
+            App.Runtime.Input.Press(key);
+            App.Host.Frames(1);
+        }
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        App.Runtime.Input.EnterPressed = true;
+        App.Host.Frames(3);
+        Assert.Null(Search);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal((1, 0), (Screen.m_a, Screen.m_no));
+    }
 }
