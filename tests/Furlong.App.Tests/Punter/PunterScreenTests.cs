@@ -352,7 +352,8 @@ public sealed class PunterScreenTests : RaceScreenTest
     {
         var gold = new JsonObject
         {
-            ["date"] = "Wednesday 23 December", ["lastupdate"] = 500,
+            ["date"] = "Wednesday 23 December",
+            ["lastupdate"] = 500,
             ["gold_info"] = new JsonArray(
                 new JsonObject { ["R"] = "Ascot", ["T"] = "13:05", ["name"] = "Red Rum", ["B"] = "4.50", ["C"] = "7/2", ["Q"] = "", ["E"] = "" },
                 new JsonObject { ["R"] = "York", ["T"] = "14:10", ["name"] = "Arkle", ["B"] = "2.25", ["C"] = "5/4", ["Q"] = "", ["E"] = "" }),
