@@ -8,6 +8,7 @@ using Furlong.App.Scenes;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Raylib;
 using Raylib_cs;
 
@@ -96,38 +97,27 @@ internal static class ChildWindows
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
         using var scene = new RunnersFrameScene(runtime);
         var frame = 0;
-        var ready = false;
-        using var host = new DesktopHost(runtime, new DesktopHostOptions
-        {
-            PauseWhenInactive = false,
-            BeforeFrame = (rt, _) =>
-            {
-                if (!ready) return;
-                if (scrolling)
-                {
-                    scene.Step(frame++);
-                    rt.RequestFrame();
-                }
-            },
-        });
+        using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
         host.Open();
+        var driver = new FrameDriver(runtime, host) { RealTime = true };
         if (scrolling)
         {
-            scene.Show(host);
+            scene.Show(driver);
         }
         else
         {
             runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
             FurlongApp.Start(runtime);
-            while (runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is not { } screen
-                || screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count == 0)
-            {
-                host.RunFrame();
-            }
+            driver.RunUntilReal(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
+                && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0, double.MaxValue);
         }
-        ready = true;
         Console.WriteLine(Ready);
-        host.Run();
+        void Scroll()
+        {
+            scene.Step(frame++);
+            runtime.RequestFrame();
+        }
+        driver.RunRealTime(() => false, scrolling ? Scroll : null);
         return 0;
     }
 
@@ -144,23 +134,15 @@ internal static class ChildWindows
         log.AddSink(new StderrSink());
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
         runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
-        using var host = new DesktopHost(runtime, new DesktopHostOptions
-        {
-            PauseWhenInactive = false,
-            // Rows built in a frame are drawn in it, so the next frame's hook sees a course list on screen.
-            BeforeFrame = (rt, _) =>
-            {
-                if (rt.Find(ListScene.ControllerObject)?.GetComponent<list>() is not { } screen
-                    || screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count == 0) return;
-                Console.WriteLine(Ready);
-                rt.Quit();
-            },
-        });
+        using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
         host.Open();
         var demo = demoStart.GetAwaiter().GetResult();
         FurlongApp.Register(runtime, AppSettings.ForLocalService(demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(runtime));
         FurlongApp.Start(runtime);
-        host.Run();
+        // Rows built in a frame are drawn in it, so the check after that frame sees a course list on screen.
+        new FrameDriver(runtime, host) { RealTime = true }.RunRealTime(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
+            && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0);
+        Console.WriteLine(Ready);
         demo.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         return 0;
     }

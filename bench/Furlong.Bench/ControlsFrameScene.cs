@@ -1,5 +1,5 @@
 using Furlong.Engine.Core;
-using Furlong.Engine.Raylib;
+using Furlong.Engine.Hosting;
 
 namespace Furlong.Bench;
 
@@ -10,7 +10,7 @@ internal sealed class ControlsFrameScene(Runtime runtime, string name) : IFrameS
 
     public (double Median, double P99)? Targets => null;
 
-    public void Show(DesktopHost host) => runtime.Scenes.LoadScene(name);
+    public void Show(FrameDriver driver) => runtime.Scenes.LoadScene(name);
 
     public void Step(int frame)
     {

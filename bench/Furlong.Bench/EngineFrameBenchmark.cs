@@ -30,7 +30,7 @@ public class EngineFrameBenchmark
         var runtime = _host.Runtime;
         runtime.Scenes.Register("bench", scene =>
         {
-            var manager = new SceneObject("UpdateManager", scene);
+            var manager = new SceneObject(UpdateManager.ObjectName, scene);
             manager.AddComponent<UpdateManager>();
             var root = new SceneObject("Root", scene);
             root.AddComponent<Canvas>();
@@ -53,7 +53,7 @@ public class EngineFrameBenchmark
         runtime.Scenes.LoadScene("bench");
         // Controllers start, and so register, in the frame after they were made.
         _host.Frames(3);
-        var registered = runtime.Find("UpdateManager")!.GetComponent<UpdateManager>()!.list.Count;
+        var registered = runtime.Find(UpdateManager.ObjectName)!.GetComponent<UpdateManager>()!.list.Count;
         if (registered != Controllers) throw new InvalidOperationException($"{registered} controllers registered, not {Controllers}");
     }
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using Furlong.App.Scenes;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.Raylib.Testing;
+using Furlong.Fixtures;
 
 namespace Furlong.Bench;
 
@@ -55,15 +56,15 @@ internal static class FrameTimeHarness
         using IFrameScene timed = scene == RunnersFrameScene.SceneName ? new RunnersFrameScene(runtime) : new ControlsFrameScene(runtime, scene);
         using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
         host.Open();
+        var driver = new FrameDriver(runtime, host) { RealTime = true };
         try
         {
             var floor = Time(frames, _ => host.DrawEmptyFrame());
-            timed.Show(host);
-            var sceneTimes = TimeScene(frames, timed, host);
+            timed.Show(driver);
+            var sceneTimes = TimeScene(frames, timed, driver);
             if (screenshot != null)
             {
-                host.CaptureScreenshot(screenshot);
-                host.RunFrame();
+                driver.Screenshot(screenshot);
                 Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
             }
             return Report(display.Display, timed, frames, floor, sceneTimes, host) ? 0 : 1;
@@ -82,13 +83,14 @@ internal static class FrameTimeHarness
         using var timed = new RunnersFrameScene(runtime);
         using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
         host.Open();
+        var driver = new FrameDriver(runtime, host) { RealTime = true };
         try
         {
             var empty = Time(frames, _ => host.DrawEmptyFrame());
-            timed.Show(host);
-            var small = TimeScene(frames, timed, host);
-            timed.ShowField(host, LargeField);
-            var large = TimeScene(frames, timed, host);
+            timed.Show(driver);
+            var small = TimeScene(frames, timed, driver);
+            timed.ShowField(driver, LargeField);
+            var large = TimeScene(frames, timed, driver);
             var ratio = large.Median / small.Median;
             Console.WriteLine($"{frames} frames each, vsync off");
             Console.WriteLine($"empty window       median {empty.Median,7:F3} ms   p99 {empty.P99,7:F3} ms");
@@ -119,11 +121,11 @@ internal static class FrameTimeHarness
     }
 
     /// <summary>Frames of the scene, each after its scripted step.</summary>
-    private static FrameTimeStats TimeScene(int frames, IFrameScene scene, DesktopHost host) =>
+    private static FrameTimeStats TimeScene(int frames, IFrameScene scene, FrameDriver driver) =>
         Time(frames, frame =>
         {
             scene.Step(frame);
-            host.RunFrame();
+            driver.Step();
         });
 
     private static FrameTimeStats Time(int frames, Action<int> frame)

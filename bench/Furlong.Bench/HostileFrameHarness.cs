@@ -8,9 +8,11 @@ using Furlong.App.Lookup;
 using Furlong.App.Overlays;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.Raylib.Testing;
 using Furlong.Engine.Testing;
+using Furlong.App.Scenes;
 
 namespace Furlong.Bench;
 
@@ -55,7 +57,7 @@ internal static class HostileFrameHarness
             using var socket = await c.AcceptWebSocket();
             await socket.ReceiveAsync(new byte[4096], c.Stopping);
             while (c.BytesWritten < 256L << 20) await socket.SendAsync(Chunk, WebSocketMessageType.Text, false, c.Stopping);
-        }, rt => rt.Find("LookupMessage")?.GetComponent<Furlong.Engine.UI.Text>()?.Content.Length > 0),
+        }, rt => rt.Find(LookupScene.MessageObject)?.GetComponent<Furlong.Engine.UI.Text>()?.Content.Length > 0),
         new("lookup: silent", true, async c =>
         {
             using var socket = await c.AcceptWebSocket();
@@ -77,6 +79,7 @@ internal static class HostileFrameHarness
         runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
         using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
         host.Open();
+        var driver = new FrameDriver(runtime, host) { RealTime = true };
         try
         {
             var floor = Median(Enumerable.Range(0, 600).Select(_ => Timed(host.DrawEmptyFrame)).Skip(300).ToList());
@@ -84,7 +87,7 @@ internal static class HostileFrameHarness
             var allMet = true;
             foreach (var c in Cases)
             {
-                var (frames, longest, shown) = RunCase(host, runtime, c);
+                var (frames, longest, shown) = RunCase(driver, c);
                 var met = longest <= LongestFrameMs;
                 allMet &= met && shown != false;
                 Console.WriteLine($"{c.Name,-26} {frames,5} frames, longest {longest,7:F1} ms = {longest / floor,6:F0}x the empty frame" +
@@ -98,8 +101,9 @@ internal static class HostileFrameHarness
         }
     }
 
-    private static (int Frames, double Longest, bool? Shown) RunCase(DesktopHost host, Runtime runtime, Case c)
+    private static (int Frames, double Longest, bool? Shown) RunCase(FrameDriver driver, Case c)
     {
+        var runtime = driver.Runtime;
         using var server = new HostileServer();
         var answered = false;
         server.Handler = connection =>
@@ -113,34 +117,34 @@ internal static class HostileFrameHarness
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         FurlongApp.Start(runtime, c.Lookup ? pog.SceneName : null);
         // Only the frames from the hostile answer on are measured, not the screen's start.
-        Frames(host, () => !server.Requests.IsEmpty, 10);
+        Frames(driver, () => !server.Requests.IsEmpty, 10);
         if (c.Lookup)
         {
-            Frames(host, () => runtime.Find("PogController")?.GetComponent<pog>()?.w?.IsOpen == true, 10);
-            var screen = runtime.Find("PogController")!.GetComponent<pog>()!;
+            Frames(driver, () => runtime.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.IsOpen == true, 10);
+            var screen = runtime.Find(LookupScene.ControllerObject)!.GetComponent<pog>()!;
             screen.inputField!.TextValue = "horse";
             screen.FindStart("horse");
         }
-        var (frames, longest) = Frames(host, () => c.Shown?.Invoke(runtime) == true, c.Shown == null ? 3 : 20);
-        runtime.Find("PogController")?.GetComponent<pog>()?.w?.Dispose();
+        var (frames, longest) = Frames(driver, () => c.Shown?.Invoke(runtime) == true, c.Shown == null ? 3 : 20);
+        runtime.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.Dispose();
         return (frames, longest, c.Shown?.Invoke(runtime));
     }
 
     /// <summary>Runs frames until the condition holds or the real seconds pass; the count and the longest frame.</summary>
-    private static (int Frames, double Longest) Frames(DesktopHost host, Func<bool> until, double seconds)
+    private static (int Frames, double Longest) Frames(FrameDriver driver, Func<bool> until, double seconds)
     {
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var longest = 0.0;
         while (clock.Elapsed.TotalSeconds < seconds && !until())
         {
-            longest = Math.Max(longest, Timed(() => host.RunFrame()));
+            longest = Math.Max(longest, Timed(() => driver.Step()));
             frames++;
         }
         return (frames, longest);
     }
 
-    private static bool Dialog(Runtime runtime) => runtime.Find("NetworkRetryCanvas") != null;
+    private static bool Dialog(Runtime runtime) => runtime.Find(DialogTemplates.NetworkRetryCanvas) != null;
 
     private static double Timed(Action frame)
     {

@@ -1,4 +1,4 @@
-using Furlong.Engine.Raylib;
+using Furlong.Engine.Hosting;
 
 namespace Furlong.Bench;
 
@@ -10,7 +10,7 @@ internal interface IFrameScene : IDisposable
     /// <summary>Targets as multiples of the empty window's frame (median, p99); null when the scene has none.</summary>
     (double Median, double P99)? Targets { get; }
 
-    void Show(DesktopHost host);
+    void Show(FrameDriver driver);
 
     void Step(int frame);
 }

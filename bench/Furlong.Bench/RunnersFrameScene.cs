@@ -7,7 +7,7 @@ using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
-using Furlong.Engine.Raylib;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.UI;
 
 namespace Furlong.Bench;
@@ -41,24 +41,24 @@ internal sealed class RunnersFrameScene : IFrameScene
 
     public (double Median, double P99)? Targets => (3, 4);
 
-    public void Show(DesktopHost host)
+    public void Show(FrameDriver driver)
     {
         // The terms are taken as accepted so the frames measured are the runner table's alone.
         _runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
         FurlongApp.Start(_runtime);
-        var screen = Until(host, () => Screen() is { } s && Rows(s) > 0 ? s : null, "the course list did not appear");
+        var screen = Until(driver, () => Screen() is { } s && Rows(s) > 0 ? s : null, "the course list did not appear");
         _day = predictorDATA.m_current_data!;
-        ShowField(host, screen, Runners);
+        ShowField(driver, screen, Runners);
     }
 
     /// <summary>Opens a table of <paramref name="runners"/> runners, grown from the day's largest race.</summary>
-    public void ShowField(DesktopHost host, int runners) => ShowField(host, Screen()!, runners);
+    public void ShowField(FrameDriver driver, int runners) => ShowField(driver, Screen()!, runners);
 
-    private void ShowField(DesktopHost host, list screen, int runners)
+    private void ShowField(FrameDriver driver, list screen, int runners)
     {
         var (document, course, race) = RaceDayShape.Build(_day!, runners);
         RaceDayShape.Show(screen, document, course, race);
-        Until(host, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == runners ? screen : null,
+        Until(driver, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == runners ? screen : null,
             $"the {runners}-runner table did not appear");
         _scroll = screen.scrollrect ?? throw new InvalidOperationException("the race screen has no scroll view");
     }
@@ -80,14 +80,9 @@ internal sealed class RunnersFrameScene : IFrameScene
 
     private static int Rows(list screen) => screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed);
 
-    private static T Until<T>(DesktopHost host, Func<T?> found, string failure) where T : class
+    private static T Until<T>(FrameDriver driver, Func<T?> found, string failure) where T : class
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (found() is { } value) return value;
-            host.RunFrame();
-        }
-        throw new TimeoutException(failure);
+        T? value = null;
+        return driver.RunUntilReal(() => (value = found()) != null, 30) ? value! : throw new TimeoutException(failure);
     }
 }

@@ -178,15 +178,15 @@ internal static class SoakHarness
             Down(list.LISTTYPE.CORSE_LIST, list.SCREEN_MODE.SCREEN_TIMELIST);
             Down(list.LISTTYPE.TIME_LIST, list.SCREEN_MODE.SCREEN_HORSE_LIST);
             Back(list.SCREEN_MODE.SCREEN_CORSE);
-            if (host.Runtime.Find("setting") != null)
+            if (host.Runtime.Find(ListScene.SettingButton) != null)
             {
-                host.Tap("setting");
+                host.Tap(ListScene.SettingButton);
                 Until(() => host.Runtime.Scenes.SceneCount == 2);
-                if (host.Runtime.Find("SettingBack") != null) host.Tap("SettingBack");
+                if (host.Runtime.Find(SettingScene.BackButton) != null) host.Tap(SettingScene.BackButton);
                 Until(() => host.Runtime.Scenes.SceneCount == 1);
             }
-            if (host.Runtime.Find("result") == null) return;
-            host.Tap("result");
+            if (host.Runtime.Find(ListScene.ResultButton) == null) return;
+            host.Tap(ListScene.ResultButton);
             Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
             Down(list.LISTTYPE.CORSE_LIST, list.SCREEN_MODE.SCREEN_CORSE);
             Back(list.SCREEN_MODE.SCREEN_CORSE, results: 0);

@@ -18,15 +18,15 @@ public static class FurlongApp
 
     public static void Register(Runtime runtime, AppSettings settings, IAdsSdk ads)
     {
-        predictorDATA.Configure(settings, runtime.Platform.AppVersion);
+        var context = new FurlongContext(settings, runtime.Platform.AppVersion);
+        predictorDATA.Configure(context);
         predictorDATA.DataDirectory = runtime.DataDirectory;
         runtime.NetLimits = new NetLimits { MaxBodyBytes = settings.MaxDocumentBytes, MaxMessageBytes = settings.MaxMessageBytes };
         JavaBridge.Clear();
         JavaBridge.Register(JavaBridge.PlayerClass, new DesktopPlayer(runtime));
         JavaBridge.Register(HorseUtil.PluginClass,
             new DesktopHorsePlugin(runtime, new AdPacing(settings.AdMinimumInterval, settings.AdEveryNthRequest), ListScene.ControllerObject));
-        Admob.Configure(ads, settings.BannerAdUnit, settings.InterstitialAdUnit);
-        Admob.m_enable_ad = settings.AdsEnabled;
+        Admob.Configure(ads, settings.BannerAdUnit, settings.InterstitialAdUnit, settings.AdsEnabled);
         list.Param = new Parameter();
         logo.m_mode = 0;
         SavedCards.Shown = null;
@@ -40,8 +40,8 @@ public static class FurlongApp
         ListTemplates.Register(runtime);
         PunterPanelTemplate.Register(runtime);
         LogoScene.Register(runtime);
-        ListScene.Register(runtime);
-        LookupScene.Register(runtime);
+        ListScene.Register(runtime, context);
+        LookupScene.Register(runtime, context);
         RaceHistoryScene.Register(runtime);
         LicenseScene.Register(runtime);
         SettingScene.Register(runtime);

@@ -1,12 +1,24 @@
+using Furlong.Engine.Core;
 using Furlong.Engine.Net;
 
 namespace Furlong.Engine.Html;
 
-/// <summary>Fetches pages with the engine's shared HTTP client, under its address, redirect and size rules.</summary>
-public sealed class EngineHtmlFetcher(long maxBodyBytes = 16L << 20) : IHtmlFetcher
+/// <summary>
+/// Fetches pages with the engine's shared HTTP client, under its address, redirect and size rules. Each fetch
+/// counts as a transfer of <paramref name="runtime"/>, so a host waiting on it passes no engine time and is woken
+/// by its answer.
+/// </summary>
+public sealed class EngineHtmlFetcher(long maxBodyBytes = 16L << 20, Runtime? runtime = null) : IHtmlFetcher
 {
     /// <summary>Fetches a page with the engine's HTTP rules: redirects checked, the body bounded.</summary>
-    public async Task<HtmlFetchResponse> FetchAsync(Uri url, CancellationToken cancellationToken)
+    public Task<HtmlFetchResponse> FetchAsync(Uri url, CancellationToken cancellationToken)
+    {
+        var fetch = Fetch(url, cancellationToken);
+        runtime?.TrackTransfer(fetch);
+        return fetch;
+    }
+
+    private async Task<HtmlFetchResponse> Fetch(Uri url, CancellationToken cancellationToken)
     {
         var response = await HttpFetch.GetAsync(url, maxBodyBytes, null, cancellationToken).ConfigureAwait(false);
         return new HtmlFetchResponse(response.StatusCode, response.Body);

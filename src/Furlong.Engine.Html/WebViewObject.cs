@@ -106,7 +106,7 @@ public class WebViewObject : Graphic, IPointerTarget
     private HtmlView Create()
     {
         var services = HtmlServices.Of(Runtime);
-        return new HtmlView(services.Measurer, services.Decoder, new EngineHtmlFetcher(HtmlLimits.Default.MaxPageBytes), Runtime.DataDirectory,
+        return new HtmlView(services.Measurer, services.Decoder, new EngineHtmlFetcher(HtmlLimits.Default.MaxPageBytes, Runtime), Runtime.DataDirectory,
             services.AssetsDirectory, line => Runtime.Log.Warning("web view: " + line));
     }
 

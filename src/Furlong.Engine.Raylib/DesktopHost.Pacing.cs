@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Furlong.Engine.Raylib;
 
 /// <summary>
-/// The window's loop at rest and in motion. A frame runs when something changed: input, a frame the engine
+/// The window at rest and in motion, for the driver's real-time loop. A frame runs when something changed: input, a frame the engine
 /// asked for (an animation, a routine stepping, a message, a scene loading), a timer coming due, a transfer
 /// finishing on another thread, or the drawn picture still changing. Otherwise the host waits, so a tap, a
 /// download or a timer is served at once and an unchanged screen costs next to nothing: under X11 it blocks in
@@ -19,9 +19,6 @@ public sealed partial class DesktopHost
     // How often a host resting without an X waker takes the window's events: input is answered within this.
     private const double InputSlice = 1.0 / 60;
 
-    // A resting host still runs a frame this often, for conditions polled by frames (a routine's WaitUntil).
-    private const double RestPoll = 0.5;
-
     // The window is drawn at least this often, to repair what a window system lost of it.
     private const double RedrawEvery = 10;
 
@@ -29,8 +26,6 @@ public sealed partial class DesktopHost
     private static readonly MouseButton[] Buttons = Enum.GetValues<MouseButton>();
 
     private X11Wake? _wake;
-    private double _frameInterval = 1.0 / 60;
-    private double _frameStart;
     private int _quietFrames;
     private bool _inputPending = true;
     private bool _focused;
@@ -38,42 +33,16 @@ public sealed partial class DesktopHost
     /// <summary>Frames that drew the window (the rest found the picture unchanged and skipped the GPU).</summary>
     public long DrawCount { get; private set; }
 
-    /// <summary>Opens the window (unless it is open), runs frames when they are due until it closes or the app
-    /// quits, and closes it.</summary>
-    public void Run()
-    {
-        if (!_open) Open();
-        try
-        {
-            var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-            _frameInterval = 1.0 / (refresh is >= 30 and <= 500 ? refresh : 60);
-            while (Tick(alwaysDraw: false))
-            {
-                if (FrameWanted()) Pace();
-                else Rest();
-            }
-        }
-        finally
-        {
-            Close();
-        }
-    }
+    /// <summary>Seconds between frames while something moves: the monitor's refresh, 60 Hz when unknown.</summary>
+    public double FrameInterval { get; private set; } = 1.0 / 60;
 
-    private bool FrameWanted() =>
-        _inputPending || _quietFrames < QuietFramesBeforeRest || ScreenshotDue
-        || (!Runtime.IsPaused && Runtime.NextFrameDue <= Runtime.Time.Time);
+    /// <summary>Input waits, the picture is still changing, or a shot is due.</summary>
+    public bool FrameWanted => _inputPending || _quietFrames < QuietFramesBeforeRest || ScreenshotDue;
 
-    /// <summary>Sleeps out the rest of the display's frame (nothing when vsync already waited for it).</summary>
-    private void Pace()
+    /// <summary>Waits for input, a wake from another thread, or the end of the rest, whichever comes first.</summary>
+    public void Rest(double seconds)
     {
-        var left = _frameStart + _frameInterval - Elapsed;
-        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
-    }
-
-    /// <summary>Waits for input, a wake from another thread, or the next due time, whichever comes first.</summary>
-    private void Rest()
-    {
-        var until = RestUntil();
+        var until = RestUntil(Elapsed + seconds);
         while (!RL.WindowShouldClose())
         {
             var left = until - Elapsed;
@@ -96,16 +65,13 @@ public sealed partial class DesktopHost
         }
     }
 
-    /// <summary>The host time of the next frame a resting host owes: a timer, the rest poll, a timed shot or quit.</summary>
-    private double RestUntil()
+    /// <summary>The end of a rest the driver asked to last until <paramref name="until"/>, brought forward for the
+    /// caret's blink or a timed shot.</summary>
+    private double RestUntil(double until)
     {
-        if (Runtime.IsPaused) return _lastFrame + RedrawEvery;
-        // Engine time runs at its scale of the host's.
-        var until = Math.Min(_lastFrame + RestPoll, _lastFrame + (Runtime.NextFrameDue - Runtime.Time.Time) / Runtime.Time.Scale);
         // A focused text field's caret blinks on the half second.
-        if (Runtime.Ui.Focused != null) until = Math.Min(until, (Math.Floor(_lastFrame * 2) + 1) / 2);
+        if (Runtime.Ui.Focused != null) until = Math.Min(until, (Math.Floor(Elapsed * 2) + 1) / 2);
         if (!_timedShotTaken && Options.ScreenshotPath != null) until = Math.Min(until, Options.ScreenshotAfterSeconds);
-        if (Options.QuitAfterSeconds is { } quit) until = Math.Min(until, quit);
         return until;
     }
 

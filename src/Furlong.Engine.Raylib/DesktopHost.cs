@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Html;
 using Furlong.Engine.Raylib.Drawing;
 using Furlong.Engine.Raylib.Fonts;
@@ -8,31 +9,24 @@ using Raylib_cs;
 namespace Furlong.Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in one native window: reads input, passes real time, draws the UI tree from one atlas,
-/// sends the app to the background when the window is left, and writes screenshots. raylib allows one window
-/// per process, so one host is open at a time.
+/// The engine's native window, for a <see cref="FrameDriver"/> to run frames in: reads input, draws the UI tree
+/// from one atlas, sends the app to the background when the window is left, and writes screenshots. raylib
+/// allows one window per process, so one host is open at a time.
 /// </summary>
-public sealed partial class DesktopHost : IDisposable
+public sealed partial class DesktopHost : IFrameWindow, IDisposable
 {
     private readonly Stopwatch _clock = new();
     private readonly Task<FontSet>? _fontLoad;
     private UiRenderer? _renderer;
     private readonly QuadList _shown = new();
     private UI.Color _shownClear;
-    private double _lastFrame;
     private double _lastDraw;
     private bool _open;
 
     public DesktopHost(Runtime runtime, DesktopHostOptions? options = null, FontSet? fonts = null)
-        : this(runtime, options ?? new DesktopHostOptions(), fonts, windowed: true)
-    {
-    }
-
-    private DesktopHost(Runtime runtime, DesktopHostOptions options, FontSet? fonts, bool windowed)
     {
         Runtime = runtime;
-        Options = options;
-        if (!windowed) return;
+        Options = options ?? new DesktopHostOptions();
         fonts ??= runtime.FontMetrics as FontSet;
         // The system's fonts are read while the window opens.
         _fontLoad = fonts != null ? Task.FromResult(fonts) : Task.Run(() => SystemFonts.Load(runtime.Log));
@@ -42,19 +36,19 @@ public sealed partial class DesktopHost : IDisposable
 
     public DesktopHostOptions Options { get; }
 
-    /// <summary>The fonts drawn with (also the engine's layout metrics); null when headless or not yet open.</summary>
+    /// <summary>The fonts drawn with (also the engine's layout metrics); null until the window is open.</summary>
     public FontSet? Fonts { get; private set; }
 
-    /// <summary>The renderer, for diagnostics (quad and batch counts); null when headless or not yet open.</summary>
+    /// <summary>The renderer, for diagnostics (quad and batch counts); null until the window is open.</summary>
     public UiRenderer? Renderer => _renderer;
 
-    /// <summary>Real seconds since the host started.</summary>
+    /// <summary>Real seconds since the window opened.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
-    /// <summary>Frames run so far.</summary>
+    /// <summary>Frames run in the window so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Opens the window. Use with <see cref="RunFrame"/> and <see cref="Close"/> to drive frames yourself.</summary>
+    /// <summary>Opens the window, for a <see cref="FrameDriver"/> to run frames in until <see cref="Close"/>.</summary>
     public void Open()
     {
         if (_open) throw new InvalidOperationException("the window is already open");
@@ -75,16 +69,14 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.FontMetrics = Fonts;
         _renderer ??= new UiRenderer(Fonts, Runtime.Log);
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
-        if (_renderer != null)
-        {
-            Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
-            _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
-        }
+        Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
+        _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
         _wake = X11Wake.TryOpen();
         if (_wake != null) Runtime.WakeHandler = _wake.Send;
+        var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        FrameInterval = 1.0 / (refresh is >= 30 and <= 500 ? refresh : 60);
         _open = true;
         _clock.Restart();
-        _lastFrame = 0;
         Runtime.Log.Info($"window open: {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels");
     }
 
@@ -99,30 +91,22 @@ public sealed partial class DesktopHost : IDisposable
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>One frame: input, the engine's frame, drawing (always). False once the window should close.</summary>
-    public bool RunFrame() => Tick(alwaysDraw: true);
-
-    /// <summary>
-    /// One frame; the window is drawn when <paramref name="alwaysDraw"/>, or when the picture changed, a shot is
-    /// due or the last drawing is old. Ends with the window's events taken, so the caller can tell whether input
-    /// waits for the next frame.
-    /// </summary>
-    private bool Tick(bool alwaysDraw)
+    public bool BeginFrame()
     {
         if (!_open) throw new InvalidOperationException("the window is not open");
-        if (RL.WindowShouldClose() || Runtime.QuitRequested) return false;
-        _frameStart = Elapsed;
+        if (RL.WindowShouldClose()) return false;
         UpdateBackground();
         Runtime.Screen.SetPixelSize(RL.GetRenderWidth(), RL.GetRenderHeight());
         ReadInput();
-        Options.BeforeFrame?.Invoke(Runtime, this);
-        var now = Elapsed;
-        Runtime.Frame(now - _lastFrame);
-        _lastFrame = now;
         FrameCount++;
+        return true;
+    }
+
+    /// <summary>Ends with the window's events taken, so the driver can tell whether input waits for the next frame.</summary>
+    public void EndFrame(bool alwaysDraw)
+    {
         Draw(alwaysDraw || _inputPending);
         _inputPending = InputArrived();
-        return !(Options.QuitAfterSeconds is { } quit && Elapsed >= quit);
     }
 
     /// <summary>A frame that draws nothing but the cleared window: the floor of what a frame can cost.</summary>

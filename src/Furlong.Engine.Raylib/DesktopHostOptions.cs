@@ -1,9 +1,8 @@
-using Furlong.Engine.Core;
 using Furlong.Engine.UI;
 
 namespace Furlong.Engine.Raylib;
 
-/// <summary>How the desktop host runs: window, timed screenshot and quit, and a per-frame script hook.</summary>
+/// <summary>How the desktop host runs: window and timed screenshot.</summary>
 public sealed record DesktopHostOptions
 {
     public int Width { get; init; } = 540;
@@ -29,10 +28,4 @@ public sealed record DesktopHostOptions
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAfterSeconds { get; init; } = 1;
-
-    /// <summary>Close after this many seconds of real time.</summary>
-    public double? QuitAfterSeconds { get; init; }
-
-    /// <summary>Called each frame after the host has read input and before the engine's frame (scripted input).</summary>
-    public Action<Runtime, DesktopHost>? BeforeFrame { get; init; }
 }

@@ -4,6 +4,7 @@ using Furlong.App.Config;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Platform;
 using Furlong.Engine.Raylib;
 
@@ -88,13 +89,10 @@ public static class Program
             Platform = new DesktopPlatform(log, languageCode: early.Language),
         });
         runtime.Time.Scale = options.TimeScale;
-        Tour? tour = null;
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
-            QuitAfterSeconds = options.QuitAfter,
-            BeforeFrame = options.Tour != null ? (rt, host) => tour?.Step(rt, host) : null,
             PauseWhenInactive = options.Tour == null,
             Width = options.Size?.Width ?? 540,
             Height = options.Size?.Height ?? 960,
@@ -124,13 +122,13 @@ public static class Program
             return 2;
         }
         FurlongApp.Start(runtime, options.Scene);
-        if (options.Tour != null) tour = new Tour(options.Tour, demo?.Switches);
-        if (window == null)
+        var driver = new FrameDriver(runtime, window) { RealTime = true };
+        if (options.Tour != null)
         {
-            DesktopHost.RunHeadless(runtime, hostOptions);
+            new Tour(options.Tour, demo?.Switches).Run(driver);
             return 0;
         }
-        window.Run();
+        driver.RunRealTime(() => false, seconds: options.QuitAfter);
         return 0;
     }
 

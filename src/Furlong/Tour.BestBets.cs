@@ -1,4 +1,5 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.DemoService;
 
 namespace Furlong;
@@ -8,22 +9,22 @@ public sealed partial class Tour
     /// <summary>Best-bets mode: today's and tomorrow's lists, a reason page, and on the demo service its message and failure dialogs.</summary>
     private IEnumerable<Func<bool>?> BestBets()
     {
-        Tap("GoldToday");
+        Tap(ListScene.GoldToday);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(1);
         yield return Shot("17a-best-bets-today");
 
-        Tap("BtnWhy");
-        yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
+        Tap(ListTemplates.WhyButton);
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) != null);
         yield return Seconds(1);
         yield return Shot("17b-best-bet-reason");
-        Tap("CloseButton");
+        Tap(DialogTemplates.CloseButton);
         yield return Seconds(0.4);
 
-        Tap("back");
+        Tap(ListScene.BackButton);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
-        Tap("GoldTomorrow");
+        Tap(ListScene.GoldTomorrow);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(1);
         yield return Shot("17c-best-bets-tomorrow");
@@ -31,7 +32,7 @@ public sealed partial class Tour
         {
             foreach (var wait in BestBetsDialogs()) yield return wait;
         }
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(1);
     }
@@ -41,24 +42,24 @@ public sealed partial class Tour
     {
         demo!.Fault = DemoFault.Status(503);
         Screen?.NextGoldStage();
-        yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
+        yield return Until(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) != null);
         yield return Seconds(0.5);
         yield return Shot("17d-best-bets-network-error");
         demo.Fault = DemoFault.None;
-        Tap("RetryButton");
+        Tap(DialogTemplates.RetryButton);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(1);
 
         demo.Scenario = DemoScenario.NoRacing;
-        Tap("GoldToday");
-        yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
+        Tap(ListScene.GoldToday);
+        yield return Until(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) != null);
         yield return Seconds(1);
         yield return Shot("17e-best-bets-message");
         demo.Scenario = DemoScenario.None;
-        Tap("OkButton");
+        Tap(DialogTemplates.OkButton);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(1);
-        Tap("GoldToday");
+        Tap(ListScene.GoldToday);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(0.5);
     }

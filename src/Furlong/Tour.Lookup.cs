@@ -1,4 +1,5 @@
 using Furlong.App.Lookup;
+using Furlong.App.Scenes;
 using Furlong.Engine.UI;
 
 namespace Furlong;
@@ -9,12 +10,11 @@ public sealed partial class Tour
     private IEnumerable<Func<bool>?> Lookup()
     {
         Rt.Scenes.LoadScene(pog.SceneName);
-        yield return Until(() => Rt.Find("PogController")?.GetComponent<pog>()?.w?.IsOpen == true);
-        Tap("NameField");
+        yield return Until(() => Rt.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.IsOpen == true);
+        Tap(LookupScene.NameField);
         yield return Seconds(0.2);
-        Rt.Input.Type("king");
-        Rt.Input.EnterPressed = true;
-        var screen = Rt.Find("PogController")?.GetComponent<pog>();
+        Driver.Type("king", enter: true);
+        var screen = Rt.Find(LookupScene.ControllerObject)?.GetComponent<pog>();
         yield return Until(() => screen?.content_s?.Owner.Children.Any(c => !c.IsDestroyed) == true);
         yield return Seconds(0.4);
         var first = screen?.content_s?.Owner.Children.FirstOrDefault(c => !c.IsDestroyed);

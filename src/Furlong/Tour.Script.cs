@@ -1,5 +1,8 @@
+using Furlong.App.Bridges;
+using Furlong.App.Frame;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.DemoService;
 
 namespace Furlong;
@@ -23,52 +26,51 @@ public sealed partial class Tour
         yield return Shot("02-course-list");
 
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
-        yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find("CloseAd") != null);
+        yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("03-race-times");
 
         TapFirstRow(list.LISTTYPE.TIME_LIST);
-        yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find("CloseAd") != null);
+        yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("04-runners-win");
         foreach (var _ in Enumerable.Range(0, 3))
         {
-            Rt.Input.Press(Furlong.Engine.Input.Key.Down);
-            yield return null;
+            Driver.PressKey(Furlong.Engine.Input.Key.Down);
         }
         yield return Seconds(0.3);
         yield return Shot("04a-runners-keyboard-focus");
 
-        Tap("Place");
+        Tap(ListScene.PlaceSide);
         yield return Seconds(0.6);
         yield return Shot("05-runners-place");
-        Tap("Win");
+        Tap(ListScene.WinSide);
         yield return Seconds(0.4);
 
         TapFirstRow(list.LISTTYPE.HORSE_LIST);
-        yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) != null);
         yield return Seconds(1);
         yield return Shot("06-race-history");
-        Tap("CloseButton");
+        Tap(DialogTemplates.CloseButton);
         yield return Seconds(0.4);
 
-        Tap("WiningProbBtn");
+        Tap(ListScene.WiningProbBtn);
         yield return Seconds(0.5);
         yield return Shot("06-tips-window-win-probability");
-        Tap("TipsClearArea0");
+        Tap(ListScene.TipsClearArea + 0);
         yield return Seconds(0.3);
 
-        Rt.Input.BackPressed = true;
-        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find("CloseAd") != null);
-        if (Rt.Find("CloseAd") != null)
+        Driver.PressBack();
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
+        if (Rt.Find(DesktopAds.InterstitialCloseButton) != null)
         {
             yield return Seconds(0.8);
             yield return Shot("07-interstitial");
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         }
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         yield return Seconds(0.5);
 
@@ -99,10 +101,10 @@ public sealed partial class Tour
         yield return Seconds(0.5);
         demo.Fault = DemoFault.Status(503);
         Rt.Scenes.LoadScene(Furlong.App.Scenes.LogoScene.Name);
-        yield return Until(() => Rt.Find("SavedCardsButton") != null);
+        yield return Until(() => Rt.Find(logo.SavedCardsButton) != null);
         yield return Seconds(0.5);
         yield return Shot("19-startup-offline");
-        Tap("SavedCardsButton");
+        Tap(logo.SavedCardsButton);
         yield return Until(() => Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(1);
         yield return Shot("20-course-list-offline");
@@ -118,17 +120,17 @@ public sealed partial class Tour
         var textSize = Furlong.App.Frame.TextSize.Current(Rt);
         foreach (var (width, height, size, suffix) in new[] { (1280, 800, 1, ""), (1920, 1080, 1, ""), (1280, 800, 3, "-extra-large") })
         {
-            _host!.ResizeWindow(width, height);
+            Driver.Window?.ResizeWindow(width, height);
             Furlong.App.Frame.TextSize.Set(Rt, size);
             yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
             yield return Seconds(0.5);
             yield return Shot($"21-course-list-{width}x{height}{suffix}");
             TapFirstRow(list.LISTTYPE.CORSE_LIST);
-            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find("CloseAd") != null);
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
             yield return Seconds(0.6);
             TapFirstRow(list.LISTTYPE.TIME_LIST);
-            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST || Rt.Find("CloseAd") != null);
+            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
             yield return Seconds(0.6);
             yield return Shot($"22-runners-{width}x{height}{suffix}");
@@ -136,20 +138,20 @@ public sealed partial class Tour
             while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
             {
                 var from = Screen.m_mode;
-                Rt.Input.BackPressed = true;
-                yield return Until(() => Screen?.m_mode != from || Rt.Find("CloseAd") != null);
+                Driver.PressBack();
+                yield return Until(() => Screen?.m_mode != from || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
                 foreach (var wait in CloseInterstitialIfShown()) yield return wait;
                 yield return Seconds(0.4);
             }
         }
-        Tap("setting");
+        Tap(ListScene.SettingButton);
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(0.6);
         yield return Shot("23-settings-1280x800-extra-large");
-        Tap("SettingBack");
+        Tap(SettingScene.BackButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         Furlong.App.Frame.TextSize.Set(Rt, textSize);
-        _host!.ResizeWindow(540, 960);
+        Driver.Window?.ResizeWindow(540, 960);
         yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
         yield return Seconds(0.4);
     }
@@ -157,11 +159,11 @@ public sealed partial class Tour
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>
     private IEnumerable<Func<bool>?> Settings()
     {
-        Tap("setting");
+        Tap(ListScene.SettingButton);
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(0.6);
         yield return Shot("08-settings");
-        Tap("SettingBack");
+        Tap(SettingScene.BackButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.4);
     }
@@ -169,17 +171,17 @@ public sealed partial class Tour
     /// <summary>The push message screen: the results date list polls for messages on coming back from the background.</summary>
     private IEnumerable<Func<bool>?> PushMessage()
     {
-        Tap("result");
+        Tap(ListScene.ResultButton);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
         demo!.Scenario = DemoScenario.PushMessage;
         foreach (var wait in RefreshNow()) yield return wait;
-        yield return Until(() => Rt.Find("PushMsgWebObjecft")?.GetComponent<Furlong.Engine.Html.WebViewObject>()?.View.IsLoading == false);
+        yield return Until(() => Rt.Find(pushmsg.WebObjectName)?.GetComponent<Furlong.Engine.Html.WebViewObject>()?.View.IsLoading == false);
         yield return Seconds(1);
         yield return Shot("09-push-message");
         demo.Scenario = DemoScenario.None;
-        Tap("PushMsgClose");
+        Tap(PushMsgScene.CloseButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
         yield return Seconds(0.5);
     }
@@ -189,23 +191,23 @@ public sealed partial class Tour
     {
         demo!.Fault = DemoFault.Status(503);
         foreach (var wait in RefreshNow()) yield return wait;
-        yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
+        yield return Until(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) != null);
         yield return Seconds(0.5);
         yield return Shot("14-network-error");
         demo.Fault = DemoFault.None;
-        Tap("RetryButton");
-        yield return Until(() => Rt.Find("NetworkRetryCanvas") == null && Rows(list.LISTTYPE.CORSE_LIST));
+        Tap(DialogTemplates.RetryButton);
+        yield return Until(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) == null && Rows(list.LISTTYPE.CORSE_LIST));
         yield return Seconds(3.5);
 
         demo.Scenario = DemoScenario.UserMessage;
         foreach (var wait in RefreshNow()) yield return wait;
-        yield return Until(() => Rt.Find("UserMessage") != null);
+        yield return Until(() => Rt.Find(DialogTemplates.UserMessage) != null);
         yield return Seconds(0.6);
         yield return Shot("15-user-message");
 
         demo.Scenario = DemoScenario.AppUpdate;
         foreach (var wait in RefreshNow()) yield return wait;
-        yield return Until(() => Rt.Find("NetworkRetryCanvas") != null);
+        yield return Until(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) != null);
         yield return Seconds(0.8);
         yield return Shot("16-app-update");
     }
@@ -213,13 +215,13 @@ public sealed partial class Tour
     /// <summary>Results mode: the date list, a day's courses, and a run race's runners with their placings.</summary>
     private IEnumerable<Func<bool>?> Results()
     {
-        Tap("result");
+        Tap(ListScene.ResultButton);
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
         yield return Seconds(0.5);
         yield return Shot("13a-results-dates");
         foreach (var wait in TrackRecord()) yield return wait;
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
-        yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find("CloseAd") != null);
+        yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
         foreach (var wait in SettleAfterGate()) yield return wait;
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE);
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
@@ -232,7 +234,7 @@ public sealed partial class Tour
         yield return Shot("13b-result-race");
         for (var level = 0; level < 4 && Screen?.m_race_result_mode == 1; level++)
         {
-            Rt.Input.BackPressed = true;
+            Driver.PressBack();
             yield return Seconds(0.4);
         }
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Screen.m_race_result_mode == 0);
@@ -244,15 +246,15 @@ public sealed partial class Tour
     /// </summary>
     private IEnumerable<Func<bool>?> Terms()
     {
-        yield return Until(() => Rt.Find("LicenseWindow") != null);
+        yield return Until(() => Rt.Find(LicenseScene.LicenseWindow) != null);
         yield return Seconds(0.8);
         yield return Shot("01a-terms-consent");
-        Tap("DeclineButton");
-        yield return Until(() => Rt.Find("TouchArea") != null);
+        Tap(LicenseScene.DeclineButton);
+        yield return Until(() => Rt.Find(LogoScene.TouchArea) != null);
         yield return Seconds(0.6);
         yield return Shot("01b-touch-to-start");
-        Tap("TouchArea");
-        yield return Until(() => Rt.Find("LicenseWindow") != null);
+        Tap(LogoScene.TouchArea);
+        yield return Until(() => Rt.Find(LicenseScene.LicenseWindow) != null);
         yield return Seconds(0.8);
         foreach (var (button, shot) in new[] { ("TermsButton", "01c-terms-document"), ("PrivacyButton", null) })
         {
@@ -265,16 +267,16 @@ public sealed partial class Tour
             yield return Seconds(0.4);
         }
         yield return Shot("01d-terms-ticked");
-        Tap("AcceptButton");
+        Tap(LicenseScene.AcceptButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
     }
 
-    private license? Consent => Rt.Find("License")?.GetComponent<license>();
+    private license? Consent => Rt.Find(LicenseScene.ControllerObject)?.GetComponent<license>();
 
     /// <summary>The terms and about pages over the race screen (a tap closes them) and a help page.</summary>
     private IEnumerable<Func<bool>?> Pages()
     {
-        Tap("teams");
+        Tap(ListScene.TermsButton);
         yield return Until(() => Screen?.webViewObject?.View.IsLoading == false);
         yield return Seconds(1);
         yield return Shot("11-terms-page");
@@ -282,7 +284,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_show_web == false);
         yield return Seconds(0.5);
 
-        Tap("about");
+        Tap(ListScene.AboutButton);
         yield return Until(() => Screen?.webViewObject?.View.IsLoading == false);
         yield return Seconds(1);
         yield return Shot("12-about-page");
@@ -290,11 +292,11 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_show_web == false);
         yield return Seconds(0.5);
 
-        Tap("HelpButton");
+        Tap(ListScene.HelpButtonObject);
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(1);
         yield return Shot("13-help-page");
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.5);
     }
@@ -317,10 +319,10 @@ public sealed partial class Tour
 
     private IEnumerable<Func<bool>?> CloseInterstitialIfShown()
     {
-        if (Rt.Find("CloseAd") == null) yield break;
+        if (Rt.Find(DesktopAds.InterstitialCloseButton) == null) yield break;
         yield return Seconds(0.8);
         yield return Shot("07-interstitial");
-        Tap("CloseAd");
+        Tap(DesktopAds.InterstitialCloseButton);
         yield return Seconds(0.5);
     }
 }

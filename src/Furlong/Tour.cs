@@ -2,8 +2,7 @@ using System.Numerics;
 using Furlong.App.Race;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
-using Furlong.Engine.Input;
-using Furlong.Engine.Raylib;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.UI;
 
 namespace Furlong;
@@ -14,69 +13,77 @@ namespace Furlong;
 /// </summary>
 public sealed partial class Tour(string directory, DemoSwitches? demo)
 {
-    private IEnumerator<Func<bool>?>? _script;
-    private Func<bool>? _waiting;
-    private DesktopHost? _host;
-    private Runtime? _runtime;
-    private readonly ScriptedTap _tap = new();
-    private double _until;
-
-    /// <summary>The host's per-frame hook: releases a scripted tap, then advances the script when its wait is over.</summary>
-    public void Step(Runtime runtime, DesktopHost host)
-    {
-        _runtime = runtime;
-        _host = host;
-        // The script's waits are measured in real time and checked every frame, so the host never rests.
-        runtime.RequestFrame();
-        if (_tap.Release(runtime.Input)) return;
-        // The X server's pointer would rest over a row and tint it; keep it out of the window between taps.
-        runtime.Input.PointerPosition = new Vector2(-100, -100);
-        _script ??= Script().GetEnumerator();
-        if (_waiting != null && !_waiting()) return;
-        _waiting = null;
-        if (_script.MoveNext())
-        {
-            _waiting = _script.Current;
-            return;
-        }
-        Finished = true;
-        if (QuitWhenFinished) runtime.Quit();
-    }
-
-    /// <summary>The script has run to its end.</summary>
-    public bool Finished { get; private set; }
-
-    /// <summary>Ends the app after the last shot, as the exe's tour does; a test that goes on with the window turns it off.</summary>
-    public bool QuitWhenFinished { get; init; } = true;
+    private FrameDriver? _driver;
 
     /// <summary>Called with each shot's name in the frame it shows, so checks can run over every screen of the tour.</summary>
     public Action<string, Runtime>? Inspect { get; init; }
 
-    private Runtime Rt => _runtime!;
+    /// <summary>
+    /// Runs the script on the driver (a real-time one: the script's waits are in real seconds) until its end,
+    /// <paramref name="stop"/> holding after a step, the app quitting or the window closing. True when the
+    /// script ran to its end.
+    /// </summary>
+    public bool Run(FrameDriver driver, Func<bool>? stop = null)
+    {
+        _driver = driver;
+        var before = driver.EveryFrame;
+        // The X server's pointer would rest over a row and tint it; keep it out of the window between taps.
+        driver.EveryFrame = input => input.PointerPosition = new Vector2(-100, -100);
+        try
+        {
+            foreach (var wait in Script())
+            {
+                if (wait == null)
+                {
+                    if (!driver.Step()) return false;
+                }
+                else
+                {
+                    // Each wait ends itself (a shot written, a time passed, a condition or its time-out).
+                    driver.RunUntilReal(wait, double.MaxValue);
+                }
+                if (driver.Runtime.QuitRequested || stop?.Invoke() == true) return false;
+            }
+            return true;
+        }
+        finally
+        {
+            driver.EveryFrame = before;
+        }
+    }
+
+    private FrameDriver Driver => _driver!;
+
+    private Runtime Rt => Driver.Runtime;
 
     private Func<bool> Seconds(double s)
     {
-        _until = _host!.Elapsed + s;
-        return () => _host.Elapsed >= _until;
+        var until = Driver.Elapsed + s;
+        return () => Driver.Elapsed >= until;
     }
 
     private Func<bool> Until(Func<bool> condition, double timeout = 20)
     {
-        var deadline = _host!.Elapsed + timeout;
-        return () => condition() || _host.Elapsed >= deadline;
+        var deadline = Driver.Elapsed + timeout;
+        return () => condition() || Driver.Elapsed >= deadline;
     }
 
     /// <summary>
     /// Asks for a shot of the screen as it is; the step ends once the shot is written, so the script's next
     /// input (a tap, a back press) lands in a later frame and not in the one photographed.
     /// </summary>
-    private Func<bool> Shot(string name)
+    private Func<bool>? Shot(string name)
     {
         Directory.CreateDirectory(directory);
         Inspect?.Invoke(name, Rt);
-        _host!.CaptureScreenshot(Path.Combine(directory, name + ".png"));
         CheckTextFit(name);
-        return () => !_host.ScreenshotsPending;
+        if (Driver.Window is not { } window)
+        {
+            Rt.Log.Warning($"tour: no window to capture for {name}");
+            return null;
+        }
+        window.CaptureScreenshot(Path.Combine(directory, name + ".png"));
+        return () => !window.ScreenshotsPending;
     }
 
     /// <summary>Lists the shot's texts that do not fit their controls in text-fit.txt, and logs each one.</summary>
@@ -88,7 +95,7 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         File.AppendAllLines(Path.Combine(directory, "text-fit.txt"), lines.Count > 0 ? lines : [$"{shot}: every text fits"]);
     }
 
-    private void TapAt(Vector2 point) => _tap.Press(Rt.Input, point);
+    private void TapAt(Vector2 point) => Driver.TapAt(point);
 
     private bool Tap(string name)
     {
@@ -98,8 +105,8 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
             Rt.Log.Warning($"tour: nothing named \"{name}\" to tap");
             return false;
         }
-        TapAt(obj.Rect.WorldRect.Center);
         Rt.Log.Info($"tour: tap {name} at {obj.Rect.WorldRect.Center} on {Rt.Ui.HitTest(obj.Rect.WorldRect.Center)?.Name ?? "nothing"}");
+        TapAt(obj.Rect.WorldRect.Center);
         return true;
     }
 

@@ -90,6 +90,35 @@ public sealed class WebViewObjectTests : IDisposable
         Assert.Equal(0f, view.View.ScrollY);
     }
 
+    [Fact]
+    public void A_page_held_by_its_server_is_a_transfer_in_flight_and_waiting_on_it_passes_no_engine_time()
+    {
+        using var server = new HostileServer();
+        var answer = new TaskCompletionSource();
+        server.Handler = async connection =>
+        {
+            await answer.Task.WaitAsync(connection.Stopping);
+            await connection.Answer(200, "<p>held page</p>", "Content-Type: text/html");
+        };
+        var rt = _host.Runtime;
+        var view = new SceneObject(rt, "web").AddComponent<WebViewObject>();
+        view.Init(_ => { });
+        view.SetVisibility(true);
+        view.LoadURL(server.BaseAddress + "/page");
+        Assert.True(_host.RunUntilReal(() => !server.Requests.IsEmpty && rt.TransfersInFlight == 1), "the fetch was not a transfer in flight");
+
+        // A fifth of a second of real time with the answer held: every frame waits on the transfer at delta 0.
+        var heldAt = rt.Time.Time;
+        Assert.False(_host.RunUntilReal(() => !view.View.IsLoading, timeoutSeconds: 0.2));
+        Assert.Equal(heldAt, rt.Time.Time);
+
+        answer.SetResult();
+        Assert.True(_host.RunUntilReal(() => !view.View.IsLoading), "the page did not load once answered");
+        Assert.Equal(0, rt.TransfersInFlight);
+        _host.Frames(2);
+        Assert.Contains("held page", PaintedText(view));
+    }
+
     private static string PaintedText(WebViewObject view)
     {
         var painter = new RecordingPainter();

@@ -32,10 +32,10 @@ public sealed class AppRenderTests(WindowFixture window)
             var background = i % 2 == 0 ? Theme.RowEven : Theme.RowOdd;
             // Between the name and the chevron the row is its plain background; over the name it is ink.
             Assert.True(Screenshot.Near(shot.At((int)(row.X + row.Width * 0.7f), (int)row.Center.Y), background), $"row {i} background");
-            var label = WindowRect(UiBuild.Texts(visible[i])[0].Owner);
+            var label = WindowRect(visible[i].GetComponentsInChildren<Text>()[0].Owner);
             Assert.True(shot.CountDifferent(label, background) > 150, $"no course name drawn on row {i}");
         }
-        var title = WindowRect(UiBuild.Texts(screen.top_title[0]!)[0].Owner);
+        var title = WindowRect(screen.top_title[0]!.GetComponentsInChildren<Text>()[0].Owner);
         Assert.True(shot.CountDifferent(title, Theme.TitleBar) > 300, "the date is not drawn on the title bar");
     }
 
@@ -51,13 +51,13 @@ public sealed class AppRenderTests(WindowFixture window)
         window.Capture("after-terms");
         screen.btn_setumei("race_list.html");
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 2
-            && window.Runtime.Find("HistoryWebView")?.GetComponent<WebViewObject>()?.View.IsLoading == false));
+            && window.Runtime.Find(RaceHistoryScene.ViewObject)?.GetComponent<WebViewObject>()?.View.IsLoading == false));
         var shot = window.Capture("help");
-        var close = WindowRect(window.Runtime.Find("HistoryClose")!);
+        var close = WindowRect(window.Runtime.Find(RaceHistoryScene.CloseButton)!);
         Assert.True(Screenshot.Near(shot.At((int)(close.X + 20), (int)close.Center.Y), Theme.Button), "no close button");
-        var page = WindowRect(window.Runtime.Find("PagePanel")!);
+        var page = WindowRect(window.Runtime.Find(RaceHistoryScene.PagePanel)!);
         Assert.True(shot.CountNear(page, Color.Hex("#F7F4EA"), 4) > page.Width * page.Height / 2, "the help page is not drawn");
-        window.Runtime.Find("HistoryWebView")!.GetComponent<Furlong.App.Overlays.HistoryWebViewObject>()!.btn_setting_2();
+        window.Runtime.Find(RaceHistoryScene.ViewObject)!.GetComponent<Furlong.App.Overlays.HistoryWebViewObject>()!.btn_setting_2();
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
     }
 
@@ -78,7 +78,7 @@ public sealed class AppRenderTests(WindowFixture window)
         var shot = window.Capture("runners");
 
         var marked = Row(screen, card.Marked);
-        Assert.EndsWith(EmojiText.emSpace.ToString(), UiBuild.Texts(marked)[0].Content);
+        Assert.EndsWith(EmojiText.emSpace.ToString(), marked.GetComponentsInChildren<Text>()[0].Content);
         var picture = WindowRect(Picture(marked)!);
         Assert.True(shot.CountDifferent(picture, Background(shot, marked)) > picture.Width * picture.Height / 5, "the name's picture is not drawn");
 
@@ -99,21 +99,21 @@ public sealed class AppRenderTests(WindowFixture window)
         var screen = window.StartApp();
         screen.btn_history("Sea Galarric", "<table border=1 cellspacing=0 cellpadding=4><tr><th>Date</th><th>Course</th><th>Pos</th></tr>"
             + "<tr><td>02 Dec</td><td>Fontwell</td><td>3/5</td></tr><tr><td>09 Nov</td><td>Cheltenham</td><td>7/7</td></tr></table>");
-        var panel = window.Runtime.Find("HistoryView")?.GetComponent<WebViewObject>();
+        var panel = window.Runtime.Find(DialogTemplates.HistoryView)?.GetComponent<WebViewObject>();
         Assert.NotNull(panel);
         Assert.True(window.RunUntil(() => panel.View.IsLoading == false));
         var shot = window.Capture("race-history");
         var view = panel.View.Bounds;
-        var card = WindowRect(window.Runtime.Find("Card")!);
+        var card = WindowRect(window.Runtime.Find(DialogTemplates.CardObject)!);
         Assert.True(view.X >= card.X && view.Right <= card.Right && view.Y >= card.Y && view.Bottom <= card.Bottom, "the page is not inside the dialog");
         var table = new RectF(view.X, view.Y, view.Width, Math.Min(view.Height, 200));
         Assert.True(shot.LongDarkRuns(table, horizontal: true, length: 100) >= 3, "the form table's row borders are missing");
         Assert.True(shot.CountDifferent(table, Color.White) > 500, "the runner's name and form are not drawn");
-        var close = WindowRect(window.Runtime.Find("CloseButton")!);
+        var close = WindowRect(window.Runtime.Find(DialogTemplates.CloseButton)!);
         Assert.True(Screenshot.Near(shot.At((int)(close.X + 20), (int)close.Center.Y), Theme.Button), "no close button");
         screen.hideRaceHistoryDialog();
         window.Capture("race-history-closed", frames: 2);
-        Assert.Null(window.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(window.Runtime.Find(list.HistoryDialogObject));
     }
 
     [Fact]
@@ -163,14 +163,14 @@ public sealed class AppRenderTests(WindowFixture window)
         [.. screen.content_s[(int)type].Owner.Children.Where(c => !c.IsDestroyed)];
 
     private static SceneObject Row(list screen, string name) =>
-        Rows(screen, list.LISTTYPE.HORSE_LIST).Single(r => UiBuild.Texts(r)[0].Content.TrimEnd(EmojiText.emSpace).TrimEnd() == name);
+        Rows(screen, list.LISTTYPE.HORSE_LIST).Single(r => r.GetComponentsInChildren<Text>()[0].Content.TrimEnd(EmojiText.emSpace).TrimEnd() == name);
 
     private static SceneObject? Picture(SceneObject row) =>
-        UiBuild.Texts(row)[0].Owner.Children.FirstOrDefault(c => c.Name == "emoji" && c.ActiveSelf && !c.IsDestroyed);
+        row.GetComponentsInChildren<Text>()[0].Owner.Children.FirstOrDefault(c => c.Name == EmojiText.PICTURE_NAME && c.ActiveSelf && !c.IsDestroyed);
 
-    private RectF Market(SceneObject row) => WindowRect(row.FindChild("Odds")!.FindChild("MarketOdds")!);
+    private RectF Market(SceneObject row) => WindowRect(row.FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.MarketOddsColumn)!);
 
-    private RectF Star(SceneObject row) => WindowRect(row.FindChild("Star")!);
+    private RectF Star(SceneObject row) => WindowRect(row.FindChild(ListTemplates.StarObject)!);
 
     /// <summary>The row's own colour, from its bottom right corner where nothing is drawn.</summary>
     private Color Background(Screenshot shot, SceneObject row)

@@ -1,5 +1,5 @@
-using Furlong.App.Scenes;
 using Furlong.Engine.UI;
+using Furlong.Fixtures;
 
 namespace Furlong.Render.Tests;
 
@@ -66,8 +66,8 @@ public sealed class ControlsSceneRenderTests
     private void Scroll(float to)
     {
         var scroll = _window.Runtime.Find(ControlsScene.ListObject)!.GetComponent<ScrollRect>()!;
-        _window.Host.RunFrame();
+        _window.Driver.Step();
         scroll.VerticalNormalizedPosition = to;
-        _window.Host.RunFrame();
+        _window.Driver.Step();
     }
 }

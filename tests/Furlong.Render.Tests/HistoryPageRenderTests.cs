@@ -1,3 +1,4 @@
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.Html;
 using Furlong.Engine.Raylib.Fonts;
@@ -29,7 +30,7 @@ public sealed class HistoryPageRenderTests(WindowFixture window)
     {
         var screen = window.StartApp();
         screen.btn_history("Kelenbrook Flyer", Form);
-        var panel = window.Runtime.Find("HistoryPanel")!.Rect.WorldRect;
+        var panel = window.Runtime.Find(DialogTemplates.HistoryPanel)!.Rect.WorldRect;
         var painter = new RecordingPainter(Measurer.Value);
         var view = new HtmlView(painter, new NoImages(), new NoFetches(), window.Runtime.DataDirectory, window.Root, _ => { });
         view.Init(_ => { });

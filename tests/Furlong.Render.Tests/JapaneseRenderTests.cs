@@ -35,7 +35,7 @@ public sealed class JapaneseRenderTests(WindowFixture window)
 
             // Month, day and the weekday's kanji of the document's calendar date.
             var day = new DateTime((int)RaceInfo.GetYear(), (int)RaceInfo.GetMonth(), (int)RaceInfo.GetDay());
-            var title = UiBuild.Texts(screen.top_title[0]!)[0];
+            var title = screen.top_title[0]!.GetComponentsInChildren<Text>()[0];
             Assert.Equal($"{day.Month}月{day.Day}日({Weekdays[day.DayOfWeek]})", title.Content);
             var fonts = window.Host.Fonts!;
             Assert.NotNull(fonts.Fallback);
@@ -43,14 +43,14 @@ public sealed class JapaneseRenderTests(WindowFixture window)
             Assert.Contains("Fallback", fonts.Fallback!.Path, StringComparison.Ordinal);
 
             Assert.True(shot.CountDifferent(WindowRect(title.Owner), Theme.TitleBar) > 300, "the Japanese date is not drawn");
-            foreach (var name in new[] { "GoldToday", "GoldTomorrow", "result", "teams", "about" })
+            foreach (var name in new[] { ListScene.GoldToday, ListScene.GoldTomorrow, ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton })
             {
-                var label = UiBuild.Texts(window.Runtime.Find(name)!)[0];
+                var label = window.Runtime.Find(name)!.GetComponentsInChildren<Text>()[0];
                 Assert.True(label.Content.All(c => c > 0x3000), $"{name} is not in Japanese: {label.Content}");
                 // The middle of the label, clear of the pill's rounded ends.
                 var whole = WindowRect(label.Owner);
                 var rect = new RectF(whole.X + whole.Width * 0.1f, whole.Y + whole.Height * 0.25f, whole.Width * 0.8f, whole.Height * 0.5f);
-                var background = UiBuild.Images(window.Runtime.Find(name)!)[0].Color;
+                var background = window.Runtime.Find(name)!.GetComponentsInChildren<Image>()[0].Color;
                 Assert.True(shot.CountDifferent(rect, background) > 60, $"nothing drawn on {name}");
             }
             Assert.Empty(TextFit.Check(window.Runtime));

@@ -1,4 +1,5 @@
 using Furlong.App.Bridges;
+using Furlong.App.Scenes;
 using Furlong.Engine.Core;
 using Furlong.Engine.UI;
 
@@ -8,12 +9,12 @@ namespace Furlong.Render.Tests;
 internal static class ScreenChecks
 {
     /// <summary>Runner names of the runner table's and the best-bets list's rows: the texts allowed to be cut short in a narrow column.</summary>
-    private static readonly HashSet<(string Row, string Text)> RunnerNames = [("HorseButton2", "HorseName"), ("NapsButton2", "Horse")];
+    private static readonly HashSet<(string Row, string Text)> RunnerNames = [(ListTemplates.HorseButtonTemplate, ListTemplates.HorseNameObject), (ListTemplates.NapsButtonTemplate, ListTemplates.HorseObject)];
 
     /// <summary>Buttons that take taps inside the shown banner's rectangle, where a tap may reach the ad instead.</summary>
     public static IEnumerable<string> ButtonsOverBanner(Runtime runtime)
     {
-        var banner = runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID);
+        var banner = runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID);
         if (banner is not { ActiveInHierarchy: true }) yield break;
         var band = banner.Rect.WorldRect;
         foreach (var (obj, visible) in Shown(runtime))

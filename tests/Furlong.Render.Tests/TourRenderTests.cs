@@ -19,25 +19,18 @@ public sealed class TourRenderTests(WindowFixture window)
         window.StartApp();
         var folder = Path.Combine(window.Root, "tour");
         var help = Path.Combine(folder, "13-help-page.png");
-        window.BeforeFrame = new Tour(folder, demo: null).Step;
-        try
-        {
-            // The tour goes on to press back; stop at the frame after the shot, with the help screen still up.
-            Assert.True(window.RunUntil(() => File.Exists(help), 90), "the tour took no help page shot");
-        }
-        finally
-        {
-            window.BeforeFrame = null;
-        }
+        // The tour goes on to press back; stop at the step after the shot, with the help screen still up.
+        new Tour(folder, demo: null).Run(window.Driver, stop: () => File.Exists(help));
+        Assert.True(File.Exists(help), "the tour took no help page shot");
         var shot = Screenshot.Load(help);
-        var close = window.Runtime.Find("HistoryClose");
+        var close = window.Runtime.Find(RaceHistoryScene.CloseButton);
         Assert.True(close != null, "the help screen had closed by the time of its shot");
         var button = WindowRect(close);
         Assert.True(Screenshot.Near(shot.At((int)(button.X + 20), (int)button.Center.Y), Theme.Button), "no close button in the shot");
-        var page = WindowRect(window.Runtime.Find("PagePanel")!);
+        var page = WindowRect(window.Runtime.Find(RaceHistoryScene.PagePanel)!);
         Assert.True(shot.CountNear(page, Color.Hex("#F7F4EA"), 4) > page.Width * page.Height / 2, "no help page in the shot");
 
-        window.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!.btn_setting_2();
+        window.Runtime.Find(RaceHistoryScene.ViewObject)!.GetComponent<HistoryWebViewObject>()!.btn_setting_2();
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
     }
 
@@ -50,21 +43,18 @@ public sealed class TourRenderTests(WindowFixture window)
         var withBanner = new List<string>();
         var tour = new Tour(Path.Combine(window.Root, "checked-tour"), demo)
         {
-            QuitWhenFinished = false,
             Inspect = (shot, runtime) =>
             {
-                if (runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
+                if (runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
                 faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Select(f => shot + ": " + f));
             },
         };
-        window.BeforeFrame = tour.Step;
         try
         {
-            Assert.True(window.RunUntil(() => tour.Finished, 300), "the tour did not finish");
+            Assert.True(tour.Run(window.Driver), "the tour did not finish");
         }
         finally
         {
-            window.BeforeFrame = null;
             demo.Scenario = DemoScenario.None;
             demo.Fault = DemoFault.None;
             Admob.m_enable_ad = false;

@@ -8,9 +8,11 @@ using Furlong.App.Scenes;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Platform;
 using Furlong.Engine.Raylib;
 using Furlong.Engine.Raylib.Testing;
+using Furlong.Fixtures;
 
 namespace Furlong.Render.Tests;
 
@@ -39,18 +41,14 @@ public sealed class WindowFixture : IDisposable
             Platform = new DesktopPlatform(log, _ => { }, "en"),
         });
         ControlsScene.Register(Runtime);
-        Host = new DesktopHost(Runtime, new DesktopHostOptions
-        {
-            VSync = false,
-            PauseWhenInactive = false,
-            // The X server's pointer rests where it likes; over a row it would tint it.
-            BeforeFrame = (runtime, host) =>
-            {
-                runtime.Input.PointerPosition = new Vector2(-1000, -1000);
-                BeforeFrame?.Invoke(runtime, host);
-            },
-        });
+        Host = new DesktopHost(Runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
         Host.Open();
+        Driver = new FrameDriver(Runtime, Host)
+        {
+            RealTime = true,
+            // The X server's pointer rests where it likes; over a row it would tint it.
+            EveryFrame = input => input.PointerPosition = new Vector2(-1000, -1000),
+        };
     }
 
     public string Root { get; }
@@ -58,6 +56,9 @@ public sealed class WindowFixture : IDisposable
     public Runtime Runtime { get; }
 
     public DesktopHost Host { get; }
+
+    /// <summary>Runs the window's frames on the real clock.</summary>
+    public FrameDriver Driver { get; }
 
     public MemorySink Memory { get; }
 
@@ -68,15 +69,12 @@ public sealed class WindowFixture : IDisposable
         set => ((DesktopPlatform)Runtime.Platform).SystemLanguage = value;
     }
 
-    /// <summary>A test's own hook into every frame before the engine's (a scripted tour); null for none.</summary>
-    public Action<Runtime, DesktopHost>? BeforeFrame { get; set; }
-
     /// <summary>Shows the controls scene alone, as it is after loading.</summary>
     public void ShowControls()
     {
         if (Runtime.Scenes.GetSceneByName(ControlsScene.Name) != null) return;
         Runtime.Scenes.LoadScene(ControlsScene.Name);
-        Host.RunFrame();
+        Driver.Step();
     }
 
     /// <summary>The running demo service's switches, once <see cref="StartApp"/> has started it.</summary>
@@ -103,24 +101,14 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of real time pass.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 20)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Host.RunFrame();
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double seconds = 20) => Driver.RunUntilReal(condition, seconds);
 
     /// <summary>Runs a few frames, then one more that writes the window to a PNG, and loads it.</summary>
     public Screenshot Capture(string name, int frames = 5)
     {
-        for (var i = 0; i < frames; i++) Host.RunFrame();
+        Driver.Frames(frames);
         var path = Path.Combine(Root, name + ".png");
-        Host.CaptureScreenshot(path);
-        Host.RunFrame();
+        Driver.Screenshot(path);
         return Screenshot.Load(path);
     }
 

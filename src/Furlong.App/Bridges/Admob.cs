@@ -29,14 +29,17 @@ public sealed class Admob
     /// <summary>The one instance, made on first use.</summary>
     public static Admob Instance => instance ??= new Admob();
 
-    /// <summary>Chooses the SDK and the unit ids; done once at start, before the first use.</summary>
-    public static void Configure(IAdsSdk sdk, string bannerId, string interstitialId)
+    /// <summary>
+    /// Chooses the SDK, the unit ids and whether ads run; done once at start, before the first use. Everything it
+    /// sets comes from its arguments, so nothing a caller sets afterwards is undone by a later start.
+    /// </summary>
+    public static void Configure(IAdsSdk sdk, string bannerId, string interstitialId, bool enabled)
     {
         _sdk = sdk;
         _bannerId = bannerId;
         _interstitialId = interstitialId;
         instance = null;
-        m_enable_ad = true;
+        m_enable_ad = enabled;
     }
 
     public void RequestBanner()

@@ -12,6 +12,12 @@ namespace Furlong.App.Bridges;
 /// </summary>
 public sealed class DesktopAds(Runtime runtime) : IAdsSdk
 {
+    /// <summary>The interstitial's close button, which the tour and the tests tap.</summary>
+    public const string InterstitialCloseButton = "CloseAd";
+
+    /// <summary>The banner's object is this followed by its unit id.</summary>
+    public const string BannerObject = "AdBanner:";
+
     public const int AdsSortOrder = 40;
     public const string BannerPath = "/ads/banner.png";
     public const string InterstitialPath = "/ads/interstitial.png";

@@ -14,7 +14,7 @@ internal sealed class DesktopBanner : IBannerView
     public DesktopBanner(DesktopAds ads, string unitId, int width, int height)
     {
         _ads = ads;
-        var obj = new SceneObject(ads.Runtime, "AdBanner:" + unitId, ads.Layer);
+        var obj = new SceneObject(ads.Runtime, DesktopAds.BannerObject + unitId, ads.Layer);
         obj.Rect.AnchorMin = new Vector2(0.5f, 1);
         obj.Rect.AnchorMax = new Vector2(0.5f, 1);
         obj.Rect.Pivot = new Vector2(0.5f, 1);

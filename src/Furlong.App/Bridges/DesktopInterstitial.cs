@@ -38,7 +38,7 @@ internal sealed class DesktopInterstitial(DesktopAds ads, string unitId) : IInte
         var picture = Panel(root, "Picture", Color.White, _picture);
         picture.Owner.Rect.Stretch(20, 80, 20, 40);
         picture.PreserveAspect = true;
-        var close = Button(root, "CloseAd", Theme.Scrim, ads.Runtime.Sprites.Get("pill"), DialogTexts.CloseAd, Theme.FontNormal);
+        var close = Button(root, DesktopAds.InterstitialCloseButton, Theme.Scrim, ads.Runtime.Sprites.Get("pill"), DialogTexts.CloseAd, Theme.FontNormal);
         close.Owner.Rect.PlaceRight(20, 20, 130, 44);
         close.OnClick.AddListener(Close);
         _shown = root;

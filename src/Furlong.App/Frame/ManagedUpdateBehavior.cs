@@ -16,7 +16,7 @@ public class ManagedUpdateBehavior : Component
 
     protected void Register()
     {
-        var manager = Runtime.Find("UpdateManager")?.GetComponent<UpdateManager>()
+        var manager = Runtime.Find(UpdateManager.ObjectName)?.GetComponent<UpdateManager>()
             ?? throw new InvalidOperationException("no \"UpdateManager\" object with its component is loaded");
         manager.list.Add(this);
     }
@@ -25,7 +25,7 @@ public class ManagedUpdateBehavior : Component
     {
         try
         {
-            Runtime.Find("UpdateManager")?.GetComponent<UpdateManager>()?.list.Remove(this);
+            Runtime.Find(UpdateManager.ObjectName)?.GetComponent<UpdateManager>()?.list.Remove(this);
         }
         catch (Exception)
         {

@@ -1,3 +1,4 @@
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Util;
@@ -11,7 +12,7 @@ namespace Furlong.App.Frame;
 /// </summary>
 public static class NetworkErrorDialog
 {
-    public const string TemplateName = "NetworkRetryCanvas";
+    public const string TemplateName = DialogTemplates.NetworkRetryCanvas;
 
     /// <summary>Logs the failure's cause in one line; <paramref name="what"/> names the download.</summary>
     public static void LogFailure(Runtime runtime, string what, DownloadOutcome outcome)
@@ -30,8 +31,8 @@ public static class NetworkErrorDialog
         var dialog = runtime.Templates.Instantiate(TemplateName);
         if (dialog == null) return null;
         dialog.Name = TemplateName;
-        runtime.Find("RetryButton")?.GetComponentInChildren<Button>()?.OnClick.AddListener(retry);
-        runtime.Find("CancelButton");
+        runtime.Find(DialogTemplates.RetryButton)?.GetComponentInChildren<Button>()?.OnClick.AddListener(retry);
+        runtime.Find(DialogTemplates.CancelButton);
         if (unreadable) Relabel(dialog, DialogTexts.DataErrorTitle, DialogTexts.DataErrorMessage);
         return dialog;
     }
@@ -40,8 +41,8 @@ public static class NetworkErrorDialog
     public static void Relabel(SceneObject dialog, Phrase title, Phrase message)
     {
         ArgumentNullException.ThrowIfNull(dialog);
-        SetText(dialog, "Title", title);
-        SetText(dialog, "Message", message);
+        SetText(dialog, UiBuild.TitleObject, title);
+        SetText(dialog, DialogTemplates.MessageObject, message);
     }
 
     /// <summary>The text and its localiser both, or the localiser would put the template's text back next frame.</summary>

@@ -3,6 +3,9 @@ namespace Furlong.App.Frame;
 /// <summary>Calls <see cref="ManagedUpdateBehavior.UpdateMe"/> once per frame on every registered controller, in order.</summary>
 public sealed class UpdateManager : Component
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string ObjectName = "UpdateManager";
+
     public readonly List<ManagedUpdateBehavior> list = [];
 
     protected override void Update()

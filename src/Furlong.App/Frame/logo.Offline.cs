@@ -11,7 +11,7 @@ public sealed partial class logo
     private void OfferSavedCards(SceneObject dialog)
     {
         if (SavedCards.Today() is not { } saved) return;
-        var button = DialogTemplates.AddChoice(dialog, "SavedCardsButton", OfflineTexts.ShowSaved(saved.Time));
+        var button = DialogTemplates.AddChoice(dialog, SavedCardsButton, OfflineTexts.ShowSaved(saved.Time));
         button.OnClick.AddListener(() => ShowSavedCards(saved));
     }
 

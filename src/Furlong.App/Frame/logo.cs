@@ -1,5 +1,6 @@
 using Furlong.App.Bridges;
 using Furlong.App.Offline;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
@@ -12,6 +13,9 @@ namespace Furlong.App.Frame;
 /// </summary>
 public sealed partial class logo : ManagedUpdateBehavior
 {
+    /// <summary>The network-error dialog's choice that opens the cards saved last time.</summary>
+    public const string SavedCardsButton = "SavedCardsButton";
+
     public static int m_mode;
 
     public SceneOperation? async;
@@ -38,10 +42,10 @@ public sealed partial class logo : ManagedUpdateBehavior
             m_TouchImage?.Owner.SetActive(false);
             alpha = 0;
         }
-        loading_obj = Runtime.Find("DownloadBGImage");
+        loading_obj = Runtime.Find(LogoScene.DownloadBGImage);
         loading_obj?.SetActive(false);
         if (m_LogoImage != null) m_LogoImage.Color = m_LogoImage.Color.WithAlpha(alpha);
-        m_client = new SceneObject(Runtime, "PredictorWebClient").AddComponent<PredictorWebClient>();
+        m_client = new SceneObject(Runtime, PredictorWebClient.ObjectName).AddComponent<PredictorWebClient>();
         m_client.Init(predictorDATA.URL);
         Social.ReportActivation(Runtime);
     }
@@ -119,7 +123,7 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     public IEnumerator<object?> Load()
     {
-        async = Runtime.Scenes.LoadSceneAsync("list");
+        async = Runtime.Scenes.LoadSceneAsync(ListScene.Name);
         async.AllowSceneActivation = false;
         var op = async;
         yield return new Engine.Routines.WaitUntil(() => op.Progress >= 0.9f);
@@ -148,7 +152,7 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     public void OnRetryButton(int no)
     {
-        Runtime.Find("NetworkRetryCanvas")?.Destroy();
+        Runtime.Find(DialogTemplates.NetworkRetryCanvas)?.Destroy();
         if (no == 2) Next();
         else if (no != 0) Quit();
         else m_client?.Get(Request, Response, 0, null);

@@ -12,6 +12,9 @@ namespace Furlong.App.Keyboard;
 public sealed class FocusRing : Component
 {
     public const string Name = "FocusRing";
+
+    /// <summary>The ring's drawn frame, shown around the focused control.</summary>
+    public const string FrameObject = "Frame";
     /// <summary>Above dialogs and ads.</summary>
     public const int SortOrder = 90;
     private const float Line = 3;
@@ -35,7 +38,7 @@ public sealed class FocusRing : Component
         var root = new SceneObject(Name, scene);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var ring = root.AddComponent<FocusRing>();
-        var frame = Node(root, "Frame");
+        var frame = Node(root, FrameObject);
         frame.Rect.Stretch();
         Bar(frame, "Top", new(0, 0), new(1, 0), new(0, 0), new(0, Line));
         Bar(frame, "Bottom", new(0, 1), new(1, 1), new(0, 1), new(0, Line));

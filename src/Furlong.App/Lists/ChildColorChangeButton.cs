@@ -10,7 +10,7 @@ public sealed class ChildColorChangeButton : Button
     protected override void Awake()
     {
         base.Awake();
-        childTxt = Owner.Children.SelectMany(c => Scenes.UiBuild.Texts(c)).ToList();
+        childTxt = Owner.Children.SelectMany(c => c.GetComponentsInChildren<Text>()).ToList();
     }
 
     protected override void DoStateTransition(SelectionState state, bool instant)

@@ -10,6 +10,6 @@ public sealed class ChildImageButton : Button
     protected override void Awake()
     {
         base.Awake();
-        childImage = Owner.Children.SelectMany(c => Scenes.UiBuild.Images(c)).ToList();
+        childImage = Owner.Children.SelectMany(c => c.GetComponentsInChildren<Image>()).ToList();
     }
 }

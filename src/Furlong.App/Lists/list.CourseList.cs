@@ -1,5 +1,4 @@
 using Furlong.App.Lists;
-using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
@@ -38,14 +37,14 @@ public sealed partial class list
             for (var i = 0; i < courses.Count; i++)
             {
                 var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
-                var label = UiBuild.Texts(row).FirstOrDefault();
+                var label = row.GetComponentsInChildren<Text>().FirstOrDefault();
                 if (label != null) label.Content = courses[i].Name ?? "";
                 var course = i;
                 row.GetComponent<Button>()?.OnClick.AddListener(() => OnClick(course));
                 row.GetComponent<RaceButton>()?.SetMarkSprite(m_mark[0]);
                 SetRowBackground(row, i);
             }
-            var title = top_title[0] is { } bar ? UiBuild.Texts(bar).FirstOrDefault() : null;
+            var title = top_title[0] is { } bar ? bar.GetComponentsInChildren<Text>().FirstOrDefault() : null;
             if (title != null) title.Content = DayTitle(day);
             if (results) m_btn_back?.Owner.SetActive(true);
         }
@@ -82,7 +81,7 @@ public sealed partial class list
     /// <summary>The row's second image is its background: even rows one shade, odd rows the other.</summary>
     private void SetRowBackground(SceneObject row, int i)
     {
-        var images = UiBuild.Images(row);
+        var images = row.GetComponentsInChildren<Image>();
         if (images.Count > 1) images[1].Sprite = i % 2 == 0 ? m_bg01 : m_bg02;
     }
 }

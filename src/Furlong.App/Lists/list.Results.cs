@@ -1,7 +1,6 @@
 using System.Globalization;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
-using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
@@ -59,7 +58,7 @@ public sealed partial class list
             var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
             var race = row.GetComponent<RaceButton>();
             if (race != null) race.key = key;
-            var label = UiBuild.Texts(row).FirstOrDefault();
+            var label = row.GetComponentsInChildren<Text>().FirstOrDefault();
             if (label != null) label.Content = name;
             row.GetComponent<Button>()?.OnClick.AddListener(() => OnResultDataDownload(key, name, row));
             race?.SetMarkSprite(m_mark[0]);

@@ -59,8 +59,8 @@ public sealed partial class list
         if (odds_title__obj is { } title)
         {
             title.SetActive(true);
-            SetText(title.FindChild("OddsTitle"), course.Name);
-            SetText(title.FindChild("OddsCity"), race.Label);
+            SetText(title.FindChild(ListScene.OddsTitle), course.Name);
+            SetText(title.FindChild(ListScene.OddsCity), race.Label);
         }
         // Nothing else shows the win/place switch, and without it the place view could not be reached.
         switch_obj?.SetActive(true);
@@ -128,20 +128,20 @@ public sealed partial class list
         top_title[3]?.SetActive(result);
         var header = result ? top_title[3] : top_title[2];
         if (header == null) return;
-        var win = Child(header, "WiningProbBtn");
-        var min = Child(win, "MinPriceBtn");
+        var win = Child(header, ListScene.WiningProbBtn);
+        var min = Child(win, ListScene.MinPriceBtn);
         if (result)
         {
             Tip(win, 0);
             Tip(min, 5);
-            Tip(Child(min, "ValueBtn"), 4);
+            Tip(Child(min, ListScene.ValueBtn), 4);
         }
         else
         {
-            Tip(Child(header, "ValueBtn"), 3);
+            Tip(Child(header, ListScene.ValueBtn), 3);
             Tip(win, 0);
             Tip(min, 1);
-            Tip(Child(min, "CurrentOddsBtn"), 2);
+            Tip(Child(min, ListScene.CurrentOddsBtn), 2);
         }
     }
 
@@ -155,13 +155,13 @@ public sealed partial class list
     {
         var row = Runtime.Templates.Instantiate(m_Horse_Button, content_s[(int)LISTTYPE.HORSE_LIST].Owner)!;
         var h = row.GetComponent<HorseButton2>();
-        var nameText = UiBuild.Texts(row).FirstOrDefault();
+        var nameText = row.GetComponentsInChildren<Text>().FirstOrDefault();
         if (nameText != null) nameText.Content = model.Name;
-        var odds = row.FindChild("Odds")!;
+        var odds = row.FindChild(ListTemplates.OddsObject)!;
         var result = !model.MarketShown;
         if (result)
         {
-            odds.FindChild("MarketOdds")!.SetActive(false);
+            odds.FindChild(ListTemplates.MarketOddsColumn)!.SetActive(false);
             // Only the places with a picture are marked; a bare placing frame would draw as an empty box.
             if (h != null && model.Placing >= 1 && m_result[model.Placing - 1] is { } image) h.SetResultImage(image, model.Placing);
         }
@@ -170,13 +170,13 @@ public sealed partial class list
         if (model.NonRunner)
         {
             odds.SetActive(false);
-            row.FindChild("NR")?.SetActive(true);
+            row.FindChild(ListTemplates.NonRunnerObject)?.SetActive(true);
         }
         else
         {
             if (result) h?.SetResultStarImage(stars[model.Stars + 1], model.Stars);
             else h?.SetStarImage(stars[model.Stars + 1], model.Stars);
-            row.FindChild("NR")?.SetActive(false);
+            row.FindChild(ListTemplates.NonRunnerObject)?.SetActive(false);
         }
         var button = row.GetComponent<Button>();
         if (model.NonRunner)
@@ -195,9 +195,9 @@ public sealed partial class list
 
     private void FillColumns(SceneObject odds, RunnerRow model)
     {
-        var value = odds.FindChild("Value")!.GetComponentInChildren<Text>(includeInactive: true);
-        var calc = odds.FindChild("CalcOdds")!.GetComponentInChildren<Text>(includeInactive: true);
-        var market = odds.FindChild("MarketOdds")!.GetComponentInChildren<Text>(includeInactive: true);
+        var value = odds.FindChild(ListTemplates.ValueColumn)!.GetComponentInChildren<Text>(includeInactive: true);
+        var calc = odds.FindChild(ListTemplates.CalcOddsColumn)!.GetComponentInChildren<Text>(includeInactive: true);
+        var market = odds.FindChild(ListTemplates.MarketOddsColumn)!.GetComponentInChildren<Text>(includeInactive: true);
         if (value == null || calc == null || market == null) return;
         value.Content = model.Value;
         calc.Content = model.Calc;

@@ -42,7 +42,7 @@ public sealed partial class list
             var runners = race.Runners.Count;
             Runtime.Log.Info("horse_num = " + runners);
             var row = Runtime.Templates.Instantiate(m_RaceTime_Button, content_s[(int)LISTTYPE.TIME_LIST].Owner)!;
-            var texts = UiBuild.Texts(row);
+            var texts = row.GetComponentsInChildren<Text>();
             texts[0].Content = race.Label ?? "";
             var button = row.GetComponent<Button>()!;
             if (runners >= 1)
@@ -62,8 +62,8 @@ public sealed partial class list
         }
         if (top_title[1] is { } header)
         {
-            if (header.FindChild("title2")?.GetComponent<Text>() is { } title2) title2.Content = course.Heading ?? "";
-            if (header.FindChild("corse")?.GetComponent<Text>() is { } corse) corse.Content = course.Name ?? "";
+            if (header.FindChild(ListScene.RaceLine)?.GetComponent<Text>() is { } title2) title2.Content = course.Heading ?? "";
+            if (header.FindChild(ListScene.CourseLine)?.GetComponent<Text>() is { } corse) corse.Content = course.Name ?? "";
         }
     }
 

@@ -1,5 +1,4 @@
 using Furlong.App.Scenes.Texts;
-using Furlong.App.Service;
 using Furlong.App.Util;
 using Furlong.Engine.Net;
 using Furlong.Engine.UI;
@@ -25,7 +24,7 @@ public sealed partial class pog
     private IEnumerator<object?> Connect()
     {
         w?.Dispose();
-        w = new WebSocketClient(predictorDATA.Settings.Lookup, Runtime.NetLimits.MaxMessageBytes);
+        w = new WebSocketClient(Context.Settings.Lookup, Runtime.NetLimits.MaxMessageBytes);
         yield return w.Connect(ConnectTimeoutSeconds);
         if (w.Error != null) ShowMessage(OverlayTexts.LookupUnreachable);
     }

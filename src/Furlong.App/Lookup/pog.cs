@@ -1,4 +1,3 @@
-using Furlong.App.Service;
 using Furlong.Engine.Net;
 using Furlong.Engine.UI;
 
@@ -16,6 +15,15 @@ public sealed partial class pog : Component, IDisposable
     public RectTransform? content_s;
     public string btn_s = "";
     public InputField? inputField;
+
+    private FurlongContext? _context;
+
+    /// <summary>The app's settings, given by the scene builder before the controller wakes.</summary>
+    public FurlongContext Context
+    {
+        get => _context ?? throw new InvalidOperationException("the lookup screen has no app context");
+        set => _context = value;
+    }
 
     public WebSocketClient? w;
     public ZorFind? zor_find;

@@ -19,7 +19,7 @@ public sealed partial class license
         web_terms = terms;
         m_show_web = true;
         webViewObject?.Owner.Destroy();
-        webViewObject = new SceneObject(Runtime, "webViewObject").AddComponent<WebViewObject>();
+        webViewObject = new SceneObject(Runtime, WebViewObjectName).AddComponent<WebViewObject>();
         webViewObject.Init(OnPageMessage);
         webViewObject.LoadURL(predictorDATA.WebPage(terms ? list.TERMS_PAGE : PRIVACY_PAGE));
         webViewObject.SetMargins(0, 0, 0, 0);

@@ -14,6 +14,9 @@ public sealed partial class license : ManagedUpdateBehavior
 {
     public const string SceneName = "license";
 
+    /// <summary>The web view showing a terms page; the race screen's terms button uses the same name.</summary>
+    public const string WebViewObjectName = "webViewObject";
+
     /// <summary>Current version of the terms; consent is needed while the stored "license_version" is below it.</summary>
     public const int LICENSE_VERSION = 7;
 

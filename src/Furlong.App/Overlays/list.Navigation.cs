@@ -1,5 +1,6 @@
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
@@ -23,12 +24,12 @@ public sealed partial class list
             return;
         }
         if (ClosePunterPanel()) return;
-        if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find("NetworkRetryCanvas") != null)
+        if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null)
         {
             Quit();
             return;
         }
-        if (fromKey && Runtime.Find("RaceHistoryDialog2") != null)
+        if (fromKey && Runtime.Find(HistoryDialogObject) != null)
         {
             hideRaceHistoryDialog();
             return;
@@ -194,7 +195,7 @@ public sealed partial class list
     public IEnumerator<object?> goPushMsg()
     {
         hideRaceHistoryDialog();
-        return OpenOverlay("pushmsg", OnPushMessageClose);
+        return OpenOverlay(pushmsg.SceneName, OnPushMessageClose);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Furlong.App.Overlays;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Util;
@@ -9,6 +11,9 @@ namespace Furlong.App.Race;
 
 public sealed partial class list
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string HistoryDialogObject = "RaceHistoryDialog2";
+
     public const string TERMS_PAGE = "/horse/html/en/terms_191002.html";
     public const string ABOUT_PAGE = "file:///android_asset/en/about.html";
 
@@ -28,7 +33,7 @@ public sealed partial class list
         }
         else
         {
-            webViewObject = new SceneObject(Runtime, "webViewObject").AddComponent<WebViewObject>();
+            webViewObject = new SceneObject(Runtime, license.WebViewObjectName).AddComponent<WebViewObject>();
             webViewObject.Init(OnPageMessage);
             webViewObject.LoadURL(url);
             webViewObject.SetMargins(0, 0, 0, 0);
@@ -95,10 +100,10 @@ public sealed partial class list
     public void showRaceHistoyDialog(Phrase? title = null)
     {
         Runtime.Log.Info("showRaceHistoyDialog");
-        if (!Runtime.Templates.Contains("RaceHistoryDialog")) return;
-        var dialog = Runtime.Templates.Instantiate("RaceHistoryDialog")!;
-        dialog.Name = "RaceHistoryDialog2";
-        if (title != null && Scenes.UiBuild.Texts(dialog).FirstOrDefault(t => t.Owner.Name == "Title") is { } heading)
+        if (!Runtime.Templates.Contains(DialogTemplates.RaceHistoryDialog)) return;
+        var dialog = Runtime.Templates.Instantiate(DialogTemplates.RaceHistoryDialog)!;
+        dialog.Name = HistoryDialogObject;
+        if (title != null && dialog.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Owner.Name == UiBuild.TitleObject) is { } heading)
         {
             heading.Content = title.In(Runtime);
             if (heading.Owner.GetComponent<TextLocalizer>() is { } localizer) localizer.table = title.Table();
@@ -108,7 +113,7 @@ public sealed partial class list
 
     public void hideRaceHistoryDialog()
     {
-        var dialog = Runtime.Find("RaceHistoryDialog2");
+        var dialog = Runtime.Find(HistoryDialogObject);
         if (dialog == null) return;
         Param.show_history = 0;
         dialog.Destroy();

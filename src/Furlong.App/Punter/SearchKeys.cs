@@ -18,7 +18,7 @@ public sealed class SearchKeys : Component
         if (!input.KeyPressed(Key.Find) && !input.TypedText.Contains('/', StringComparison.Ordinal)) return;
         if (controller.m_race_result_mode != 0 || Runtime.Ui.Focused != null || Runtime.Scenes.SceneCount >= 2 || controller.m_show_web
             || controller.m_show_tips_window || Runtime.Find(PunterPanel.TemplateName) != null
-            || Runtime.Find("RaceHistoryDialog2") != null || Runtime.Find("NetworkRetryCanvas") != null)
+            || Runtime.Find(list.HistoryDialogObject) != null || Runtime.Find(Furlong.App.Scenes.DialogTemplates.NetworkRetryCanvas) != null)
         {
             return;
         }

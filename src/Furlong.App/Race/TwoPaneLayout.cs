@@ -1,3 +1,4 @@
+using Furlong.App.Scenes;
 using Furlong.Engine.UI;
 
 namespace Furlong.App.Race;
@@ -41,7 +42,7 @@ public sealed class TwoPaneLayout : Component
             && screen.ReferenceWidth > Landscape * screen.ReferenceHeight
             && races.Owner.Children.Any(r => !r.IsDestroyed);
         if (wanted && paneTitle != null)
-            paneTitle.Content = controller.top_title[1]?.FindChild("corse")?.GetComponent<Text>()?.Content ?? "";
+            paneTitle.Content = controller.top_title[1]?.FindChild(ListScene.CourseLine)?.GetComponent<Text>()?.Content ?? "";
         if (wanted == Active) return;
         Active = wanted;
         races.Owner.SetParent(Active ? paneScroll.Content.Owner : mainContent.Owner);

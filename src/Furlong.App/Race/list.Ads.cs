@@ -5,7 +5,9 @@ namespace Furlong.App.Race;
 public sealed partial class list
 {
     public ZorAds? zorAds;
-    private object? m_closedAd;
+
+    /// <summary>The move an interstitial's close records for the next frame.</summary>
+    public AdCloseGate AdGate { get; } = new();
 
     public void startSetting(int settingID)
     {
@@ -50,13 +52,7 @@ public sealed partial class list
         log.Info("Inter_AdClose()");
         var id = PendingSettingId();
         log.Info("Inter_AdClose() id = " + id);
-        // One close reaches the handler once per time it was attached; only the first call records the move, so a
-        // frame that runs between the calls cannot apply it twice.
-        if (sender == null || !ReferenceEquals(Interlocked.Exchange(ref m_closedAd, sender), sender))
-        {
-            m_NextID = id;
-            m_AdCloseFlag = true;
-        }
+        AdGate.Record(sender, id);
         Admob.Instance.RequestLoadInter();
     }
 

@@ -4,6 +4,7 @@ using Furlong.App.Service;
 using Furlong.Engine.Routines;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 
@@ -128,7 +129,7 @@ public sealed partial class list
     /// <summary>Back to the course list, with the race-day refresh resumed at once.</summary>
     private void LeaveBestBets()
     {
-        if (Runtime.Find("NetworkRetryCanvas") is { } dialog)
+        if (Runtime.Find(DialogTemplates.NetworkRetryCanvas) is { } dialog)
         {
             dialog.Destroy();
             Param.network_err = 0;

@@ -1,3 +1,4 @@
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -16,18 +17,18 @@ public sealed partial class list
         CloseHistoryDialog();
         WriteMessagePage(msg);
         var dialog = Runtime.Templates.Instantiate(GOLD_MESSAGE_DIALOG)!;
-        dialog.Name = "NetworkRetryCanvas";
+        dialog.Name = DialogTemplates.NetworkRetryCanvas;
         Buttons(dialog).FirstOrDefault()?.OnClick.AddListener(LeaveBestBets);
         Param.network_err = 2;
         HideBanner();
     }
 
-    public void showGoldFileNotDataDialog(string? msg) => ShowGoldFailure("GoldFileNotDataDialog");
+    public void showGoldFileNotDataDialog(string? msg) => ShowGoldFailure(GoldDialogTemplates.GoldFileNotDataDialog);
 
     public void showGoldNetwokErrDialog(string? msg)
     {
         Runtime.Log.Info("showNetwokErrDialog");
-        ShowGoldFailure("GoldNetworkRetryCanvas");
+        ShowGoldFailure(GoldDialogTemplates.GoldNetworkRetryCanvas);
     }
 
     private void ShowGoldFailure(string template)
@@ -35,8 +36,8 @@ public sealed partial class list
         CloseHistoryDialog();
         var dialog = Runtime.Templates.Instantiate(template);
         if (dialog == null) return;
-        dialog.Name = "NetworkRetryCanvas";
-        dialog.FindChild("RetryButton")?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnNoRetryButton(0));
+        dialog.Name = DialogTemplates.NetworkRetryCanvas;
+        dialog.FindChild(DialogTemplates.RetryButton)?.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnNoRetryButton(0));
         Param.network_err = 1;
         HideBanner();
     }
@@ -45,7 +46,7 @@ public sealed partial class list
     {
         Runtime.Log.Info("OnNoRetryButton " + no);
         Param.network_err = 0;
-        Runtime.Find("NetworkRetryCanvas")?.Destroy();
+        Runtime.Find(DialogTemplates.NetworkRetryCanvas)?.Destroy();
         if (no != 0)
         {
             Quit();

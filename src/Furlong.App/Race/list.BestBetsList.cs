@@ -17,23 +17,23 @@ public sealed partial class list
         for (var i = 0; i < count; i++)
         {
             var row = Runtime.Templates.Instantiate(m_Naps_Button, container)!;
-            var texts = UiBuild.Texts(row);
+            var texts = row.GetComponentsInChildren<Text>();
             texts[0].Content = GoldRaceInfo.GetGoldRaceCourceName(i) + " " + GoldRaceInfo.GetGoldRaceCourceTime(i);
             texts[1].Content = GoldRaceInfo.GetGoldHorseName(i) + " " + GoldRaceInfo.GetGoldHorseOdds(i, m_decimal_odds);
             // The handlers read the document on screen when tapped, by the row's index.
             var selection = i;
-            RowButton(row, "BtnForm")?.OnClick.AddListener(() =>
+            RowButton(row, ListTemplates.FormButton)?.OnClick.AddListener(() =>
                 btn_history(GoldRaceInfo.GetGoldHorseName(selection) ?? "", GoldRaceInfo.GetGoldHorseQ(selection) ?? ""));
-            RowButton(row, "BtnWhy")?.OnClick.AddListener(() =>
+            RowButton(row, ListTemplates.WhyButton)?.OnClick.AddListener(() =>
                 btn_gold_why(GoldRaceInfo.GetGoldHorseName(selection) ?? "", GoldRaceInfo.GetGoldHorseE(selection) ?? ""));
         }
-        Runtime.Find("LoadPanel")?.SetActive(false);
+        Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
         top_title[0]?.SetActive(false);
         if (top_title[5] is not { } bar) return;
         bar.SetActive(true);
-        if (UiBuild.Texts(bar).FirstOrDefault() is { } title) title.Content = DateTexts.DayTitle(GoldRaceInfo.GetRaceDate(), Runtime.Platform.SystemLanguage);
+        if (bar.GetComponentsInChildren<Text>().FirstOrDefault() is { } title) title.Content = DateTexts.DayTitle(GoldRaceInfo.GetRaceDate(), Runtime.Platform.SystemLanguage);
         // The bar's own image is its background; the one under it is the day's badge.
-        if (UiBuild.Images(bar).Skip(1).FirstOrDefault() is { } badge)
+        if (bar.GetComponentsInChildren<Image>().Skip(1).FirstOrDefault() is { } badge)
             badge.Sprite = Runtime.Sprites.Get(today ? "sub_todaysnaps" : "sub_tomorrowsnaps");
     }
 

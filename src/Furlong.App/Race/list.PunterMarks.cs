@@ -57,7 +57,7 @@ public sealed partial class list
     private void ShowRunnerHistory(Runner runner)
     {
         btn_history(runner.Name, runner.History ?? "");
-        if (m_table_place is not var (course, race) || Runtime.Find("RaceHistoryDialog2") is not { } dialog) return;
+        if (m_table_place is not var (course, race) || Runtime.Find(HistoryDialogObject) is not { } dialog) return;
         PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name));
     }
 }

@@ -2,6 +2,7 @@ using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Race;
 
@@ -118,7 +119,7 @@ public sealed partial class list
             predictorDATA.ShowCurrent();
             SetExterList();
         }
-        Runtime.Find("LoadPanel")?.SetActive(false);
+        Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
     }
 
     public void NoRaceDataDialog(string msg)
@@ -126,26 +127,26 @@ public sealed partial class list
         if (!predictorDATA.m_bNeedAppUpdate)
         {
             RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
-            var row = Runtime.Templates.Instantiate("UserMessage", content_s[(int)LISTTYPE.CORSE_LIST].Owner);
+            var row = Runtime.Templates.Instantiate(DialogTemplates.UserMessage, content_s[(int)LISTTYPE.CORSE_LIST].Owner);
             var label = row?.GetComponentInChildren<Text>();
             if (label != null) label.Content = msg;
             return;
         }
         Runtime.Log.Info("NoRaceDataDialog");
-        if (!Runtime.Templates.Contains("NoRaceDialog")) return;
+        if (!Runtime.Templates.Contains(DialogTemplates.NoRaceDialog)) return;
         m_client!.Stop();
         CloseHistoryDialog();
         WriteMessagePage(msg);
         // One dialog: a message that arrives while the dialog is up only rewrites its page.
         if (AppUpdateDialogUp) return;
-        var dialog = Runtime.Templates.Instantiate("NoRaceDialog")!;
-        dialog.Name = "NetworkRetryCanvas";
+        var dialog = Runtime.Templates.Instantiate(DialogTemplates.NoRaceDialog)!;
+        dialog.Name = DialogTemplates.NetworkRetryCanvas;
         dialog.GetComponentInChildren<Button>()?.OnClick.AddListener(() => OnOkButton(0));
         Param.network_err = 2;
         HideBanner();
     }
 
-    private bool AppUpdateDialogUp => predictorDATA.m_bNeedAppUpdate && Param.network_err == 2 && Runtime.Find("NetworkRetryCanvas") != null;
+    private bool AppUpdateDialogUp => predictorDATA.m_bNeedAppUpdate && Param.network_err == 2 && Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null;
 
     public void showNetwokErrDialog(string? msg) => ShowNetworkError(unreadable: false);
 
@@ -161,7 +162,7 @@ public sealed partial class list
     {
         Runtime.Log.Info("OnRetryButton " + no);
         Param.network_err = 0;
-        Runtime.Find("NetworkRetryCanvas")?.Destroy();
+        Runtime.Find(DialogTemplates.NetworkRetryCanvas)?.Destroy();
         if (no != 0)
         {
             Quit();
@@ -180,11 +181,11 @@ public sealed partial class list
     {
         if (predictorDATA.m_bNeedAppUpdate)
         {
-            Runtime.Platform.OpenUrl(predictorDATA.Settings.StorePage.ToString());
+            Runtime.Platform.OpenUrl(Context.Settings.StorePage.ToString());
             return;
         }
         Param.network_err = 0;
-        Runtime.Find("NetworkRetryCanvas")?.Destroy();
+        Runtime.Find(DialogTemplates.NetworkRetryCanvas)?.Destroy();
         if (m_race_result_mode == 0)
         {
             m_client!.Init(predictorDATA.URL);
@@ -205,7 +206,7 @@ public sealed partial class list
         }
         Runtime.Log.Info("applicationDidBecomeActive or onResume");
         if (Runtime.Scenes.SceneCount >= 2) return;
-        var dialog = Runtime.Find("NetworkRetryCanvas");
+        var dialog = Runtime.Find(DialogTemplates.NetworkRetryCanvas);
         if (dialog != null)
         {
             if (Param.network_err != 2 || predictorDATA.m_bNeedAppUpdate) return;

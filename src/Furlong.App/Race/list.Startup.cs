@@ -1,4 +1,5 @@
 using Furlong.App.Overlays;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -30,7 +31,7 @@ public sealed partial class list
     protected override void Start()
     {
         Register();
-        m_client = new SceneObject(Runtime, "PredictorWebClient").AddComponent<PredictorWebClient>();
+        m_client = new SceneObject(Runtime, PredictorWebClient.ObjectName).AddComponent<PredictorWebClient>();
         m_client.Init(predictorDATA.URL);
         getLastData = null;
         HideBanner();
@@ -50,7 +51,7 @@ public sealed partial class list
         if (message is { Length: >= 1 }) NoRaceDataDialog(message);
         else Rebuild("the first course list", SetRaceList);
         OpenTermsConsentIfNeeded(licenseVersion);
-        m_GoldObject = Runtime.Find("GoldObject");
+        m_GoldObject = Runtime.Find(ListScene.GoldObject);
         BindGoldButtons();
         RecordStartupPrices();
         StartAds();
@@ -66,10 +67,9 @@ public sealed partial class list
             else CloseWebPage();
             return;
         }
-        if (m_AdCloseFlag)
+        if (AdGate.TryTake(out var next))
         {
-            m_AdCloseFlag = false;
-            NextScene2(m_NextID);
+            NextScene2(next);
             return;
         }
         if (back) btn_back();
@@ -92,14 +92,14 @@ public sealed partial class list
 
     private void BindTopBar()
     {
-        m_btn_about = Bind("about", btn_about, required: false);
-        m_btn_teams = Bind("teams", btn_teams);
-        m_btn_back = Bind("back", () => btn_back());
-        m_btn_setting = Bind("setting", btn_setting);
-        m_btn_result_race = Bind("result", btn_result);
-        m_obj_backframe = Runtime.Find("back");
+        m_btn_about = Bind(ListScene.AboutButton, btn_about, required: false);
+        m_btn_teams = Bind(ListScene.TermsButton, btn_teams);
+        m_btn_back = Bind(ListScene.BackButton, () => btn_back());
+        m_btn_setting = Bind(ListScene.SettingButton, btn_setting);
+        m_btn_result_race = Bind(ListScene.ResultButton, btn_result);
+        m_obj_backframe = Runtime.Find(ListScene.BackButton);
         m_obj_backframe?.SetActive(false);
-        m_obj_teams = Runtime.Find("teams");
+        m_obj_teams = Runtime.Find(ListScene.TermsButton);
         m_obj_teams?.SetActive(true);
     }
 

@@ -1,3 +1,4 @@
+using Furlong.App.Scenes;
 namespace Furlong.App.Race;
 
 public sealed partial class list
@@ -16,8 +17,8 @@ public sealed partial class list
         {
             var window = tips_window[3];
             window?.SetActive(true);
-            window?.FindChild("ResultArrow")?.SetActive(show_window == 4);
-            window?.FindChild("NormalArrow")?.SetActive(show_window == 3);
+            window?.FindChild(ListScene.ResultArrow)?.SetActive(show_window == 4);
+            window?.FindChild(ListScene.NormalArrow)?.SetActive(show_window == 3);
         }
         else
         {

@@ -1,4 +1,5 @@
 using Furlong.App.Frame;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -33,6 +34,15 @@ public sealed partial class list : ManagedUpdateBehavior
     public static int reload_sec = 300;
     public static int reload_sec_2 = 60;
     public static Parameter Param = new();
+
+    /// <summary>The app's settings, given by the scene builder before the controller wakes.</summary>
+    public FurlongContext Context
+    {
+        get => _context ?? throw new InvalidOperationException("the race screen has no app context");
+        set => _context = value;
+    }
+
+    private FurlongContext? _context;
 
     public string? getLastData;
     public Color[] color = [];
@@ -72,15 +82,15 @@ public sealed partial class list : ManagedUpdateBehavior
     public Sprite? m_star_3;
     public Sprite?[] m_result = new Sprite?[3];
     public Sprite?[] m_mark = new Sprite?[2];
-    public string m_Race_Button = "RaceButton";
-    public string m_Horse_Button = "HorseButton2";
-    public string m_RaceTime_Button = "RaceTimeButton";
-    public string m_Naps_Button = "NapsButton2";
+    public string m_Race_Button = ListTemplates.RaceButtonTemplate;
+    public string m_Horse_Button = ListTemplates.HorseButtonTemplate;
+    public string m_RaceTime_Button = ListTemplates.RaceTimeButtonTemplate;
+    public string m_Naps_Button = ListTemplates.NapsButtonTemplate;
     public int m_race_result_mode;
     public SceneObject? m_DownloadErr_Image;
     public readonly Lock lockObj = new();
-    public int m_NextID = -1;
-    public volatile bool m_AdCloseFlag;
+    public int m_NextID => AdGate.NextId;
+    public bool m_AdCloseFlag => AdGate.Pending;
     public SceneObject? m_GoldObject;
     public long m_GoldUpdateTime;
     public PredictorWebClient? m_client;

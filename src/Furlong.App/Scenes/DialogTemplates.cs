@@ -11,49 +11,65 @@ namespace Furlong.App.Scenes;
 /// <summary>The dialog templates and the message row: a scrim over the screen with a card in the middle.</summary>
 public static class DialogTemplates
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string NetworkRetryCanvas = "NetworkRetryCanvas";
+    public const string NoRaceDialog = "NoRaceDialog";
+    public const string RaceHistoryDialog = "RaceHistoryDialog";
+    public const string UserMessage = "UserMessage";
+    public const string RetryButton = "RetryButton";
+    public const string CancelButton = "CancelButton";
+    public const string OkButton = "OkButton";
+    public const string CloseButton = "CloseButton";
+    public const string HistoryPanel = "HistoryPanel";
+    public const string HistoryView = "HistoryView";
+    public const string MessageView = "MessageView";
+    public const string DialogObject = "Dialog";
+    public const string CardObject = "Card";
+    public const string MessageObject = "Message";
+
     public const int DialogSortOrder = 50;
 
     public static void Register(Runtime runtime)
     {
-        runtime.Templates.Register("NetworkRetryCanvas", (rt, parent) =>
+        runtime.Templates.Register(NetworkRetryCanvas, (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 330);
-            Heading(card, "Title", DialogTexts.NetworkErrorTitle, 24);
-            Body(card, "Message", DialogTexts.NetworkErrorMessage, 80, 120);
-            MainButton(card, "RetryButton", DialogTexts.Retry, 24);
-            var cancel = Button(card, "CancelButton", Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.TextMuted);
+            Heading(card, UiBuild.TitleObject, DialogTexts.NetworkErrorTitle, 24);
+            Body(card, MessageObject, DialogTexts.NetworkErrorMessage, 80, 120);
+            MainButton(card, RetryButton, DialogTexts.Retry, 24);
+            var cancel = Button(card, CancelButton, Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.TextMuted);
             cancel.Owner.Rect.BottomBand(84, 40);
             cancel.OnClick.AddListener(HorseUtil.finish);
             return root;
         });
-        runtime.Templates.Register("NoRaceDialog", (rt, parent) =>
+        runtime.Templates.Register(NoRaceDialog, (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 560);
-            Heading(card, "Title", DialogTexts.UpdateRequired, 24);
+            Heading(card, UiBuild.TitleObject, DialogTexts.UpdateRequired, 24);
             MessagePanel(root, card);
-            MainButton(card, "OkButton", DialogTexts.OpenStore, 24);
+            MainButton(card, OkButton, DialogTexts.OpenStore, 24);
             return root;
         });
-        runtime.Templates.Register("RaceHistoryDialog", (rt, parent) =>
+        runtime.Templates.Register(RaceHistoryDialog, (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 760);
-            Heading(card, "Title", DialogTexts.RaceHistory, 24);
+            Heading(card, UiBuild.TitleObject, DialogTexts.RaceHistory, 24);
             var x = Button(card, "CloseX", Color.Clear, null, "✕", Theme.FontLarge, Theme.TextDark);
             x.Owner.Rect.Place(460 - 56, 12, 48, 48);
-            var panel = Panel(card, "HistoryPanel", Color.White);
+            var panel = Panel(card, HistoryPanel, Color.White);
             panel.Owner.Rect.Stretch(16, 72, 16, 92);
-            var web = Node(panel.Owner, "HistoryView");
+            var web = Node(panel.Owner, HistoryView);
             web.SetActive(false);
             web.AddComponent<HistoryWebViewObject2>()._rectTrans = panel.Owner.Rect;
             web.SetActive(true);
-            MainButton(card, "CloseButton", DialogTexts.Close, 20);
+            MainButton(card, CloseButton, DialogTexts.Close, 20);
             return root;
         });
-        runtime.Templates.Register("UserMessage", (rt, parent) =>
+        runtime.Templates.Register(UserMessage, (rt, parent) =>
         {
-            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), "UserMessage", Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
+            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), UserMessage, Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
             row.Rect.SizeDelta = new(0, 180);
-            var text = Label(row, "Text", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
+            var text = Label(row, UiBuild.LabelObject, "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
             text.Owner.Rect.Stretch(24, 16, 24, 16);
             text.Wrap = true;
             text.Overflow = TextOverflow.Overflow;
@@ -64,12 +80,12 @@ public static class DialogTemplates
     /// <summary>A full-screen scrim on top of everything, and a card of the given height centred on it.</summary>
     public static (SceneObject Root, SceneObject Card) Card(Runtime rt, SceneObject? parent, float height)
     {
-        var root = parent == null ? new SceneObject(rt, "Dialog") : Node(parent, "Dialog");
+        var root = parent == null ? new SceneObject(rt, DialogObject) : Node(parent, DialogObject);
         root.Rect.Stretch();
         root.AddComponent<Canvas>().SortOrder = DialogSortOrder;
         var scrim = root.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
-        var card = Panel(root, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
+        var card = Panel(root, CardObject, Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
         card.Rect.Centre(460, height);
         return (root, card);
     }
@@ -80,7 +96,7 @@ public static class DialogTemplates
     /// </summary>
     public static Button AddChoice(SceneObject dialog, string name, Phrase label)
     {
-        var card = dialog.FindChild("Card") ?? throw new InvalidOperationException("the dialog has no card");
+        var card = dialog.FindChild(CardObject) ?? throw new InvalidOperationException("the dialog has no card");
         var buttonsTop = card.Children.Where(c => c.GetComponent<Button>() != null)
             .Max(c => card.Rect.WorldRect.Bottom - c.Rect.WorldRect.Y);
         card.Rect.SizeDelta += new System.Numerics.Vector2(0, ChoiceRoom);
@@ -95,7 +111,7 @@ public static class DialogTemplates
     {
         var panel = Panel(card, "MessagePanel", Theme.RowEven);
         panel.Owner.Rect.Stretch(20, 72, 20, 100);
-        var web = Node(panel.Owner, "MessageView");
+        var web = Node(panel.Owner, MessageView);
         web.SetActive(false);
         var view = web.AddComponent<CustomWebViewObject>();
         view.dialog = root;

@@ -17,7 +17,7 @@ public static partial class ListScene
         holder.Rect.BottomBand(Theme.BannerHeight + 48, 52);
         var banner = Panel(holder, "Banner", Theme.Shortened, root.Runtime.Sprites.Get("pill"));
         banner.Owner.Rect.Stretch(80, 0, 80, 0);
-        var text = Label(banner.Owner, "Text", "", Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        var text = Label(banner.Owner, UiBuild.LabelObject, "", Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
         banner.Owner.SetActive(false);
         var component = holder.AddComponent<DownloadERRImage>();
         component.image = banner;

@@ -11,22 +11,22 @@ public static partial class ListScene
     private static void BuildTopBar(SceneObject root)
     {
         var rt = root.Runtime;
-        var bar = Panel(root, "TopBar", Theme.TopBar, raycast: true).Owner;
+        var bar = Panel(root, UiBuild.TopBarObject, Theme.TopBar, raycast: true).Owner;
         bar.Rect.TopBand(0, Theme.TopBarHeight);
 
-        var back = Button(bar, "back", Color.Clear);
+        var back = Button(bar, BackButton, Color.Clear);
         back.Owner.Rect.Place(4, 4, 56, 56);
-        Icon(back.Owner, "Icon", rt.Sprites.Get("icon_back"), 36);
+        Icon(back.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 36);
 
         var title = Label(bar, "AppTitle", "Furlong", 26, Theme.Text, bold: true);
         title.Owner.Rect.Place(64, 0, 150, Theme.TopBarHeight);
 
         // The buttons keep to the right edge however wide the window is.
         float right = 4 + 56;
-        var setting = Button(bar, "setting", Color.Clear);
+        var setting = Button(bar, SettingButton, Color.Clear);
         setting.Owner.Rect.PlaceRight(4, 4, 56, 56);
-        Icon(setting.Owner, "Icon", rt.Sprites.Get("icon_setting"), 34);
-        foreach (var (name, label, width) in new[] { ("about", RaceScreenTexts.About, 72f), ("teams", RaceScreenTexts.Terms, 72f), ("result", RaceScreenTexts.Results, 90f) })
+        Icon(setting.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_setting"), 34);
+        foreach (var (name, label, width) in new[] { (AboutButton, RaceScreenTexts.About, 72f), (TermsButton, RaceScreenTexts.Terms, 72f), (ResultButton, RaceScreenTexts.Results, 90f) })
         {
             right += 6;
             var b = Button(bar, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall);
@@ -54,16 +54,16 @@ public static partial class ListScene
         HelpButton(courses, controller, "race_list.html").Owner.Rect.PlaceRight(12, 10, 36, 36);
 
         var times = Bar(1, "TimeTitle");
-        Label(times, "corse", "", 30, Theme.Text, bold: true).Owner.Rect.Stretch(20, 16, 20, 52);
-        Label(times, "title2", "", Theme.FontNormal, Theme.TextMuted).Owner.Rect.Stretch(20, 64, 60, 14);
+        Label(times, CourseLine, "", 30, Theme.Text, bold: true).Owner.Rect.Stretch(20, 16, 20, 52);
+        Label(times, RaceLine, "", Theme.FontNormal, Theme.TextMuted).Owner.Rect.Stretch(20, 64, 60, 14);
         HelpButton(times, controller, "race_list.html").Owner.Rect.PlaceRight(12, 38, 36, 36);
 
         var past = Bar(4, "PastTitle");
-        Label(past, "Title", RaceScreenTexts.PastTitle, Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(past, UiBuild.TitleObject, RaceScreenTexts.PastTitle, Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
         var naps = Bar(5, "NapsTitle");
-        Label(naps, "Title", "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 16, 12);
-        Label(naps, "Caption", RaceScreenTexts.BestBets, Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
+        Label(naps, UiBuild.TitleObject, "", Theme.FontLarge, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 44, 16, 12);
+        Label(naps, UiBuild.CaptionObject, RaceScreenTexts.BestBets, Theme.FontSmall, Theme.Accent, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(72, 12, 72, 70);
         var badge = Panel(naps, "Badge", Color.White);
         badge.Owner.Rect.Place(20, Theme.TitleHeight - 24, 48, 48);
         badge.PreserveAspect = true;
@@ -74,18 +74,18 @@ public static partial class ListScene
     private static void BuildRunnerHeader(SceneObject root, list controller)
     {
         var rt = root.Runtime;
-        var odds = Panel(root, "OddsTitleBar", Theme.TopBar).Owner;
+        var odds = Panel(root, OddsTitleBar, Theme.TopBar).Owner;
         odds.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
         controller.odds_title__obj = odds;
-        Label(odds, "OddsTitle", "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Place(52, 4, 188, 26);
-        Label(odds, "OddsCity", "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Place(52, 30, 188, 22);
+        Label(odds, OddsTitle, "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Place(52, 4, 188, 26);
+        Label(odds, OddsCity, "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Place(52, 30, 188, 22);
         var prev = Button(odds, "PrevRace", Color.Clear);
         prev.Owner.Rect.Place(4, 6, 44, 44);
-        Icon(prev.Owner, "Icon", rt.Sprites.Get("icon_back"), 30);
+        Icon(prev.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 30);
         var next = Button(odds, "NextRace", Color.Clear);
         next.Owner.Rect.Place(240, 6, 44, 44);
         HelpButton(odds, controller, "runner_table.html").Owner.Rect.Place(288, 10, 36, 36);
-        Icon(next.Owner, "Icon", rt.Sprites.Get("icon_next"), 30);
+        Icon(next.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_next"), 30);
         controller.m_time_btn[0] = prev.Owner;
         controller.m_time_btn[1] = next.Owner;
 
@@ -93,18 +93,18 @@ public static partial class ListScene
         sw.Rect.PlaceRight(8, Theme.TopBarHeight + 10, 200, 36);
         var group = sw.AddComponent<ToggleGroup>();
         controller.switch_obj = sw;
-        controller.win_obj = SwitchSide(sw, group, "Win", RaceScreenTexts.Win, 0, true);
-        controller.place_obj = SwitchSide(sw, group, "Place", RaceScreenTexts.Place, 100, false);
+        controller.win_obj = SwitchSide(sw, group, WinSide, RaceScreenTexts.Win, 0, true);
+        controller.place_obj = SwitchSide(sw, group, PlaceSide, RaceScreenTexts.Place, 100, false);
 
-        BuildColumnHeader(root, controller, 2, "HeaderNoResult");
-        BuildColumnHeader(root, controller, 3, "HeaderResult");
+        BuildColumnHeader(root, controller, 2, HeaderNoResult);
+        BuildColumnHeader(root, controller, 3, HeaderResult);
     }
 
     /// <summary>A round "?" that opens a packaged help page.</summary>
     private static Button HelpButton(SceneObject parent, list controller, string page)
     {
         var rt = parent.Runtime;
-        var help = Button(parent, "HelpButton", Theme.Button, rt.Sprites.Get("pill"), "?", Theme.FontNormal);
+        var help = Button(parent, HelpButtonObject, Theme.Button, rt.Sprites.Get("pill"), "?", Theme.FontNormal);
         help.OnClick.AddListener(() => controller.btn_setumei(page));
         return help;
     }
@@ -114,9 +114,9 @@ public static partial class ListScene
         var rt = sw.Runtime;
         var side = Panel(sw, name, Color.Clear, raycast: true).Owner;
         side.Rect.Place(x, 0, 100, 36);
-        var mark = Panel(side, "On", Theme.Accent, rt.Sprites.Get("pill"));
+        var mark = Panel(side, UiBuild.ToggleMarkObject, Theme.Accent, rt.Sprites.Get("pill"));
         mark.Owner.Rect.Stretch(2, 2, 2, 2);
-        Label(side, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(side, UiBuild.LabelObject, label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         var toggle = side.AddComponent<Toggle>();
         toggle.Graphic = mark;
         toggle.Group = group;
@@ -136,34 +136,34 @@ public static partial class ListScene
         header.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         controller.top_title[index] = header;
         var result = index == 3;
-        var first = HeaderButton(header, "ValueBtn", RaceScreenTexts.Runner, 0, RunnerColumns.NameWidth);
+        var first = HeaderButton(header, ValueBtn, RaceScreenTexts.Runner, 0, RunnerColumns.NameWidth);
         first.Owner.Rect.TopBand(0, Theme.TitleHeight, 0, RunnerColumns.Right(0, RunnerColumns.NameWidth));
         if (result) first.Owner.Name = "NameHeader";
-        var win = HeaderButton(header, "WiningProbBtn", RaceScreenTexts.WinPercent.In(root.Runtime), RunnerColumns.ProbX, RunnerColumns.ProbWidth);
+        var win = HeaderButton(header, WiningProbBtn, RaceScreenTexts.WinPercent.In(root.Runtime), RunnerColumns.ProbX, RunnerColumns.ProbWidth);
         win.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX, RunnerColumns.ProbWidth), 0, RunnerColumns.ProbWidth, Theme.TitleHeight);
-        var min = HeaderButton(win.Owner, "MinPriceBtn", RaceScreenTexts.MinPrice.In(root.Runtime), RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
+        var min = HeaderButton(win.Owner, MinPriceBtn, RaceScreenTexts.MinPrice.In(root.Runtime), RunnerColumns.MinX - RunnerColumns.ProbX, RunnerColumns.MinWidth);
         var labels = header.AddComponent<RunnerHeaderLabels>();
         labels.controller = controller;
         labels.result = result;
-        labels.probability = win.Owner.FindChild("Text")?.GetComponent<Text>();
-        labels.price = min.Owner.FindChild("Text")?.GetComponent<Text>();
+        labels.probability = win.Owner.FindChild(UiBuild.LabelObject)?.GetComponent<Text>();
+        labels.price = min.Owner.FindChild(UiBuild.LabelObject)?.GetComponent<Text>();
         if (result)
         {
-            HeaderButton(min.Owner, "ValueBtn", RaceScreenTexts.Result, RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+            HeaderButton(min.Owner, ValueBtn, RaceScreenTexts.Result, RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
         }
         else
         {
-            var odds = HeaderButton(min.Owner, "CurrentOddsBtn", RaceScreenTexts.Odds.In(root.Runtime), RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
-            labels.odds = odds.Owner.FindChild("Text")?.GetComponent<Text>();
+            var odds = HeaderButton(min.Owner, CurrentOddsBtn, RaceScreenTexts.Odds.In(root.Runtime), RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
+            labels.odds = odds.Owner.FindChild(UiBuild.LabelObject)?.GetComponent<Text>();
         }
     }
 
     /// <summary>A header whose label the runner table's view writes (a text), or a fixed one in the device's language.</summary>
     private static Button HeaderButton(SceneObject parent, string name, string label, float x, float width) =>
-        HeaderButton(parent, name, x, width, b => Label(b, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true));
+        HeaderButton(parent, name, x, width, b => Label(b, UiBuild.LabelObject, label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true));
 
     private static Button HeaderButton(SceneObject parent, string name, Phrase label, float x, float width) =>
-        HeaderButton(parent, name, x, width, b => Label(b, "Text", label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true));
+        HeaderButton(parent, name, x, width, b => Label(b, UiBuild.LabelObject, label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true));
 
     private static Button HeaderButton(SceneObject parent, string name, float x, float width, Func<SceneObject, Text> label)
     {

@@ -10,12 +10,12 @@ public static partial class ListScene
     private static void BuildGoldBand(SceneObject root)
     {
         var rt = root.Runtime;
-        var band = Panel(root, "GoldObject", Theme.TopBar, raycast: true).Owner;
+        var band = Panel(root, GoldObject, Theme.TopBar, raycast: true).Owner;
         band.Rect.TopBand(Theme.TopBarHeight + Theme.TitleHeight, Theme.TitleHeight);
         var pill = rt.Sprites.Get("pill");
         // Each button takes half the band, less the gaps at the edges and between them.
         const float gap = 12;
-        foreach (var (name, label, half) in new[] { ("GoldToday", RaceScreenTexts.TodaysBestBets, 0), ("GoldTomorrow", RaceScreenTexts.TomorrowsBestBets, 1) })
+        foreach (var (name, label, half) in new[] { (GoldToday, RaceScreenTexts.TodaysBestBets, 0), (GoldTomorrow, RaceScreenTexts.TomorrowsBestBets, 1) })
         {
             var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
             var r = button.Owner.Rect;

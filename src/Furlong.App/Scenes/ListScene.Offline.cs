@@ -15,7 +15,7 @@ public static partial class ListScene
         var band = Panel(root, OfflineBand, Theme.Drifted.WithAlpha(0.94f)).Owner;
         band.Rect.BottomBand(Theme.BannerHeight, 32);
         var time = SavedCards.Shown?.Time ?? "";
-        Label(band, "Text", OfflineTexts.Band(time), Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(band, UiBuild.LabelObject, OfflineTexts.Band(time), Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         band.SetActive(SavedCards.Shown != null);
     }
 }

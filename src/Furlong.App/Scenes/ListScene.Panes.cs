@@ -12,7 +12,7 @@ public static partial class ListScene
     /// </summary>
     private static TwoPaneLayout BuildRacePane(SceneObject root, list controller, ScrollRect scroll)
     {
-        var pane = Panel(root, "RacePane", Theme.RowOdd, raycast: true).Owner;
+        var pane = Panel(root, RacePane, Theme.RowOdd, raycast: true).Owner;
         var r = pane.Rect;
         r.AnchorMin = new(0, 0);
         r.AnchorMax = new(0, 1);
@@ -21,7 +21,7 @@ public static partial class ListScene
         r.SizeDelta = new(TwoPaneLayout.PaneWidth, -(Theme.TopBarHeight + Theme.BannerHeight));
         var title = Panel(pane, "PaneTitle", Theme.TitleBar).Owner;
         title.Rect.TopBand(0, 2 * Theme.TitleHeight);
-        var course = Label(title, "Course", "", 30, Theme.Text, bold: true);
+        var course = Label(title, PaneCourseLine, "", 30, Theme.Text, bold: true);
         course.Owner.Rect.Stretch(20, 0, 20, 0);
         var races = ScrollView(pane, "PaneScroll", Theme.RowOdd);
         races.Owner.Rect.Stretch(0, 2 * Theme.TitleHeight, 0, 0);

@@ -12,7 +12,7 @@ public static partial class ListScene
     private static readonly float[] TipColumns = [RunnerColumns.ProbX, RunnerColumns.MinX, RunnerColumns.OddsX, 0, RunnerColumns.OddsX, RunnerColumns.MinX];
 
     /// <summary>Window 3 serves two headings: its arrow variants each carry the text of the column they point at.</summary>
-    private static readonly (string Arrow, float X, int Tip)[] Window3Variants = [("NormalArrow", 30f, 3), ("ResultArrow", 250f, 4)];
+    private static readonly (string Arrow, float X, int Tip)[] Window3Variants = [(NormalArrow, 30f, 3), (ResultArrow, 250f, 4)];
 
     /// <summary>Six tips windows under the column headers, and three clear areas that close them.</summary>
     private static void BuildTips(SceneObject root, list controller)
@@ -22,7 +22,7 @@ public static partial class ListScene
         layer.Rect.Stretch();
         for (var i = 0; i < 3; i++)
         {
-            var area = Button(layer, $"TipsClearArea{i}", Color.Clear);
+            var area = Button(layer, TipsClearArea + i, Color.Clear);
             area.Colors = ColorBlock.Default with { Highlighted = Color.White, Pressed = Color.White };
             controller.tips_clear_area[i] = area;
         }
@@ -35,12 +35,12 @@ public static partial class ListScene
         {
             var (title, body) = RaceScreenTexts.Tips[i];
             var x = TipColumns[i];
-            var window = Node(layer, $"TipsWindow{i}");
+            var window = Node(layer, TipsWindow + i);
             // Under its column: the runner column's at the left edge, the figures' from the right as their columns are.
             var left = Math.Clamp(x + 40 - 150, 10, RunnerColumns.PhoneWidth - 310);
             if (x == 0) window.Rect.Place(left, ListTop + 10, 300, 150);
             else window.Rect.PlaceRight(RunnerColumns.Right(left, 300), ListTop + 10, 300, 150);
-            var card = Panel(window, "Card", Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
+            var card = Panel(window, DialogTemplates.CardObject, Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
             card.Rect.Stretch();
             if (i == 3)
             {
@@ -66,7 +66,7 @@ public static partial class ListScene
 
     private static void TipText(SceneObject parent, Phrase title, Phrase body)
     {
-        Label(parent, "Title", title, Theme.FontNormal, Theme.TextDark, bold: true).Owner.Rect.TopBand(12, 28, 16, 16);
+        Label(parent, UiBuild.TitleObject, title, Theme.FontNormal, Theme.TextDark, bold: true).Owner.Rect.TopBand(12, 28, 16, 16);
         var text = Label(parent, "Body", body, Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
         text.Owner.Rect.Stretch(16, 44, 16, 10);
         text.Wrap = true;

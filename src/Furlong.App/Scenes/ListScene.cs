@@ -13,7 +13,7 @@ namespace Furlong.App.Scenes;
 public static partial class ListScene
 {
     // What moves to the right-hand pane on a wide window.
-    private static readonly string[] RightPaneParts = ["ScrollView", "OddsTitleBar", "HeaderNoResult", "HeaderResult", "TipsWindow3"];
+    private static readonly string[] RightPaneParts = [ScrollViewObject, OddsTitleBar, HeaderNoResult, HeaderResult, TipsWindow + 3];
 
     public const string Name = "list";
 
@@ -22,13 +22,13 @@ public static partial class ListScene
 
     public const float ListTop = Theme.TopBarHeight + Theme.TitleHeight + Theme.TitleHeight;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(Runtime runtime, FurlongContext context) => runtime.Scenes.Register(Name, scene => Build(scene, context));
 
-    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    private static void Build(Furlong.Engine.Scenes.Scene scene, FurlongContext context)
     {
         var rt = scene.Runtime;
-        new SceneObject("UpdateManager", scene).AddComponent<UpdateManager>();
-        var root = new SceneObject("ListCanvas", scene);
+        new SceneObject(UpdateManager.ObjectName, scene).AddComponent<UpdateManager>();
+        var root = new SceneObject(CanvasObject, scene);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = Theme.Background;
 
@@ -36,10 +36,11 @@ public static partial class ListScene
         var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<list>();
+        controller.Context = context;
         controller.chart_str_color = [Theme.TextDark, Theme.Shortened, Theme.Drifted];
         controller.color = [Theme.TextDark, Theme.Grey];
 
-        var scroll = ScrollView(root, "ScrollView", Theme.RowOdd);
+        var scroll = ScrollView(root, ScrollViewObject, Theme.RowOdd);
         scroll.Owner.Rect.Stretch(0, ListTop, 0, Theme.BannerHeight);
         controller.scrollrect = scroll;
         string[] containers = ["CourseList", "TimeList", "HorseList"];
@@ -66,9 +67,9 @@ public static partial class ListScene
         debug.Owner.Rect.BottomBand(Theme.BannerHeight + 40, 24);
         controller.m_DebugText = debug.Owner;
 
-        var loadPanel = Panel(root, "LoadPanel", Theme.Background, raycast: true).Owner;
+        var loadPanel = Panel(root, LoadPanel, Theme.Background, raycast: true).Owner;
         loadPanel.Rect.Stretch(0, Theme.TopBarHeight, 0, 0);
-        Label(loadPanel, "Text", RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+        Label(loadPanel, UiBuild.LabelObject, RaceScreenTexts.LoadingRaces, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
         panes.rightParts = [.. RightPaneParts
             .Select(n => root.FindChild(n)?.Rect).OfType<RectTransform>()];

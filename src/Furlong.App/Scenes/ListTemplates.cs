@@ -12,12 +12,31 @@ namespace Furlong.App.Scenes;
 /// </summary>
 public static class ListTemplates
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string RaceButtonTemplate = "RaceButton";
+    public const string RaceTimeButtonTemplate = "RaceTimeButton";
+    public const string HorseButtonTemplate = "HorseButton2";
+    public const string NapsButtonTemplate = "NapsButton2";
+    public const string OddsObject = "Odds";
+    public const string ValueColumn = "Value";
+    public const string CalcOddsColumn = "CalcOdds";
+    public const string MarketOddsColumn = "MarketOdds";
+    public const string NonRunnerObject = "NR";
+    public const string HorseNameObject = "HorseName";
+    public const string HorseObject = "Horse";
+    public const string FormButton = "BtnForm";
+    public const string WhyButton = "BtnWhy";
+    public const string StarObject = "Star";
+    public const string LabelObject = "Label";
+    public const string BackgroundObject = "BG";
+    public const string MarkObject = "Mark";
+
     public static void Register(Runtime runtime)
     {
-        runtime.Templates.Register("RaceButton", (rt, parent) => RaceRow(rt, Parent(parent)));
-        runtime.Templates.Register("RaceTimeButton", (rt, parent) => RaceTimeRow(rt, Parent(parent)));
-        runtime.Templates.Register("HorseButton2", (rt, parent) => RunnerRow(rt, Parent(parent)));
-        runtime.Templates.Register("NapsButton2", (rt, parent) => NapsRow(rt, Parent(parent)));
+        runtime.Templates.Register(RaceButtonTemplate, (rt, parent) => RaceRow(rt, Parent(parent)));
+        runtime.Templates.Register(RaceTimeButtonTemplate, (rt, parent) => RaceTimeRow(rt, Parent(parent)));
+        runtime.Templates.Register(HorseButtonTemplate, (rt, parent) => RunnerRow(rt, Parent(parent)));
+        runtime.Templates.Register(NapsButtonTemplate, (rt, parent) => NapsRow(rt, Parent(parent)));
     }
 
     private static SceneObject Parent(SceneObject? parent) => parent ?? throw new ArgumentNullException(nameof(parent), "rows go under a list");
@@ -27,7 +46,7 @@ public static class ListTemplates
     {
         var row = Panel(parent, name, Color.Clear, raycast: true).Owner;
         row.Rect.SizeDelta = new(0, height);
-        var bg = Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01"));
+        var bg = Panel(row, BackgroundObject, Color.White, rt.Sprites.Get("list_bg_01"));
         bg.Owner.Rect.Stretch();
         var button = row.AddComponent<Button>();
         button.Colors = Theme.ButtonColors;
@@ -37,17 +56,17 @@ public static class ListTemplates
 
     private static SceneObject RaceRow(Runtime rt, SceneObject parent)
     {
-        var (row, _, _) = Row(rt, parent, "RaceButton", Theme.RowHeight);
-        var label = Label(row, "Label", "", Theme.FontLarge, Theme.TextDark, bold: true);
+        var (row, _, _) = Row(rt, parent, RaceButtonTemplate, Theme.RowHeight);
+        var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
         label.Owner.Rect.Stretch(24, 0, 60, 0);
         // The course rows are given an empty mark, which shows as a plain accent bar.
-        var mark = Panel(row, "Mark", Theme.Accent);
+        var mark = Panel(row, MarkObject, Theme.Accent);
         mark.Owner.Rect.Place(0, 8, 6, Theme.RowHeight - 16);
-        var chevron = Panel(row, "Chevron", Color.White, rt.Sprites.Get("chevron"));
+        var chevron = Panel(row, UiBuild.ChevronObject, Color.White, rt.Sprites.Get("chevron"));
         chevron.Owner.Rect.PlaceRight(16, (Theme.RowHeight - 28) / 2, 28, 28);
         var download = Node(row, "Download");
         download.Rect.Stretch(280, 0, 16, 0);
-        var caption = Label(download, "Caption", RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
+        var caption = Label(download, UiBuild.CaptionObject, RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
         caption.Overflow = TextOverflow.Overflow;
         var downloadImage = download.AddComponent<DownloadImage>();
         download.SetActive(false);
@@ -60,8 +79,8 @@ public static class ListTemplates
 
     private static SceneObject RaceTimeRow(Runtime rt, SceneObject parent)
     {
-        var (row, _, _) = Row(rt, parent, "RaceTimeButton", Theme.RowHeight);
-        var label = Label(row, "Label", "", Theme.FontLarge, Theme.TextDark, bold: true);
+        var (row, _, _) = Row(rt, parent, RaceTimeButtonTemplate, Theme.RowHeight);
+        var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
         label.Owner.Rect.Stretch(20, 0, 300, 0);
         var comment = Label(row, "Comment", "", Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight);
         comment.Owner.Rect.Stretch(150, 0, 20, 0);
@@ -71,8 +90,8 @@ public static class ListTemplates
     /// <summary>A runner row: name (with stars beneath) and three figure columns; the result layout adds a placing.</summary>
     private static SceneObject RunnerRow(Runtime rt, SceneObject parent)
     {
-        var (row, bg, _) = Row(rt, parent, "HorseButton2", Theme.RowHeight);
-        var name = Node(row, "HorseName").AddComponent<EmojiText>();
+        var (row, bg, _) = Row(rt, parent, HorseButtonTemplate, Theme.RowHeight);
+        var name = Node(row, HorseNameObject).AddComponent<EmojiText>();
         name.Owner.Rect.TopBand(6, 34, 16, RunnerColumns.Right(RunnerColumns.NameWidth - 8, 0));
         name.FontSize = Theme.FontNormal;
         name.Color = Theme.TextDark;
@@ -80,17 +99,17 @@ public static class ListTemplates
         name.Alignment = TextAlign.MiddleLeft;
         name.Wrap = false;
         name.Overflow = TextOverflow.Ellipsis;
-        var odds = Node(row, "Odds");
+        var odds = Node(row, OddsObject);
         odds.Rect.Stretch();
-        Column(odds, "Value", RunnerColumns.ProbX, RunnerColumns.ProbWidth, bold: true);
-        Column(odds, "CalcOdds", RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
-        Column(odds, "MarketOdds", RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
-        var nr = Panel(row, "NR", Theme.Grey, rt.Sprites.Get("pill"));
+        Column(odds, ValueColumn, RunnerColumns.ProbX, RunnerColumns.ProbWidth, bold: true);
+        Column(odds, CalcOddsColumn, RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
+        Column(odds, MarketOddsColumn, RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
+        var nr = Panel(row, NonRunnerObject, Theme.Grey, rt.Sprites.Get("pill"));
         nr.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX + 60, 160), 16, 160, 32);
-        Label(nr.Owner, "Text", RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(nr.Owner, UiBuild.LabelObject, RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         nr.Owner.SetActive(false);
 
-        var star = Panel(row, "Star", Color.White, rt.Sprites.Get("icon_star_1"));
+        var star = Panel(row, StarObject, Color.White, rt.Sprites.Get("icon_star_1"));
         star.Owner.Rect.Place(16, 40, 60, 18);
         star.PreserveAspect = true;
         var resultStar = Panel(row, "ResultStar", Color.White, rt.Sprites.Get("icon_star_1"));
@@ -112,14 +131,14 @@ public static class ListTemplates
     private static SceneObject NapsRow(Runtime rt, SceneObject parent)
     {
         const float height = 84;
-        var row = Panel(parent, "NapsButton2", Color.Clear).Owner;
+        var row = Panel(parent, NapsButtonTemplate, Color.Clear).Owner;
         row.Rect.SizeDelta = new(0, height);
-        Panel(row, "BG", Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
-        Panel(row, "Mark", Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
+        Panel(row, BackgroundObject, Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
+        Panel(row, MarkObject, Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
         Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
-        Label(row, "Horse", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
-        RowAction(rt, row, "BtnForm", RowTexts.Form, 108);
-        RowAction(rt, row, "BtnWhy", RowTexts.Why, 12);
+        Label(row, HorseObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
+        RowAction(rt, row, FormButton, RowTexts.Form, 108);
+        RowAction(rt, row, WhyButton, RowTexts.Why, 12);
         return row;
     }
 
@@ -130,6 +149,6 @@ public static class ListTemplates
     {
         var column = Node(odds, name);
         column.Rect.PlaceRight(RunnerColumns.Right(x, width), 0, width, Theme.RowHeight);
-        Label(column, "Text", "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter, bold);
+        Label(column, UiBuild.LabelObject, "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter, bold);
     }
 }

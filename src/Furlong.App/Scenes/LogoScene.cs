@@ -8,6 +8,13 @@ namespace Furlong.App.Scenes;
 /// <summary>The startup screen: the logo, the touch-to-start picture and the downloading background.</summary>
 public static class LogoScene
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string TouchArea = "TouchArea";
+    public const string LogoImage = "LogoImage";
+    public const string TouchImage = "TouchImage";
+    public const string DownloadBGImage = "DownloadBGImage";
+    public const string ControllerObject = "Logo";
+
     public const string Name = "logo";
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
@@ -15,31 +22,31 @@ public static class LogoScene
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var rt = scene.Runtime;
-        new SceneObject("UpdateManager", scene).AddComponent<UpdateManager>();
+        new SceneObject(UpdateManager.ObjectName, scene).AddComponent<UpdateManager>();
         var root = new SceneObject("LogoCanvas", scene);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = Theme.Background;
 
-        var touch = Button(root, "TouchArea", Color.Clear);
+        var touch = Button(root, TouchArea, Color.Clear);
         touch.Owner.Rect.Stretch();
         touch.Colors = ColorBlock.Default with { Pressed = Color.White, Highlighted = Color.White };
 
-        var logoImage = Panel(root, "LogoImage", Color.White, rt.Sprites.Get("logo"));
+        var logoImage = Panel(root, LogoImage, Color.White, rt.Sprites.Get("logo"));
         logoImage.Owner.Rect.Centre(260, 260, 0, -120);
         logoImage.PreserveAspect = true;
         var name = Label(logoImage.Owner, "AppName", "Furlong", 44, Theme.Text, TextAlign.MiddleCenter, bold: true);
         name.Owner.Rect.Place(-140, 280, 540, 60);
 
-        var touchImage = Panel(root, "TouchImage", Color.White, rt.Sprites.Get("pill"));
+        var touchImage = Panel(root, TouchImage, Color.White, rt.Sprites.Get("pill"));
         touchImage.Owner.Rect.Centre(300, 60, 0, 230);
         touchImage.Color = Theme.Button;
-        Label(touchImage.Owner, "Text", StartupTexts.TouchToStart, Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(touchImage.Owner, UiBuild.LabelObject, StartupTexts.TouchToStart, Theme.FontNormal, Theme.Text, TextAlign.MiddleCenter, bold: true);
 
-        var loading = Panel(root, "DownloadBGImage", new Color(0, 0, 0, 0.25f)).Owner;
+        var loading = Panel(root, DownloadBGImage, new Color(0, 0, 0, 0.25f)).Owner;
         loading.Rect.BottomBand(120, 56);
-        Label(loading, "Text", StartupTexts.Downloading, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
+        Label(loading, UiBuild.LabelObject, StartupTexts.Downloading, Theme.FontNormal, Theme.TextMuted, TextAlign.MiddleCenter);
 
-        var controllerObject = new SceneObject("Logo", scene);
+        var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<logo>();
         controller.m_LogoImage = logoImage;

@@ -8,6 +8,11 @@ namespace Furlong.App.Scenes;
 /// <summary>The development lookup screen: a name field, the matches as a scrolling list, and the graph below.</summary>
 public static class LookupScene
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string NameField = "NameField";
+    public const string ControllerObject = "PogController";
+    public const string MessageObject = "LookupMessage";
+
     public const string ButtonTemplate = "PogButton";
     private const float FieldTop = Theme.TopBarHeight + 12;
     private const float FieldHeight = 52;
@@ -15,13 +20,13 @@ public static class LookupScene
     private const float ListHeight = 5 * Theme.RowHeight;
     private const float GraphTop = ListTop + ListHeight + 12;
 
-    public static void Register(Runtime runtime)
+    public static void Register(Runtime runtime, FurlongContext context)
     {
-        runtime.Scenes.Register(pog.SceneName, Build);
+        runtime.Scenes.Register(pog.SceneName, scene => Build(scene, context));
         runtime.Templates.Register(ButtonTemplate, (rt, parent) => Row(rt, parent));
     }
 
-    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    private static void Build(Furlong.Engine.Scenes.Scene scene, FurlongContext context)
     {
         var root = OverlayLayout.Canvas(scene, "PogCanvas");
         OverlayLayout.TopBar(root, OverlayTexts.HorseLookup, null);
@@ -30,7 +35,7 @@ public static class LookupScene
         var list = ScrollView(root, "ResultList", Theme.RowOdd);
         list.Owner.Rect.TopBand(ListTop, ListHeight, 12, 12);
 
-        var message = Label(root, "LookupMessage", "", Theme.FontNormal, Theme.TextDark);
+        var message = Label(root, MessageObject, "", Theme.FontNormal, Theme.TextDark);
         message.Owner.Rect.TopBand(ListTop, 2 * Theme.RowHeight, 24, 24);
         message.Wrap = true;
 
@@ -45,9 +50,10 @@ public static class LookupScene
         outline.Owner.Rect.Stretch();
         outline.Owner.AddComponent<drawRect>();
 
-        var controllerObject = new SceneObject("PogController", scene);
+        var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<pog>();
+        controller.Context = context;
         controller.content_s = list.Content;
         controller.btn_s = ButtonTemplate;
         controller.inputField = input;
@@ -57,7 +63,7 @@ public static class LookupScene
 
     private static InputField Field(SceneObject root)
     {
-        var input = TextFields.Add(root, "NameField", OverlayTexts.TypeAName);
+        var input = TextFields.Add(root, NameField, OverlayTexts.TypeAName);
         input.Owner.Rect.TopBand(FieldTop, FieldHeight, 12, 12);
         return input;
     }
@@ -74,7 +80,7 @@ public static class LookupScene
         var button = row.AddComponent<Button>();
         button.Colors = Theme.ButtonColors;
         button.TargetGraphic = image;
-        Label(row, "Text", "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
+        Label(row, UiBuild.LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
         return row;
     }
 }

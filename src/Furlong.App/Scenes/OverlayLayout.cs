@@ -52,17 +52,17 @@ public static class OverlayLayout
     /// <summary>The top bar with a title, and a back arrow when <paramref name="backName"/> is given.</summary>
     public static Button? TopBar(SceneObject root, Phrase title, string? backName)
     {
-        var bar = Panel(root, "TopBar", Theme.TopBar, raycast: true).Owner;
+        var bar = Panel(root, UiBuild.TopBarObject, Theme.TopBar, raycast: true).Owner;
         bar.Rect.TopBand(0, Theme.TopBarHeight);
         Button? back = null;
         if (backName != null)
         {
             back = Button(bar, backName, Color.Clear);
             back.Owner.Rect.Place(4, 4, 56, 56);
-            Icon(back.Owner, "Icon", root.Runtime.Sprites.Get("icon_back"), 36);
+            Icon(back.Owner, UiBuild.IconObject, root.Runtime.Sprites.Get("icon_back"), 36);
         }
         var left = back != null ? 64 : 24;
-        Label(bar, "Title", title, 26, Theme.Text, bold: true).Owner.Rect.Place(left, 0, 400, Theme.TopBarHeight);
+        Label(bar, UiBuild.TitleObject, title, 26, Theme.Text, bold: true).Owner.Rect.Place(left, 0, 400, Theme.TopBarHeight);
         return back;
     }
 
@@ -71,7 +71,7 @@ public static class OverlayLayout
     {
         var band = Panel(root, name, Theme.TitleBar).Owner;
         band.Rect.TopBand(y, Theme.TitleHeight);
-        Label(band, "Text", title, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
+        Label(band, UiBuild.LabelObject, title, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(24, 0, 24, 0);
     }
 
     /// <summary>A full-width pill button <paramref name="bottom"/> above the screen's bottom edge.</summary>

@@ -12,33 +12,43 @@ namespace Furlong.App.Scenes;
 /// </summary>
 public static partial class SettingScene
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string BackButton = "SettingBack";
+    public const string DoneButton = "SettingDone";
+    public const string ControllerObject = "SettingController";
+    public const string SortOption = "Sort";
+    public const string OddsOption = "Odds";
+    public const string TextSizeOption = "TextSize";
+    public const string TextSizeOptions = "TextSizeOptions";
+    public const string ScrollObject = "SettingScroll";
+
     public static void Register(Runtime runtime) => runtime.Scenes.Register(setting.SceneName, Build);
 
     private static void Build(Furlong.Engine.Scenes.Scene scene)
     {
         var root = OverlayLayout.Canvas(scene, "SettingCanvas");
-        var back = OverlayLayout.TopBar(root, OverlayTexts.Settings, "SettingBack")!;
+        var back = OverlayLayout.TopBar(root, OverlayTexts.Settings, BackButton)!;
 
-        var scroll = ScrollView(root, "SettingScroll", Theme.Background);
+        var scroll = ScrollView(root, ScrollObject, Theme.Background);
         scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight, 0, OverlayLayout.ClearOfBanner + OverlayLayout.MainButtonHeight + 8);
         var sections = scroll.Content!.Owner;
         float y = 0;
         OverlayLayout.Section(sections, "SortTitle", OverlayTexts.RunnerOrder, y);
         y += Theme.TitleHeight;
-        var sort = Group(sections, "SortOptions", "Sort", OverlayTexts.SortChoices, y);
+        var sort = Group(sections, "SortOptions", SortOption, OverlayTexts.SortChoices, y);
         y += Theme.RowHeight * OverlayTexts.SortChoices.Length;
         OverlayLayout.Section(sections, "OddsTitle", OverlayTexts.OddsFormat, y);
         y += Theme.TitleHeight;
-        var odds = Group(sections, "OddsOptions", "Odds", OverlayTexts.OddsChoices, y);
+        var odds = Group(sections, "OddsOptions", OddsOption, OverlayTexts.OddsChoices, y);
         y += Theme.RowHeight * OverlayTexts.OddsChoices.Length;
         OverlayLayout.Section(sections, "TextSizeTitle", OverlayTexts.TextSize, y);
         y += Theme.TitleHeight;
         // The content's layout stacks the sections in this order and fits its height to them.
         TextSizeRow(sections, y);
 
-        var done = OverlayLayout.MainButton(root, "SettingDone", OverlayTexts.Done, OverlayLayout.ClearOfBanner);
+        var done = OverlayLayout.MainButton(root, DoneButton, OverlayTexts.Done, OverlayLayout.ClearOfBanner);
 
-        var controllerObject = new SceneObject("SettingController", scene);
+        var controllerObject = new SceneObject(ControllerObject, scene);
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<setting>();
         controller.back_btn = back.Owner;
@@ -60,8 +70,8 @@ public static partial class SettingScene
         {
             var row = Panel(box, prefix + i, Theme.RowEven, rt.Sprites.Get("list_bg_01"), raycast: true).Owner;
             row.Rect.TopBand(i * Theme.RowHeight, Theme.RowHeight);
-            Label(row, "Text", labels[i], Theme.FontNormal, Theme.TextDark).Owner.Rect.Stretch(24, 0, 72, 0);
-            var mark = Panel(row, "Check", Theme.Button, rt.Sprites.Get("check"));
+            Label(row, UiBuild.LabelObject, labels[i], Theme.FontNormal, Theme.TextDark).Owner.Rect.Stretch(24, 0, 72, 0);
+            var mark = Panel(row, UiBuild.CheckObject, Theme.Button, rt.Sprites.Get("check"));
             mark.Owner.Rect.AnchorMin = mark.Owner.Rect.AnchorMax = new(1, 0.5f);
             mark.Owner.Rect.Pivot = new(1, 0.5f);
             mark.Owner.Rect.AnchoredPosition = new(-24, 0);

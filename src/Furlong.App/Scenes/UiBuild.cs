@@ -6,6 +6,16 @@ namespace Furlong.App.Scenes;
 /// <summary>Short-hands for building UI trees in code.</summary>
 public static class UiBuild
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string LabelObject = "Text";
+    public const string TitleObject = "Title";
+    public const string CheckObject = "Check";
+    public const string TopBarObject = "TopBar";
+    public const string ChevronObject = "Chevron";
+    public const string IconObject = "Icon";
+    public const string ToggleMarkObject = "On";
+    public const string CaptionObject = "Caption";
+
     public static SceneObject Node(SceneObject parent, string name) => new(parent.Runtime, name, parent);
 
     /// <summary>An object with a plain colour, or a sprite, filling its rectangle.</summary>
@@ -47,7 +57,7 @@ public static class UiBuild
         float size = Theme.FontNormal, Color? labelColor = null)
     {
         var button = Button(parent, name, color, sprite);
-        Label(button.Owner, "Text", label, size, labelColor ?? Theme.Text, TextAlign.MiddleCenter, bold: true);
+        Label(button.Owner, LabelObject, label, size, labelColor ?? Theme.Text, TextAlign.MiddleCenter, bold: true);
         return button;
     }
 
@@ -59,7 +69,7 @@ public static class UiBuild
         var button = image.Owner.AddComponent<Button>();
         button.Colors = Theme.ButtonColors;
         button.TargetGraphic = image;
-        if (label != null) Label(image.Owner, "Text", label, size, labelColor ?? Theme.Text, TextAlign.MiddleCenter, bold: true);
+        if (label != null) Label(image.Owner, LabelObject, label, size, labelColor ?? Theme.Text, TextAlign.MiddleCenter, bold: true);
         return button;
     }
 

@@ -7,6 +7,9 @@ namespace Furlong.App.Service;
 /// <summary>One GET of the prediction service at a time, optionally after a delay, reported through two callbacks.</summary>
 public sealed class PredictorWebClient : ManagedUpdateBehavior, IDisposable
 {
+    // The names the controllers, the tour and the tests look objects up by.
+    public const string ObjectName = "PredictorWebClient";
+
     public delegate void Request(PredictorWebClient client);
 
     public delegate void Response(PredictorWebClient client);

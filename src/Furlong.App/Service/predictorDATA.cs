@@ -1,5 +1,3 @@
-using Furlong.App.Config;
-
 namespace Furlong.App.Service;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Furlong.App.Service;
 /// </summary>
 public static partial class predictorDATA
 {
-    private static AppSettings? _settings;
+    private static Uri? _webHost;
 
     /// <summary>Base address of the prediction service.</summary>
     public static string host { get; private set; } = "";
@@ -25,14 +23,13 @@ public static partial class predictorDATA
     public static bool m_bNeedAppUpdate;
     public static string? m_user_message;
 
-    public static AppSettings Settings => _settings ?? throw new InvalidOperationException("the service settings are not configured");
-
-    /// <summary>Sets the URLs from the settings and forgets every document (a fresh start).</summary>
-    public static void Configure(AppSettings settings, string appVersion)
+    /// <summary>Sets the URLs from the app's settings and forgets every document (a fresh start).</summary>
+    public static void Configure(FurlongContext context)
     {
-        _settings = settings;
+        var settings = context.Settings;
+        _webHost = settings.WebHost;
         host = settings.Service.GetLeftPart(UriPartial.Authority) + settings.Service.AbsolutePath.TrimEnd('/');
-        var version = Uri.EscapeDataString(appVersion);
+        var version = Uri.EscapeDataString(context.AppVersion);
         URL = host + "/predictorAPI/?os=android&app_version=" + version;
         GOLD_TODAY_URL = host + "/predictorAPI/gold_today?os=android&app_version=" + version;
         GOLD_TOMORROW_URL = host + "/predictorAPI/gold_tomorrow?os=android&app_version=" + version;
@@ -42,5 +39,5 @@ public static partial class predictorDATA
     }
 
     /// <summary>An address on the maker's web host.</summary>
-    public static string WebPage(string path) => new Uri(Settings.WebHost, path).ToString();
+    public static string WebPage(string path) => new Uri(_webHost ?? throw new InvalidOperationException("the service settings are not configured"), path).ToString();
 }

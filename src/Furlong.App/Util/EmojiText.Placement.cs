@@ -5,7 +5,8 @@ namespace Furlong.App.Util;
 
 public sealed partial class EmojiText
 {
-    private const string PICTURE_NAME = "emoji";
+    /// <summary>The name of each picture object laid over the text.</summary>
+    public const string PICTURE_NAME = "emoji";
 
     /// <summary>The characters of the last layout built while the text had codes.</summary>
     internal readonly List<GlyphQuad> verts = [];

@@ -127,6 +127,18 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Every component of type T on this object and its descendants, depth first, the object's own first. Unless
+    /// asked, an object that is itself inactive is skipped with all below it; the flags above this object are not
+    /// consulted, so the rows of a screen that is hidden can still be read and filled. Destroyed objects never count.
+    /// </summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectComponents(found, includeInactive);
+        return found;
+    }
+
     /// <summary>The first component of type T on this object or an ancestor, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
@@ -199,6 +211,16 @@ public sealed class SceneObject
         foreach (var c in _components) Runtime.NotifyDestroyed(c);
         if (Parent != null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
+    }
+
+    private void CollectComponents<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !_activeSelf)) return;
+        foreach (var c in _components)
+        {
+            if (c is T t) found.Add(t);
+        }
+        foreach (var child in _children) child.CollectComponents(found, includeInactive);
     }
 
     private void AddChild(SceneObject child)

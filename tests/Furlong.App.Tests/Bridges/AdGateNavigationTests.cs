@@ -65,9 +65,9 @@ public sealed class AdGateNavigationTests() : RaceScreenTest(ads: true, configur
         OpenRunners();
         Screen.TimeMoveBtn(1);
         Assert.Equal(1, Screen.m_no);
-        Assert.Equal("13:05", App.Runtime.Find("OddsCity")!.GetComponent<Text>()!.Content);
+        Assert.Equal("13:05", App.Runtime.Find(ListScene.OddsCity)!.GetComponent<Text>()!.Content);
         App.Host.Frames(1);
-        Assert.Equal("13:40", App.Runtime.Find("OddsCity")!.GetComponent<Text>()!.Content);
+        Assert.Equal("13:40", App.Runtime.Find(ListScene.OddsCity)!.GetComponent<Text>()!.Content);
         Assert.Equal("runners D1,E1", Shown);
     }
 

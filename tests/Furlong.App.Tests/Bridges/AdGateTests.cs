@@ -31,7 +31,7 @@ public sealed class AdGateTests : IAsyncLifetime
         var screen = _app!.StartToCourseList();
         var host = _app.Host;
         WaitForLoadedInterstitial();
-        Assert.True(host.RunUntilReal(() => _app.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null), "no banner");
+        Assert.True(host.RunUntilReal(() => _app.Runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) != null), "no banner");
         host.TapAt(_app.Rows(list.LISTTYPE.CORSE_LIST)[0].Rect.WorldRect.Center);
         host.Frames(2);
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, screen.m_mode);
@@ -40,11 +40,30 @@ public sealed class AdGateTests : IAsyncLifetime
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
         host.PressBack();
         host.Frames(2);
-        Assert.NotNull(_app.Runtime.Find("CloseAd"));
+        Assert.NotNull(_app.Runtime.Find(DesktopAds.InterstitialCloseButton));
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, screen.m_mode);
-        host.Tap("CloseAd");
+        host.Tap(DesktopAds.InterstitialCloseButton);
         Assert.True(host.RunUntilReal(() => screen.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST));
         Assert.Equal(4, screen.m_NextID);
-        Assert.Null(_app.Runtime.Find("CloseAd"));
+        Assert.Null(_app.Runtime.Find(DesktopAds.InterstitialCloseButton));
+    }
+
+    [Fact]
+    public void A_start_with_ads_off_after_one_with_ads_on_moves_at_once_with_no_interstitial()
+    {
+        _app!.Dispose();
+        _app = new AppHost(_demo!.BaseAddress.ToString(), adsEnabled: false);
+        var screen = _app.StartToCourseList();
+        var host = _app.Host;
+        WaitForLoadedInterstitial();
+        host.TapAt(_app.Rows(list.LISTTYPE.CORSE_LIST)[0].Rect.WorldRect.Center);
+        host.Frames(2);
+        host.TapAt(_app.Rows(list.LISTTYPE.TIME_LIST)[0].Rect.WorldRect.Center);
+        host.Frames(2);
+        host.PressBack();
+        host.Frames(2);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, screen.m_mode);
+        Assert.Null(_app.Runtime.Find(DesktopAds.InterstitialCloseButton));
+        Assert.Null(_app.Runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID));
     }
 }

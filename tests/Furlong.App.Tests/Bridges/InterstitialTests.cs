@@ -6,6 +6,7 @@ using Furlong.App.Service;
 using Furlong.App.Tests.Overlays;
 using Furlong.App.Tests.Support;
 using Furlong.DemoService;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Bridges;
 
@@ -40,9 +41,9 @@ public sealed class InterstitialTests : IAsyncLifetime
     private void WaitForLoadedInterstitial() =>
         Assert.True(App.Host.RunUntilReal(() => Admob.Instance.inter?.IsLoaded() == true), "the house interstitial did not load");
 
-    private bool BannerShown => App.Runtime.Find("AdBanner:" + Admob.Instance.BANNER_ID) != null;
+    private bool BannerShown => App.Runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) != null;
 
-    private int Dialogs => App.Host.ActiveObjects().Count(n => n == "NetworkRetryCanvas");
+    private int Dialogs => App.Host.ActiveObjects().Count(n => n == DialogTemplates.NetworkRetryCanvas);
 
     private int Logged(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
 
@@ -71,9 +72,9 @@ public sealed class InterstitialTests : IAsyncLifetime
         Create();
         OpenRunners();
         Screen.startSetting(4);
-        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("CloseAd") != null, 5), "no interstitial");
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find(DesktopAds.InterstitialCloseButton) != null, 5), "no interstitial");
         App.Runtime.Scenes.LoadScene(Overlay, LoadSceneMode.Additive);
-        App.Host.Tap("CloseAd");
+        App.Host.Tap(DesktopAds.InterstitialCloseButton);
         Assert.True(App.Host.RunUntilReal(() => Screen.m_AdCloseFlag));
         App.Host.Frames(5);
         Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
@@ -94,14 +95,14 @@ public sealed class InterstitialTests : IAsyncLifetime
         Screen.startSetting(4);
         App.Host.Step();
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
-        Assert.Null(App.Runtime.Find("CloseAd"));
+        Assert.Null(App.Runtime.Find(DesktopAds.InterstitialCloseButton));
         // The ad asked for again loads, and the next move shows it, its close attached once.
         WaitForLoadedInterstitial();
-        Assert.Null(App.Runtime.Find("CloseAd"));
+        Assert.Null(App.Runtime.Find(DesktopAds.InterstitialCloseButton));
         Screen.startSetting(5);
-        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("CloseAd") != null, 5), "no interstitial");
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find(DesktopAds.InterstitialCloseButton) != null, 5), "no interstitial");
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
-        App.Host.Tap("CloseAd");
+        App.Host.Tap(DesktopAds.InterstitialCloseButton);
         WaitOffFrames(() => Logged("Inter_AdClose()") == 1);
         App.Host.Frames(3);
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
@@ -112,30 +113,30 @@ public sealed class InterstitialTests : IAsyncLifetime
     public void The_banner_is_hidden_and_shown_at_its_moments()
     {
         Create(licenseVersion: 0);
-        App.Runtime.Scenes.Register("license", scene => _ = new SceneObject("TermsStandIn", scene));
+        App.Runtime.Scenes.Register(license.SceneName, scene => _ = new SceneObject("TermsStandIn", scene));
         // Made before the race screen, the banner shows once loaded: what the screen does with it is then visible.
         _ = Admob.Instance;
         Assert.True(App.Host.RunUntilReal(() => BannerShown), "the house banner did not load");
 
         App.Start();
-        Assert.True(App.Host.RunUntilReal(() => App.Runtime.Scenes.GetSceneByName("license") != null), "no terms screen");
+        Assert.True(App.Host.RunUntilReal(() => App.Runtime.Scenes.GetSceneByName(license.SceneName) != null), "no terms screen");
         Assert.False(BannerShown);
 
         Screen.OnLicenseClose();
         App.Host.Step();
         Assert.True(BannerShown);
-        App.Runtime.Scenes.UnloadSceneAsync("license");
+        App.Runtime.Scenes.UnloadSceneAsync(license.SceneName);
 
         Screen.showNetwokErrDialog(null);
         App.Host.Step();
         Assert.False(BannerShown);
-        App.Host.Tap("RetryButton");
+        App.Host.Tap(DialogTemplates.RetryButton);
         Assert.True(BannerShown);
 
         Admob.m_enable_ad = false;
         Screen.showNetwokErrDialog(null);
         App.Host.Step();
-        App.Host.Tap("RetryButton");
+        App.Host.Tap(DialogTemplates.RetryButton);
         Assert.False(BannerShown);
     }
 
@@ -149,7 +150,7 @@ public sealed class InterstitialTests : IAsyncLifetime
         App.Start();
         App.Host.Frames(3);
         Assert.False(BannerShown);
-        App.Host.Tap("TouchArea");
+        App.Host.Tap(LogoScene.TouchArea);
         App.StartToCourseListAfterStart();
         App.Host.Frames(2);
         Assert.True(BannerShown);
@@ -176,8 +177,8 @@ public sealed class InterstitialTests : IAsyncLifetime
         Assert.False(Screen.m_client.isRunning());
         Assert.False(BannerShown);
 
-        App.Host.Tap("OkButton");
-        Assert.Equal([predictorDATA.Settings.StorePage.ToString()], App.OpenedUrls);
+        App.Host.Tap(DialogTemplates.OkButton);
+        Assert.Equal([App.Settings.StorePage.ToString()], App.OpenedUrls);
         Assert.Equal(1, Dialogs);
     }
 }

@@ -1,3 +1,4 @@
+using Furlong.App.Frame;
 using Furlong.App.Offline;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
@@ -55,7 +56,7 @@ public sealed class OfflineStartTests : IDisposable
         _raceDay = new Answer(500, "down");
         var app = NewApp();
         app.Start();
-        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Find("NetworkRetryCanvas") != null), "no error dialog");
+        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null), "no error dialog");
         return app;
     }
 
@@ -69,11 +70,11 @@ public sealed class OfflineStartTests : IDisposable
         _clock.UtcNow = new DateTimeOffset(2026, 12, 23, 14, 5, 0, TimeSpan.Zero);
         var app = StartOffline();
 
-        Assert.Equal("Show saved cards (10:41)", Label(app, "SavedCardsButton"));
-        AssertButtonsApart(app.Runtime.Find("NetworkRetryCanvas")!);
-        app.Host.Tap("SavedCardsButton");
+        Assert.Equal("Show saved cards (10:41)", Label(app, logo.SavedCardsButton));
+        AssertButtonsApart(app.Runtime.Find(DialogTemplates.NetworkRetryCanvas)!);
+        app.Host.Tap(logo.SavedCardsButton);
         Assert.True(app.Host.RunUntilReal(() => app.Rows(list.LISTTYPE.CORSE_LIST).Count == 2), "the saved courses did not show");
-        Assert.Null(app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Null(app.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.Equal(["Ascot", "Ayr"], app.Rows(list.LISTTYPE.CORSE_LIST).Select(r => AppHost.TextsOf(r)[0]));
         Assert.Equal("Offline: cards from 10:41", Label(app, ListScene.OfflineBand));
         Assert.Contains("Offline: cards from 10:41", app.Host.VisibleTexts());
@@ -81,7 +82,7 @@ public sealed class OfflineStartTests : IDisposable
         // Still down at the first refresh: the usual dialog, the band stays, the saved file is untouched.
         var before = File.ReadAllText(SavedFile);
         NextRefresh(app);
-        Assert.NotNull(app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.NotNull(app.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.NotNull(app.Runtime.Find(ListScene.OfflineBand));
         Assert.Equal(before, File.ReadAllText(SavedFile));
 
@@ -90,7 +91,7 @@ public sealed class OfflineStartTests : IDisposable
         var newer = DocumentBuilder.DayOn(2026, 12, 23, DocumentBuilder.Course("Ascot"), DocumentBuilder.Course("Ayr"), DocumentBuilder.Course("Bath"));
         newer["lastupdate"] = 200;
         _raceDay = Answer.Json(newer.ToJsonString());
-        app.Host.Tap("RetryButton");
+        app.Host.Tap(DialogTemplates.RetryButton);
         Assert.True(app.Host.RunUntilReal(() => app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3, 15), "the retry did not bring the new cards");
         Assert.Null(app.Runtime.Find(ListScene.OfflineBand));
         Assert.DoesNotContain(app.Host.VisibleTexts(), t => t.StartsWith("Offline", StringComparison.Ordinal));
@@ -114,8 +115,8 @@ public sealed class OfflineStartTests : IDisposable
 
     private static void AssertButtonsApart(SceneObject dialog)
     {
-        var card = dialog.FindChild("Card")!.Rect.WorldRect;
-        var parts = new[] { "Message", "SavedCardsButton", "CancelButton", "RetryButton" }.Select(n => dialog.FindChild(n)!.Rect.WorldRect).ToList();
+        var card = dialog.FindChild(DialogTemplates.CardObject)!.Rect.WorldRect;
+        var parts = new[] { DialogTemplates.MessageObject, logo.SavedCardsButton, DialogTemplates.CancelButton, DialogTemplates.RetryButton }.Select(n => dialog.FindChild(n)!.Rect.WorldRect).ToList();
         foreach (var r in parts) Assert.True(r.Y >= card.Y && r.Bottom <= card.Bottom, $"{r} outside the card {card}");
         for (var i = 1; i < parts.Count; i++) Assert.True(parts[i - 1].Bottom <= parts[i].Y, $"{parts[i - 1]} overlaps {parts[i]}");
     }
@@ -143,12 +144,12 @@ public sealed class OfflineStartTests : IDisposable
         else if (damage(good) is { } bad) File.WriteAllText(SavedFile, bad);
 
         var app = StartOffline();
-        Assert.Null(app.Runtime.Find("SavedCardsButton"));
-        Assert.NotNull(app.Runtime.Find("RetryButton"));
+        Assert.Null(app.Runtime.Find(logo.SavedCardsButton));
+        Assert.NotNull(app.Runtime.Find(DialogTemplates.RetryButton));
 
         _raceDay = Answer.Json(DocumentBuilder.DayOn(_clock.GetLocalNow().Year, _clock.GetLocalNow().Month, _clock.GetLocalNow().Day,
             DocumentBuilder.Course("Bath")).ToJsonString());
-        app.Host.Tap("RetryButton");
+        app.Host.Tap(DialogTemplates.RetryButton);
         Assert.True(app.Host.RunUntilReal(() => app.Rows(list.LISTTYPE.CORSE_LIST).Count == 1), why);
         Assert.Null(app.Runtime.Find(ListScene.OfflineBand));
         Assert.NotNull(SavedCards.Today());

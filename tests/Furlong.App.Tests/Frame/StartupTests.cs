@@ -1,5 +1,6 @@
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
@@ -32,12 +33,12 @@ public sealed class StartupTests : IDisposable
     {
         _app.Start();
         Assert.Equal(1, _app.Runtime.Scenes.SceneCount);
-        Assert.Null(_app.Runtime.Find("DownloadBGImage"));
+        Assert.Null(_app.Runtime.Find(LogoScene.DownloadBGImage));
         _app.Host.Frames(2);
-        Assert.NotNull(_app.Runtime.Find("DownloadBGImage"));
+        Assert.NotNull(_app.Runtime.Find(LogoScene.DownloadBGImage));
         _app.StartToCourseListAfterStart();
-        Assert.Equal("list", _app.Runtime.Scenes.ActiveScene!.Name);
-        Assert.Null(_app.Runtime.Find("Logo"));
+        Assert.Equal(ListScene.Name, _app.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Null(_app.Runtime.Find(LogoScene.ControllerObject));
         Assert.Equal(predictorDATA.m_current_data, predictorDATA.m_prev_current_data);
         Assert.Equal(3, _app.Rows(list.LISTTYPE.CORSE_LIST).Count);
         Assert.Equal(1, RaceDayRequests);
@@ -68,14 +69,14 @@ public sealed class StartupTests : IDisposable
             Assert.True(_app.Host.RunUntilReal(() => RaceDayRequests == 1), why);
             _app.Host.Step(61);
         }
-        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find("NetworkRetryCanvas") != null), why);
-        Assert.Equal("logo", _app.Runtime.Scenes.ActiveScene!.Name);
+        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null), why);
+        Assert.Equal(LogoScene.Name, _app.Runtime.Scenes.ActiveScene!.Name);
         Assert.Single(_app.Host.Memory.Lines, l => l.Message.StartsWith(logged, StringComparison.Ordinal));
         Assert.True(unreadable == _app.Host.VisibleTexts().Contains(DialogTexts.DataErrorMessage.English), why + ": the dialog's message");
         _raceDay = Answer.Json(DocumentBuilder.SimpleDay().ToJsonString());
-        _app.Host.Tap("RetryButton");
+        _app.Host.Tap(DialogTemplates.RetryButton);
         Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3));
-        Assert.Null(_app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Null(_app.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.Equal(2, RaceDayRequests);
     }
 
@@ -84,7 +85,7 @@ public sealed class StartupTests : IDisposable
     {
         _raceDay = new Answer(500, "");
         _app.Start();
-        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find("NetworkRetryCanvas") != null));
+        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null));
         _app.Host.PressBack();
         Assert.True(_app.Quitted);
     }
@@ -96,9 +97,9 @@ public sealed class StartupTests : IDisposable
         _app.Start();
         _app.Host.Frames(30);
         Assert.Equal(0, RaceDayRequests);
-        _app.Host.Tap("TouchArea");
-        _app.Host.Tap("TouchArea");
-        var controller = _app.Runtime.Find("Logo")!.GetComponent<logo>()!;
+        _app.Host.Tap(LogoScene.TouchArea);
+        _app.Host.Tap(LogoScene.TouchArea);
+        var controller = _app.Runtime.Find(LogoScene.ControllerObject)!.GetComponent<logo>()!;
         Assert.True(controller.touchFlag);
         Assert.False(controller.loadingFlag);
         // The fade runs at 3 radians a second: the download starts once cos(t) turns negative.

@@ -1,4 +1,5 @@
 using Furlong.App.Frame;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Input;
 using Furlong.Engine.UI;
@@ -67,18 +68,18 @@ public sealed class TextSizeTests : IDisposable
     public void The_settings_row_sets_the_size_at_once_and_reopening_shows_it_chosen()
     {
         var app = Start();
-        app.Host.Tap("setting");
-        Assert.True(app.Host.RunUntil(() => app.Runtime.Find("SettingController") != null));
+        app.Host.Tap(ListScene.SettingButton);
+        Assert.True(app.Host.RunUntil(() => app.Runtime.Find(SettingScene.ControllerObject) != null));
         app.Host.Frames(2);
-        app.Host.Tap("TextSize2");
+        app.Host.Tap(SettingScene.TextSizeOption + 2);
         Assert.Equal(800, app.Runtime.Screen.ReferenceHeight, 0.01f);
         Assert.Equal(2, app.Runtime.Preferences.GetInt(TextSize.Key));
         app.Host.Frames(2);
-        app.Host.Tap("SettingDone");
+        app.Host.Tap(SettingScene.DoneButton);
         Assert.True(app.Host.RunUntil(() => app.Runtime.Scenes.SceneCount == 1));
-        app.Host.Tap("setting");
-        Assert.True(app.Host.RunUntil(() => app.Runtime.Find("SettingController") != null));
+        app.Host.Tap(ListScene.SettingButton);
+        Assert.True(app.Host.RunUntil(() => app.Runtime.Find(SettingScene.ControllerObject) != null));
         app.Host.Frames(2);
-        Assert.Equal([false, false, true, false], Enumerable.Range(0, 4).Select(i => app.Runtime.Find("TextSize" + i)!.GetComponent<Toggle>()!.IsOn));
+        Assert.Equal([false, false, true, false], Enumerable.Range(0, 4).Select(i => app.Runtime.Find(SettingScene.TextSizeOption + i)!.GetComponent<Toggle>()!.IsOn));
     }
 }

@@ -25,7 +25,7 @@ public sealed class UpdateDispatchTests : IDisposable
 
     public UpdateDispatchTests()
     {
-        _host.Runtime.Scenes.Register("s", s => new SceneObject("UpdateManager", s).AddComponent<UpdateManager>());
+        _host.Runtime.Scenes.Register("s", s => new SceneObject(UpdateManager.ObjectName, s).AddComponent<UpdateManager>());
         _host.Runtime.Scenes.LoadScene("s");
     }
 
@@ -34,7 +34,7 @@ public sealed class UpdateDispatchTests : IDisposable
     private Recorder Add(string tag) =>
         new SceneObject(_host.Runtime, tag).AddComponent(new Recorder { Tag = tag, Calls = _calls });
 
-    private UpdateManager Manager => _host.Runtime.Find("UpdateManager")!.GetComponent<UpdateManager>()!;
+    private UpdateManager Manager => _host.Runtime.Find(UpdateManager.ObjectName)!.GetComponent<UpdateManager>()!;
 
     [Fact]
     public void Controllers_are_called_in_registration_order_every_frame()

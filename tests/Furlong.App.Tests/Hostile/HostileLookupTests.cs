@@ -5,6 +5,7 @@ using Furlong.App.Scenes.Texts;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Testing;
 using Furlong.Engine.Diagnostics;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Hostile;
 
@@ -31,14 +32,14 @@ public sealed class HostileLookupTests : IDisposable
 
     public void Dispose()
     {
-        _app.Runtime.Find("PogController")?.GetComponent<pog>()?.w?.Dispose();
+        _app.Runtime.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.Dispose();
         _app.Dispose();
         _server.Dispose();
     }
 
     private MemorySink Log => _app.Host.Memory;
 
-    private pog Screen => _app.Runtime.Find("PogController")!.GetComponent<pog>()!;
+    private pog Screen => _app.Runtime.Find(LookupScene.ControllerObject)!.GetComponent<pog>()!;
 
     private int Closes => Log.Lines.Count(l => l.Message == "ZorFind Close");
 
@@ -81,7 +82,7 @@ public sealed class HostileLookupTests : IDisposable
 
     private void Search(string name)
     {
-        _app.Host.Tap("NameField");
+        _app.Host.Tap(LookupScene.NameField);
         _app.Host.Type(name, enter: true);
     }
 

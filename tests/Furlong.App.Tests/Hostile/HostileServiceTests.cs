@@ -4,6 +4,7 @@ using Furlong.App.Race;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Testing;
 using Furlong.Engine.Net;
+using Furlong.App.Scenes;
 
 namespace Furlong.App.Tests.Hostile;
 
@@ -39,7 +40,7 @@ public sealed class HostileServiceTests : IDisposable
 
     private int RaceDayRequests => _server.Requests.Count(r => r.Target.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
 
-    private bool DialogShown => _app.Runtime.Find("NetworkRetryCanvas") != null;
+    private bool DialogShown => _app.Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null;
 
     private static string Nested(int depth) =>
         "{\"date\":\"Wednesday 23 December\",\"lastupdate\":1,\"info\":" + new string('[', depth) + new string(']', depth) + "}";
@@ -97,10 +98,10 @@ public sealed class HostileServiceTests : IDisposable
         }
         Assert.True(_app.Host.RunUntilReal(() => DialogShown, 20, delta: 0), why);
 
-        var client = _app.Runtime.Find("Logo")!.GetComponent<logo>()!.m_client!;
+        var client = _app.Runtime.Find(LogoScene.ControllerObject)!.GetComponent<logo>()!.m_client!;
         Assert.Equal(cause, client.m_request!.Failure);
         Assert.True(_server.Requests.All(c => c.BytesWritten < 16 << 20), why);
-        _app.Host.Tap("RetryButton");
+        _app.Host.Tap(DialogTemplates.RetryButton);
         Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3), why);
         Assert.Equal(2, RaceDayRequests);
     }

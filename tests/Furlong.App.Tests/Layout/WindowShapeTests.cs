@@ -1,4 +1,5 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
@@ -69,20 +70,20 @@ public sealed class WindowShapeTests : RaceScreenTest
     public void The_course_list_fills_the_window_with_its_bars_apart(int width, int height, int textSize, float expected)
     {
         Shape(width, height, textSize, expected);
-        var bar = Find("TopBar");
+        var bar = Find(UiBuild.TopBarObject);
         Assert.Equal(ScreenRect.Width, R(bar).Width, 0.01f);
-        var controls = new[] { "AppTitle", "result", "teams", "about", "setting" }.Select(Find).ToList();
+        var controls = new[] { "AppTitle", ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton, ListScene.SettingButton }.Select(Find).ToList();
         foreach (var c in controls) Inside(R(bar), c, "top bar");
         Apart(controls, "top bar");
-        var band = Find("GoldObject");
-        var gold = new[] { "GoldToday", "GoldTomorrow" }.Select(Find).ToList();
+        var band = Find(ListScene.GoldObject);
+        var gold = new[] { ListScene.GoldToday, ListScene.GoldTomorrow }.Select(Find).ToList();
         foreach (var g in gold) Inside(R(band), g, "best-bets band");
         Apart(gold, "best-bets band");
         foreach (var row in Rows(list.LISTTYPE.CORSE_LIST))
         {
             Assert.Equal(ScreenRect.Width, R(row).Width, 0.01f);
-            Apart([row.FindChild("Label")!, row.FindChild("Chevron")!], "course row");
-            Inside(R(row), row.FindChild("Chevron")!, "course row");
+            Apart([row.FindChild(ListTemplates.LabelObject)!, row.FindChild(UiBuild.ChevronObject)!], "course row");
+            Inside(R(row), row.FindChild(UiBuild.ChevronObject)!, "course row");
         }
     }
 
@@ -97,17 +98,17 @@ public sealed class WindowShapeTests : RaceScreenTest
         App.Host.Frames(2);
         var header = Screen.top_title[2]!;
         Inside(ScreenRect, header, "header");
-        var headings = new[] { "WiningProbBtn", "MinPriceBtn", "CurrentOddsBtn" }.Select(n => header.FindChild(n)!).ToList();
-        Apart([header.FindChild("ValueBtn")!, .. headings], "header");
+        var headings = new[] { ListScene.WiningProbBtn, ListScene.MinPriceBtn, ListScene.CurrentOddsBtn }.Select(n => header.FindChild(n)!).ToList();
+        Apart([header.FindChild(ListScene.ValueBtn)!, .. headings], "header");
         foreach (var h in headings) Inside(R(header), h, "header");
-        var bars = new[] { "OddsTitle", "OddsCity", "PrevRace", "HelpButton", "WinPlaceSwitch" }.Select(n => Screen.odds_title__obj!.FindChild(n) ?? Find(n)).ToList();
+        var bars = new[] { ListScene.OddsTitle, ListScene.OddsCity, "PrevRace", ListScene.HelpButtonObject, "WinPlaceSwitch" }.Select(n => Screen.odds_title__obj!.FindChild(n) ?? Find(n)).ToList();
         Apart(bars, "race bar");
         foreach (var row in Rows(list.LISTTYPE.HORSE_LIST))
         {
             Inside(ScreenRect, row, "runner row");
-            var odds = row.FindChild("Odds")!;
-            var cells = new[] { "Value", "CalcOdds", "MarketOdds" }.Select(n => odds.FindChild(n)!).ToList();
-            Apart([row.FindChild("HorseName")!, .. cells], "runner row");
+            var odds = row.FindChild(ListTemplates.OddsObject)!;
+            var cells = new[] { ListTemplates.ValueColumn, ListTemplates.CalcOddsColumn, ListTemplates.MarketOddsColumn }.Select(n => odds.FindChild(n)!).ToList();
+            Apart([row.FindChild(ListTemplates.HorseNameObject)!, .. cells], "runner row");
             foreach (var c in cells) Inside(R(row), c, "runner row");
             // Each figure sits exactly under its heading, however wide the table.
             for (var i = 0; i < cells.Count; i++)
@@ -116,7 +117,7 @@ public sealed class WindowShapeTests : RaceScreenTest
                 Assert.Equal(R(headings[i]).Width, R(cells[i]).Width, 0.01f);
             }
             // The name takes what the figures leave.
-            Assert.Equal(R(cells[0]).X - R(row).X - 8 - 16, R(row.FindChild("HorseName")!).Width, 0.01f);
+            Assert.Equal(R(cells[0]).X - R(row).X - 8 - 16, R(row.FindChild(ListTemplates.HorseNameObject)!).Width, 0.01f);
         }
     }
 
@@ -125,19 +126,19 @@ public sealed class WindowShapeTests : RaceScreenTest
     public void The_settings_screen_keeps_done_clear_of_its_rows_and_scrolls_to_the_last(int width, int height, int textSize, float expected)
     {
         Shape(width, height, textSize, expected);
-        App.Host.Tap("setting");
-        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("SettingController") != null));
+        App.Host.Tap(ListScene.SettingButton);
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find(SettingScene.ControllerObject) != null));
         App.Host.Frames(2);
-        var scroll = Find("SettingScroll");
-        Apart([Find("TopBar"), scroll, Find("SettingDone")], "settings");
-        Inside(ScreenRect, Find("SettingDone"), "settings");
+        var scroll = Find(SettingScene.ScrollObject);
+        Apart([Find(UiBuild.TopBarObject), scroll, Find(SettingScene.DoneButton)], "settings");
+        Inside(ScreenRect, Find(SettingScene.DoneButton), "settings");
         var view = scroll.GetComponent<ScrollRect>()!;
         view.VerticalNormalizedPosition = 0;
         App.Host.Frames(1);
-        Inside(R(scroll), Find("TextSizeOptions"), "settings scrolled to the end");
-        var sizes = Enumerable.Range(0, 4).Select(i => Find("TextSize" + i)).ToList();
+        Inside(R(scroll), Find(SettingScene.TextSizeOptions), "settings scrolled to the end");
+        var sizes = Enumerable.Range(0, 4).Select(i => Find(SettingScene.TextSizeOption + i)).ToList();
         Apart(sizes, "text sizes");
-        Assert.True(Find("TextSize" + textSize).GetComponent<Toggle>()!.IsOn);
+        Assert.True(Find(SettingScene.TextSizeOption + textSize).GetComponent<Toggle>()!.IsOn);
     }
 
     [Theory]
@@ -152,7 +153,7 @@ public sealed class WindowShapeTests : RaceScreenTest
         Screen.NextScene2(0);
         Screen.OnClick_Time_Btn(0, 0, 1, -1);
         App.Host.Frames(2);
-        var pane = App.Runtime.Find("RacePane");
+        var pane = App.Runtime.Find(ListScene.RacePane);
         Assert.Equal(landscape, pane != null);
         var runners = Rows(list.LISTTYPE.HORSE_LIST);
         Assert.Equal(["Alpha", "Bravo Charlie Delta Echo Foxtrot"], runners.Select(Label));
@@ -164,7 +165,7 @@ public sealed class WindowShapeTests : RaceScreenTest
         var races = Rows(list.LISTTYPE.TIME_LIST);
         Assert.Equal(["13:05", "13:40"], races.Select(Label));
         foreach (var race in races) Inside(R(pane!), race, "race pane");
-        Assert.Equal("Ascot", pane!.FindChild("Course")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Ascot", pane!.FindChild(ListScene.PaneCourseLine)!.GetComponent<Text>()!.Content);
         var right = new RectF(420, 0, ScreenRect.Width - 420, ScreenRect.Height);
         foreach (var part in (SceneObject[])[Screen.top_title[2]!, Screen.odds_title__obj!, .. runners]) Inside(right, part, "runner side");
         Apart([pane, Screen.scrollrect!.Owner], "two panes");
@@ -173,13 +174,13 @@ public sealed class WindowShapeTests : RaceScreenTest
         TapRow(races[1]);
         App.Host.Frames(2);
         Assert.Equal(["Golf"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label));
-        Assert.NotNull(App.Runtime.Find("RacePane"));
+        Assert.NotNull(App.Runtime.Find(ListScene.RacePane));
 
         // Back: the race list level, across the whole width again.
         App.Host.PressBack();
         App.Host.Frames(2);
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
-        Assert.Null(App.Runtime.Find("RacePane"));
+        Assert.Null(App.Runtime.Find(ListScene.RacePane));
         Assert.All(Rows(list.LISTTYPE.TIME_LIST), r => Assert.Equal(ScreenRect.Width, R(r).Width, 0.01f));
         Assert.Equal(0, R(Screen.scrollrect!.Owner).X, 0.01f);
     }

@@ -1,4 +1,5 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
@@ -30,12 +31,12 @@ public sealed class CourseListTests : IDisposable
         var screen = _app.StartToCourseList();
         var rows = _app.Rows(list.LISTTYPE.CORSE_LIST);
         Assert.Equal(["Course 0", "Course 1", "Course 2", "Course 3", "Course 4"], rows.Select(r => AppHost.TextsOf(r)[0]));
-        var backgrounds = rows.Select(r => Scenes.UiBuild.Images(r)[1].Sprite?.Name ?? "none").ToArray();
+        var backgrounds = rows.Select(r => r.GetComponentsInChildren<Image>()[1].Sprite?.Name ?? "none").ToArray();
         Assert.Equal(["list_bg_01", "list_bg_02", "list_bg_01", "list_bg_02", "list_bg_01"], backgrounds);
         Assert.Contains("Wednesday 23 December", _app.Host.VisibleTexts());
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
-        Assert.NotNull(_app.Runtime.Find("result"));
-        Assert.Null(_app.Runtime.Find("back"));
+        Assert.NotNull(_app.Runtime.Find(ListScene.ResultButton));
+        Assert.Null(_app.Runtime.Find(ListScene.BackButton));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using static Furlong.App.Tests.Support.DocumentBuilder;
@@ -24,7 +25,7 @@ public sealed class ResultsModeTests : RaceScreenTest
     private void OpenDates()
     {
         App.StartToCourseList();
-        App.Host.Tap("result");
+        App.Host.Tap(ListScene.ResultButton);
         App.Host.Frames(1);
     }
 
@@ -135,7 +136,7 @@ public sealed class ResultsModeTests : RaceScreenTest
         Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
         Screen.SetExterTimeListResult(0);
         Screen.OnClick_TimeResult(0, 0, 1, -1);
-        foreach (var (side, place) in new[] { ("Place", true), ("Win", false) })
+        foreach (var (side, place) in new[] { (ListScene.PlaceSide, true), (ListScene.WinSide, false) })
         {
             App.Host.Tap(side);
             Assert.Equal(place, Screen.m_show_odds);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.App.Util;
 using Furlong.Engine.Diagnostics;
@@ -24,7 +25,7 @@ public sealed class RunnerTableTests : RaceScreenTest
         return Rows(list.LISTTYPE.HORSE_LIST);
     }
 
-    private Color Market(SceneObject row) => Column(row, "MarketOdds").Color;
+    private Color Market(SceneObject row) => Column(row, ListTemplates.MarketOddsColumn).Color;
 
     public static TheoryData<string, bool, int?, bool, bool, string, string, string?, int> Columns => new()
     {
@@ -54,11 +55,11 @@ public sealed class RunnerTableTests : RaceScreenTest
         JsonObject[] runners = [Runner("Alpha"), Runner("Bravo", u: result ? 1 : -1)];
         var race = predicted ? DocumentBuilder.Race("13:05", runners) : Unpredicted("13:05", null, runners);
         var row = Build(OneRace(race), odds: odds)[0];
-        Assert.True(value == Column(row, "Value").Content, why + ": Value");
-        Assert.True(calc == Column(row, "CalcOdds").Content, why + ": CalcOdds");
-        var marketObject = row.FindChild("Odds")!.FindChild("MarketOdds")!;
+        Assert.True(value == Column(row, ListTemplates.ValueColumn).Content, why + ": Value");
+        Assert.True(calc == Column(row, ListTemplates.CalcOddsColumn).Content, why + ": CalcOdds");
+        var marketObject = row.FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.MarketOddsColumn)!;
         Assert.True((market != null) == marketObject.ActiveSelf, why + ": MarketOdds shown");
-        if (market != null) Assert.True(market == Column(row, "MarketOdds").Content, why + ": MarketOdds");
+        if (market != null) Assert.True(market == Column(row, ListTemplates.MarketOddsColumn).Content, why + ": MarketOdds");
         var expected = colour == 9 ? Screen.color[1] : Screen.chart_str_color[colour];
         Assert.True(expected == Market(row), why + ": colour");
         Assert.Equal(odds == 0, Screen.m_decimal_odds);
@@ -107,7 +108,7 @@ public sealed class RunnerTableTests : RaceScreenTest
         var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("Winner", s: 2, u: 1), Runner("Unplaced", s: 1), Runner("Second", u: 2), Runner("Fourth", u: 4))));
         Assert.True(Screen.top_title[3]!.ActiveSelf);
         Assert.False(Screen.top_title[2]!.ActiveSelf);
-        Assert.All(rows, r => Assert.False(r.FindChild("Odds")!.FindChild("MarketOdds")!.ActiveSelf));
+        Assert.All(rows, r => Assert.False(r.FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.MarketOddsColumn)!.ActiveSelf));
         var widgets = rows.Select(r => r.GetComponent<HorseButton2>()!).ToList();
         Assert.Equal([true, false, true, false], widgets.Select(h => h.m_result_image!.Owner.ActiveSelf));
         Assert.Equal("result_place_1st", widgets[0].m_result_image!.Sprite?.Name);
@@ -133,9 +134,9 @@ public sealed class RunnerTableTests : RaceScreenTest
         var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("Out", "90.0", nr: 1), Runner("Going", "10.0"))), sort: 0);
         Assert.Equal(["Going", "Out"], rows.Select(Label));
         var nonRunner = rows[1];
-        Assert.True(nonRunner.FindChild("NR")!.ActiveSelf);
-        Assert.False(nonRunner.FindChild("Odds")!.ActiveSelf);
-        Assert.False(rows[0].FindChild("NR")!.ActiveSelf);
+        Assert.True(nonRunner.FindChild(ListTemplates.NonRunnerObject)!.ActiveSelf);
+        Assert.False(nonRunner.FindChild(ListTemplates.OddsObject)!.ActiveSelf);
+        Assert.False(rows[0].FindChild(ListTemplates.NonRunnerObject)!.ActiveSelf);
         Assert.False(nonRunner.GetComponent<Button>()!.Enabled);
         TapRow(nonRunner);
         Assert.Equal(0, list.Param.show_history);
@@ -167,7 +168,7 @@ public sealed class RunnerTableTests : RaceScreenTest
         Build(SortCard(), sort: sort);
         if (place)
         {
-            App.Host.Tap("Place");
+            App.Host.Tap(ListScene.PlaceSide);
             Assert.True(Screen.m_show_odds);
         }
         Assert.Equal(order, Rows(list.LISTTYPE.HORSE_LIST).Select(Label));
@@ -180,11 +181,11 @@ public sealed class RunnerTableTests : RaceScreenTest
         int Builds() => App.Host.Memory.Lines.Count(l => l.Message.StartsWith("OnClick_Time no = ", StringComparison.Ordinal));
         int MovementLines() => App.Host.Memory.Lines.Count(l => l.Message.StartsWith("RATE = ", StringComparison.Ordinal));
         var (builds, lines) = (Builds(), MovementLines());
-        App.Host.Tap("Place");
+        App.Host.Tap(ListScene.PlaceSide);
         Assert.Equal((builds + 1, lines + 1), (Builds(), MovementLines()));
-        App.Host.Tap("Place");
+        App.Host.Tap(ListScene.PlaceSide);
         Assert.Equal((builds + 1, lines + 1), (Builds(), MovementLines()));
-        App.Host.Tap("Win");
+        App.Host.Tap(ListScene.WinSide);
         Assert.Equal((builds + 2, lines + 2), (Builds(), MovementLines()));
         Assert.False(Screen.m_show_odds);
         Assert.Equal(4, Rows(list.LISTTYPE.HORSE_LIST).Count);
@@ -216,9 +217,9 @@ public sealed class RunnerTableTests : RaceScreenTest
             foreach (var text in items.Select(i => i.Graphic).OfType<Text>()) _ = text.Layout;
             App.Host.Step();
         }
-        var picture = Assert.Single(marked.Owner.Children, c => c.Name == "emoji");
+        var picture = Assert.Single(marked.Owner.Children, c => c.Name == EmojiText.PICTURE_NAME);
         Assert.True(picture.ActiveSelf);
         Assert.Equal("emoji_rosette", picture.GetComponent<Image>()!.Sprite?.Name);
-        Assert.DoesNotContain(rows[1].GetComponentInChildren<EmojiText>(includeInactive: true)!.Owner.Children, c => c.Name == "emoji" && c.ActiveSelf);
+        Assert.DoesNotContain(rows[1].GetComponentInChildren<EmojiText>(includeInactive: true)!.Owner.Children, c => c.Name == EmojiText.PICTURE_NAME && c.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
@@ -44,7 +45,7 @@ public sealed class TimeListTests : RaceScreenTest
         foreach (var (row, i) in rows.Select((r, i) => (r, i)))
         {
             var button = row.GetComponent<Button>()!;
-            var label = Scenes.UiBuild.Texts(row)[0];
+            var label = row.GetComponentsInChildren<Text>()[0];
             if (i < 3)
             {
                 Assert.True(button.Enabled);
@@ -57,8 +58,8 @@ public sealed class TimeListTests : RaceScreenTest
         }
         var header = Screen.top_title[1]!;
         Assert.True(header.ActiveSelf);
-        Assert.Equal("Ascot", header.FindChild("corse")!.GetComponent<Text>()!.Content);
-        Assert.Equal("Ascot going good", header.FindChild("title2")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Ascot", header.FindChild(ListScene.CourseLine)!.GetComponent<Text>()!.Content);
+        Assert.Equal("Ascot going good", header.FindChild(ListScene.RaceLine)!.GetComponent<Text>()!.Content);
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
         Assert.Equal(0, Screen.m_race_time_no);
     }
@@ -102,7 +103,7 @@ public sealed class TimeListTests : RaceScreenTest
         Assert.False(Screen.m_show_tips_window);
         Assert.Equal(race, Screen.m_no);
         Assert.Equal(runners, RunnerNames());
-        Assert.Equal(App.Runtime.Find("OddsCity")!.GetComponent<Text>()!.Content, race == 0 ? "13:05" : "14:15");
+        Assert.Equal(App.Runtime.Find(ListScene.OddsCity)!.GetComponent<Text>()!.Content, race == 0 ? "13:05" : "14:15");
     }
 
     [Fact]

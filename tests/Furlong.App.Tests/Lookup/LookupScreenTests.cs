@@ -22,7 +22,7 @@ public sealed class LookupScreenTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         // The screen never closes its connection; drop it so the service can stop without waiting for it.
-        _app?.Runtime.Find("PogController")?.GetComponent<pog>()?.w?.Dispose();
+        _app?.Runtime.Find(LookupScene.ControllerObject)?.GetComponent<pog>()?.w?.Dispose();
         _app?.Dispose();
         if (_demo != null) await _demo.DisposeAsync();
     }
@@ -36,12 +36,12 @@ public sealed class LookupScreenTests : IAsyncLifetime
         _app = new AppHost(_demo!.BaseAddress.ToString(), configure: s => lookup == null ? s : s with { Lookup = lookup });
         FurlongApp.Start(App.Runtime, pog.SceneName);
         Assert.True(App.Host.RunUntilReal(() => Log.Contains("setUpServer end"), delta: 0), "the connect step did not finish");
-        return App.Runtime.Find("PogController")!.GetComponent<pog>()!;
+        return App.Runtime.Find(LookupScene.ControllerObject)!.GetComponent<pog>()!;
     }
 
     private void Search(string name)
     {
-        App.Host.Tap("NameField");
+        App.Host.Tap(LookupScene.NameField);
         App.Host.Type(name, enter: true);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using static Furlong.App.Tests.Support.DocumentBuilder;
@@ -66,9 +67,9 @@ public sealed class BackKeyTests : RaceScreenTest
         GoTo(level, results);
         var before = NextSceneTests.Shown(App);
         Screen.btn_history("Red Rum", "<p>form</p>");
-        Assert.NotNull(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.NotNull(App.Runtime.Find(list.HistoryDialogObject));
         App.Host.PressBack();
-        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(App.Runtime.Find(list.HistoryDialogObject));
         Assert.Equal(0, list.Param.show_history);
         Assert.False(App.Quitted);
         Assert.Equal(level, Screen.m_mode);
@@ -154,7 +155,7 @@ public sealed class BackKeyTests : RaceScreenTest
         {
             Screen.showNetwokErrDialog(null);
         }
-        Assert.NotNull(App.Runtime.Find("NetworkRetryCanvas"));
+        Assert.NotNull(App.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         App.Host.PressBack();
         Assert.True(App.Quitted);
         Assert.Equal(Runners, Screen.m_mode);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
@@ -25,7 +26,7 @@ public sealed class NextSceneTests : RaceScreenTest
         var screen = app.Screen!;
         return screen.m_mode switch
         {
-            list.SCREEN_MODE.SCREEN_TIMELIST => "times of " + screen.top_title[1]!.FindChild("corse")!.GetComponent<Text>()!.Content,
+            list.SCREEN_MODE.SCREEN_TIMELIST => "times of " + screen.top_title[1]!.FindChild(ListScene.CourseLine)!.GetComponent<Text>()!.Content,
             list.SCREEN_MODE.SCREEN_HORSE_LIST => "runners " + string.Join(",", app.Rows(list.LISTTYPE.HORSE_LIST).Select(r => AppHost.TextsOf(r)[0])),
             list.SCREEN_MODE.SCREEN_CORSE => "courses " + string.Join(",", app.Rows(list.LISTTYPE.CORSE_LIST).Select(r => AppHost.TextsOf(r)[0])),
             var other => other.ToString(),

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Html;
@@ -39,7 +40,7 @@ public sealed class PushMessageScreenTests : IDisposable
 
     private bool MessageLoaded => _app.Runtime.Scenes.GetSceneByName(pushmsg.SceneName) != null;
 
-    private pushmsg? Controller => _app.Runtime.Find("PushMsgController")?.GetComponent<pushmsg>();
+    private pushmsg? Controller => _app.Runtime.Find(PushMsgScene.ControllerObject)?.GetComponent<pushmsg>();
 
     /// <summary>Starts the app on the message document and runs until the message page has loaded.</summary>
     private pushmsg StartToMessage()
@@ -132,7 +133,7 @@ public sealed class PushMessageScreenTests : IDisposable
     public void Closing_stores_the_number_only_when_checked_and_hands_back_to_the_race_screen(bool check, string stored)
     {
         StartToMessage();
-        if (check) _app.Host.Tap("NoMoreCheck");
+        if (check) _app.Host.Tap(PushMsgScene.NoMoreCheck);
         var loadedAtCallback = new List<bool>();
         var screen = _app.Screen!;
         pushmsg.m_next = () =>
@@ -140,7 +141,7 @@ public sealed class PushMessageScreenTests : IDisposable
             loadedAtCallback.Add(MessageLoaded);
             screen.OnPushMessageClose();
         };
-        _app.Host.Tap("PushMsgClose");
+        _app.Host.Tap(PushMsgScene.CloseButton);
         Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 1));
         Assert.Equal([true], loadedAtCallback);
         Assert.Equal(Furlong.App.Scenes.ListScene.Name, _app.Runtime.Scenes.ActiveScene!.Name);
@@ -171,7 +172,7 @@ public sealed class PushMessageScreenTests : IDisposable
     public void The_back_key_ends_the_app_without_storing_or_calling_the_race_screen()
     {
         StartToMessage();
-        _app.Host.Tap("NoMoreCheck");
+        _app.Host.Tap(PushMsgScene.NoMoreCheck);
         var calls = 0;
         pushmsg.m_next = () => calls++;
         _app.Host.PressBack();
@@ -206,7 +207,7 @@ public sealed class PushMessageScreenTests : IDisposable
         File.Delete(predictorDATA.DataPath(predictorDATA.PUSH_MSG_FILE));
         Assert.True(_app.Host.RunUntilReal(() => Controller?.web?.View.IsLoading == false));
         Assert.True(Controller!.web!.GetVisibility());
-        _app.Host.Tap("PushMsgClose");
+        _app.Host.Tap(PushMsgScene.CloseButton);
         Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 1));
         Assert.Equal("-1", _app.Runtime.Preferences.GetString(pushmsg.StoredKey, "-1"));
     }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.UI;
@@ -21,13 +22,13 @@ public sealed class SettingScreenTests : RaceScreenTest
     private setting Open()
     {
         if (App.Screen == null) App.StartToCourseList();
-        App.Host.Tap("setting");
+        App.Host.Tap(ListScene.SettingButton);
         Assert.True(App.Host.RunUntil(() => Controller?.m_btn_back != null), "the settings screen did not start");
         App.Host.Frames(1);
         return Controller!;
     }
 
-    private setting? Controller => App.Runtime.Find("SettingController")?.GetComponent<setting>();
+    private setting? Controller => App.Runtime.Find(SettingScene.ControllerObject)?.GetComponent<setting>();
 
     private static bool[] States(SceneObject[] toggles) => [.. toggles.Select(t => t.GetComponent<Toggle>()!.IsOn)];
 
@@ -86,16 +87,16 @@ public sealed class SettingScreenTests : RaceScreenTest
     public void Picking_a_choice_stores_it_at_once_and_the_choice_already_on_writes_nothing()
     {
         var screen = Open();
-        App.Host.Tap("Sort0");
-        App.Host.Tap("Odds1");
+        App.Host.Tap(SettingScene.SortOption + 0);
+        App.Host.Tap(SettingScene.OddsOption + 1);
         Assert.False(Prefs.HasKey(setting.SortKey));
         Assert.False(Prefs.HasKey(setting.OddsKey));
-        App.Host.Tap("Sort2");
+        App.Host.Tap(SettingScene.SortOption + 2);
         Assert.Equal(2, Prefs.GetInt(setting.SortKey));
         Assert.Equal([false, false, true, false], States(screen.toggle1));
         // The group reports the old choice switched off (writing its value once more), then the new one on.
         Assert.Equal(2, LogCount("change !"));
-        App.Host.Tap("Odds0");
+        App.Host.Tap(SettingScene.OddsOption + 0);
         Assert.Equal(0, Prefs.GetInt(setting.OddsKey));
         Assert.Equal(2, Prefs.GetInt(setting.SortKey));
         Assert.True(SettingLoaded);
@@ -108,7 +109,7 @@ public sealed class SettingScreenTests : RaceScreenTest
     public void Closing_calls_the_race_screen_back_while_the_screen_is_loaded_then_unloads_it(string how)
     {
         Open();
-        App.Host.Tap("Sort2");
+        App.Host.Tap(SettingScene.SortOption + 2);
         var loadedAtCallback = new List<bool>();
         setting.m_next = () =>
         {
@@ -121,10 +122,10 @@ public sealed class SettingScreenTests : RaceScreenTest
                 App.Host.PressBack();
                 break;
             case "back button":
-                App.Host.Tap("SettingBack");
+                App.Host.Tap(SettingScene.BackButton);
                 break;
             default:
-                App.Host.Tap("SettingDone");
+                App.Host.Tap(SettingScene.DoneButton);
                 break;
         }
         RunUntilClosed();
@@ -191,15 +192,15 @@ public sealed class SettingScreenTests : RaceScreenTest
         Show(document);
         Screen.OnClick_Time(0, 0, 1, -1);
         Open();
-        if (odds is { } o) App.Host.Tap("Odds" + o);
-        if (sort is { } s) App.Host.Tap("Sort" + s);
+        if (odds is { } o) App.Host.Tap(SettingScene.OddsOption + o);
+        if (sort is { } s) App.Host.Tap(SettingScene.SortOption + s);
         var built = LogCount("OnClick_Time no = 0");
         App.Host.PressBack();
         RunUntilClosed();
         App.Host.Frames(1);
         var rows = Rows(list.LISTTYPE.HORSE_LIST);
         Assert.True(order.SequenceEqual(rows.Select(Label)), why + ": order " + string.Join(",", rows.Select(Label)));
-        Assert.True(firstOdds == Column(rows[0], "MarketOdds").Content, why + ": odds");
+        Assert.True(firstOdds == Column(rows[0], ListTemplates.MarketOddsColumn).Content, why + ": odds");
         Assert.True(rebuilds == LogCount("OnClick_Time no = 0") - built, why + ": rebuilds");
         Assert.Equal(odds == 0, Screen.m_decimal_odds);
         Assert.Equal(Prefs.GetInt(setting.SortKey, 0), Screen.m_sort_option);
@@ -216,8 +217,8 @@ public sealed class SettingScreenTests : RaceScreenTest
         if (results) Screen.btn_result();
         var rowsBefore = Rows(view == "race times" ? list.LISTTYPE.TIME_LIST : list.LISTTYPE.CORSE_LIST).ToList();
         Open();
-        App.Host.Tap("Sort2");
-        App.Host.Tap("Odds0");
+        App.Host.Tap(SettingScene.SortOption + 2);
+        App.Host.Tap(SettingScene.OddsOption + 0);
         App.Host.PressBack();
         RunUntilClosed();
         Assert.Equal(rowsBefore, Rows(view == "race times" ? list.LISTTYPE.TIME_LIST : list.LISTTYPE.CORSE_LIST));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furlong.App.Frame;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.UI;
 
@@ -35,7 +36,7 @@ public sealed class TermsConsentTests : IDisposable
 
     private Runtime Rt => App.Runtime;
 
-    private license Consent => Rt.Find("License")!.GetComponent<license>()!;
+    private license Consent => Rt.Find(LicenseScene.ControllerObject)!.GetComponent<license>()!;
 
     private Toggle Check(int i) => Consent.toggle1[i]!;
 
@@ -56,7 +57,7 @@ public sealed class TermsConsentTests : IDisposable
     private void StartToConsent()
     {
         Start(0);
-        Assert.True(Rt.Find("LicenseWindow") != null, "the consent window is not shown");
+        Assert.True(Rt.Find(LicenseScene.LicenseWindow) != null, "the consent window is not shown");
         App.Host.Frames(2);
     }
 
@@ -83,8 +84,8 @@ public sealed class TermsConsentTests : IDisposable
     {
         Start(stored);
         Assert.Equal(shown, Rt.Scenes.GetSceneByName(license.SceneName) != null);
-        Assert.Equal(shown, Rt.Find("LicenseWindow") != null);
-        Assert.Equal(shown ? license.SceneName : "list", Rt.Scenes.ActiveScene!.Name);
+        Assert.Equal(shown, Rt.Find(LicenseScene.LicenseWindow) != null);
+        Assert.Equal(shown ? license.SceneName : ListScene.Name, Rt.Scenes.ActiveScene!.Name);
         // Without consent the refresh chain has not started yet; with it, the next download is scheduled.
         Assert.Equal(!shown, App.Screen!.m_client!.isRunning());
         if (!shown) return;
@@ -114,7 +115,7 @@ public sealed class TermsConsentTests : IDisposable
         Assert.False(App.Quitted);
         Assert.False(license.m_show_web);
         Assert.Null(Consent.webViewObject);
-        Assert.Null(Rt.Find("webViewObject"));
+        Assert.Null(Rt.Find(license.WebViewObjectName));
         Assert.True(Check(1).IsOn);
         Assert.False(Check(0).IsOn);
         Assert.False(AcceptUsable);
@@ -128,11 +129,11 @@ public sealed class TermsConsentTests : IDisposable
         Assert.Equal(0, StoredVersion);
 
         var before = RaceDayRequests;
-        App.Host.Tap("AcceptButton");
+        App.Host.Tap(LicenseScene.AcceptButton);
         Assert.Equal(license.LICENSE_VERSION, StoredVersion);
         Assert.True(App.Host.RunUntil(() => Rt.Scenes.SceneCount == 1, 10), "the consent screen did not close");
         App.Host.Frames(2);
-        Assert.Equal("list", Rt.Scenes.ActiveScene!.Name);
+        Assert.Equal(ListScene.Name, Rt.Scenes.ActiveScene!.Name);
         var screen = App.Screen!;
         Assert.True(screen.ini);
         Assert.True(screen.m_client!.isRunning());
@@ -149,13 +150,13 @@ public sealed class TermsConsentTests : IDisposable
     {
         StartToConsent();
         Assert.False(Check(0).Interactable);
-        App.Host.Tap("TermsCheck");
+        App.Host.Tap(LicenseScene.TermsCheck);
         Assert.False(Check(0).IsOn);
 
         Open("TermsButton");
         TapInPage();
         Assert.True(Check(0).Interactable);
-        App.Host.Tap("AcceptButton");
+        App.Host.Tap(LicenseScene.AcceptButton);
         App.Host.Frames(2);
         Assert.Equal(0, StoredVersion);
         Assert.NotNull(Rt.Scenes.GetSceneByName(license.SceneName));
@@ -163,14 +164,14 @@ public sealed class TermsConsentTests : IDisposable
         Open("PrivacyButton");
         TapInPage();
         Assert.True(AcceptUsable);
-        App.Host.Tap("PrivacyCheck");
+        App.Host.Tap(LicenseScene.PrivacyCheck);
         Assert.False(Check(1).IsOn);
         App.Host.Step();
         Assert.False(AcceptUsable);
-        App.Host.Tap("AcceptButton");
+        App.Host.Tap(LicenseScene.AcceptButton);
         App.Host.Frames(2);
         Assert.Equal(0, StoredVersion);
-        App.Host.Tap("PrivacyCheck");
+        App.Host.Tap(LicenseScene.PrivacyCheck);
         App.Host.Step();
         Assert.True(AcceptUsable);
     }
@@ -190,16 +191,16 @@ public sealed class TermsConsentTests : IDisposable
     public void Declining_shows_the_startup_screen_waiting_for_a_touch_and_a_touch_starts_over_to_the_consent_screen()
     {
         StartToConsent();
-        App.Host.Tap("DeclineButton");
+        App.Host.Tap(LicenseScene.DeclineButton);
         App.Host.Frames(2);
         Assert.Equal(1, Rt.Scenes.SceneCount);
-        Assert.Equal("logo", Rt.Scenes.ActiveScene!.Name);
+        Assert.Equal(LogoScene.Name, Rt.Scenes.ActiveScene!.Name);
         Assert.Null(App.Screen);
         Assert.Equal(1, logo.m_mode);
         Assert.Equal(0, StoredVersion);
-        var touch = Rt.Find("TouchImage")!.GetComponent<Image>()!;
+        var touch = Rt.Find(LogoScene.TouchImage)!.GetComponent<Image>()!;
         Assert.Equal(1, touch.Color.A);
-        Assert.True(Rt.Find("LogoImage")!.ActiveInHierarchy);
+        Assert.True(Rt.Find(LogoScene.LogoImage)!.ActiveInHierarchy);
 
         // Nothing is downloaded until the touch.
         var before = RaceDayRequests;
@@ -207,10 +208,10 @@ public sealed class TermsConsentTests : IDisposable
         Thread.Sleep(200);
         App.Host.Step();
         Assert.Equal(before, RaceDayRequests);
-        Assert.NotNull(Rt.Find("TouchImage"));
+        Assert.NotNull(Rt.Find(LogoScene.TouchImage));
 
-        App.Host.Tap("TouchArea");
-        Assert.True(App.Host.RunUntilReal(() => Rt.Scenes.GetSceneByName(license.SceneName) != null && Rt.Find("LicenseWindow") != null),
+        App.Host.Tap(LogoScene.TouchArea);
+        Assert.True(App.Host.RunUntilReal(() => Rt.Scenes.GetSceneByName(license.SceneName) != null && Rt.Find(LicenseScene.LicenseWindow) != null),
             "the consent screen did not come back");
         Assert.Equal(before + 1, RaceDayRequests);
         Assert.False(App.Quitted);
@@ -251,7 +252,7 @@ public sealed class TermsConsentTests : IDisposable
         Consent.toggle2 = [check];
         typeof(license).GetMethod(operation)!.Invoke(Consent, null);
         Assert.True(App.Host.RunUntil(() => Rt.Scenes.SceneCount == 1, 10), "the consent screen did not close");
-        Assert.Equal("list", Rt.Scenes.ActiveScene!.Name);
+        Assert.Equal(ListScene.Name, Rt.Scenes.ActiveScene!.Name);
         Assert.True(App.Screen!.m_client!.isRunning());
         Assert.Equal(0, StoredVersion);
         Assert.Equal(notice, Rt.Preferences.GetInt("license2_version", 0));

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
@@ -52,7 +53,7 @@ public sealed class BadDocumentTests : RaceScreenTest
         Assert.True(Logged("race-day download could not be read: " + cause), "the cause was not logged");
         Assert.Equal(shown, predictorDATA.m_current_data);
         Document = SimpleDay(lastupdate: 300);
-        App.Host.Tap("RetryButton");
+        App.Host.Tap(DialogTemplates.RetryButton);
         before = RaceDayRequests;
         App.Host.Step(2.1);
         AwaitRaceDay(before);
@@ -72,23 +73,23 @@ public sealed class BadDocumentTests : RaceScreenTest
         Assert.Contains(DialogTexts.DataErrorMessage.English, App.Host.VisibleTexts());
         Assert.True(Logged("race-day download could not be read: info[1].R: 5 is not a string"));
         Document = SimpleDay();
-        App.Host.Tap("RetryButton");
+        App.Host.Tap(DialogTemplates.RetryButton);
         App.StartToCourseListAfterStart();
         Assert.Equal(3, Rows(list.LISTTYPE.CORSE_LIST).Count);
         Assert.True(Screen.m_client!.isRunning(), "the first refresh was not scheduled");
-        Assert.True(App.Runtime.Find("GoldObject")!.ActiveSelf, "the best-bets buttons are not there");
+        Assert.True(App.Runtime.Find(ListScene.GoldObject)!.ActiveSelf, "the best-bets buttons are not there");
     }
 
     [Fact]
     public void Leaving_best_bets_over_an_unreadable_document_still_downloads_the_race_day()
     {
         App.StartToCourseList();
-        App.Host.Tap("GoldToday");
+        App.Host.Tap(ListScene.GoldToday);
         Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_NAPS && !Screen.m_client!.isRunning()));
         // A document that never passed the check, as the last line of defence sees it.
         Show(JsonPaths.With(SimpleDay(), "info[0].R", 5));
         var before = RaceDayRequests;
-        App.Host.Tap("back");
+        App.Host.Tap(ListScene.BackButton);
         AwaitRaceDay(before);
         Assert.Contains(App.Host.Memory.Lines, l => l.Message.Contains("data error", StringComparison.Ordinal));
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
@@ -104,7 +105,7 @@ public sealed class BadDocumentTests : RaceScreenTest
         App.StartToCourseList();
         Show(DayOn(2026, month, day, Course("Ascot", DocumentBuilder.Race("13:05", Runner("A")))));
         Screen.SetRaceList();
-        App.Host.Tap("result");
+        App.Host.Tap(ListScene.ResultButton);
         Assert.Equal(0, Screen.m_race_result_mode);
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
         Assert.Equal(["Ascot"], Rows(list.LISTTYPE.CORSE_LIST).Select(Label));

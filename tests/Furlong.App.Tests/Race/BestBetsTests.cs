@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Bridges;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
 
 namespace Furlong.App.Tests.Race;
 
@@ -51,7 +53,7 @@ public sealed class BestBetsTests : RaceScreenTest
         App.Host.Frames(2);
     }
 
-    private list Enter(string button = "GoldToday")
+    private list Enter(string button = ListScene.GoldToday)
     {
         var screen = App.StartToCourseList();
         // Counted before the tap: the request can reach the server while the tap's frames run.
@@ -65,9 +67,9 @@ public sealed class BestBetsTests : RaceScreenTest
 
     public static TheoryData<string, int, string, string[], string> Entering => new()
     {
-        { "GoldToday", 1, Today, ["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], "sub_todaysnaps" },
-        { "GoldToday", 0, Today, ["Ascot 13:05", "Red Rum 4.50", "York 14:10", "Arkle 2.25"], "sub_todaysnaps" },
-        { "GoldTomorrow", 1, Tomorrow, ["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], "sub_tomorrowsnaps" },
+        { ListScene.GoldToday, 1, Today, ["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], "sub_todaysnaps" },
+        { ListScene.GoldToday, 0, Today, ["Ascot 13:05", "Red Rum 4.50", "York 14:10", "Arkle 2.25"], "sub_todaysnaps" },
+        { ListScene.GoldTomorrow, 1, Tomorrow, ["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], "sub_tomorrowsnaps" },
     };
 
     [Theory]
@@ -80,7 +82,7 @@ public sealed class BestBetsTests : RaceScreenTest
         Assert.Equal(1, Requests(path));
         Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);
         Assert.Equal(texts, RowTexts());
-        Assert.All(Rows(list.LISTTYPE.CORSE_LIST), r => Assert.Equal("NapsButton2", r.Name));
+        Assert.All(Rows(list.LISTTYPE.CORSE_LIST), r => Assert.Equal(ListTemplates.NapsButtonTemplate, r.Name));
         Assert.False(screen.m_GoldObject!.ActiveSelf);
         Assert.False(screen.m_btn_result_race!.Owner.ActiveSelf);
         Assert.True(screen.m_btn_back!.Owner.ActiveSelf);
@@ -88,7 +90,7 @@ public sealed class BestBetsTests : RaceScreenTest
         var title = screen.top_title[5]!;
         Assert.True(title.ActiveSelf);
         Assert.Equal("Wednesday 23 December", AppHost.TextsOf(title)[0]);
-        Assert.Equal(badge, Scenes.UiBuild.Images(title)[1].Sprite?.Name);
+        Assert.Equal(badge, title.GetComponentsInChildren<Image>()[1].Sprite?.Name);
         Assert.False(Admob.m_enable_ad);
         Assert.Contains(App.Host.Memory.Lines, l => l.Message == "CHECK UPDATE 500 0");
     }
@@ -121,7 +123,7 @@ public sealed class BestBetsTests : RaceScreenTest
         App.Host.PressBack();
         App.Host.Frames(2);
         _gold = Gold(10, "Thursday 24 December");
-        App.Host.Tap("GoldTomorrow");
+        App.Host.Tap(ListScene.GoldTomorrow);
         AwaitGold(2);
         Assert.Equal(10, screen.m_GoldUpdateTime);
         Assert.Equal("Thursday 24 December", AppHost.TextsOf(screen.top_title[5]!)[0]);
@@ -135,7 +137,7 @@ public sealed class BestBetsTests : RaceScreenTest
     {
         _gold["message"] = message;
         var screen = Enter();
-        Assert.Equal(dialog, App.Runtime.Find("NetworkRetryCanvas") != null);
+        Assert.Equal(dialog, App.Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null);
         Assert.Equal(2, RowTexts().Length / 2);
         App.Host.Step(61);
         App.Host.RunUntilReal(() => GoldRequests == 2, 2);
@@ -144,10 +146,10 @@ public sealed class BestBetsTests : RaceScreenTest
         Assert.Equal(2, list.Param.network_err);
         Assert.Contains(message, File.ReadAllText(predictorDATA.DataPath("message.html")));
         Assert.Contains(message, predictorDATA.m_user_message);
-        App.Host.Tap("OkButton");
+        App.Host.Tap(DialogTemplates.OkButton);
         Assert.True(App.Host.RunUntilReal(() => RaceDayRequests == 2, 5), "the race-day refresh did not resume at once");
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
-        Assert.Null(App.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Null(App.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.Equal(0, list.Param.network_err);
     }
 
@@ -170,7 +172,7 @@ public sealed class BestBetsTests : RaceScreenTest
         _goldAnswer = new Answer(status, body);
         App.Host.Step(60.1);
         AwaitGold(2);
-        var dialog = App.Runtime.Find("NetworkRetryCanvas");
+        var dialog = App.Runtime.Find(DialogTemplates.NetworkRetryCanvas);
         Assert.True(dialog != null, why);
         Assert.Equal(title, AppHost.TextsOf(dialog)[0]);
         Assert.Equal(1, list.Param.network_err);
@@ -179,7 +181,7 @@ public sealed class BestBetsTests : RaceScreenTest
         App.Host.Step(120);
         App.Host.Frames(3);
         Assert.Equal(2, GoldRequests);
-        App.Host.Tap("RetryButton");
+        App.Host.Tap(DialogTemplates.RetryButton);
         Assert.True(App.Host.RunUntilReal(() => RaceDayRequests == 2, 5), why + ": the race-day refresh did not resume");
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
         Assert.Equal(0, list.Param.network_err);
@@ -195,9 +197,9 @@ public sealed class BestBetsTests : RaceScreenTest
         var screen = Enter();
         if (dialogUp) screen.showGoldNetwokErrDialog(null);
         if (key) App.Host.PressBack();
-        else App.Host.Tap("back");
+        else App.Host.Tap(ListScene.BackButton);
         Assert.False(App.Quitted);
-        Assert.Null(App.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Null(App.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
         Assert.Equal(["Course 0", "Course 1", "Course 2"], Rows(list.LISTTYPE.CORSE_LIST).Select(Label));
         Assert.True(screen.m_GoldObject!.ActiveSelf);
@@ -211,15 +213,15 @@ public sealed class BestBetsTests : RaceScreenTest
     }
 
     [Theory]
-    [InlineData("BtnForm", "<p>form of Arkle</p>")]
-    [InlineData("BtnWhy", "<p>why Arkle</p>")]
+    [InlineData(ListTemplates.FormButton, "<p>form of Arkle</p>")]
+    [InlineData(ListTemplates.WhyButton, "<p>why Arkle</p>")]
     public void The_row_buttons_open_the_race_history_dialog_with_the_form_or_the_reason(string button, string fragment)
     {
         Enter();
         var row = Rows(list.LISTTYPE.CORSE_LIST)[1];
         App.Host.TapAt(row.FindChild(button)!.Rect.WorldRect.Center);
         App.Host.Frames(2);
-        Assert.NotNull(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.NotNull(App.Runtime.Find(list.HistoryDialogObject));
         Assert.Equal(1, list.Param.show_history);
         var page = File.ReadAllText(predictorDATA.DataPath("horase_data.html"));
         Assert.Contains("<center>Arkle</center>", page);
@@ -256,8 +258,8 @@ public sealed class BestBetsTests : RaceScreenTest
     public static TheoryData<string, string, string> RowButtons => new()
     {
         // the row's button, the dialog's title, what its page shows
-        { "BtnForm", "Race history", "form of Arkle" },
-        { "BtnWhy", "Why this bet", "why Arkle" },
+        { ListTemplates.FormButton, "Race history", "form of Arkle" },
+        { ListTemplates.WhyButton, "Why this bet", "why Arkle" },
     };
 
     [Theory]
@@ -267,9 +269,9 @@ public sealed class BestBetsTests : RaceScreenTest
         Enter();
         var row = Rows(list.LISTTYPE.CORSE_LIST)[1];
         App.Host.TapAt(row.FindChild(button)!.Rect.WorldRect.Center);
-        var dialog = App.Runtime.Find("RaceHistoryDialog2");
+        var dialog = App.Runtime.Find(list.HistoryDialogObject);
         Assert.NotNull(dialog);
-        Assert.Equal(title, Furlong.App.Scenes.UiBuild.Texts(dialog).Single(t => t.Owner.Name == "Title").Content);
+        Assert.Equal(title, dialog.GetComponentsInChildren<Text>().Single(t => t.Owner.Name == UiBuild.TitleObject).Content);
         Assert.Contains(page, File.ReadAllText(predictorDATA.DataPath(predictorDATA.HISTORY_FILE)));
     }
 
@@ -279,7 +281,7 @@ public sealed class BestBetsTests : RaceScreenTest
         var screen = Enter();
         screen.btn_history("Red Rum", "<p>form of Red Rum</p>");
         App.Host.PressBack();
-        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(App.Runtime.Find(list.HistoryDialogObject));
         Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);
         Assert.Equal(["Ascot 13:05", "Red Rum 7/2", "York 14:10", "Arkle 5/4"], RowTexts());
         AwaitGold(2);
@@ -291,7 +293,7 @@ public sealed class BestBetsTests : RaceScreenTest
     {
         var screen = Enter();
         screen.showNetwokErrDialog(null);
-        App.Host.Tap("RetryButton");
+        App.Host.Tap(DialogTemplates.RetryButton);
         AwaitGold(2);
         Assert.Equal(1, RaceDayRequests);
         Assert.Equal(list.SCREEN_MODE.SCREEN_NAPS, screen.m_mode);

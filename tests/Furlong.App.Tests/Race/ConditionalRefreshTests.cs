@@ -1,4 +1,5 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Testing;
@@ -53,7 +54,7 @@ public sealed class ConditionalRefreshTests : IDisposable
         Assert.Equal("\"a\"", RaceDay[^1].Header("If-None-Match"));
         Assert.Same(shown, predictorDATA.m_current_data);
         Assert.Same(previous, predictorDATA.m_prev_current_data);
-        Assert.Null(_app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Null(_app.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.Equal(3, _app.Rows(list.LISTTYPE.CORSE_LIST).Count);
 
         // A changed document is taken once the service sends it; an empty day replaces whatever is shown...

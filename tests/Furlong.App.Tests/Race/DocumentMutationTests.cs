@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
@@ -198,7 +199,7 @@ public sealed class DocumentMutationTests : IDisposable
             {
                 Expect(Shows(DialogTexts.DataErrorMessage.English), mutation, "the dialog does not say the data could not be read");
                 _raceDay = Card(100);
-                app.Host.Tap("RetryButton");
+                app.Host.Tap(DialogTemplates.RetryButton);
                 Expect(app.Host.RunUntilReal(() => App.Screen?.m_client?.isRunning() == true), mutation, "no first refresh after the retry");
             }
             if (App.Screen != null) Expect(App.Rows(list.LISTTYPE.CORSE_LIST).Count > 0 || _raceDay["info"] is not JsonArray { Count: > 0 }, mutation, "no course list");
@@ -228,7 +229,7 @@ public sealed class DocumentMutationTests : IDisposable
                 Expect(shown == predictorDATA.m_current_data, mutation, "the refused document replaced the one on screen");
                 Expect(Shows(DialogTexts.DataErrorMessage.English), mutation, "the dialog does not say the data could not be read");
                 _raceDay = Card(stamp += 10);
-                app.Host.Tap("RetryButton");
+                app.Host.Tap(DialogTemplates.RetryButton);
                 Expect(NextRaceDay(2.1), mutation, "the retry did not download again");
             }
             else
@@ -248,7 +249,7 @@ public sealed class DocumentMutationTests : IDisposable
     {
         var app = NewApp();
         var screen = app.StartToCourseList();
-        app.Host.Tap("result");
+        app.Host.Tap(ListScene.ResultButton);
         var cases = DocumentMutations.Of(Card(50), ResultsLayout);
         foreach (var (mutation, refused) in cases)
         {
@@ -313,7 +314,7 @@ public sealed class DocumentMutationTests : IDisposable
                 _gold = Gold(500);
                 var raceDay = RaceDayRequests;
                 var dialog = App.Runtime.Find(NetworkErrorDialog.TemplateName)!;
-                app.Host.Tap(dialog.FindChild("RetryButton") != null ? "RetryButton" : "OkButton");
+                app.Host.Tap(dialog.FindChild(DialogTemplates.RetryButton) != null ? DialogTemplates.RetryButton : DialogTemplates.OkButton);
                 Expect(app.Host.RunUntilReal(() => RaceDayRequests > raceDay), mutation, "leaving best bets did not download the race day");
                 EnterBestBets();
             }
@@ -326,7 +327,7 @@ public sealed class DocumentMutationTests : IDisposable
     private void EnterBestBets()
     {
         var before = Requests(Today);
-        App.Host.Tap("GoldToday");
+        App.Host.Tap(ListScene.GoldToday);
         Assert.True(App.Host.RunUntilReal(() => Requests(Today) > before && !Screen.m_client!.isRunning()), "best bets did not open");
         App.Host.Frames(2);
     }

@@ -1,5 +1,6 @@
 using Furlong.App.Keyboard;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Input;
 using static Furlong.App.Tests.Support.DocumentBuilder;
@@ -34,7 +35,7 @@ public sealed class KeyboardTests : RaceScreenTest
     /// <summary>The row the focus frame is drawn around: the frame is up and lies exactly on it.</summary>
     private string FramedRow(list.LISTTYPE type)
     {
-        var frame = App.Runtime.Find(FocusRing.Name)!.FindChild("Frame")!;
+        var frame = App.Runtime.Find(FocusRing.Name)!.FindChild(FocusRing.FrameObject)!;
         Assert.True(frame.ActiveInHierarchy, "no focus frame is drawn");
         var row = Rows(type).Single(r => r.Rect.WorldRect == frame.Rect.WorldRect);
         return Label(row);
@@ -84,7 +85,7 @@ public sealed class KeyboardTests : RaceScreenTest
         TapRow(Rows(list.LISTTYPE.TIME_LIST)[2]);
         App.Host.Frames(2);
         Assert.Equal(["Lima"], Runners());
-        Assert.False(App.Runtime.Find(FocusRing.Name)!.FindChild("Frame")!.ActiveSelf);
+        Assert.False(App.Runtime.Find(FocusRing.Name)!.FindChild(FocusRing.FrameObject)!.ActiveSelf);
     }
 
     [Fact]
@@ -157,7 +158,7 @@ public sealed class KeyboardTests : RaceScreenTest
         var good = Server.Handler;
         Server.Handler = _ => new Answer(500, "down");
         App.Start();
-        Assert.True(App.Host.RunUntilReal(() => App.Runtime.Find("NetworkRetryCanvas") != null), why);
+        Assert.True(App.Host.RunUntilReal(() => App.Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null), why);
         foreach (var (key, shift) in keys) Press(key, shift: shift);
         Server.Handler = good;
         Enter();
@@ -167,7 +168,7 @@ public sealed class KeyboardTests : RaceScreenTest
             return;
         }
         App.StartToCourseListAfterStart();
-        Assert.Null(App.Runtime.Find("NetworkRetryCanvas"));
+        Assert.Null(App.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         // The race screen takes the keys from here on.
         Press(Key.Down);
         Press(Key.Down);
@@ -178,8 +179,8 @@ public sealed class KeyboardTests : RaceScreenTest
     public void The_settings_screen_is_driven_by_tab_and_enter_and_the_race_screen_takes_keys_again_after_it()
     {
         App.StartToCourseList();
-        App.Host.Tap("setting");
-        Assert.True(App.Host.RunUntil(() => App.Runtime.Find("SettingController") != null));
+        App.Host.Tap(ListScene.SettingButton);
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find(SettingScene.ControllerObject) != null));
         App.Host.Frames(2);
 
         // Enter alone does not press the screen's first control, its back arrow.
@@ -189,7 +190,7 @@ public sealed class KeyboardTests : RaceScreenTest
         Press(Key.Tab, times: 3);
         Enter();
         Assert.Equal(1, App.Runtime.Preferences.GetInt(Furlong.App.Overlays.setting.SortKey));
-        Assert.True(App.Runtime.Find("Sort1")!.GetComponent<Engine.UI.Toggle>()!.IsOn);
+        Assert.True(App.Runtime.Find(SettingScene.SortOption + 1)!.GetComponent<Engine.UI.Toggle>()!.IsOn);
         // Backwards past the back arrow wraps to the last control, the done button.
         Press(Key.Tab, times: 3, shift: true);
         Enter();

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
@@ -94,7 +95,7 @@ public sealed class RefreshTests : IDisposable
         Assert.Equal(shown, predictorDATA.m_current_data);
         Assert.Equal(3, _app.Rows(list.LISTTYPE.HORSE_LIST).Count);
         _document = DocumentBuilder.SimpleDay(lastupdate: 300);
-        _app.Host.Tap("RetryButton");
+        _app.Host.Tap(DialogTemplates.RetryButton);
         NextRefresh(2.1);
         Assert.Equal(_document.ToJsonString(), predictorDATA.m_current_data);
         Assert.True(screen.m_client!.isRunning(), "the next download was not scheduled");
@@ -134,11 +135,11 @@ public sealed class RefreshTests : IDisposable
         _app.StartToCourseList();
         _override = new Answer(503, "");
         NextRefresh();
-        Assert.NotNull(_app.Runtime.Find("NetworkRetryCanvas"));
+        Assert.NotNull(_app.Runtime.Find(DialogTemplates.NetworkRetryCanvas));
         Assert.Equal(1, list.Param.network_err);
         Assert.False(_app.Screen!.m_client!.isRunning());
         _override = null;
-        _app.Host.Tap("RetryButton");
+        _app.Host.Tap(DialogTemplates.RetryButton);
         Assert.Equal(0, list.Param.network_err);
         _app.Host.Step(2.1);
         Assert.True(_app.Host.RunUntilReal(() => Requests == 3));
@@ -168,7 +169,7 @@ public sealed class RefreshTests : IDisposable
         _document["lastupdate"] = 200;
         NextRefresh();
         var rows = _app.Rows(list.LISTTYPE.CORSE_LIST);
-        Assert.Equal("UserMessage", Assert.Single(rows).Name);
+        Assert.Equal(DialogTemplates.UserMessage, Assert.Single(rows).Name);
         Assert.Equal(["No racing\ntoday"], AppHost.TextsOf(rows[0]));
     }
 }

@@ -1,5 +1,7 @@
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
 using static Furlong.App.Tests.Support.DocumentBuilder;
 
 namespace Furlong.App.Tests.Race;
@@ -18,8 +20,8 @@ public sealed class TipsWindowTests : RaceScreenTest
         { 0, 0, null },
         { 1, 1, null },
         { 2, 2, null },
-        { 3, 3, "NormalArrow" },
-        { 4, 3, "ResultArrow" },
+        { 3, 3, ListScene.NormalArrow },
+        { 4, 3, ListScene.ResultArrow },
         { 5, 5, null },
     };
 
@@ -36,7 +38,7 @@ public sealed class TipsWindowTests : RaceScreenTest
         if (arrow != null)
         {
             Assert.True(ArrowOn(arrow));
-            Assert.False(ArrowOn(arrow == "NormalArrow" ? "ResultArrow" : "NormalArrow"));
+            Assert.False(ArrowOn(arrow == ListScene.NormalArrow ? ListScene.ResultArrow : ListScene.NormalArrow));
         }
     }
 
@@ -47,8 +49,8 @@ public sealed class TipsWindowTests : RaceScreenTest
         Screen.btn_tips_window(4);
         Screen.btn_tips_window(3);
         Assert.Equal([3], OpenWindows());
-        Assert.True(ArrowOn("NormalArrow"));
-        Assert.False(ArrowOn("ResultArrow"));
+        Assert.True(ArrowOn(ListScene.NormalArrow));
+        Assert.False(ArrowOn(ListScene.ResultArrow));
         Assert.Equal(3, Screen.m_show_tips_id);
     }
 
@@ -68,13 +70,13 @@ public sealed class TipsWindowTests : RaceScreenTest
     public static TheoryData<bool, string, int> Headings => new()
     {
         // race with a result, heading button, tips id
-        { false, "WiningProbBtn", 0 },
-        { false, "MinPriceBtn", 1 },
-        { false, "ValueBtn", 3 },
-        { false, "CurrentOddsBtn", 2 },
-        { true, "WiningProbBtn", 0 },
-        { true, "MinPriceBtn", 5 },
-        { true, "ValueBtn", 4 },
+        { false, ListScene.WiningProbBtn, 0 },
+        { false, ListScene.MinPriceBtn, 1 },
+        { false, ListScene.ValueBtn, 3 },
+        { false, ListScene.CurrentOddsBtn, 2 },
+        { true, ListScene.WiningProbBtn, 0 },
+        { true, ListScene.MinPriceBtn, 5 },
+        { true, ListScene.ValueBtn, 4 },
     };
 
     [Theory]
@@ -99,13 +101,13 @@ public sealed class TipsWindowTests : RaceScreenTest
     public static TheoryData<bool, string, string, string> Named => new()
     {
         // race with a result, heading button, its label in the win view, the title of the tips it opens
-        { false, "ValueBtn", "Runner", "Runner" },
-        { false, "WiningProbBtn", "Win %", "Win probability" },
-        { false, "MinPriceBtn", "Min price", "Minimum price" },
-        { false, "CurrentOddsBtn", "Odds", "Market odds" },
-        { true, "WiningProbBtn", "Win %", "Win probability" },
-        { true, "MinPriceBtn", "Odds", "Market odds" },
-        { true, "ValueBtn", "Result", "Result" },
+        { false, ListScene.ValueBtn, "Runner", "Runner" },
+        { false, ListScene.WiningProbBtn, "Win %", "Win probability" },
+        { false, ListScene.MinPriceBtn, "Min price", "Minimum price" },
+        { false, ListScene.CurrentOddsBtn, "Odds", "Market odds" },
+        { true, ListScene.WiningProbBtn, "Win %", "Win probability" },
+        { true, ListScene.MinPriceBtn, "Odds", "Market odds" },
+        { true, ListScene.ValueBtn, "Result", "Result" },
     };
 
     [Theory]
@@ -118,11 +120,11 @@ public sealed class TipsWindowTests : RaceScreenTest
         Screen.NextScene2(1);
         App.Host.Frames(1);
         var header = Screen.top_title[result ? 3 : 2]!;
-        var button = Furlong.App.Scenes.UiBuild.Texts(header).Single(t => t.Owner.Parent!.Name == heading && t.Owner.Name == "Text");
+        var button = header.GetComponentsInChildren<Text>().Single(t => t.Owner.Parent!.Name == heading && t.Owner.Name == UiBuild.LabelObject);
         Assert.Equal(label, button.Content);
         App.Host.Tap(heading);
         var open = Assert.Single(OpenWindows());
-        var titles = Furlong.App.Scenes.UiBuild.Texts(Screen.tips_window[open]!).Where(t => t.Owner.Name == "Title");
+        var titles = Screen.tips_window[open]!.GetComponentsInChildren<Text>().Where(t => t.Owner.Name == UiBuild.TitleObject);
         Assert.Equal([title], titles.Select(t => t.Content));
     }
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Furlong.App.Overlays;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
@@ -33,16 +34,16 @@ public sealed class DemoPushMessageTests : IAsyncLifetime
         app.StartToCourseList().btn_result();
         app.Host.Step(2);
         var page = predictorDATA.DataPath(predictorDATA.PUSH_MSG_FILE);
-        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Scenes.GetSceneByName("pushmsg") != null), "the message did not show");
+        Assert.True(app.Host.RunUntilReal(() => app.Runtime.Scenes.GetSceneByName(pushmsg.SceneName) != null), "the message did not show");
         var named = Regex.Matches(File.ReadAllText(page), "<b>(.*?)</b>").Select(m => m.Groups[1].Value).ToList();
         Assert.NotEmpty(named);
-        var labels = app.Runtime.Scenes.GetSceneByName("list")!.Roots.SelectMany(ButtonLabels).ToHashSet();
+        var labels = app.Runtime.Scenes.GetSceneByName(ListScene.Name)!.Roots.SelectMany(ButtonLabels).ToHashSet();
         Assert.All(named, name => Assert.Contains(System.Net.WebUtility.HtmlDecode(name), labels));
     }
 
     private static IEnumerable<string> ButtonLabels(SceneObject obj)
     {
-        var own = obj.GetComponent<Button>() != null ? UiBuild.Texts(obj, includeInactive: true).Select(t => t.Content) : [];
+        var own = obj.GetComponent<Button>() != null ? obj.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content) : [];
         return own.Concat(obj.Children.SelectMany(ButtonLabels));
     }
 }

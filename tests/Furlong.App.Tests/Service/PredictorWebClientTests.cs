@@ -16,12 +16,12 @@ public sealed class PredictorWebClientTests : IDisposable
     {
         _host.Runtime.Scenes.Register("s", s =>
         {
-            new SceneObject("UpdateManager", s).AddComponent<UpdateManager>();
-            new SceneObject("PredictorWebClient", s).AddComponent<PredictorWebClient>();
+            new SceneObject(UpdateManager.ObjectName, s).AddComponent<UpdateManager>();
+            new SceneObject(PredictorWebClient.ObjectName, s).AddComponent<PredictorWebClient>();
         });
         _host.Runtime.Scenes.LoadScene("s");
         _host.Step();
-        _client = _host.Runtime.Find("PredictorWebClient")!.GetComponent<PredictorWebClient>()!;
+        _client = _host.Runtime.Find(PredictorWebClient.ObjectName)!.GetComponent<PredictorWebClient>()!;
         _client.Init(_server.BaseAddress + "/doc");
     }
 

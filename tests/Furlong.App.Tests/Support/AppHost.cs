@@ -19,8 +19,12 @@ public sealed class AppHost : IDisposable
         var settings = AppSettings.ForLocalService(new Uri(serviceBase)) with { AdsEnabled = adsEnabled };
         if (configure != null) settings = configure(settings);
         Host.Runtime.Preferences.SetInt("license_version", licenseVersion);
+        Settings = settings;
         FurlongApp.Register(Host.Runtime, settings, new DesktopAds(Host.Runtime));
     }
+
+    /// <summary>The settings the app was started with.</summary>
+    public AppSettings Settings { get; }
 
     public HeadlessHost Host { get; }
 
@@ -50,7 +54,7 @@ public sealed class AppHost : IDisposable
         Screen?.content_s[(int)type]?.Owner.Children.Where(c => !c.IsDestroyed).ToList() ?? [];
 
     /// <summary>The texts of a row, in order.</summary>
-    public static string[] TextsOf(SceneObject row) => [.. UiBuild.Texts(row, includeInactive: true).Select(t => t.Content)];
+    public static string[] TextsOf(SceneObject row) => [.. row.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content)];
 
     public bool Quitted => Runtime.QuitRequested;
 

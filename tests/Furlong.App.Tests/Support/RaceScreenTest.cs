@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Furlong.App.Config;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -47,10 +48,10 @@ public abstract class RaceScreenTest : IDisposable
 
     protected static string Label(SceneObject row) => AppHost.TextsOf(row)[0];
 
-    protected static string Background(SceneObject row) => Scenes.UiBuild.Images(row)[1].Sprite?.Name ?? "none";
+    protected static string Background(SceneObject row) => row.GetComponentsInChildren<Image>()[1].Sprite?.Name ?? "none";
 
     protected static Text Column(SceneObject row, string name) =>
-        row.FindChild("Odds")!.FindChild(name)!.GetComponentInChildren<Text>(includeInactive: true)!;
+        row.FindChild(ListTemplates.OddsObject)!.FindChild(name)!.GetComponentInChildren<Text>(includeInactive: true)!;
 
     protected void TapRow(SceneObject row) => App.Host.TapAt(row.Rect.WorldRect.Center);
 

@@ -7,6 +7,8 @@ using Furlong.DemoService;
 using Furlong.Engine.Platform;
 using Furlong.Engine.Testing;
 using Furlong.Engine.UI;
+using Furlong.App.Overlays;
+using Furlong.App.Lookup;
 
 namespace Furlong.App.Tests.Texts;
 
@@ -74,17 +76,17 @@ public sealed class JapaneseTextsTests
         var screen = app.StartToCourseList();
         app.Host.Frames(2);
 
-        string TextOf(string name) => UiBuild.Texts(app.Runtime.Find(name)!)[0].Content;
-        Assert.Equal("12月24日(木)", UiBuild.Texts(screen.top_title[0]!)[0].Content);
+        string TextOf(string name) => app.Runtime.Find(name)!.GetComponentsInChildren<Text>()[0].Content;
+        Assert.Equal("12月24日(木)", screen.top_title[0]!.GetComponentsInChildren<Text>()[0].Content);
         Assert.Equal(("今日の注目馬", "明日の注目馬", "過去の結果", "利用規約", "概要"),
-            (TextOf("GoldToday"), TextOf("GoldTomorrow"), TextOf("result"), TextOf("teams"), TextOf("about")));
+            (TextOf(ListScene.GoldToday), TextOf(ListScene.GoldTomorrow), TextOf(ListScene.ResultButton), TextOf(ListScene.TermsButton), TextOf(ListScene.AboutButton)));
         // Course names come as the service sends them.
         Assert.Matches("^[A-Za-z ]+$", AppHost.TextsOf(app.Rows(list.LISTTYPE.CORSE_LIST)[0])[0]);
 
-        app.Host.Tap("result");
+        app.Host.Tap(ListScene.ResultButton);
         Assert.True(app.Host.RunUntil(() => screen.m_mode == list.SCREEN_MODE.SCREEN_PAST));
         app.Host.Frames(2);
-        Assert.Equal("過去の予想と結果", UiBuild.Texts(screen.top_title[4]!)[0].Content);
+        Assert.Equal("過去の予想と結果", screen.top_title[4]!.GetComponentsInChildren<Text>()[0].Content);
         Assert.Equal("12月23日(水)のレース結果", AppHost.TextsOf(app.Rows(list.LISTTYPE.CORSE_LIST)[0])[0]);
     }
 
@@ -105,7 +107,7 @@ public sealed class JapaneseTextsTests
         var list = roots.ToList();
         foreach (var root in list) ShowAll(root);
         host.Step();
-        return [.. list.SelectMany(r => UiBuild.Texts(r))];
+        return [.. list.SelectMany(r => r.GetComponentsInChildren<Text>())];
     }
 
     private static bool Under(SceneObject obj, SceneObject ancestor) => obj.Parent is { } p && (p == ancestor || Under(p, ancestor));
@@ -127,24 +129,24 @@ public sealed class JapaneseTextsTests
         var screen = app.StartToCourseListAfterStart();
         // The rows of the lists hold the service's names; everything else on the race screen is the app's.
         var rows = screen.scrollrect!.Content!.Owner;
-        var raceScreen = ShownTexts(app.Host, [app.Runtime.Find("ListCanvas")!]).Where(t => !Under(t.Owner, rows)).ToList();
+        var raceScreen = ShownTexts(app.Host, [app.Runtime.Find(ListScene.CanvasObject)!]).Where(t => !Under(t.Owner, rows)).ToList();
         Assert.Empty(NotJapanese(raceScreen));
 
         var holder = new SceneObject(app.Runtime, "TemplateHolder");
-        string[] templates = ["NetworkRetryCanvas", "NoRaceDialog", "RaceHistoryDialog", "GoldFileNotDataDialog", "GoldNetworkRetryCanvas",
-            list.GOLD_MESSAGE_DIALOG, "RaceButton", "RaceTimeButton", "HorseButton2", "NapsButton2"];
+        string[] templates = [DialogTemplates.NetworkRetryCanvas, DialogTemplates.NoRaceDialog, DialogTemplates.RaceHistoryDialog, GoldDialogTemplates.GoldFileNotDataDialog, GoldDialogTemplates.GoldNetworkRetryCanvas,
+            list.GOLD_MESSAGE_DIALOG, ListTemplates.RaceButtonTemplate, ListTemplates.RaceTimeButtonTemplate, ListTemplates.HorseButtonTemplate, ListTemplates.NapsButtonTemplate];
         foreach (var name in templates) app.Runtime.Templates.Instantiate(name, holder);
-        foreach (var scene in new[] { "setting", "pushmsg", "racehistory", "license", "pog" }) app.Runtime.Scenes.LoadScene(scene, LoadSceneMode.Additive);
+        foreach (var scene in new[] { setting.SceneName, pushmsg.SceneName, HistoryWebViewObject.SceneName, license.SceneName, pog.SceneName }) app.Runtime.Scenes.LoadScene(scene, LoadSceneMode.Additive);
         app.Host.Frames(2);
 
         Assert.Empty(NotJapanese(ShownTexts(app.Host, [holder])));
-        foreach (var scene in new[] { "setting", "pushmsg", "racehistory", "license", "pog" })
+        foreach (var scene in new[] { setting.SceneName, pushmsg.SceneName, HistoryWebViewObject.SceneName, license.SceneName, pog.SceneName })
         {
             var texts = ShownTexts(app.Host, app.Runtime.Scenes.GetSceneByName(scene)!.Roots);
             Assert.True(texts.Count > 0, scene + " has no texts");
             Assert.Empty(NotJapanese(texts));
         }
         // The lookup screen never closes its connection; drop it so the service can stop without waiting for it.
-        app.Runtime.Find("PogController")?.GetComponent<Furlong.App.Lookup.pog>()?.w?.Dispose();
+        app.Runtime.Find(LookupScene.ControllerObject)?.GetComponent<Furlong.App.Lookup.pog>()?.w?.Dispose();
     }
 }

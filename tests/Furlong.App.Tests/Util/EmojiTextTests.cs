@@ -37,7 +37,7 @@ public sealed class EmojiTextTests : IDisposable
         _host.Step();
     }
 
-    private static List<SceneObject> Pictures(EmojiText text) => [.. text.Owner.Children.Where(c => c.Name == "emoji")];
+    private static List<SceneObject> Pictures(EmojiText text) => [.. text.Owner.Children.Where(c => c.Name == EmojiText.PICTURE_NAME)];
 
     private string? SpriteOf(SceneObject picture) =>
         picture.ActiveSelf ? picture.GetComponent<Image>()!.Sprite?.Name : null;

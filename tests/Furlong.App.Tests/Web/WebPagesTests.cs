@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furlong.App.Overlays;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
 using Furlong.App.Web;
@@ -71,18 +72,18 @@ public sealed class WebPagesTests : IDisposable
         screen.btn_history("First Horse", "<p>form one</p>");
         screen.btn_history("Second Horse", "<p>form two</p>");
         Assert.Equal(1, list.Param.show_history);
-        Assert.Single(_app.Host.ActiveObjects(), n => n == "RaceHistoryDialog2");
+        Assert.Single(_app.Host.ActiveObjects(), n => n == list.HistoryDialogObject);
         Assert.Contains("First Horse", File.ReadAllText(predictorDATA.DataPath("horase_data.html")));
         _app.Host.Frames(2);
-        _app.Host.Tap("CloseButton");
+        _app.Host.Tap(DialogTemplates.CloseButton);
         _app.Host.Frames(1);
         Assert.Equal(0, list.Param.show_history);
-        Assert.Null(_app.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(_app.Runtime.Find(list.HistoryDialogObject));
         screen.btn_history("Second Horse", "<p>form two</p>");
         Assert.Contains("Second Horse", File.ReadAllText(predictorDATA.DataPath("horase_data.html")));
-        Assert.NotNull(_app.Runtime.Find("RaceHistoryDialog2"));
+        Assert.NotNull(_app.Runtime.Find(list.HistoryDialogObject));
         _app.Host.PressBack();
-        Assert.Null(_app.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(_app.Runtime.Find(list.HistoryDialogObject));
     }
 
     [Fact]
@@ -102,7 +103,7 @@ public sealed class WebPagesTests : IDisposable
             predictorDATA.DataDirectory = saved;
         }
         Assert.Equal(0, list.Param.show_history);
-        Assert.Null(_app.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Null(_app.Runtime.Find(list.HistoryDialogObject));
     }
 
     [Theory]
@@ -112,20 +113,20 @@ public sealed class WebPagesTests : IDisposable
     public void The_help_screen_loads_its_page_and_closes(string how)
     {
         var screen = _app.StartToCourseList();
-        _app.Host.Tap("HelpButton");
+        _app.Host.Tap(ListScene.HelpButtonObject);
         Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 2));
         _app.Host.Frames(2);
-        var view = _app.Runtime.Find("HistoryWebView")!.GetComponent<HistoryWebViewObject>()!;
+        var view = _app.Runtime.Find(RaceHistoryScene.ViewObject)!.GetComponent<HistoryWebViewObject>()!;
         Assert.Equal("file:///android_asset/en/help/race_list.html", view.View.Url);
         switch (how)
         {
             case "back key": _app.Host.PressBack(); break;
             case "network error": list.Param.network_err = 1; _app.Host.Step(); break;
-            default: _app.Host.Tap("HistoryBack"); break;
+            default: _app.Host.Tap(RaceHistoryScene.BackButton); break;
         }
         Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 1, 10));
         _app.Host.Frames(2);
-        Assert.Equal("list", _app.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(ListScene.Name, _app.Runtime.Scenes.ActiveScene!.Name);
         Assert.False(_app.Quitted);
         Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, screen.m_mode);
     }
@@ -141,7 +142,7 @@ public sealed class WebPagesTests : IDisposable
         _app.StartToCourseList();
         predictorDATA.m_bNeedAppUpdate = true;
         _app.Screen!.NoRaceDataDialog("<a href='https://furlong.example/'>Update</a>");
-        var panel = _app.Runtime.Find("MessageView")!.GetComponent<CustomWebViewObject>()!;
+        var panel = _app.Runtime.Find(DialogTemplates.MessageView)!.GetComponent<CustomWebViewObject>()!;
         Assert.Contains("Update", predictorDATA.m_user_message);
         Assert.True(_app.Host.RunUntilReal(() => !panel.View.IsLoading), "the message page did not load");
         panel.EvaluateJS($"{WebViewObject.MessageCall}('{message}');");

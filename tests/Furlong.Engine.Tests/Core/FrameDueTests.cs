@@ -161,7 +161,7 @@ public sealed class FrameDueTests : IDisposable
         Assert.True(rt.QuitRequested);
         Assert.InRange(rt.Time.Time - startedAt, 0.4, 5);
         // Paced at 60 a second it would have run about 24 frames; resting, it runs the first, the timer's and
-        // the quarter-second polls between.
+        // the half-second poll between.
         Assert.InRange(rt.Time.FrameCount - frames, 1, 6);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Furlong.App.Scenes;
+using Furlong.Engine.Core;
 using Furlong.Engine.Scenes;
 using Furlong.Engine.UI;
 
-namespace Furlong.App.Scenes;
+namespace Furlong.Fixtures;
 
 /// <summary>
 /// A demo of every control the host draws: title bar, a scrolled list of 40 rows, buttons, grouped and free
@@ -16,6 +18,7 @@ public static class ControlsScene
     public const string TitleObject = "Title";
     public const string ListObject = "RowList";
     public const string StatusObject = "Status";
+    private const string LabelObject = "Label";
 
     public const float TitleBarHeight = 88;
     public const float ListTop = 140;
@@ -149,7 +152,7 @@ public static class ControlsScene
         var node = Node(name, parent, r => r.Place(at.X, at.Y, at.Width, at.Height));
         node.AddComponent(new Image { Sprite = rounded, Color = fill });
         node.AddComponent<Button>().OnClick.AddListener(tapped);
-        var text = Node("Label", node, r => r.Stretch());
+        var text = Node(LabelObject, node, r => r.Stretch());
         text.AddComponent(new Text { Content = label, FontSize = 20, Bold = true, Color = ink, Alignment = TextAlign.MiddleCenter });
     }
 
@@ -161,7 +164,7 @@ public static class ControlsScene
         var boxImage = box.AddComponent(new Image { Sprite = rounded, Color = Color.Hex("#2C6248") });
         var mark = Node("Check", box, r => r.Stretch(4, 4, 4, 4));
         var markImage = mark.AddComponent(new Image { Sprite = check, Color = Gold });
-        var text = Node("Label", node, r => r.Place(38, 0, at.Width - 38, at.Height));
+        var text = Node(LabelObject, node, r => r.Place(38, 0, at.Width - 38, at.Height));
         text.AddComponent(new Text { Content = label, FontSize = 18, Color = Cream, Alignment = TextAlign.MiddleLeft, Wrap = false });
         var toggle = node.AddComponent(new Toggle { Graphic = markImage, TargetGraphic = boxImage });
         toggle.OnValueChanged.AddListener(on => status.Content = $"{label} {(on ? "on" : "off")}");
