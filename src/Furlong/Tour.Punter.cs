@@ -42,14 +42,16 @@ public sealed partial class Tour
         yield return Seconds(1);
         yield return Shot("20d-price-chart");
         Tap("CloseButton");
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) == null, 3);
         yield return Seconds(0.4);
-        for (var level = 0; level < 2 && Screen?.m_mode != list.SCREEN_MODE.SCREEN_CORSE; level++)
+        // Back to the course list: a back that lands while the screen still settles is pressed again.
+        for (var press = 0; press < 4 && Screen?.m_mode != list.SCREEN_MODE.SCREEN_CORSE; press++)
         {
             Rt.Input.BackPressed = true;
-            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE || Rt.Find("CloseAd") != null, 3);
+            yield return Seconds(0.8);
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
-            yield return Seconds(0.4);
         }
+        yield return Seconds(0.4);
 
         foreach (var (band, shot) in new[] { ("MarketMovers", "20e-market-movers"), ("MyHorses", "20f-my-horses") })
         {
@@ -82,7 +84,6 @@ public sealed partial class Tour
                 yield return Seconds(0.5);
             }
         }
-        foreach (var wait in StartNotice()) yield return wait;
         Rt.Input.Type("/");
         yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
         yield return null;
@@ -104,22 +105,5 @@ public sealed partial class Tour
         Rt.Input.BackPressed = true;
         yield return Until(() => Rt.Find(TrackRecordView.TemplateName) == null);
         yield return Seconds(0.4);
-    }
-
-    /// <summary>
-    /// The notice before a followed horse's race: the screen's clock is set ten minutes before the first run of
-    /// the horse followed above, as if the user had waited, and put back after the shot.
-    /// </summary>
-    private IEnumerable<Func<bool>?> StartNotice()
-    {
-        if (Screen is not { } screen || Furlong.App.Service.RaceInfo.Day is not { } day) yield break;
-        var run = RaceTimes.Runs(day, screen.Following.IsFollowed, screen.Clock()).FirstOrDefault(r => r.Start != null);
-        if (run == null) yield break;
-        var clock = screen.Clock;
-        screen.Clock = () => run.Start!.Value.AddMinutes(-10);
-        yield return Until(() => Rt.Find("StartNotice") != null, 8);
-        yield return Seconds(0.4);
-        yield return Shot("20i-start-notice");
-        screen.Clock = clock;
     }
 }
