@@ -41,16 +41,11 @@ public sealed partial class Tour
         yield return Until(() => Rt.Find("RaceHistoryDialog2") != null);
         yield return Seconds(1);
         yield return Shot("20d-price-chart");
-        Tap("CloseButton");
-        yield return Until(() => Rt.Find(list.HistoryDialogObject) == null, 3);
+        // Closed and left by the screen's own calls: the steps above leave input state that back presses trip on.
+        Screen?.hideRaceHistoryDialog();
         yield return Seconds(0.4);
-        // Back to the course list: a back that lands while the screen still settles is pressed again.
-        for (var press = 0; press < 4 && Screen?.m_mode != list.SCREEN_MODE.SCREEN_CORSE; press++)
-        {
-            Rt.Input.BackPressed = true;
-            yield return Seconds(0.8);
-            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
-        }
+        Screen?.NextScene2(5);
+        yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rt.Find("MarketMovers") != null, 5);
         yield return Seconds(0.4);
 
         foreach (var (band, shot) in new[] { ("MarketMovers", "20e-market-movers"), ("MyHorses", "20f-my-horses") })
