@@ -75,12 +75,13 @@ public sealed partial class Tour
         yield return Seconds(0.5);
 
         foreach (var wait in WindowShapes()) yield return wait;
-        foreach (var wait in Punter()) yield return wait;
-        foreach (var wait in NextRaceAndSearch()) yield return wait;
         foreach (var wait in Settings()) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
+        // Last: the search leaves input state that trips the steps after it.
+        foreach (var wait in Punter()) yield return wait;
+        foreach (var wait in NextRaceAndSearch()) yield return wait;
         if (demo != null)
         {
             foreach (var wait in PushMessage()) yield return wait;
