@@ -32,11 +32,13 @@ public static class FurlongApp
         SavedCards.Shown = null;
         Social.Reset();
         AppSprites.Register(runtime);
+        PunterSprites.Register(runtime);
         EmojiSpritesLoader.Register(runtime);
         NapsSprites.Register(runtime);
         DialogTemplates.Register(runtime);
         GoldDialogTemplates.Register(runtime);
         ListTemplates.Register(runtime);
+        PunterPanelTemplate.Register(runtime);
         LogoScene.Register(runtime);
         ListScene.Register(runtime, context);
         LookupScene.Register(runtime, context);

@@ -86,6 +86,9 @@ public sealed partial class Tour
             foreach (var wait in OfflineStart()) yield return wait;
         }
         foreach (var wait in Lookup()) yield return wait;
+        // Last: the search leaves input state that trips the steps after it.
+        foreach (var wait in Punter()) yield return wait;
+        foreach (var wait in NextRaceAndSearch()) yield return wait;
     }
 
     /// <summary>A start with the service down: the error dialog offers the cards saved earlier in the tour.</summary>
@@ -217,6 +220,7 @@ public sealed partial class Tour
         yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
         yield return Seconds(0.5);
         yield return Shot("13a-results-dates");
+        foreach (var wait in TrackRecord()) yield return wait;
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         yield return Until(() => (Screen?.m_mode == list.SCREEN_MODE.SCREEN_CORSE && Rows(list.LISTTYPE.CORSE_LIST)) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
         foreach (var wait in SettleAfterGate()) yield return wait;

@@ -51,7 +51,11 @@ public sealed partial class list
         }
         SortRunners(list, Runtime.Preferences.GetInt("SortOption", 0), m_show_odds);
         var view = new RunnerView(m_show_odds, m_decimal_odds, race.HasResult, !race.Predicted);
-        for (var i = 0; i < list.Count; i++) AddRunnerRow(list, i, RunnerRow.Of(list[i].Value, view, rates?[list[i].Key] ?? 0), stars);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var model = RunnerRow.Of(list[i].Value, view, rates?[list[i].Key] ?? 0);
+            MarkRunner(AddRunnerRow(list, i, model, stars), list[i].Value, model, course, race, results);
+        }
         if (odds_title__obj is { } title)
         {
             title.SetActive(true);
@@ -147,7 +151,7 @@ public sealed partial class list
 
     private void Tip(SceneObject obj, int window) => obj.GetComponent<Button>()?.OnClick.AddListener(() => btn_tips_window(window));
 
-    private void AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars)
+    private SceneObject AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars)
     {
         var row = Runtime.Templates.Instantiate(m_Horse_Button, content_s[(int)LISTTYPE.HORSE_LIST].Owner)!;
         var h = row.GetComponent<HorseButton2>();
@@ -182,10 +186,11 @@ public sealed partial class list
         else
         {
             var runner = list[i].Value;
-            button?.OnClick.AddListener(() => btn_history(runner.Name, runner.History ?? ""));
+            button?.OnClick.AddListener(() => ShowRunnerHistory(runner));
         }
         if (result) h?.ShowResult();
         else h?.Show();
+        return row;
     }
 
     private void FillColumns(SceneObject odds, RunnerRow model)

@@ -23,6 +23,7 @@ public sealed partial class list
             CloseWebPage();
             return;
         }
+        if (ClosePunterPanel()) return;
         if (fromKey && m_mode != SCREEN_MODE.SCREEN_NAPS && Runtime.Find(DialogTemplates.NetworkRetryCanvas) != null)
         {
             Quit();

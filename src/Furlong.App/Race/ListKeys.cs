@@ -53,7 +53,7 @@ public sealed class ListKeys : Component
     /// <summary>Only the race screen itself: no overlay screen, dialog, ad, tips window, page or text field over it.</summary>
     private bool Listening() =>
         Runtime.Scenes.SceneCount == 1 && !DialogKeys.Covered(Runtime) && Runtime.Ui.Focused == null
-        && !controller!.m_show_tips_window && !controller.m_show_web;
+        && !controller!.m_show_tips_window && !controller.m_show_web && !controller.PunterPanelOpen;
 
     private List<SceneObject> Rows()
     {

@@ -32,6 +32,7 @@ public sealed partial class list
         KeepGoodDownload(text);
         // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
         if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
+        RecordPrices(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
         Rebuild("the refresh's redraw", Redraw);

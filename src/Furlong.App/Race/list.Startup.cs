@@ -53,6 +53,7 @@ public sealed partial class list
         OpenTermsConsentIfNeeded(licenseVersion);
         m_GoldObject = Runtime.Find(ListScene.GoldObject);
         BindGoldButtons();
+        RecordStartupPrices();
         StartAds();
     }
 

@@ -56,6 +56,7 @@ public static partial class ListScene
         BuildTopBar(root);
         BuildTitles(root, controller);
         BuildGoldBand(root);
+        BuildPunterBand(root, controller, scroll);
         BuildRunnerHeader(root, controller);
         BuildOfflineBand(root);
         BuildUpdatingBand(root, controller);

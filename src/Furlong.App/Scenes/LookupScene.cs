@@ -63,15 +63,8 @@ public static class LookupScene
 
     private static InputField Field(SceneObject root)
     {
-        var field = Panel(root, NameField, Theme.Dialog, root.Runtime.Sprites.Get("pill"), raycast: true).Owner;
-        field.Rect.TopBand(FieldTop, FieldHeight, 12, 12);
-        var input = field.AddComponent(new InputField { CharacterLimit = 40 });
-        var placeholder = Label(field, "Placeholder", OverlayTexts.TypeAName, Theme.FontNormal, Theme.Grey);
-        placeholder.Owner.Rect.Stretch(24, 0, 24, 0);
-        input.Placeholder = placeholder;
-        var typed = Label(field, "Typed", "", Theme.FontNormal, Theme.TextDark);
-        typed.Owner.Rect.Stretch(24, 0, 24, 0);
-        input.TextComponent = typed;
+        var input = TextFields.Add(root, NameField, OverlayTexts.TypeAName);
+        input.Owner.Rect.TopBand(FieldTop, FieldHeight, 12, 12);
         return input;
     }
 

@@ -36,4 +36,7 @@ public enum Key
 
     /// <summary>Ctrl+0: the normal text size.</summary>
     TextNormal,
+
+    /// <summary>Ctrl+F: find.</summary>
+    Find,
 }

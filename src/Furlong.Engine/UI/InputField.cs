@@ -38,7 +38,10 @@ public sealed class InputField : Selectable
     /// <summary>Raised with the text when editing ends.</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
 
-    internal override void OnTap()
+    internal override void OnTap() => Activate();
+
+    /// <summary>Gives the field the keyboard, as a tap on it does.</summary>
+    public void Activate()
     {
         if (Interactable) Runtime.Ui.Focus(this);
     }

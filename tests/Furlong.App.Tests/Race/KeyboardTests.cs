@@ -120,10 +120,10 @@ public sealed class KeyboardTests : RaceScreenTest
     {
         { "end", [Key.End], 39 },
         { "end then home", [Key.End, Key.Home], 0 },
-        // A 734-unit view of 64-unit rows moves ten rows a page (one row kept in view).
-        { "page down twice", [Key.PageDown, Key.PageDown], 20 },
+        // The course list's view is 682 units under the punter's band: 64-unit rows move nine rows a page (one row kept in view).
+        { "page down twice", [Key.PageDown, Key.PageDown], 18 },
         { "page down past the end", [Key.End, Key.PageDown], 39 },
-        { "page up from the end", [Key.End, Key.PageUp], 29 },
+        { "page up from the end", [Key.End, Key.PageUp], 30 },
         { "up at the top", [Key.Up, Key.Up], 0 },
     };
 

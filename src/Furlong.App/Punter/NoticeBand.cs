@@ -1,0 +1,69 @@
+using Furlong.App.Race;
+using Furlong.App.Scenes.Texts;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// The short notice that a followed horse's race starts soon: checked every few seconds against the day on screen,
+/// shown for a while over the foot of the screen, then hidden. A tap on it opens the race.
+/// </summary>
+public sealed class NoticeBand : Component
+{
+    public const double CheckEvery = 5;
+    public const double ShownFor = 8;
+
+    public list? controller;
+    public SceneObject? band;
+    public Text? text;
+
+    private double _nextCheck;
+    private double _hideAt = double.MaxValue;
+    private HorseRun? _shown;
+
+    public HorseRun? Shown => _shown;
+
+    protected override void Update()
+    {
+        if (controller == null || band == null || text == null) return;
+        var time = Runtime.Time.Time;
+        if (time >= _hideAt)
+        {
+            band.SetActive(false);
+            _shown = null;
+            _hideAt = double.MaxValue;
+        }
+        if (time < _nextCheck) return;
+        _nextCheck = time + CheckEvery;
+        RaceDay? day;
+        try
+        {
+            day = RaceInfo.Day;
+        }
+        catch (JsonReadException)
+        {
+            return;
+        }
+        if (day == null) return;
+        var now = controller.Clock();
+        var due = controller.Notices.Due(RaceTimes.Runs(day, controller.Following.IsFollowed, now), now);
+        if (due.Count == 0) return;
+        _shown = due[0];
+        var minutes = (int)Math.Ceiling((_shown.Start!.Value - now).TotalMinutes);
+        text.Content = PunterTexts.StartsSoon(_shown.Runner.Name, _shown.CourseName, _shown.RaceLabel, minutes, Runtime)
+            + (due.Count > 1 ? PunterTexts.AndMore(due.Count - 1, Runtime) : "");
+        band.SetActive(true);
+        Runtime.Log.Info("start notice: " + text.Content);
+        _hideAt = time + ShownFor;
+    }
+
+    public void Open()
+    {
+        if (_shown is not { } run || controller == null) return;
+        band?.SetActive(false);
+        _shown = null;
+        _hideAt = double.MaxValue;
+        controller.OpenRace(run.Course, run.Race);
+    }
+}

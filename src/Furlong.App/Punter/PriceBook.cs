@@ -1,0 +1,53 @@
+using Furlong.App.Service;
+using Furlong.Engine.Diagnostics;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// The price history of the racing day on screen: read from its file when the day is first seen, added to by
+/// every race-day download, and written back whenever a price moved.
+/// </summary>
+public sealed class PriceBook(PriceHistoryFile file, Log log)
+{
+    public PriceHistory? Today { get; private set; }
+
+    /// <summary>
+    /// Records a download. Its time is the document's update stamp, the moment its prices are of; a document without
+    /// one is recorded at <paramref name="now"/>. The day is the document's calendar day, else the day of now.
+    /// </summary>
+    public void Record(RaceDay day, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(day);
+        var date = day.CalendarDate ?? DateOnly.FromDateTime(now.LocalDateTime);
+        if (Today?.Day != date)
+        {
+            Today = file.Load(date);
+            Prune(date);
+        }
+        if (!Today.Record(day, day.LastUpdate ?? now.ToUnixTimeSeconds())) return;
+        try
+        {
+            file.Save(Today);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The day's prices stay in memory; only a restart would lose what could not be written.
+            log.Error("the price history could not be written", e);
+        }
+    }
+
+    /// <summary>A runner's points today; none before the first download.</summary>
+    public IReadOnlyList<PricePoint> Of(string course, string race, string runner) => Today?.Of(course, race, runner) ?? [];
+
+    private void Prune(DateOnly date)
+    {
+        try
+        {
+            file.Prune(date);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("old price history files could not be removed: " + e.Message);
+        }
+    }
+}

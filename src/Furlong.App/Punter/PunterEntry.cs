@@ -1,0 +1,12 @@
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// One row of a punter's list: a runner with its race's place on the day and the figures to show, or (with no
+/// race) a section heading.
+/// </summary>
+public sealed record PunterEntry(int Course, int Race, string Heading, string Name, string Figures, string Badge, bool Followed = false)
+{
+    public bool IsSection => Course < 0;
+
+    public static PunterEntry Section(string title) => new(-1, -1, "", title, "", "");
+}

@@ -1,0 +1,38 @@
+using Furlong.App.Scenes;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Punter;
+
+/// <summary>The rows of a punter's list: race above runner at the left, the ranking figure and the details at the right.</summary>
+public static class PunterRows
+{
+    public const float Height = 76;
+
+    public static SceneObject Add(SceneObject container, PunterEntry entry, Action<int, int> open)
+    {
+        var rt = container.Runtime;
+        if (entry.IsSection)
+        {
+            var band = Panel(container, "Section", Theme.TitleBar).Owner;
+            band.Rect.SizeDelta = new(0, 44);
+            Label(band, "Text", entry.Name, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(20, 0, 20, 0);
+            return band;
+        }
+        var row = Panel(container, "PunterRow", Color.Clear, raycast: true).Owner;
+        row.Rect.SizeDelta = new(0, Height);
+        var bg = Panel(row, "BG", Color.White, rt.Sprites.Get(container.Children.Count % 2 == 0 ? "list_bg_02" : "list_bg_01"));
+        bg.Owner.Rect.Stretch();
+        var button = row.AddComponent<Button>();
+        button.Colors = Theme.ButtonColors;
+        button.TargetGraphic = bg;
+        button.OnClick.AddListener(() => open(entry.Course, entry.Race));
+        Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 8, 310, 24);
+        var left = entry.Followed ? 48f : 20f;
+        if (entry.Followed) Panel(row, "Followed", Theme.Shortened, rt.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(20, 38, 22, 22);
+        Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(left, 32, 320 - left, 36);
+        Label(row, "Badge", entry.Badge, Theme.FontLarge, Theme.TextDark, TextAlign.MiddleRight, bold: true).Owner.Rect.Place(330, 6, 190, 34);
+        Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight).Owner.Rect.Place(330, 42, 190, 26);
+        return row;
+    }
+}

@@ -1,0 +1,119 @@
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
+using Furlong.App.Service;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// The punter's lines on the course list and the race time list: each race's runners, top pick or winner, and the
+/// next race of the day with its countdown; and a heart on the best bets of followed horses. Marks are added to rows
+/// as they are built and the countdown is kept current every second; the lists themselves are not touched.
+/// </summary>
+public sealed class RaceListMarks : Component
+{
+    public const string SummaryName = "RaceSummary";
+    public const string NextName = "NextRace";
+    public const string FollowedName = "Followed";
+
+    public list? controller;
+
+    private SceneObject? _decorated;
+    private double _nextTick;
+
+    protected override void LateUpdate()
+    {
+        if (controller == null) return;
+        var mode = controller.m_mode;
+        var results = controller.m_race_result_mode != 0;
+        var level = mode switch
+        {
+            list.SCREEN_MODE.SCREEN_CORSE when !results => list.LISTTYPE.CORSE_LIST,
+            list.SCREEN_MODE.SCREEN_TIMELIST => list.LISTTYPE.TIME_LIST,
+            list.SCREEN_MODE.SCREEN_NAPS => list.LISTTYPE.CORSE_LIST,
+            _ => (list.LISTTYPE?)null,
+        };
+        if (level is not { } shown) return;
+        var rows = controller.content_s[(int)shown].Owner.Children.Where(c => !c.IsDestroyed).ToList();
+        if (rows.Count == 0) return;
+        var fresh = !ReferenceEquals(rows[0], _decorated);
+        if (mode == list.SCREEN_MODE.SCREEN_NAPS)
+        {
+            if (fresh) MarkFollowedSelections(rows);
+            _decorated = rows[0];
+            return;
+        }
+        if (!fresh && Runtime.Time.Time < _nextTick) return;
+        _nextTick = Runtime.Time.Time + 1;
+        RaceDay? day;
+        try
+        {
+            day = results ? ResultRaceInfo.Day : RaceInfo.Day;
+        }
+        catch (JsonReadException)
+        {
+            return;
+        }
+        if (day == null) return;
+        if (fresh && shown == list.LISTTYPE.TIME_LIST) Summarise(rows, day, controller.m_race_time_no);
+        _decorated = rows[0];
+        if (!results) MarkNext(rows, day, shown);
+    }
+
+    /// <summary>A heart on the best bets of horses the user follows.</summary>
+    private void MarkFollowedSelections(List<SceneObject> rows)
+    {
+        for (var i = 0; i < rows.Count && i < GoldRaceInfo.GetAllRaceCount(); i++)
+        {
+            if (GoldRaceInfo.GetGoldHorseName(i) is not { } name || !controller!.Following.IsFollowed(name)) continue;
+            Panel(rows[i], FollowedName, Theme.Shortened, Runtime.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(322, 48, 18, 18);
+        }
+    }
+
+    private void Summarise(List<SceneObject> rows, RaceDay day, int course)
+    {
+        if (course < 0 || course >= day.Courses.Count) return;
+        var races = day.Courses[course].Races;
+        for (var i = 0; i < rows.Count && i < races.Count; i++)
+        {
+            if (races[i].Runners.Count == 0) continue;
+            var summary = RaceSummary.Of(races[i]);
+            var text = PunterTexts.Summary(summary.Runners, summary.TopPick?.Name, summary.TopPick?.Win, summary.Winner?.Name, Runtime);
+            var label = Label(rows[i], SummaryName, text, Theme.FontSmall, Theme.TextDark);
+            label.Owner.Rect.Stretch(110, 34, 16, 6);
+        }
+    }
+
+    private void MarkNext(List<SceneObject> rows, RaceDay day, list.LISTTYPE shown)
+    {
+        var now = controller!.Clock();
+        var next = NextRace.Of(day, now);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var isNext = next != null && (shown == list.LISTTYPE.CORSE_LIST
+                ? i == next.Course
+                : controller.m_race_time_no == next.Course && i == next.Race);
+            var mark = rows[i].FindChild(NextName);
+            if (!isNext)
+            {
+                mark?.Destroy();
+                continue;
+            }
+            var minutes = next!.MinutesFrom(now);
+            var text = shown == list.LISTTYPE.CORSE_LIST
+                ? PunterTexts.NextOnCourse(day.Courses[next.Course].Races[next.Race].Label ?? "", minutes, Runtime)
+                : PunterTexts.Countdown(minutes, Runtime);
+            if (mark?.GetComponent<Text>() is { } label)
+            {
+                label.Content = text;
+                continue;
+            }
+            label = Label(rows[i], NextName, text, Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight, bold: true);
+            // From the right edge, clear of the course row's chevron, as the rows grow with the window.
+            if (shown == list.LISTTYPE.CORSE_LIST) label.Owner.Rect.PlaceRight(54, 20, 236, 24);
+            else label.Owner.Rect.PlaceRight(16, 6, 190, 24);
+        }
+    }
+}

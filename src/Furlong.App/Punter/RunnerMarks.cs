@@ -1,0 +1,66 @@
+using Furlong.App.Scenes;
+using Furlong.App.Scenes.Texts;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// The punter's marks on a runner row: the value badge under the name, the movement mark beside the market odds
+/// and the day's price line beneath them. Each says in shape or words what the colours say.
+/// </summary>
+public static class RunnerMarks
+{
+    public const string BadgeName = "ValueBadge";
+    public const string MovementName = "Movement";
+    public const string SparklineName = "Sparkline";
+
+    public static void AddValueBadge(SceneObject row, double edge)
+    {
+        var badge = Panel(row, BadgeName, Theme.Accent, row.Runtime.Sprites.Get("pill"));
+        badge.Owner.Rect.Place(84, 41, 122, 20);
+        Label(badge.Owner, "Text", ValueBadgeText(edge, row.Runtime), 14, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+    }
+
+    public const string FollowName = "Follow";
+
+    /// <summary>The heart that follows a horse: filled when followed, an outline when not; a tap changes it.</summary>
+    public static void AddFollowMark(SceneObject row, bool followed, Func<bool> toggle)
+    {
+        var rt = row.Runtime;
+        var button = Button(row, FollowName, Color.Clear);
+        button.Owner.Rect.Place(208, 34, 36, 30);
+        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 22, followed ? Theme.Shortened : Theme.Grey);
+        button.OnClick.AddListener(() =>
+        {
+            var now = toggle();
+            heart.Sprite = rt.Sprites.Get(now ? PunterSprites.Followed : PunterSprites.NotFollowed);
+            heart.Color = now ? Theme.Shortened : Theme.Grey;
+        });
+    }
+
+    /// <summary>The market odds column, whose marks go where it goes in a wider window.</summary>
+    private static SceneObject MarketColumn(SceneObject row) =>
+        row.FindChild("Odds")?.FindChild("MarketOdds") ?? throw new InvalidOperationException("a runner row has no market odds column");
+
+    public static string ValueBadgeText(double edge, Runtime runtime) => PunterTexts.Value.In(runtime) + " " + Prices.SignedPercent(edge);
+
+    /// <param name="movement">1 shortened, 2 drifted; anything else has no mark.</param>
+    public static void AddMovement(SceneObject row, int movement, Color color)
+    {
+        var sprite = movement switch { 1 => PunterSprites.Up, 2 => PunterSprites.Down, _ => null };
+        if (sprite == null) return;
+        var mark = Panel(MarketColumn(row), MovementName, color, row.Runtime.Sprites.Get(sprite));
+        // At the column's left, clear of the longest odds text centred in it.
+        mark.Owner.Rect.Place(2, 25, 14, 14);
+    }
+
+    /// <summary>The day's price line under the market odds; fewer than two prices make no line.</summary>
+    public static void AddSparkline(SceneObject row, IReadOnlyList<PricePoint> points)
+    {
+        if (points.Count < 2) return;
+        var box = Node(MarketColumn(row), SparklineName);
+        box.Rect.Place(14, 47, RunnerColumns.OddsWidth - 28, 13);
+        Sparkline.Draw(box, points, RunnerColumns.OddsWidth - 28, 13, Theme.Button, 3);
+    }
+}

@@ -1,0 +1,63 @@
+using Furlong.App.Lists;
+using Furlong.App.Punter;
+using Furlong.App.Service;
+
+namespace Furlong.App.Race;
+
+/// <summary>What the punter's views keep (prices, followed horses, the clock) and their marks on the runner table.</summary>
+public sealed partial class list
+{
+    private PriceBook? m_prices;
+    private FollowList? m_following;
+
+    /// <summary>The wall clock the race times are read against; a test sets its own.</summary>
+    public Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
+
+    /// <summary>The horses the user follows, kept in the data directory.</summary>
+    public FollowList Following => m_following ??= new FollowList(Path.Combine(Runtime.DataDirectory, "followed.json"), Runtime.Log);
+
+    /// <summary>Which followed horses have been told to be running soon.</summary>
+    public StartNotices Notices { get; } = new();
+
+    /// <summary>The price history of the day on screen, kept in the data directory.</summary>
+    public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Log);
+
+    /// <summary>Adds an accepted race-day download to the day's price history.</summary>
+    private void RecordPrices(RaceDay day) => DayPrices.Record(day, DateTimeOffset.UtcNow);
+
+    /// <summary>The race day the start-up screen downloaded is the first download this run sees.</summary>
+    private void RecordStartupPrices()
+    {
+        try
+        {
+            if (RaceInfo.Day is { } day) RecordPrices(day);
+        }
+        catch (JsonReadException e)
+        {
+            Runtime.Log.Error("the first race day cannot be read for its prices", e);
+        }
+    }
+
+    // The course and race of the runner table on screen, whose runners' price histories it shows; null in results mode.
+    private (string Course, string Race)? m_table_place;
+
+    /// <summary>The punter's marks on a runner row just made: value badge, movement mark and the day's price line.</summary>
+    private void MarkRunner(SceneObject row, Runner runner, RunnerRow model, RaceCourse course, RaceCard race, bool results)
+    {
+        m_table_place = results ? null : (course.Name ?? "", race.Label ?? "");
+        if (runner.IsNonRunner) return;
+        RunnerMarks.AddFollowMark(row, Following.IsFollowed(runner.Name), () => Following.Toggle(runner.Name));
+        if (RunnerValue.Edge(runner, race) is { } edge) RunnerMarks.AddValueBadge(row, edge);
+        if (results || !model.MarketShown || model.PlaceColour) return;
+        if (model.Movement < chart_str_color.Length) RunnerMarks.AddMovement(row, model.Movement, chart_str_color[model.Movement]);
+        RunnerMarks.AddSparkline(row, DayPrices.Of(course.Name ?? "", race.Label ?? "", runner.Name));
+    }
+
+    /// <summary>The race history dialog of a runner, with its prices of the day above the form on today's card.</summary>
+    private void ShowRunnerHistory(Runner runner)
+    {
+        btn_history(runner.Name, runner.History ?? "");
+        if (m_table_place is not var (course, race) || Runtime.Find(HistoryDialogObject) is not { } dialog) return;
+        PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name));
+    }
+}

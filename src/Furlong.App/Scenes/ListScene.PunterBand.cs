@@ -1,0 +1,71 @@
+using Furlong.App.Punter;
+using Furlong.App.Race;
+using Furlong.Engine.UI;
+using static Furlong.App.Scenes.UiBuild;
+using Furlong.App.Scenes.Texts;
+using Furlong.App.Util;
+
+namespace Furlong.App.Scenes;
+
+public static partial class ListScene
+{
+    public const float PunterBandHeight = 52;
+
+    /// <summary>The punter's band under the best bets: it shows with them, and the list below moves down to make room.</summary>
+    private static void BuildPunterBand(SceneObject root, list controller, ScrollRect scroll)
+    {
+        var rt = root.Runtime;
+        var band = Panel(root, "PunterBand", Theme.TopBar, raycast: true).Owner;
+        band.Rect.TopBand(ListTop, PunterBandHeight);
+        var pill = rt.Sprites.Get("pill");
+        const float gap = 10, width = (540 - 4 * gap) / 3;
+        (string Name, Phrase Label, Action Open)[] buttons =
+        [
+            ("ValueNow", PunterTexts.ValueNow, controller.OpenValueNow),
+            ("MarketMovers", PunterTexts.MarketMovers, controller.OpenMarketMovers),
+            ("MyHorses", PunterTexts.MyHorses, controller.OpenMyHorses),
+        ];
+        Button? value = null;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = Button(band, buttons[i].Name, Theme.Button, pill, buttons[i].Label, Theme.FontSmall);
+            button.Owner.Rect.Place(gap + i * (width + gap), 6, width, PunterBandHeight - 12);
+            button.OnClick.AddListener(buttons[i].Open);
+            value ??= button;
+        }
+        var record = Panel(root, "TrackRecordBand", Theme.TopBar, raycast: true).Owner;
+        record.Rect.TopBand(ListTop, PunterBandHeight);
+        var open = Button(record, "TrackRecord", Theme.Button, pill, PunterTexts.TrackRecord, Theme.FontSmall);
+        open.Owner.Rect.Place(gap, 6, 540 - 2 * gap, PunterBandHeight - 12);
+        open.OnClick.AddListener(controller.OpenTrackRecord);
+        record.SetActive(false);
+
+        // The bands' keeper lives outside them: a hidden band runs no components.
+        var view = Node(root, "PunterBandView").AddComponent<PunterBandView>();
+        view.band = band;
+        view.recordBand = record;
+        view.controller = controller;
+        view.scroll = scroll.Owner.Rect;
+        view.valueLabel = UiBuild.Texts(value!.Owner).FirstOrDefault();
+        BuildNoticeBand(root, controller);
+        Node(root, "RaceListMarks").AddComponent<RaceListMarks>().controller = controller;
+        Node(root, "SearchKeys").AddComponent<SearchKeys>().controller = controller;
+    }
+
+    /// <summary>The followed horse's start notice, over the foot of the list; hidden until there is one.</summary>
+    private static void BuildNoticeBand(SceneObject root, list controller)
+    {
+        var band = Button(root, "StartNotice", Theme.Accent, root.Runtime.Sprites.Get("pill"));
+        band.Owner.Rect.BottomBand(Theme.BannerHeight + 44, 52);
+        band.Owner.Rect.SizeDelta = new(-32, 52);
+        band.Owner.Rect.AnchoredPosition = new(16, -(Theme.BannerHeight + 44));
+        var text = Label(band.Owner, "Text", "", Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        text.Owner.Rect.Stretch(12, 0, 12, 0);
+        var keeper = Node(root, "StartNoticeKeeper").AddComponent<NoticeBand>();
+        keeper.controller = controller;
+        keeper.band = band.Owner;
+        keeper.text = text;
+        band.OnClick.AddListener(keeper.Open);
+        band.Owner.SetActive(false);
+    }
+}

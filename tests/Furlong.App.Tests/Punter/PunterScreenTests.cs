@@ -1,0 +1,405 @@
+using System.Text.Json.Nodes;
+using Furlong.App.Punter;
+using Furlong.App.Race;
+using Furlong.App.Scenes;
+using Furlong.App.Tests.Support;
+using Furlong.Engine.UI;
+using static Furlong.App.Tests.Punter.PunterDays;
+using static Furlong.App.Tests.Support.DocumentBuilder;
+
+namespace Furlong.App.Tests.Punter;
+
+public sealed class PunterScreenTests : RaceScreenTest
+{
+    private int Requests => Server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
+
+    /// <summary>Serves <paramref name="document"/> and lets engine time pass to the next download and its answer.</summary>
+    private void Refresh(JsonObject document)
+    {
+        Document = document;
+        var before = Requests;
+        App.Host.Step(300);
+        Assert.True(App.Host.RunUntilReal(() => Requests > before && !Screen.m_UpdateOddsBGImage!.ActiveSelf, 10), "the refresh did not happen");
+        App.Host.Frames(3);
+    }
+
+    /// <summary>Ascot 13:05 with a value runner at +20 %, a runner at its fair price and a withdrawn one; Bath 14:10 with +50 %.</summary>
+    private static JsonObject Card(string valueOdds = "6.0", string bigOdds = "3.0", int ascotWinner = -1) => Day("Wednesday 23 December", 100,
+        Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Value", "20.0", valueOdds, "5.0", u: ascotWinner), Runner("Fair", "20.0", "5.0", "5.0"), Runner("Out", "20.0", "9.0", "5.0", nr: 1))),
+        Course("Bath", DocumentBuilder.Race("14:10", Runner("Big", "50", bigOdds, "2.0"), Runner("Short", "40", "2.0", "2.5"))));
+
+    private static SceneObject Market(SceneObject row) => row.FindChild("Odds")!.FindChild("MarketOdds")!;
+
+    private static string? Badge(SceneObject row) =>
+        row.FindChild(RunnerMarks.BadgeName) is { } badge ? UiBuild.Texts(badge)[0].Content : null;
+
+    private IReadOnlyList<SceneObject> RunnerTable(JsonObject current, JsonObject? previous = null, bool place = false)
+    {
+        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.Runtime.Preferences.SetInt("SortOption", 0);
+        Screen.m_show_odds = place;
+        Show(current, previous);
+        Screen.OnClick_Time(0, 0, 1, -1);
+        return Rows(list.LISTTYPE.HORSE_LIST);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Value_runners_carry_their_edge_in_words_in_both_views(bool place)
+    {
+        App.StartToCourseList();
+        var rows = RunnerTable(Card(), place: place);
+        Assert.Equal(["Value +20%", null, null], rows.Select(Badge));
+        Assert.Equal(["Value", "Fair", "Out"], rows.Select(Label));
+    }
+
+    [Fact]
+    public void A_run_race_shows_no_value_badge()
+    {
+        App.StartToCourseList();
+        Assert.All(RunnerTable(Card(ascotWinner: 1)), r => Assert.Null(Badge(r)));
+    }
+
+    [Fact]
+    public void Movement_shows_as_a_mark_pointing_up_or_down_in_the_colour_of_the_odds()
+    {
+        App.StartToCourseList();
+        // Against the previous card: Value 7.0 to 6.0 shortened, Fair 4.0 to 5.0 drifted, Out withdrawn.
+        var previous = Day("Wednesday 23 December", 90, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Value", "20.0", "7.0", "5.0"), Runner("Fair", "20.0", "4.0", "5.0"), Runner("Out", "20.0", "9.0", "5.0", nr: 1))));
+        var rows = RunnerTable(Card(), previous);
+        var marks = rows.Select(r => Market(r).FindChild(RunnerMarks.MovementName)?.GetComponent<Image>()).ToList();
+        Assert.Equal(["mark_shortened", "mark_drifted", null], marks.Select(m => m?.Sprite?.Name));
+        Assert.Equal(Screen.chart_str_color[1], marks[0]!.Color);
+        Assert.Equal(Screen.chart_str_color[2], marks[1]!.Color);
+        // The place view shows no market odds, so no movement either.
+        Assert.All(RunnerTable(Card(), previous, place: true), r => Assert.Null(Market(r).FindChild(RunnerMarks.MovementName)));
+    }
+
+    private PunterPanel OpenPanel(string band)
+    {
+        App.Host.Frames(2);
+        Assert.True(App.Runtime.Find(band)!.ActiveInHierarchy, band + " is not on the course list");
+        App.Host.Tap(band);
+        App.Host.Frames(2);
+        return App.Runtime.Find(PunterPanel.TemplateName)!.GetComponent<PunterPanel>()!;
+    }
+
+    private static string Text(SceneObject row, string name) => row.FindChild(name)!.GetComponent<Text>()!.Content;
+
+    private static IEnumerable<string> RowNames(PunterPanel panel) =>
+        panel.content!.Owner.Children.Where(c => !c.IsDestroyed).Select(c => UiBuild.Texts(c).First(t => t.Owner.Name is "Horse" or "Text").Content);
+
+    [Fact]
+    public void Value_now_lists_value_runners_by_edge_follows_the_refresh_and_a_tap_opens_the_race()
+    {
+        Document = Card();
+        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.StartToCourseList();
+        var panel = OpenPanel("ValueNow");
+        Assert.Equal(["Big", "Value"], RowNames(panel));
+        // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
+        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  6.0")],
+            panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
+
+        // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.
+        var refreshed = Card(ascotWinner: 1, bigOdds: "2.0");
+        refreshed["lastupdate"] = 200;
+        Refresh(refreshed);
+        Assert.Empty(RowNames(panel));
+        Assert.True(panel.empty!.Owner.ActiveSelf);
+
+        var third = Card();
+        third["lastupdate"] = 300;
+        Refresh(third);
+        var big = panel.content!.Owner.Children.First(c => !c.IsDestroyed);
+        TapRow(big);
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find(PunterPanel.TemplateName));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal(["Big", "Short"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label).Order());
+        App.Host.PressBack();
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Equal(["14:10"], Rows(list.LISTTYPE.TIME_LIST).Select(Label));
+    }
+
+    [Fact]
+    public void Back_closes_a_punters_list_and_leaves_the_course_list_on_screen()
+    {
+        App.StartToCourseList();
+        OpenPanel("MarketMovers");
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find(PunterPanel.TemplateName));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        Assert.False(App.Quitted);
+    }
+
+    [Fact]
+    public void Downloads_build_the_price_history_on_disk_the_price_lines_and_the_movers()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        var second = Card(valueOdds: "4.0", bigOdds: "6.0");
+        second["lastupdate"] = 200;
+        Refresh(second);
+        var file = new PriceHistoryFile(Path.Combine(App.Runtime.DataDirectory, "prices"), App.Runtime.Log).Load(new DateOnly(2026, 12, 23));
+        Assert.Equal([new PricePoint(100, 6.0), new PricePoint(200, 4.0)], file.Of("Ascot", "13:05", "Value"));
+        Assert.Equal([new PricePoint(100, 5.0)], file.Of("Ascot", "13:05", "Fair"));
+        Assert.Empty(file.Of("Ascot", "13:05", "Out"));
+
+        // Value 6.0 to 4.0 is +50 % implied chance, Big 3.0 to 6.0 is -50 %.
+        var panel = OpenPanel("MarketMovers");
+        Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
+        Assert.Equal(["+50%", "-50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
+        Assert.Equal("6.00 → 4.00", panel.Entries[1].Figures);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+
+        var rows = RunnerTable(second);
+        Assert.Equal([true, false, false], rows.Select(r => Market(r).FindChild(RunnerMarks.SparklineName) != null));
+    }
+
+    [Fact]
+    public void The_race_history_shows_the_runners_prices_of_the_day_with_their_times()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        var second = Card(valueOdds: "4.0");
+        second["lastupdate"] = 200;
+        Refresh(second);
+        var rows = RunnerTable(second);
+        App.Host.Frames(2);
+        TapRow(rows[0]);
+        App.Host.Frames(2);
+        var chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
+        Assert.Equal(("4.00", "6.00"), (Text(chart, "Shortest"), Text(chart, "Longest")));
+        static string Local(long stamp) => DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((Local(100), Local(200)), (Text(chart, "FirstTime"), Text(chart, "LastTime")));
+        Screen.hideRaceHistoryDialog();
+
+        TapRow(rows[1]);
+        App.Host.Frames(2);
+        chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
+        Assert.Null(chart.FindChild("None"));
+        Assert.NotNull(chart.FindChild("Plot"));
+    }
+
+    [Fact]
+    public void A_horse_followed_from_its_row_is_in_my_horses_is_told_once_before_its_race_and_the_notice_opens_it()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        // The card's day, 23 December, at 13:52 on this machine's clock: Bath's 14:10 is 18 minutes away.
+        var now = new DateTimeOffset(2026, 12, 23, 13, 52, 0, DateTimeOffset.Now.Offset);
+        Screen.Clock = () => now;
+        var rows = RunnerTable(Card());
+        App.Host.Frames(2);
+        Assert.Equal([false, false], rows.Take(2).Select(r => r.FindChild(RunnerMarks.FollowName)!.FindChild("Heart")!.GetComponent<Image>()!.Sprite!.Name == "heart_filled"));
+        Assert.Null(rows[2].FindChild(RunnerMarks.FollowName));
+        Show(Card());
+        Screen.OnClick_Time(1, 0, 1, -1);
+        App.Host.Frames(2);
+        var big = Rows(list.LISTTYPE.HORSE_LIST).Single(r => Label(r) == "Big");
+        App.Host.TapAt(big.FindChild(RunnerMarks.FollowName)!.Rect.WorldRect.Center);
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find("RaceHistoryDialog2"));
+        Assert.Equal("heart_filled", big.FindChild(RunnerMarks.FollowName)!.FindChild("Heart")!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Contains("Big", File.ReadAllText(Path.Combine(App.Runtime.DataDirectory, "followed.json")), StringComparison.Ordinal);
+
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        var panel = OpenPanel("MyHorses");
+        Assert.Equal([("Bath  14:10", "Big", "50 %")], panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Horse"), Text(c, "Figures"))));
+        App.Host.PressBack();
+        App.Host.Frames(2);
+
+        var notice = App.Runtime.Find("StartNoticeKeeper")!.GetComponent<NoticeBand>()!.band!;
+        App.Host.Seconds(6);
+        Assert.False(notice.ActiveSelf);
+        now = now.AddMinutes(4);
+        App.Host.Seconds(6);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Big runs in 14 min: Bath 14:10", UiBuild.Texts(notice)[0].Content);
+        App.Host.TapAt(notice.Rect.WorldRect.Center);
+        App.Host.Frames(3);
+        Assert.False(notice.ActiveSelf);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal(["Big", "Short"], Rows(list.LISTTYPE.HORSE_LIST).Select(Label).Order());
+        now = now.AddMinutes(1);
+        App.Host.Seconds(12);
+        Assert.False(notice.ActiveSelf);
+        Assert.Single(App.Host.Memory.Lines, l => l.Message.Contains("runs in", StringComparison.Ordinal));
+    }
+
+    private static string? Mark(SceneObject row, string name) => row.FindChild(name)?.GetComponent<Text>()?.Content;
+
+    [Fact]
+    public void The_race_lists_show_each_race_and_count_down_to_the_next_race_of_the_day()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        var now = new DateTimeOffset(2026, 12, 23, 13, 52, 0, DateTimeOffset.Now.Offset);
+        Screen.Clock = () => now;
+        App.Host.Seconds(1.5);
+        // Ascot's 13:05 is past: Bath's 14:10 is next, 18 minutes away.
+        Assert.Equal([null, "Next 14:10  in 18 min"], Rows(list.LISTTYPE.CORSE_LIST).Select(r => Mark(r, RaceListMarks.NextName)));
+        now = now.AddMinutes(10).AddSeconds(30);
+        App.Host.Seconds(1.5);
+        Assert.Equal("Next 14:10  in 8 min", Mark(Rows(list.LISTTYPE.CORSE_LIST)[1], RaceListMarks.NextName));
+
+        Screen.SetExterTimeList(1);
+        App.Host.Frames(2);
+        var row = Rows(list.LISTTYPE.TIME_LIST).Single();
+        Assert.Equal(("2 runners  ·  Top pick: Big 50 %", "in 8 min"), (Mark(row, RaceListMarks.SummaryName), Mark(row, RaceListMarks.NextName)));
+        now = now.AddMinutes(8);
+        App.Host.Seconds(1.5);
+        Assert.Null(Mark(row, RaceListMarks.NextName));
+
+        Screen.SetExterTimeList(0);
+        App.Host.Frames(2);
+        Assert.Equal("2 runners  ·  Top pick: Value 20.0 %", Mark(Rows(list.LISTTYPE.TIME_LIST).Single(), RaceListMarks.SummaryName));
+    }
+
+    private PunterPanel? Search => App.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>();
+
+    [Fact]
+    public void Slash_or_ctrl_f_opens_a_search_that_filters_as_typed_and_enter_or_escape_ends_it()
+    {
+        Document = Day("Wednesday 23 December", 100,
+            Course("Ascot", DocumentBuilder.Race("13:05", Runner("Bathsheba", "20", "5.0", "4.0"), Runner("Émile", "20", "5.0", "4.0"))),
+            Course("Bath", DocumentBuilder.Race("14:10", Runner("Sabbath Day", "20", "5.0", "4.0"))));
+        App.StartToCourseList();
+        App.Host.Type("/");
+        App.Host.Frames(2);
+        Assert.True(Search!.searchField!.IsFocused);
+        Assert.Equal("", Search.Query);
+        Assert.False(Search.empty!.Owner.ActiveSelf);
+        App.Host.Type("BATH");
+        App.Host.Frames(2);
+        Assert.Equal(["Bath", "Bathsheba", "Sabbath Day"], RowNames(Search));
+        App.Host.Type("x");
+        App.Host.Frames(2);
+        Assert.Empty(RowNames(Search));
+        Assert.True(Search.empty!.Owner.ActiveSelf);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Null(Search);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+
+        // From a race's runners: Ctrl+F, an accent-free spelling, Enter opens the first result's race.
+        Screen.OnClick_Time(1, 0, 1, -1);
+        App.Host.Frames(2);
+        App.Runtime.Input.Press(Furlong.Engine.Input.Key.Find);
+        App.Host.Frames(2);
+        App.Host.Type("emile", enter: true);
+        App.Host.Frames(3);
+        Assert.Null(Search);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal((0, 0), (Screen.m_a, Screen.m_no));
+        Assert.Contains("Émile", Rows(list.LISTTYPE.HORSE_LIST).Select(Label));
+
+        // A course found opens its race times.
+        App.Host.Type("/");
+        App.Host.Frames(2);
+        App.Host.Type("bath", enter: true);
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Equal(["14:10"], Rows(list.LISTTYPE.TIME_LIST).Select(Label));
+    }
+
+    [Fact]
+    public void The_track_record_loads_thirty_days_from_cache_or_service_in_the_background_and_counts_the_missing()
+    {
+        // The card's day is 23 December: the record is of 23 November to 22 December.
+        var results = Day("r", 1, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("X", "50", "3.0", "2.0", u: 1), Runner("Y", "50", "2.5", "2.5"))));
+        Server.Handler = q => !q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? new Answer(404, "")
+            : q.Contains("date=20261201", StringComparison.Ordinal) ? new Answer(404, "")
+            : q.Contains("date=", StringComparison.Ordinal) ? Answer.Json(results.ToJsonString())
+            : Answer.Json(Document.ToJsonString());
+        var cache = Path.Combine(App.Runtime.DataDirectory, "results");
+        Directory.CreateDirectory(cache);
+        File.WriteAllText(Path.Combine(cache, "20261222.json"), results.ToJsonString());
+        App.StartToCourseList();
+        Screen.btn_result();
+        App.Host.Frames(2);
+        App.Host.Tap("TrackRecord");
+        var view = App.Runtime.Find(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished, 20), "the track record did not finish");
+        var dates = Server.Requests.Where(r => r.Contains("date=", StringComparison.Ordinal)).ToList();
+        Assert.Equal(29, dates.Count);
+        Assert.DoesNotContain(dates, r => r.Contains("date=20261222", StringComparison.Ordinal));
+        Assert.Contains(dates, r => r.Contains("date=20261123", StringComparison.Ordinal));
+        Assert.Equal("Results of 29 of the last 30 days (1 could not be downloaded)", view.status!.Content);
+        // 29 days of X winning at 3.0 as the one value runner: 29 bets, 29 x 2 profit.
+        Assert.Equal((29, 58.0), (view.Record!.Bets, view.Record.Profit));
+        Assert.Equal(29, Directory.GetFiles(cache, "*.json").Length);
+        Assert.Contains(App.Host.Memory.Lines, l => l.Message.StartsWith("track record: the results of 20261201 could not be had", StringComparison.Ordinal));
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Null(App.Runtime.Find(TrackRecordView.TemplateName));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
+    }
+
+    [Fact]
+    public void A_followed_horse_is_marked_among_the_best_bets()
+    {
+        var gold = new JsonObject
+        {
+            ["date"] = "Wednesday 23 December",
+            ["lastupdate"] = 500,
+            ["gold_info"] = new JsonArray(
+                new JsonObject { ["R"] = "Ascot", ["T"] = "13:05", ["name"] = "Red Rum", ["B"] = "4.50", ["C"] = "7/2", ["Q"] = "", ["E"] = "" },
+                new JsonObject { ["R"] = "York", ["T"] = "14:10", ["name"] = "Arkle", ["B"] = "2.25", ["C"] = "5/4", ["Q"] = "", ["E"] = "" }),
+        };
+        Server.Handler = q => q.StartsWith("/predictorAPI/gold_today?", StringComparison.Ordinal) ? Answer.Json(gold.ToJsonString())
+            : q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? Answer.Json(Document.ToJsonString()) : new Answer(404, "");
+        App.StartToCourseList();
+        Screen.Following.Toggle("arkle");
+        Screen.btn_today_gold();
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_NAPS && Rows(list.LISTTYPE.CORSE_LIST).Count == 2, 10));
+        App.Host.Frames(2);
+        Assert.Equal([false, true], Rows(list.LISTTYPE.CORSE_LIST).Select(r => r.FindChild(RaceListMarks.FollowedName) != null));
+    }
+
+    [Fact]
+    public void A_runner_without_a_minimum_price_or_market_odds_gets_no_value_mark_and_no_price_point()
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("NoMinimum", "50", "6.0", null), Runner("NoOdds", "50", null, "2.0"), Runner("Both", "50", "6.0", "2.0"))));
+        App.StartToCourseList();
+        var rows = RunnerTable(Document);
+        Assert.Equal([null, null, "Value +200%"], rows.Select(Badge));
+        var book = Screen.DayPrices;
+        Assert.Equal([1, 0, 1], new[] { "NoMinimum", "NoOdds", "Both" }.Select(n => book.Of("Ascot", "13:05", n).Count));
+        Screen.SetExterList();
+        var panel = OpenPanel("ValueNow");
+        Assert.Equal(["Both"], RowNames(panel));
+    }
+
+    [Fact]
+    public void A_punters_list_is_read_with_the_keys_and_the_lists_beneath_take_none()
+    {
+        Document = Card();
+        App.StartToCourseList();
+        OpenPanel("ValueNow");
+        // Down shows the focus on the back arrow, the next moves it to the first runner, Enter opens its race.
+        foreach (var key in new[] { Furlong.Engine.Input.Key.Down, Furlong.Engine.Input.Key.Down })
+        {
+            App.Runtime.Input.Press(key);
+            App.Host.Frames(1);
+        }
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+        App.Runtime.Input.EnterPressed = true;
+        App.Host.Frames(3);
+        Assert.Null(Search);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.Equal((1, 0), (Screen.m_a, Screen.m_no));
+    }
+}
