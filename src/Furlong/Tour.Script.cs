@@ -86,9 +86,6 @@ public sealed partial class Tour
             foreach (var wait in OfflineStart()) yield return wait;
         }
         foreach (var wait in Lookup()) yield return wait;
-        // Last: the search leaves input state that trips the steps after it.
-        foreach (var wait in Punter()) yield return wait;
-        foreach (var wait in NextRaceAndSearch()) yield return wait;
     }
 
     /// <summary>A start with the service down: the error dialog offers the cards saved earlier in the tour.</summary>
