@@ -1,3 +1,4 @@
+using Furlong.Engine.Storage;
 using System.Text.Json;
 using Furlong.App.Service;
 
@@ -22,11 +23,9 @@ public static class SavedCards
     /// <summary>Keeps a document that downloaded well; it replaces the saved one whole or not at all.</summary>
     public static void Keep(string text)
     {
-        var temp = FilePath + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text)));
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Furlong.Engine.Storage;
 using System.Text.Json;
 using Furlong.Engine.Diagnostics;
 

@@ -1,3 +1,4 @@
+using Furlong.Engine.Storage;
 using System.Globalization;
 using System.Text;
 using Furlong.App.Scenes;

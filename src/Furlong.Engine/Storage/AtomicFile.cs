@@ -1,3 +1,6 @@
+using System.Globalization;
+using Furlong.Engine.Diagnostics;
+
 namespace Furlong.Engine.Storage;
 
 /// <summary>
@@ -9,12 +12,22 @@ public static class AtomicFile
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; on failure the old file is left and the temporary one removed.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
+        var copy = bytes.ToArray();
+        Write(path, stream => stream.Write(copy));
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with what <paramref name="write"/> writes, creating its folder;
+    /// on failure the old file is left and the temporary one removed.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temp = path + ".tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -23,6 +36,23 @@ public static class AtomicFile
         {
             File.Delete(temp);
             throw;
+        }
+    }
+
+    /// <summary>Renames an unreadable file out of the way under a dated name and says so in the log; a file that
+    /// cannot be moved stays.</summary>
+    public static void SetAside(string path, string what, string reason, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log.Warning($"{what} {Path.GetFileName(path)} could not be read ({reason}); set aside as {Path.GetFileName(aside)}, starting anew");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{what} {Path.GetFileName(path)} could not be read ({reason}) nor set aside ({e.Message}); starting anew");
         }
     }
 }
