@@ -13,7 +13,7 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var copy = bytes.ToArray();
-        Write(path, stream => stream.Write(copy));
+        Replace(path, stream => stream.Write(copy));
     }
 
     /// <summary>Replaces <paramref name="path"/> with what <paramref name="write"/> writes, creating its folder;
@@ -22,6 +22,12 @@ public static class AtomicFile
     {
         ArgumentNullException.ThrowIfNull(write);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Replace(path, write);
+    }
+
+    // A folder that has gone is a failed write here, not one to make again: the caller's folder is its own.
+    private static void Replace(string path, Action<Stream> write)
+    {
         var temp = path + ".tmp";
         try
         {
