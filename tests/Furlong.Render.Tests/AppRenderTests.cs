@@ -30,8 +30,9 @@ public sealed class AppRenderTests(WindowFixture window)
         {
             var row = WindowRect(visible[i]);
             var background = i % 2 == 0 ? Theme.RowEven : Theme.RowOdd;
-            // Between the name and the chevron the row is its plain background; over the name it is ink.
-            Assert.True(Screenshot.Near(shot.At((int)(row.X + row.Width * 0.7f), (int)row.Center.Y), background), $"row {i} background");
+            // Below the texts' line (the name, and the next race's countdown when that course has it) the row is
+            // its plain background; over the name it is ink.
+            Assert.True(Screenshot.Near(shot.At((int)(row.X + row.Width * 0.7f), (int)(row.Center.Y + row.Height * 0.3f)), background), $"row {i} background");
             var label = WindowRect(visible[i].GetComponentsInChildren<Text>()[0].Owner);
             Assert.True(shot.CountDifferent(label, background) > 150, $"no course name drawn on row {i}");
         }
