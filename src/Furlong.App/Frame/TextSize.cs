@@ -12,10 +12,20 @@ public static class TextSize
     /// <summary>The zoom of each size, smallest first.</summary>
     public static readonly float[] Factors = [0.85f, 1f, 1.2f, 1.45f];
 
+    /// <summary>
+    /// The narrowest layout width the screens are built to hold: a phone-shaped window narrows its layout this far
+    /// for a larger text size, since it has no spare width to zoom into.
+    /// </summary>
+    public static float NarrowestWidth = float.Parse(Environment.GetEnvironmentVariable("FURLONG_NARROW") ?? "420", System.Globalization.CultureInfo.InvariantCulture);
+
     public static int Current(Runtime runtime) => Math.Clamp(runtime.Preferences.GetInt(Key, Normal), 0, Factors.Length - 1);
 
     /// <summary>Puts the stored size into effect, as at the start.</summary>
-    public static void Apply(Runtime runtime) => runtime.Screen.SetZoom(Factors[Current(runtime)]);
+    public static void Apply(Runtime runtime)
+    {
+        runtime.Screen.NarrowestWidth = NarrowestWidth;
+        runtime.Screen.SetZoom(Factors[Current(runtime)]);
+    }
 
     /// <summary>Stores a size (clamped to the ones there are) and puts it into effect at once.</summary>
     public static void Set(Runtime runtime, int size)

@@ -3,14 +3,30 @@ using Furlong.App.Service;
 namespace Furlong.App.Lists;
 
 /// <summary>How a runner table shows its runners: the view, the odds form and what the race is.</summary>
-public readonly record struct RunnerView(bool PlaceView, bool DecimalOdds, bool Result, bool NoPrediction);
+public readonly record struct RunnerView(bool PlaceView, bool DecimalOdds, bool Result, bool NoPrediction)
+{
+    /// <summary>The figures a wide table adds left of the view's own columns, nearest first.</summary>
+    public IReadOnlyList<RunnerFigure> Extras => ExtrasFor(PlaceView, Result);
+
+    /// <summary>Which further column holds the stars, or -1.</summary>
+    public int StarsColumn => Extras.ToList().IndexOf(RunnerFigure.Stars);
+
+    /// <summary>
+    /// What the view's own columns leave out, the most wanted nearest them: the other view's chance, then the prices
+    /// the view does not show, then the stars (which a narrow table shows under the name).
+    /// </summary>
+    public static IReadOnlyList<RunnerFigure> ExtrasFor(bool placeView, bool result) =>
+        placeView ? [RunnerFigure.WinPercent, RunnerFigure.MarketOdds, RunnerFigure.MinPrice, RunnerFigure.Stars]
+        : result ? [RunnerFigure.PlacePercent, RunnerFigure.MinPrice, RunnerFigure.Stars]
+        : [RunnerFigure.PlacePercent, RunnerFigure.Stars];
+}
 
 /// <summary>
 /// What one row of a runner table shows for a runner, worked out apart from the row's widgets. Odds are shown as
 /// sent, in the form the setting picks; a missing text shows as nothing.
 /// </summary>
 public sealed record RunnerRow(string Name, string Value, string Calc, string Market, bool MarketShown,
-    bool PlaceColour, int Movement, int Stars, int Placing, bool NonRunner)
+    bool PlaceColour, int Movement, int Stars, int Placing, bool NonRunner, IReadOnlyList<string> Extras)
 {
     /// <summary>The mark the service asks for after a name, an emoji code the name's text draws as its picture.</summary>
     public const string MarkSuffix = " [ああ]";
@@ -22,15 +38,24 @@ public sealed record RunnerRow(string Name, string Value, string Calc, string Ma
         var name = runner.Marked ? runner.Name + MarkSuffix : runner.Name;
         var stars = runner.Stars is >= 1 and <= 3 ? (int)runner.Stars : 0;
         var placing = view.Result && runner.Placing is >= 1 and <= 3 ? (int)runner.Placing : 0;
+        var extras = view.Extras.Select(f => Figure(runner, view, f)).ToArray();
         if (view.PlaceView)
         {
-            return new RunnerRow(name, runner.Place + " %", runner.PlacePrice.Pick(view.DecimalOdds) ?? "", "", !view.Result,
-                PlaceColour: true, movement, stars, placing, runner.IsNonRunner);
+            return new RunnerRow(name, Figure(runner, view, RunnerFigure.PlacePercent), runner.PlacePrice.Pick(view.DecimalOdds) ?? "", "", !view.Result,
+                PlaceColour: true, movement, stars, placing, runner.IsNonRunner, extras);
         }
-        var value = view.NoPrediction ? "-" : runner.Win + " %";
-        var calc = view.Result ? runner.MarketOdds.Pick(view.DecimalOdds) ?? "" : runner.MinimumPrice.Pick(view.DecimalOdds) ?? "";
-        if (view.NoPrediction && !view.Result) calc = "-";
-        return new RunnerRow(name, value, calc, runner.MarketOdds.Pick(view.DecimalOdds) ?? "", !view.Result,
-            PlaceColour: false, movement, stars, placing, runner.IsNonRunner);
+        var calc = Figure(runner, view, view.Result ? RunnerFigure.MarketOdds : RunnerFigure.MinPrice);
+        return new RunnerRow(name, Figure(runner, view, RunnerFigure.WinPercent), calc, Figure(runner, view, RunnerFigure.MarketOdds), !view.Result,
+            PlaceColour: false, movement, stars, placing, runner.IsNonRunner, extras);
     }
+
+    /// <summary>One figure's text as every column that shows it writes it; the stars are a picture and have none.</summary>
+    public static string Figure(Runner runner, RunnerView view, RunnerFigure figure) => figure switch
+    {
+        RunnerFigure.WinPercent => view.NoPrediction ? "-" : runner.Win + " %",
+        RunnerFigure.PlacePercent => runner.Place + " %",
+        RunnerFigure.MinPrice => view.NoPrediction && !view.Result ? "-" : runner.MinimumPrice.Pick(view.DecimalOdds) ?? "",
+        RunnerFigure.MarketOdds => runner.MarketOdds.Pick(view.DecimalOdds) ?? "",
+        _ => "",
+    };
 }

@@ -54,7 +54,7 @@ public sealed partial class list
         for (var i = 0; i < list.Count; i++)
         {
             var model = RunnerRow.Of(list[i].Value, view, rates?[list[i].Key] ?? 0);
-            MarkRunner(AddRunnerRow(list, i, model, stars), list[i].Value, model, course, race, results);
+            MarkRunner(AddRunnerRow(list, i, model, stars, view.StarsColumn), list[i].Value, model, course, race, results);
         }
         if (odds_title__obj is { } title)
         {
@@ -151,7 +151,7 @@ public sealed partial class list
 
     private void Tip(SceneObject obj, int window) => obj.GetComponent<Button>()?.OnClick.AddListener(() => btn_tips_window(window));
 
-    private SceneObject AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars)
+    private SceneObject AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars, int starsColumn)
     {
         var row = Runtime.Templates.Instantiate(m_Horse_Button, content_s[(int)LISTTYPE.HORSE_LIST].Owner)!;
         var h = row.GetComponent<HorseButton2>();
@@ -166,6 +166,7 @@ public sealed partial class list
             if (h != null && model.Placing >= 1 && m_result[model.Placing - 1] is { } image) h.SetResultImage(image, model.Placing);
         }
         FillColumns(odds, model);
+        FillExtras(row.GetComponent<WideRunnerColumns>(), model, starsColumn);
         h?.SetBGImage(i % 2 == 0 ? m_bg01 : m_bg02);
         if (model.NonRunner)
         {
@@ -210,6 +211,19 @@ public sealed partial class list
         {
             market.Color = chart_str_color[model.Movement];
         }
+    }
+
+    /// <summary>The further columns a wide window shows, laid out at once so the row's first frame shows them.</summary>
+    private static void FillExtras(WideRunnerColumns? wide, RunnerRow model, int starsColumn)
+    {
+        if (wide == null) return;
+        wide.figures = model.Extras.Count;
+        wide.starsAt = starsColumn;
+        for (var i = 0; i < wide.cells.Length && i < model.Extras.Count; i++)
+        {
+            if (wide.cells[i].GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Content = model.Extras[i];
+        }
+        wide.Apply();
     }
 
     private static void SetText(SceneObject? obj, string? text)

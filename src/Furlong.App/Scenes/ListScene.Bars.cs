@@ -138,6 +138,9 @@ public static partial class ListScene
         var result = index == 3;
         var first = HeaderButton(header, ValueBtn, RaceScreenTexts.Runner, 0, RunnerColumns.NameWidth);
         first.Owner.Rect.TopBand(0, Theme.TitleHeight, 0, RunnerColumns.Right(0, RunnerColumns.NameWidth));
+        var wide = header.AddComponent<Furlong.App.Lists.WideRunnerColumns>();
+        (wide.name, wide.nameTop, wide.nameHeight, wide.nameLeft, wide.nameRight) = (first.Owner.Rect, 0, Theme.TitleHeight, 0, RunnerColumns.Right(0, RunnerColumns.NameWidth));
+        wide.cells = [.. Enumerable.Range(0, ListTemplates.ExtraColumns).Select(i => ExtraHeading(header, i))];
         if (result) first.Owner.Name = "NameHeader";
         var win = HeaderButton(header, WiningProbBtn, RaceScreenTexts.WinPercent.In(root.Runtime), RunnerColumns.ProbX, RunnerColumns.ProbWidth);
         win.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX, RunnerColumns.ProbWidth), 0, RunnerColumns.ProbWidth, Theme.TitleHeight);
@@ -145,6 +148,7 @@ public static partial class ListScene
         var labels = header.AddComponent<RunnerHeaderLabels>();
         labels.controller = controller;
         labels.result = result;
+        labels.wide = wide;
         labels.probability = win.Owner.FindChild(UiBuild.LabelObject)?.GetComponent<Text>();
         labels.price = min.Owner.FindChild(UiBuild.LabelObject)?.GetComponent<Text>();
         if (result)
@@ -156,6 +160,16 @@ public static partial class ListScene
             var odds = HeaderButton(min.Owner, CurrentOddsBtn, RaceScreenTexts.Odds.In(root.Runtime), RunnerColumns.OddsX - RunnerColumns.MinX, RunnerColumns.OddsWidth);
             labels.odds = odds.Owner.FindChild(UiBuild.LabelObject)?.GetComponent<Text>();
         }
+    }
+
+    /// <summary>The heading of a wide table's further column; the view on show writes its label.</summary>
+    private static SceneObject ExtraHeading(SceneObject header, int i)
+    {
+        var cell = Node(header, ListTemplates.ExtraColumn + i);
+        cell.Rect.PlaceRight(RunnerColumns.ExtraRight(i), 0, RunnerColumns.ExtraWidth, Theme.TitleHeight);
+        Label(cell, UiBuild.LabelObject, "", Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true).Owner.Rect.Stretch(4, 0, 4, 0);
+        cell.SetActive(false);
+        return cell;
     }
 
     /// <summary>A header whose label the runner table's view writes (a text), or a fixed one in the device's language.</summary>

@@ -22,6 +22,12 @@ public static class ListTemplates
     public const string CalcOddsColumn = "CalcOdds";
     public const string MarketOddsColumn = "MarketOdds";
     public const string NonRunnerObject = "NR";
+
+    /// <summary>A wide table's further figure column i, nearest the phone's columns first.</summary>
+    public const string ExtraColumn = "Extra";
+
+    /// <summary>The most further columns a view has (the place view's).</summary>
+    public const int ExtraColumns = 4;
     public const string HorseNameObject = "HorseName";
     public const string HorseObject = "Horse";
     public const string FormButton = "BtnForm";
@@ -92,7 +98,9 @@ public static class ListTemplates
     {
         var (row, bg, _) = Row(rt, parent, HorseButtonTemplate, Theme.RowHeight);
         var name = Node(row, HorseNameObject).AddComponent<EmojiText>();
-        name.Owner.Rect.TopBand(6, 34, 16, RunnerColumns.Right(RunnerColumns.NameWidth - 8, 0));
+        var wide = row.AddComponent<WideRunnerColumns>();
+        (wide.name, wide.nameTop, wide.nameHeight, wide.nameLeft, wide.nameRight) = (name.Owner.Rect, 6, 34, 16, RunnerColumns.Right(RunnerColumns.NameWidth - 8, 0));
+        name.Owner.Rect.TopBand(6, 34, 16, wide.nameRight);
         name.FontSize = Theme.FontNormal;
         name.Color = Theme.TextDark;
         name.Bold = true;
@@ -104,17 +112,19 @@ public static class ListTemplates
         Column(odds, ValueColumn, RunnerColumns.ProbX, RunnerColumns.ProbWidth, bold: true);
         Column(odds, CalcOddsColumn, RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
         Column(odds, MarketOddsColumn, RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
+        wide.cells = [.. Enumerable.Range(0, ExtraColumns).Select(i => ExtraCell(odds, i))];
         var nr = Panel(row, NonRunnerObject, Theme.Grey, rt.Sprites.Get("pill"));
         nr.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX + 60, 160), 16, 160, 32);
         Label(nr.Owner, UiBuild.LabelObject, RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
         nr.Owner.SetActive(false);
 
         var star = Panel(row, StarObject, Color.White, rt.Sprites.Get("icon_star_1"));
-        star.Owner.Rect.Place(16, 40, 60, 18);
+        WideRunnerColumns.StarUnderName(star.Owner.Rect);
         star.PreserveAspect = true;
         var resultStar = Panel(row, "ResultStar", Color.White, rt.Sprites.Get("icon_star_1"));
-        resultStar.Owner.Rect.Place(16, 40, 60, 18);
+        WideRunnerColumns.StarUnderName(resultStar.Owner.Rect);
         resultStar.PreserveAspect = true;
+        wide.stars = [star.Owner.Rect, resultStar.Owner.Rect];
         var placing = Panel(row, "Placing", Color.White, rt.Sprites.Get("result_place_1st"));
         placing.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.OddsX + 30, 40), 12, 40, 40);
         placing.PreserveAspect = true;
@@ -144,6 +154,16 @@ public static class ListTemplates
 
     private static void RowAction(Runtime rt, SceneObject row, string name, Phrase label, float right) =>
         Button(row, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall).Owner.Rect.PlaceRight(right, 22, 88, 40);
+
+    /// <summary>A further figure column, shown when the table is wide enough for it.</summary>
+    private static SceneObject ExtraCell(SceneObject odds, int i)
+    {
+        var cell = Node(odds, ExtraColumn + i);
+        cell.Rect.PlaceRight(RunnerColumns.ExtraRight(i), 0, RunnerColumns.ExtraWidth, Theme.RowHeight);
+        Label(cell, UiBuild.LabelObject, "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
+        cell.SetActive(false);
+        return cell;
+    }
 
     private static void Column(SceneObject odds, string name, float x, float width, bool bold)
     {

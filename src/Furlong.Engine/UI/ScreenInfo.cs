@@ -34,9 +34,27 @@ public sealed class ScreenInfo
 
     /// <summary>
     /// How much larger than at the base everything is drawn (text and the rows and controls around it alike, so
-    /// nothing crowds). It needs width: a window no wider than the base shape's has none to give, and stays at 1.
+    /// nothing crowds). It takes width: a window no wider than the base shape's narrows the layout for it, down to
+    /// <see cref="NarrowestWidth"/>, and a larger zoom than that leaves room for is drawn at the largest that fits.
     /// </summary>
     public float Zoom { get; private set; } = 1;
+
+    /// <summary>
+    /// The narrowest layout width a zoom may give, the one the app's layouts are built to hold; the base width
+    /// (no narrowing) until the app says otherwise.
+    /// </summary>
+    public float NarrowestWidth
+    {
+        get => _narrowest ?? BaseWidth;
+        set
+        {
+            if (!(value > 0) || value > BaseWidth) throw new ArgumentOutOfRangeException(nameof(value));
+            _narrowest = value;
+            SetPixelSize(PixelWidth, PixelHeight);
+        }
+    }
+
+    private float? _narrowest;
 
     /// <summary>Sets the zoom and lays the window out again at its current pixel size.</summary>
     public void SetZoom(float zoom)
@@ -72,8 +90,10 @@ public sealed class ScreenInfo
     {
         PixelWidth = Math.Max(1, width);
         PixelHeight = Math.Max(1, height);
-        Scale = Math.Min(PixelWidth / BaseWidth, PixelHeight * Zoom / BaseHeight);
-        ReferenceWidth = Math.Max(BaseWidth, PixelWidth / Scale);
+        // Unzoomed, the base width is the floor; a zoom narrows it, never below what the layouts hold.
+        var floor = Math.Max(NarrowestWidth, BaseWidth / Zoom);
+        Scale = Math.Min(PixelWidth / floor, PixelHeight * Zoom / BaseHeight);
+        ReferenceWidth = Math.Max(floor, PixelWidth / Scale);
         ReferenceHeight = Math.Max(BaseHeight / Zoom, PixelHeight / Scale);
         OffsetX = (PixelWidth - ReferenceWidth * Scale) / 2;
         OffsetY = (PixelHeight - ReferenceHeight * Scale) / 2;

@@ -26,6 +26,7 @@ public static class RaceScreenTexts
     public static readonly Phrase Price = new("Price", "適正オッズ");
     public static readonly Phrase Odds = new("Odds", "オッズ");
     public static readonly Phrase Result = new("Result", "着順");
+    public static readonly Phrase Stars = new("Stars", "推奨度");
 
     public static readonly Phrase NoPrediction = new("No Prediction", "予想なし");
     public static readonly Phrase NotSuitable = new("RACE NOT SUITABLE", "予想対象外");
