@@ -34,6 +34,77 @@ internal static class ScreenChecks
         }
     }
 
+    // A glyph box is the font size tall, a little more than the ink; a pixel or so of touching is no overlap anyone sees.
+    private const float Touch = 1f;
+
+    /// <summary>
+    /// Shown texts whose characters reach outside the control they are in (their parent), or that lie over another
+    /// shown text's characters where nothing drawn between the two covers the place (a dialog over a list is fine).
+    /// </summary>
+    public static IEnumerable<string> CrowdedTexts(Runtime runtime)
+    {
+        var shown = Shown(runtime);
+        var texts = new List<(int Order, SceneObject Obj, RectF Ink)>();
+        var covers = new List<(int Order, SceneObject Obj, RectF Rect)>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (obj, visible) = shown[i];
+            if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true, Content.Length: > 0 } text && Ink(text) is { IsEmpty: false } ink)
+            {
+                var inParent = obj.Parent?.Rect.WorldRect ?? runtime.Screen.ReferenceRect;
+                if (ink.X < inParent.X - Touch || ink.Right > inParent.Right + Touch || ink.Y < inParent.Y - Touch || ink.Bottom > inParent.Bottom + Touch)
+                    yield return $"{PathOf(obj)}: \"{text.Content}\" at {ink} reaches outside its parent at {inParent}";
+                var seen = ink.Intersect(visible);
+                if (!seen.IsEmpty) texts.Add((i, obj, seen));
+            }
+            if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Color.A: > 0.8f } && IsPanel(visible)) covers.Add((i, obj, visible));
+        }
+        for (var a = 0; a < texts.Count; a++)
+        {
+            for (var b = a + 1; b < texts.Count; b++)
+            {
+                var both = Shrink(texts[a].Ink).Intersect(Shrink(texts[b].Ink));
+                if (both.IsEmpty) continue;
+                // A panel drawn over the first text before the second: the second is on a dialog or window of its own.
+                var covered = covers.Any(c => c.Order > texts[a].Order && c.Order <= texts[b].Order && !IsAncestor(c.Obj, texts[a].Obj) && Holds(c.Rect, both));
+                if (!covered) yield return $"{PathOf(texts[a].Obj)} \"{texts[a].Obj.GetComponent<Text>()!.Content}\" overlaps {PathOf(texts[b].Obj)} \"{texts[b].Obj.GetComponent<Text>()!.Content}\" at {both}";
+            }
+        }
+    }
+
+    /// <summary>Where a text's characters are, in world space: the boxes of its laid-out glyphs.</summary>
+    private static RectF Ink(Text text)
+    {
+        var glyphs = text.Layout.Glyphs.Where(g => g.Advance > 0 && !char.IsWhiteSpace((char)g.Codepoint)).ToList();
+        if (glyphs.Count == 0) return default;
+        var box = text.Owner.Rect.WorldRect;
+        var x0 = glyphs.Min(g => g.X);
+        var y0 = glyphs.Min(g => g.Y);
+        var x1 = glyphs.Max(g => g.X + g.Advance);
+        var y1 = glyphs.Max(g => g.Y + g.Size);
+        return new RectF(box.X + x0, box.Y + y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// Large enough to be a screen, dialog or window laid over others, not a control: a button over a label is a
+    /// fault, a dialog over a list is not.
+    /// </summary>
+    private static bool IsPanel(RectF r) => r.Width >= 200 && r.Height >= 100;
+
+    private static RectF Shrink(RectF r) => new(r.X + Touch, r.Y + Touch, r.Width - 2 * Touch, r.Height - 2 * Touch);
+
+    private static bool Holds(RectF outer, RectF inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
+
+    private static bool IsAncestor(SceneObject maybe, SceneObject of)
+    {
+        for (var p = of.Parent; p != null; p = p.Parent)
+        {
+            if (p == maybe) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// An invisible button with nothing in it, such as the areas that close a tips window on a tap anywhere else:
     /// no control the user aims at, and the banner lies above it.
@@ -42,7 +113,7 @@ internal static class ScreenChecks
         obj.GetComponent<Image>() is { Sprite: null, Color.A: 0 } && !obj.Children.Any(c => c.ActiveSelf && !c.IsDestroyed);
 
     /// <summary>Every active object with the part of it that masks and the window leave visible, where any is.</summary>
-    private static IEnumerable<(SceneObject Obj, RectF Visible)> Shown(Runtime runtime)
+    private static List<(SceneObject Obj, RectF Visible)> Shown(Runtime runtime)
     {
         var all = new List<(SceneObject, RectF)>();
         void Walk(SceneObject obj, RectF clip)
