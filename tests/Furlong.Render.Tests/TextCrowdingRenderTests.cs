@@ -57,6 +57,7 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
             foreach (var race in new[] { 0, races - 1 })
             {
                 screen.OnClick_Time_Btn(0, race, 1, -1);
+                Assert.True(WindowFixture.Rows(screen, list.LISTTYPE.HORSE_LIST) > 0, $"race {race} shows no runners");
                 Check($"runners of race {race}, win");
                 window.Driver.Tap(ListScene.PlaceSide);
                 Check($"runners of race {race}, place");

@@ -25,6 +25,13 @@ public sealed class WideRunnerColumns : Component
     public int starsAt = -1;
     public RectTransform[] stars = [];
 
+    /// <summary>Marks kept beside the name's right end, each with its distance from the row's right at the phone's width.</summary>
+    private readonly List<(RectTransform Rect, float Right)> _besideName = [];
+
+    /// <summary>Marks that need the phone's width under the name, hidden in a narrower layout.</summary>
+    private readonly List<SceneObject> _needPhoneWidth = [];
+    private bool? _narrow;
+
     private int _shown = -1;
     private int _shownFigures = -1;
 
@@ -36,15 +43,37 @@ public sealed class WideRunnerColumns : Component
 
     protected override void LateUpdate() => Apply();
 
+    /// <summary>Keeps a mark placed from the right (as at the phone's width) beside the name as the columns come and go.</summary>
+    public void KeepBesideName(RectTransform mark, float right)
+    {
+        _besideName.Add((mark, right));
+        Place(mark, right, Shown);
+    }
+
+    /// <summary>Shows a mark only while the row is at least as wide as the phone's, which it is laid out for.</summary>
+    public void NeedsPhoneWidth(SceneObject mark)
+    {
+        _needPhoneWidth.Add(mark);
+        mark.SetActive(_narrow != true);
+    }
+
+    private static void Place(RectTransform mark, float right, int columns) =>
+        mark.PlaceRight(right + columns * RunnerColumns.ExtraWidth, mark.AnchoredPosition.Y, mark.SizeDelta.X, mark.SizeDelta.Y);
+
     /// <summary>Lays the columns out for the owner's width now, if it has changed since the last time.</summary>
     public void Apply()
     {
-        var count = RunnerColumns.Extras(Owner.Rect.Width, Math.Min(figures, cells.Length));
-        if (count == _shown && figures == _shownFigures) return;
+        var width = Owner.Rect.Width;
+        var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
+        var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
+        if (count == _shown && figures == _shownFigures && narrow == _narrow) return;
+        _narrow = narrow;
+        foreach (var mark in _needPhoneWidth) mark.SetActive(!narrow);
         _shown = count;
         _shownFigures = figures;
         for (var i = 0; i < cells.Length; i++) cells[i].SetActive(i < count);
         name?.TopBand(nameTop, nameHeight, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);
+        foreach (var (mark, right) in _besideName) Place(mark, right, count);
         foreach (var star in stars)
         {
             if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18) / 2, 60, 18);

@@ -1,3 +1,4 @@
+using Furlong.App.Lists;
 using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.Engine.UI;
@@ -19,6 +20,8 @@ public static class RunnerMarks
     {
         var badge = Panel(row, BadgeName, Theme.Accent, row.Runtime.Sprites.Get("pill"));
         badge.Owner.Rect.Place(84, 41, 122, 20);
+        // A narrower layout (a large text size on a phone-shaped window) has no room for it beside the stars.
+        row.GetComponent<WideRunnerColumns>()?.NeedsPhoneWidth(badge.Owner);
         Label(badge.Owner, "Text", ValueBadgeText(edge, row.Runtime), 14, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
     }
 
@@ -29,7 +32,9 @@ public static class RunnerMarks
     {
         var rt = row.Runtime;
         var button = Button(row, FollowName, Color.Clear);
+        // At the name's right end, however wide the name is.
         button.Owner.Rect.Place(208, 34, 36, 30);
+        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(208, 36));
         var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 22, followed ? Theme.Shortened : Theme.Grey);
         button.OnClick.AddListener(() =>
         {

@@ -26,13 +26,18 @@ public static partial class ListScene
         var setting = Button(bar, SettingButton, Color.Clear);
         setting.Owner.Rect.PlaceRight(4, 4, 56, 56);
         Icon(setting.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_setting"), 34);
+        var buttons = new List<SceneObject> { setting.Owner };
         foreach (var (name, label, width) in new[] { (AboutButton, RaceScreenTexts.About, 72f), (TermsButton, RaceScreenTexts.Terms, 72f), (ResultButton, RaceScreenTexts.Results, 90f) })
         {
             right += 6;
             var b = Button(bar, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall);
             b.Owner.Rect.PlaceRight(right, 14, width, 36);
+            buttons.Add(b.Owner);
             right += width;
         }
+        var room = bar.AddComponent<Furlong.App.Frame.RoomForLabel>();
+        room.label = title;
+        room.controls = [.. buttons];
     }
 
     /// <summary>Title bars 0 to 5, all in the band above the list.</summary>
@@ -70,6 +75,8 @@ public static partial class ListScene
         foreach (var bar in controller.top_title) bar?.SetActive(false);
     }
 
+    private const float SwitchSideWidth = 80;
+
     /// <summary>The runner table's course and race lines with the race arrows, the win/place switch and the column headers.</summary>
     private static void BuildRunnerHeader(SceneObject root, list controller)
     {
@@ -77,24 +84,28 @@ public static partial class ListScene
         var odds = Panel(root, OddsTitleBar, Theme.TopBar).Owner;
         odds.Rect.TopBand(Theme.TopBarHeight, Theme.TitleHeight);
         controller.odds_title__obj = odds;
-        Label(odds, OddsTitle, "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Place(52, 4, 188, 26);
-        Label(odds, OddsCity, "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.Place(52, 30, 188, 22);
+        // The next race arrow and the help keep left of the switch, and the course and race lines take what is left
+        // between the arrows, so a narrow layout keeps them all apart.
+        const float switchRight = 8 + SwitchSideWidth * 2 + 8;
+        const float nameRight = switchRight + 36 + 4 + 44 + 4;
+        Label(odds, OddsTitle, "", Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.TopBand(4, 26, 52, nameRight);
+        Label(odds, OddsCity, "", Theme.FontSmall, Theme.TextMuted).Owner.Rect.TopBand(30, 22, 52, nameRight);
         var prev = Button(odds, "PrevRace", Color.Clear);
         prev.Owner.Rect.Place(4, 6, 44, 44);
         Icon(prev.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 30);
         var next = Button(odds, "NextRace", Color.Clear);
-        next.Owner.Rect.Place(240, 6, 44, 44);
-        HelpButton(odds, controller, "runner_table.html").Owner.Rect.Place(288, 10, 36, 36);
+        next.Owner.Rect.PlaceRight(switchRight + 36 + 4, 6, 44, 44);
+        HelpButton(odds, controller, "runner_table.html").Owner.Rect.PlaceRight(switchRight, 10, 36, 36);
         Icon(next.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_next"), 30);
         controller.m_time_btn[0] = prev.Owner;
         controller.m_time_btn[1] = next.Owner;
 
         var sw = Panel(root, "WinPlaceSwitch", Theme.Background, rt.Sprites.Get("pill")).Owner;
-        sw.Rect.PlaceRight(8, Theme.TopBarHeight + 10, 200, 36);
+        sw.Rect.PlaceRight(8, Theme.TopBarHeight + 10, SwitchSideWidth * 2, 36);
         var group = sw.AddComponent<ToggleGroup>();
         controller.switch_obj = sw;
         controller.win_obj = SwitchSide(sw, group, WinSide, RaceScreenTexts.Win, 0, true);
-        controller.place_obj = SwitchSide(sw, group, PlaceSide, RaceScreenTexts.Place, 100, false);
+        controller.place_obj = SwitchSide(sw, group, PlaceSide, RaceScreenTexts.Place, SwitchSideWidth, false);
 
         BuildColumnHeader(root, controller, 2, HeaderNoResult);
         BuildColumnHeader(root, controller, 3, HeaderResult);
@@ -113,7 +124,7 @@ public static partial class ListScene
     {
         var rt = sw.Runtime;
         var side = Panel(sw, name, Color.Clear, raycast: true).Owner;
-        side.Rect.Place(x, 0, 100, 36);
+        side.Rect.Place(x, 0, SwitchSideWidth, 36);
         var mark = Panel(side, UiBuild.ToggleMarkObject, Theme.Accent, rt.Sprites.Get("pill"));
         mark.Owner.Rect.Stretch(2, 2, 2, 2);
         Label(side, UiBuild.LabelObject, label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
