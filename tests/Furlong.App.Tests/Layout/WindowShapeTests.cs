@@ -11,22 +11,36 @@ public sealed class WindowShapeTests : RaceScreenTest
     public WindowShapeTests()
     {
         Document = Day("Wednesday 23 December", 100,
-            Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha"), Runner("Bravo Charlie Delta Echo Foxtrot")), DocumentBuilder.Race("13:40", Runner("Golf"))),
+            Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha", s: 2), Runner("Bravo Charlie Delta Echo Foxtrot")), DocumentBuilder.Race("13:40", Runner("Golf"))),
             Course("Bath", DocumentBuilder.Race("12:00", Runner("Hotel"))));
     }
 
     // Worked by hand: the height is 960 units over the text size's zoom, the width the window's shape times that
-    // height, never under 540 (a phone-shaped window has no width for a zoom).
+    // height, never under 540 unzoomed; a zoom on a phone-shaped window narrows it, to 420 at the narrowest.
     public static TheoryData<int, int, int, float> Shapes => new()
     {
         { 540, 960, 1, 540 },
         { 1280, 800, 1, 1536 },
         { 1920, 1080, 1, 1706.67f },
         { 400, 960, 1, 540 },
-        { 540, 960, 3, 540 },
+        { 540, 960, 3, 420 },
+        { 540, 960, 2, 450 },
         { 1280, 800, 3, 1059.31f },
         { 1920, 1080, 3, 1177.01f },
         { 540, 960, 0, 635.29f },
+    };
+
+    // Worked by hand: the table is the layout's width, less the 420 of the race pane when landscape (wider than 1.2
+    // times high); past the phone's 540 each 100 holds one further column, up to the 2 the win view adds (place %,
+    // stars) and the 4 the place view adds (win %, odds, minimum price, stars).
+    public static TheoryData<int, int, int, int, int> WideTables => new()
+    {
+        { 540, 960, 1, 0, 0 },
+        { 1280, 800, 1, 2, 4 },
+        { 1920, 1080, 1, 2, 4 },
+        { 1280, 800, 3, 0, 0 },
+        { 1920, 1080, 3, 2, 2 },
+        { 540, 960, 3, 0, 0 },
     };
 
     private RectF ScreenRect => App.Runtime.Screen.ReferenceRect;
@@ -58,11 +72,65 @@ public sealed class WindowShapeTests : RaceScreenTest
 
     private void Shape(int width, int height, int textSize, float expected)
     {
+        Shape(width, height, textSize);
+        Assert.Equal(expected, App.Runtime.Screen.ReferenceWidth, 0.01f);
+    }
+
+    private void Shape(int width, int height, int textSize)
+    {
         App.StartToCourseList();
         App.Runtime.Screen.SetPixelSize(width, height);
         Furlong.App.Frame.TextSize.Set(App.Runtime, textSize);
         App.Host.Frames(2);
-        Assert.Equal(expected, App.Runtime.Screen.ReferenceWidth, 0.01f);
+    }
+
+    private static List<SceneObject> ShownExtras(SceneObject parent) =>
+        [.. Enumerable.Range(0, ListTemplates.ExtraColumns).Select(i => parent.FindChild(ListTemplates.ExtraColumn + i)!).Where(c => c.ActiveSelf)];
+
+    private static string TextOf(SceneObject cell) => cell.GetComponentInChildren<Text>()!.Content;
+
+    [Theory]
+    [MemberData(nameof(WideTables))]
+    public void A_wide_runner_table_adds_the_figures_its_view_leaves_out_under_their_own_headings(int width, int height, int textSize, int win, int place)
+    {
+        Shape(width, height, textSize);
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        App.Host.Frames(2);
+        // The runner's figures as the builder sends them, the odds in the fractional form the setting starts with.
+        Extras(win, ["Place %", "Stars"], ["40.0 %", ""]);
+        App.Host.Tap(ListScene.PlaceSide);
+        App.Host.Frames(2);
+        Extras(place, ["Win %", "Odds", "Min price", "Stars"], ["20.0 %", "4/1", "7/2", ""]);
+    }
+
+    private void Extras(int count, string[] headings, string[] figures)
+    {
+        var header = Screen.top_title[2]!;
+        var shown = ShownExtras(header);
+        Assert.Equal(headings.Take(count), shown.Select(TextOf));
+        var name = header.FindChild(ListScene.ValueBtn)!;
+        var columns = (SceneObject[])[.. shown, header.FindChild(ListScene.WiningProbBtn)!];
+        Apart([name, .. columns], "header");
+        foreach (var row in Rows(list.LISTTYPE.HORSE_LIST))
+        {
+            var cells = ShownExtras(row.FindChild(ListTemplates.OddsObject)!);
+            Assert.Equal(figures.Take(count), cells.Select(TextOf));
+            for (var i = 0; i < count; i++)
+            {
+                Assert.Equal(R(shown[i]).X, R(cells[i]).X, 0.01f);
+                Assert.Equal(R(shown[i]).Width, R(cells[i]).Width, 0.01f);
+                Inside(R(row), cells[i], "runner row");
+            }
+            var left = count > 0 ? R(cells[^1]).X : R(row.FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.ValueColumn)!).X;
+            // The name ends 8 short of the leftmost figure and starts 16 in; the follow heart stays beside its end.
+            Assert.Equal(left - R(row).X - 8 - 16, R(row.FindChild(ListTemplates.HorseNameObject)!).Width, 0.01f);
+            Assert.True(R(row.FindChild(Furlong.App.Punter.RunnerMarks.FollowName)!).Right <= left, "the heart lies over a figure");
+            var star = row.FindChild(ListTemplates.StarObject)!;
+            if (count == headings.Length) Inside(R(cells[^1]), star, "stars column");
+            else Assert.Equal(R(row).X + 16, R(star).X, 0.01f);
+        }
     }
 
     [Theory]
@@ -72,7 +140,12 @@ public sealed class WindowShapeTests : RaceScreenTest
         Shape(width, height, textSize, expected);
         var bar = Find(UiBuild.TopBarObject);
         Assert.Equal(ScreenRect.Width, R(bar).Width, 0.01f);
-        var controls = new[] { "AppTitle", ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton, ListScene.SettingButton }.Select(Find).ToList();
+        // The app's name (about 105 wide from 64 in) gives way in a layout narrower than the phone's, where the
+        // four buttons (312 from the right) leave it less room.
+        var title = App.Runtime.Find("AppTitle");
+        Assert.Equal(ScreenRect.Width >= 540, title != null);
+        var controls = new[] { ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton, ListScene.SettingButton }.Select(Find).ToList();
+        if (title != null) controls.Add(title);
         foreach (var c in controls) Inside(R(bar), c, "top bar");
         Apart(controls, "top bar");
         var band = Find(ListScene.GoldObject);
@@ -116,8 +189,10 @@ public sealed class WindowShapeTests : RaceScreenTest
                 Assert.Equal(R(headings[i]).X, R(cells[i]).X, 0.01f);
                 Assert.Equal(R(headings[i]).Width, R(cells[i]).Width, 0.01f);
             }
-            // The name takes what the figures leave.
-            Assert.Equal(R(cells[0]).X - R(row).X - 8 - 16, R(row.FindChild(ListTemplates.HorseNameObject)!).Width, 0.01f);
+            // The name takes what the figures leave (no further columns in a table this shape, or up to the first of them).
+            var extras = ShownExtras(odds);
+            var left = extras.Count > 0 ? R(extras[^1]).X : R(cells[0]).X;
+            Assert.Equal(left - R(row).X - 8 - 16, R(row.FindChild(ListTemplates.HorseNameObject)!).Width, 0.01f);
         }
     }
 
