@@ -111,12 +111,12 @@ public sealed partial class Tour
 
     /// <summary>
     /// The course list and a runner table in a laptop's and a full-HD window, then at Extra large text in the
-    /// laptop's with the settings screen, then the phone shape and the user's text size again.
+    /// phone's and the laptop's (with the settings screen), then the phone shape and the user's text size again.
     /// </summary>
     private IEnumerable<Func<bool>?> WindowShapes()
     {
         var textSize = Furlong.App.Frame.TextSize.Current(Rt);
-        foreach (var (width, height, size, suffix) in new[] { (1280, 800, 1, ""), (1920, 1080, 1, ""), (1280, 800, 3, "-extra-large") })
+        foreach (var (width, height, size, suffix) in new[] { (1280, 800, 1, ""), (1920, 1080, 1, ""), (540, 960, 3, "-extra-large"), (1280, 800, 3, "-extra-large") })
         {
             Driver.Window?.ResizeWindow(width, height);
             Furlong.App.Frame.TextSize.Set(Rt, size);

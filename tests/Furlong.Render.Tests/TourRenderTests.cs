@@ -35,7 +35,7 @@ public sealed class TourRenderTests(WindowFixture window)
     }
 
     [Fact]
-    public void Every_screen_of_the_tour_keeps_its_controls_clear_of_the_banner_and_its_labels_whole()
+    public void Every_screen_of_the_tour_keeps_its_controls_clear_of_the_banner_and_its_labels_whole_and_apart()
     {
         window.StartApp(ads: true);
         var demo = window.Demo!;
@@ -46,7 +46,7 @@ public sealed class TourRenderTests(WindowFixture window)
             Inspect = (shot, runtime) =>
             {
                 if (runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
-                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Select(f => shot + ": " + f));
+                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Concat(ScreenChecks.CrowdedTexts(runtime)).Select(f => shot + ": " + f));
             },
         };
         try

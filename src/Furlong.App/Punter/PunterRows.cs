@@ -27,12 +27,13 @@ public static class PunterRows
         button.Colors = Theme.ButtonColors;
         button.TargetGraphic = bg;
         button.OnClick.AddListener(() => open(entry.Course, entry.Race));
-        Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 8, 310, 24);
+        // The figures keep to the right edge and the names take what is left, at any width of the panel.
+        Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.TopBand(8, 24, 20, 210);
         var left = entry.Followed ? 48f : 20f;
         if (entry.Followed) Panel(row, "Followed", Theme.Shortened, rt.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(20, 38, 22, 22);
-        Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(left, 32, 320 - left, 36);
-        Label(row, "Badge", entry.Badge, Theme.FontLarge, Theme.TextDark, TextAlign.MiddleRight, bold: true).Owner.Rect.Place(330, 6, 190, 34);
-        Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight).Owner.Rect.Place(330, 42, 190, 26);
+        Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.TopBand(32, 36, left, 220);
+        Label(row, "Badge", entry.Badge, Theme.FontLarge, Theme.TextDark, TextAlign.MiddleRight, bold: true).Owner.Rect.PlaceRight(20, 6, 190, 34);
+        Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight).Owner.Rect.PlaceRight(20, 42, 190, 26);
         return row;
     }
 }

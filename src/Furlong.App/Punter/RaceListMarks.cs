@@ -98,6 +98,7 @@ public sealed class RaceListMarks : Component
             var mark = rows[i].FindChild(NextName);
             if (!isNext)
             {
+                if (mark != null && shown == list.LISTTYPE.CORSE_LIST) CourseNameRoom(rows[i], 0);
                 mark?.Destroy();
                 continue;
             }
@@ -105,15 +106,28 @@ public sealed class RaceListMarks : Component
             var text = shown == list.LISTTYPE.CORSE_LIST
                 ? PunterTexts.NextOnCourse(day.Courses[next.Course].Races[next.Race].Label ?? "", minutes, Runtime)
                 : PunterTexts.Countdown(minutes, Runtime);
-            if (mark?.GetComponent<Text>() is { } label)
+            if (mark?.GetComponent<Text>() is not { } label)
             {
-                label.Content = text;
-                continue;
+                label = Label(rows[i], NextName, text, Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight, bold: true);
+                // From the right edge, clear of the course row's chevron, as the rows grow with the window.
+                if (shown == list.LISTTYPE.CORSE_LIST) label.Owner.Rect.PlaceRight(CountdownRight, 20, CountdownWidth, 24);
+                else label.Owner.Rect.PlaceRight(16, 6, 190, 24);
             }
-            label = Label(rows[i], NextName, text, Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight, bold: true);
-            // From the right edge, clear of the course row's chevron, as the rows grow with the window.
-            if (shown == list.LISTTYPE.CORSE_LIST) label.Owner.Rect.PlaceRight(54, 20, 236, 24);
-            else label.Owner.Rect.PlaceRight(16, 6, 190, 24);
+            label.Content = text;
+            if (shown == list.LISTTYPE.CORSE_LIST) CourseNameRoom(rows[i], Math.Min(label.PreferredWidth, CountdownWidth));
         }
+    }
+
+    private const float CountdownRight = 54;
+    private const float CountdownWidth = 236;
+
+    /// <summary>
+    /// The course name ends short of the countdown beside it, so that in a narrow layout it shrinks rather than run
+    /// under it; without a countdown it has the row's width again.
+    /// </summary>
+    private static void CourseNameRoom(SceneObject row, float countdown)
+    {
+        if (row.FindChild(ListTemplates.LabelObject) is not { } name) return;
+        name.Rect.Stretch(ListTemplates.CourseNameLeft, 0, countdown > 0 ? CountdownRight + countdown + 12 : ListTemplates.CourseNameRight, 0);
     }
 }

@@ -123,11 +123,22 @@ public sealed class TrackRecordView : Component
         var row = Panel(list, "Band", Theme.RowEven).Owner;
         row.Rect.SizeDelta = new(0, 64);
         Label(row, "Range", PunterTexts.Band(band.From, band.To), Theme.FontSmall, Theme.TextDark, bold: true).Owner.Rect.Place(16, 6, 96, 24);
-        const float left = 116, width = 400;
-        // One scale for every band: 0 to 100 %.
-        Panel(row, "Predicted", Theme.Grey).Owner.Rect.Place(left, 10, Math.Max(2, (float)(band.Predicted / 100 * width)), 8);
-        Panel(row, "Won", Theme.Button).Owner.Rect.Place(left, 22, Math.Max(2, (float)(band.Observed / 100 * width)), 8);
-        Label(row, "Figures", PunterTexts.BandFigures(band.Predicted, band.Observed, band.Runners, Runtime), 14, Theme.TextDark).Owner.Rect.Place(left, 36, width, 22);
+        const float left = 116, right = 24;
+        // One scale for every band, 0 to 100 % across the width the panel has.
+        var scale = Node(row, "Scale");
+        scale.Rect.Stretch(left, 0, right, 0);
+        Bar(scale, "Predicted", Theme.Grey, band.Predicted, 10);
+        Bar(scale, "Won", Theme.Button, band.Observed, 22);
+        Label(row, "Figures", PunterTexts.BandFigures(band.Predicted, band.Observed, band.Runners, Runtime), 14, Theme.TextDark).Owner.Rect.TopBand(36, 22, left, right);
+    }
+
+    /// <summary>A bar as long as its percentage of the scale, and never too short to see.</summary>
+    private static void Bar(SceneObject scale, string name, Color color, double percent, float y)
+    {
+        var bar = Panel(scale, name, color).Owner.Rect;
+        bar.TopBand(y, 8, 0, 0);
+        bar.AnchorMax = new((float)Math.Clamp(percent / 100, 0, 1), 0);
+        bar.SizeDelta = new(2, 8);
     }
 
     /// <summary>A line of text; with nothing on the right its left text has the whole width.</summary>
@@ -135,7 +146,7 @@ public sealed class TrackRecordView : Component
     {
         var row = Panel(list, "Line", Theme.RowEven).Owner;
         row.Rect.SizeDelta = new(0, 44);
-        Label(row, "Left", left, Theme.FontSmall, Theme.TextDark).Owner.Rect.Place(16, 0, right.Length == 0 ? 508 : 280, 44);
-        if (right.Length > 0) Label(row, "Right", right, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight, bold: true).Owner.Rect.Place(296, 0, 228, 44);
+        Label(row, "Left", left, Theme.FontSmall, Theme.TextDark).Owner.Rect.TopBand(0, 44, 16, right.Length == 0 ? 16 : 244);
+        if (right.Length > 0) Label(row, "Right", right, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight, bold: true).Owner.Rect.PlaceRight(16, 0, 228, 44);
     }
 }

@@ -37,6 +37,10 @@ public static class ListTemplates
     public const string BackgroundObject = "BG";
     public const string MarkObject = "Mark";
 
+    /// <summary>The course name's margins in its row, clear of the chevron.</summary>
+    public const float CourseNameLeft = 24;
+    public const float CourseNameRight = 60;
+
     public static void Register(Runtime runtime)
     {
         runtime.Templates.Register(RaceButtonTemplate, (rt, parent) => RaceRow(rt, Parent(parent)));
@@ -64,7 +68,7 @@ public static class ListTemplates
     {
         var (row, _, _) = Row(rt, parent, RaceButtonTemplate, Theme.RowHeight);
         var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
-        label.Owner.Rect.Stretch(24, 0, 60, 0);
+        label.Owner.Rect.Stretch(CourseNameLeft, 0, CourseNameRight, 0);
         // The course rows are given an empty mark, which shows as a plain accent bar.
         var mark = Panel(row, MarkObject, Theme.Accent);
         mark.Owner.Rect.Place(0, 8, 6, Theme.RowHeight - 16);
