@@ -2,7 +2,9 @@ namespace Furlong.App.Frame;
 
 /// <summary>
 /// The text size the user chose: Small, Normal, Large or Extra large, kept in the preferences. It zooms the whole
-/// layout, so that rows and controls grow with their text and nothing crowds or is cut.
+/// layout, so that rows and controls grow with their text and nothing crowds or is cut. A phone-shaped window has
+/// no spare width to zoom into, so there the layout narrows instead, as far as <see cref="NarrowestWidth"/>: Large
+/// in full (450 wide), Extra large at the most that leaves (about 129 %), the runner names taking two lines.
 /// </summary>
 public static class TextSize
 {
@@ -16,7 +18,7 @@ public static class TextSize
     /// The narrowest layout width the screens are built to hold: a phone-shaped window narrows its layout this far
     /// for a larger text size, since it has no spare width to zoom into.
     /// </summary>
-    public static float NarrowestWidth = float.Parse(Environment.GetEnvironmentVariable("FURLONG_NARROW") ?? "420", System.Globalization.CultureInfo.InvariantCulture);
+    public const float NarrowestWidth = 420;
 
     public static int Current(Runtime runtime) => Math.Clamp(runtime.Preferences.GetInt(Key, Normal), 0, Factors.Length - 1);
 

@@ -6,7 +6,9 @@ namespace Furlong.App.Lists;
 /// <summary>
 /// Shows a runner row's or the runner header's further figure columns as far as the table's width has room for
 /// them, narrowing the name to match, so that the header and every row agree column for column at any width. The
-/// stars move into their column when it is shown and go back under the name when it is not.
+/// stars move into their column when it is shown and go back under the name when it is not. In a layout narrower
+/// than the phone's (a large text size on a phone-shaped window) a name too long for its line takes two, and the row
+/// grows to hold them with its figures kept in the middle.
 /// </summary>
 public sealed class WideRunnerColumns : Component
 {
@@ -17,6 +19,12 @@ public sealed class WideRunnerColumns : Component
     public float nameLeft;
     public float nameRight;
 
+    /// <summary>The name's text, when it may take a second line in a narrow layout (rows; the header has one line).</summary>
+    public Text? wrapping;
+
+    /// <summary>The row's parts kept in the middle of its height as it grows: the figures, the placing, the non-runner mark.</summary>
+    public RectTransform[] middle = [];
+
     /// <summary>The further columns, nearest the phone's first; <see cref="figures"/> of them have something to show.</summary>
     public SceneObject[] cells = [];
     public int figures;
@@ -26,7 +34,13 @@ public sealed class WideRunnerColumns : Component
     public RectTransform[] stars = [];
 
     /// <summary>Marks kept beside the name's right end, each with its distance from the row's right at the phone's width.</summary>
-    private readonly List<(RectTransform Rect, float Right)> _besideName = [];
+    private readonly List<(RectTransform Rect, float Right, float Y)> _besideName = [];
+
+    /// <summary>What a second line of the name adds to the row's height.</summary>
+    public const float SecondLine = 24;
+
+    private readonly Dictionary<RectTransform, float> _middleY = [];
+    private bool _tall;
 
     /// <summary>Marks that need the phone's width under the name, hidden in a narrower layout.</summary>
     private readonly List<SceneObject> _needPhoneWidth = [];
@@ -39,15 +53,15 @@ public sealed class WideRunnerColumns : Component
     public int Shown => Math.Max(_shown, 0);
 
     /// <summary>Where a star picture sits under the name, as a narrow table shows it.</summary>
-    public static void StarUnderName(RectTransform star) => star.Place(16, 40, 60, 18);
+    public static void StarUnderName(RectTransform star, float shift = 0) => star.Place(16, 40 + shift, 60, 18);
 
     protected override void LateUpdate() => Apply();
 
     /// <summary>Keeps a mark placed from the right (as at the phone's width) beside the name as the columns come and go.</summary>
     public void KeepBesideName(RectTransform mark, float right)
     {
-        _besideName.Add((mark, right));
-        Place(mark, right, Shown);
+        _besideName.Add((mark, right, mark.AnchoredPosition.Y));
+        Place(mark, right, mark.AnchoredPosition.Y + (_tall ? SecondLine : 0), Shown);
     }
 
     /// <summary>Shows a mark only while the row is at least as wide as the phone's, which it is laid out for.</summary>
@@ -57,27 +71,53 @@ public sealed class WideRunnerColumns : Component
         mark.SetActive(_narrow != true);
     }
 
-    private static void Place(RectTransform mark, float right, int columns) =>
-        mark.PlaceRight(right + columns * RunnerColumns.ExtraWidth, mark.AnchoredPosition.Y, mark.SizeDelta.X, mark.SizeDelta.Y);
+    private static void Place(RectTransform mark, float right, float y, int columns) =>
+        mark.PlaceRight(right + columns * RunnerColumns.ExtraWidth, y, mark.SizeDelta.X, mark.SizeDelta.Y);
+
+    /// <summary>Whether every word of the text fits a line, so that it breaks between words and not inside one.</summary>
+    private static bool WrapsAtSpaces(Text text, float room)
+    {
+        var metrics = text.Runtime.FontMetrics;
+        var words = text.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return words.Length > 1 && words.All(w => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, text.FontSize, text.Bold)) <= room);
+    }
 
     /// <summary>Lays the columns out for the owner's width now, if it has changed since the last time.</summary>
     public void Apply()
     {
+        // A row just made has no width until its list lays it out, a frame later; it will be the list's.
         var width = Owner.Rect.Width;
+        if (width <= 0 && Owner.Parent != null) width = Owner.Parent.Rect.Width;
         var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
-        if (count == _shown && figures == _shownFigures && narrow == _narrow) return;
+        var nameRoom = width - nameLeft - nameRight - count * RunnerColumns.ExtraWidth;
+        var tall = narrow && wrapping != null && wrapping.PreferredWidth > nameRoom && WrapsAtSpaces(wrapping, nameRoom);
+        if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return;
         _narrow = narrow;
+        _tall = tall;
         foreach (var mark in _needPhoneWidth) mark.SetActive(!narrow);
         _shown = count;
         _shownFigures = figures;
         for (var i = 0; i < cells.Length; i++) cells[i].SetActive(i < count);
-        name?.TopBand(nameTop, nameHeight, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);
-        foreach (var (mark, right) in _besideName) Place(mark, right, count);
+        var shift = tall ? SecondLine : 0;
+        if (wrapping != null)
+        {
+            // A name that cannot break between words shrinks a little first, and only then is cut short.
+            wrapping.Wrap = tall;
+            wrapping.MinFontSize = narrow ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
+            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift);
+        }
+        name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);
+        foreach (var (mark, right, y) in _besideName) Place(mark, right, y + shift, count);
+        foreach (var part in middle)
+        {
+            var y = _middleY.TryGetValue(part, out var first) ? first : _middleY[part] = part.AnchoredPosition.Y;
+            part.AnchoredPosition = new(part.AnchoredPosition.X, y + shift / 2);
+        }
         foreach (var star in stars)
         {
-            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18) / 2, 60, 18);
-            else StarUnderName(star);
+            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift) / 2, 60, 18);
+            else StarUnderName(star, shift);
         }
     }
 }

@@ -117,6 +117,7 @@ public static class ListTemplates
         Column(odds, CalcOddsColumn, RunnerColumns.MinX, RunnerColumns.MinWidth, bold: false);
         Column(odds, MarketOddsColumn, RunnerColumns.OddsX, RunnerColumns.OddsWidth, bold: true);
         wide.cells = [.. Enumerable.Range(0, ExtraColumns).Select(i => ExtraCell(odds, i))];
+        wide.wrapping = name;
         var nr = Panel(row, NonRunnerObject, Theme.Grey, rt.Sprites.Get("pill"));
         nr.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.ProbX + 60, 160), 16, 160, 32);
         Label(nr.Owner, UiBuild.LabelObject, RowTexts.NonRunner, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
@@ -133,6 +134,7 @@ public static class ListTemplates
         placing.Owner.Rect.PlaceRight(RunnerColumns.Right(RunnerColumns.OddsX + 30, 40), 12, 40, 40);
         placing.PreserveAspect = true;
 
+        wide.middle = [.. odds.Children.Select(c => c.Rect), nr.Owner.Rect, placing.Owner.Rect];
         var widget = row.AddComponent<HorseButton2>();
         widget.m_bg_image = bg;
         widget.m_star_image = star;
