@@ -16,7 +16,11 @@ public static class PunterRows
         {
             var band = Panel(container, "Section", Theme.TitleBar).Owner;
             band.Rect.SizeDelta = new(0, 44);
-            Label(band, "Text", entry.Name, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(20, 0, 20, 0);
+            var text = Label(band, "Text", entry.Name, Theme.FontNormal, Theme.Text, bold: true);
+            text.Owner.Rect.Stretch(20, 0, 20, 0);
+            (text.Wrap, text.Overflow) = (true, TextOverflow.Overflow);
+            var fit = band.AddComponent<Frame.HeightForText>();
+            (fit.text, fit.minHeight, fit.padding) = (text, 44, 6);
             return band;
         }
         var row = Panel(container, "PunterRow", Color.Clear, raycast: true).Owner;

@@ -105,6 +105,36 @@ public sealed class WindowShapeTests : RaceScreenTest
         Extras(place, ["Win %", "Odds", "Min price", "Stars"], ["20.0 %", "4/1", "7/2", ""]);
     }
 
+    [Fact]
+    public void A_narrow_table_gives_a_long_name_two_lines_with_the_figures_in_the_middle_of_its_taller_row()
+    {
+        // Extra large on the phone's shape: a layout 420 wide, 106 left for a name at 16 in and 298 from the right.
+        Shape(540, 960, 3, 420);
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        App.Host.Frames(2);
+        var rows = Rows(list.LISTTYPE.HORSE_LIST);
+        // Fixed metrics: 10 a character at size 20, lines 24 high. "Alpha" (50) keeps to its line and its row; the
+        // long name (320, its longest words 70) breaks between words onto two lines, cut at the end of the second.
+        Assert.Equal(64, R(rows[0]).Height, 0.01f);
+        Assert.Equal(64 + 24, R(rows[1]).Height, 0.01f);
+        var name = rows[1].FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!;
+        Assert.Equal(2, name.Layout.Glyphs.Select(g => g.Y).Distinct().Count());
+        Assert.True(R(name.Owner).Bottom <= R(rows[1]).Bottom);
+        var value = rows[1].FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.ValueColumn)!;
+        Assert.Equal(R(rows[1]).Y + 12, R(value).Y, 0.01f);
+        var heart = rows[1].FindChild(Furlong.App.Punter.RunnerMarks.FollowName)!;
+        Assert.True(R(heart).Y >= R(name.Owner).Y + 48, "the heart lies over the name's second line");
+        Inside(R(rows[1]), heart, "runner row");
+
+        // Back at the phone's width at Normal, the name has the room for one line again.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 1);
+        App.Host.Frames(2);
+        Assert.All(Rows(list.LISTTYPE.HORSE_LIST), r => Assert.Equal(64, R(r).Height, 0.01f));
+        Assert.Single(name.Layout.Glyphs.Select(g => g.Y).Distinct());
+    }
+
     private void Extras(int count, string[] headings, string[] figures)
     {
         var header = Screen.top_title[2]!;
