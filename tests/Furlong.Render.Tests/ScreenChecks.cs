@@ -38,14 +38,16 @@ internal static class ScreenChecks
     private const float Touch = 1f;
 
     /// <summary>
-    /// Shown texts whose characters reach outside the control they are in (their parent), or that lie over another
-    /// shown text's characters where nothing drawn between the two covers the place (a dialog over a list is fine).
+    /// Shown texts whose characters reach outside the control they are in (their parent), that lie over another
+    /// shown text's characters, or that a control of their own screen lies over, where nothing drawn between the two
+    /// covers the place (a dialog over a list is fine).
     /// </summary>
     public static IEnumerable<string> CrowdedTexts(Runtime runtime)
     {
         var shown = Shown(runtime);
         var texts = new List<(int Order, SceneObject Obj, RectF Ink)>();
         var covers = new List<(int Order, SceneObject Obj, RectF Rect)>();
+        var controls = new List<(int Order, SceneObject Obj, RectF Rect)>();
         for (var i = 0; i < shown.Count; i++)
         {
             var (obj, visible) = shown[i];
@@ -58,6 +60,17 @@ internal static class ScreenChecks
                 if (!seen.IsEmpty) texts.Add((i, obj, seen));
             }
             if (obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Color.A: > 0.8f } && IsPanel(visible)) covers.Add((i, obj, visible));
+            if (obj.GetComponent<Selectable>() is { IsActiveAndEnabled: true } && !IsTapCatcher(obj)) controls.Add((i, obj, visible));
+        }
+        // A control drawn over a text it is not part of hides some of it.
+        foreach (var (order, obj, ink) in texts)
+        {
+            foreach (var control in controls.Where(c => c.Order > order && !IsAncestor(c.Obj, obj)))
+            {
+                var both = Shrink(ink).Intersect(control.Rect);
+                if (!both.IsEmpty && !covers.Any(c => c.Order > order && c.Order <= control.Order && !IsAncestor(c.Obj, obj) && Holds(c.Rect, both)))
+                    yield return $"{PathOf(control.Obj)} at {control.Rect} lies over {PathOf(obj)} \"{obj.GetComponent<Text>()!.Content}\"";
+            }
         }
         for (var a = 0; a < texts.Count; a++)
         {

@@ -48,6 +48,12 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
             window.Driver.Tap(SettingScene.BackButton);
             Assert.True(window.RunUntil(() => Rt.Scenes.SceneCount == 1), "the settings screen stayed");
 
+            window.Driver.Tap(ListScene.GoldToday);
+            Assert.True(window.RunUntil(() => screen.m_mode == list.SCREEN_MODE.SCREEN_NAPS && WindowFixture.Rows(screen, list.LISTTYPE.CORSE_LIST) > 0), "no best bets");
+            Check("best bets");
+            window.Driver.Tap(ListScene.BackButton);
+            Assert.True(window.RunUntil(() => screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE), "the best bets stayed");
+
             screen.select_corce_no = 0;
             screen.NextScene2(0);
             Check("race times");

@@ -151,8 +151,10 @@ public static class ListTemplates
         row.Rect.SizeDelta = new(0, height);
         Panel(row, BackgroundObject, Color.White, rt.Sprites.Get("list_bg_01")).Owner.Rect.Stretch();
         Panel(row, MarkObject, Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
-        Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.Place(20, 10, 300, 26);
-        Label(row, HorseObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.Place(20, 38, 310, 36);
+        // The texts end short of the buttons, which keep to the right edge at any width.
+        const float actions = 108 + 88 + 8;
+        Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.TopBand(10, 26, 20, actions);
+        Label(row, HorseObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.TopBand(38, 36, 20, actions);
         RowAction(rt, row, FormButton, RowTexts.Form, 108);
         RowAction(rt, row, WhyButton, RowTexts.Why, 12);
         return row;
