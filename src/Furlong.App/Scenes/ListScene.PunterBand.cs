@@ -18,7 +18,10 @@ public static partial class ListScene
         var band = Panel(root, "PunterBand", Theme.TopBar, raycast: true).Owner;
         band.Rect.TopBand(ListTop, PunterBandHeight);
         var pill = rt.Sprites.Get("pill");
-        const float gap = 10, width = (540 - 4 * gap) / 3;
+        const float gap = 10;
+        // A third of the band each at any width, gaps of the same size between and around them.
+        var row = Node(band, "Buttons");
+        row.Rect.Stretch(gap / 2, 6, gap / 2, 6);
         (string Name, Phrase Label, Action Open)[] buttons =
         [
             ("ValueNow", PunterTexts.ValueNow, controller.OpenValueNow),
@@ -28,15 +31,16 @@ public static partial class ListScene
         Button? value = null;
         for (var i = 0; i < buttons.Length; i++)
         {
-            var button = Button(band, buttons[i].Name, Theme.Button, pill, buttons[i].Label, Theme.FontSmall);
-            button.Owner.Rect.Place(gap + i * (width + gap), 6, width, PunterBandHeight - 12);
+            var button = Button(row, buttons[i].Name, Theme.Button, pill, buttons[i].Label, Theme.FontSmall);
+            var r = button.Owner.Rect.Stretch(gap / 2, 0, gap / 2, 0);
+            (r.AnchorMin, r.AnchorMax) = (new(i / (float)buttons.Length, 0), new((i + 1) / (float)buttons.Length, 1));
             button.OnClick.AddListener(buttons[i].Open);
             value ??= button;
         }
         var record = Panel(root, "TrackRecordBand", Theme.TopBar, raycast: true).Owner;
         record.Rect.TopBand(ListTop, PunterBandHeight);
         var open = Button(record, "TrackRecord", Theme.Button, pill, PunterTexts.TrackRecord, Theme.FontSmall);
-        open.Owner.Rect.Place(gap, 6, 540 - 2 * gap, PunterBandHeight - 12);
+        open.Owner.Rect.Stretch(gap, 6, gap, 6);
         open.OnClick.AddListener(controller.OpenTrackRecord);
         record.SetActive(false);
 

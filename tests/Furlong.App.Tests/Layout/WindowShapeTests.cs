@@ -182,6 +182,10 @@ public sealed class WindowShapeTests : RaceScreenTest
         var gold = new[] { ListScene.GoldToday, ListScene.GoldTomorrow }.Select(Find).ToList();
         foreach (var g in gold) Inside(R(band), g, "best-bets band");
         Apart(gold, "best-bets band");
+        var punter = Find("PunterBand");
+        var views = new[] { "ValueNow", "MarketMovers", "MyHorses" }.Select(Find).ToList();
+        foreach (var v in views) Inside(R(punter), v, "punter band");
+        Apart(views, "punter band");
         foreach (var row in Rows(list.LISTTYPE.CORSE_LIST))
         {
             Assert.Equal(ScreenRect.Width, R(row).Width, 0.01f);
