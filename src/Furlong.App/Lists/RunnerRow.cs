@@ -16,9 +16,12 @@ public readonly record struct RunnerView(bool PlaceView, bool DecimalOdds, bool 
     /// the view does not show, then the stars (which a narrow table shows under the name).
     /// </summary>
     public static IReadOnlyList<RunnerFigure> ExtrasFor(bool placeView, bool result) =>
-        placeView ? [RunnerFigure.WinPercent, RunnerFigure.MarketOdds, RunnerFigure.MinPrice, RunnerFigure.Stars]
-        : result ? [RunnerFigure.PlacePercent, RunnerFigure.MinPrice, RunnerFigure.Stars]
-        : [RunnerFigure.PlacePercent, RunnerFigure.Stars];
+        placeView ? PlaceExtras : result ? ResultExtras : WinExtras;
+
+    // Read by the header every frame: made once.
+    private static readonly RunnerFigure[] PlaceExtras = [RunnerFigure.WinPercent, RunnerFigure.MarketOdds, RunnerFigure.MinPrice, RunnerFigure.Stars];
+    private static readonly RunnerFigure[] ResultExtras = [RunnerFigure.PlacePercent, RunnerFigure.MinPrice, RunnerFigure.Stars];
+    private static readonly RunnerFigure[] WinExtras = [RunnerFigure.PlacePercent, RunnerFigure.Stars];
 }
 
 /// <summary>
