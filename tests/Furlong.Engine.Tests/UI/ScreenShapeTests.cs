@@ -44,6 +44,38 @@ public sealed class ScreenShapeTests : IDisposable
         Assert.Equal(unitsHigh, corner.Y, 0.05f);
     }
 
+    // Worked by hand with the layouts holding 420: the narrowest width is the larger of 420 and 540 over the zoom; the
+    // scale the smaller of the window's width over it and height x zoom/960, and the layout the window over the scale.
+    public static TheoryData<int, int, float, float, float, float> NarrowShapes => new()
+    {
+        { 540, 960, 1.45f, 420, 746.67f, 1.2857143f },
+        { 540, 960, 1.2f, 450, 800, 1.2f },
+        { 540, 960, 0.85f, 635.29f, 1129.41f, 0.85f },
+        { 400, 960, 1, 540, 1296, 0.7407407f },
+        { 1280, 800, 1.45f, 1059.31f, 662.07f, 1.2083333f },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowShapes))]
+    public void A_zoom_narrows_a_phone_shaped_layout_down_to_the_narrowest_width_the_layouts_hold(
+        int width, int height, float zoom, float units, float unitsHigh, float scale)
+    {
+        var screen = _host.Runtime.Screen;
+        screen.NarrowestWidth = 420;
+        screen.SetPixelSize(width, height);
+        screen.SetZoom(zoom);
+        Assert.Equal(units, screen.ReferenceWidth, 0.01f);
+        Assert.Equal(unitsHigh, screen.ReferenceHeight, 0.01f);
+        Assert.Equal(scale, screen.Scale, 0.0001f);
+        Assert.Equal(0, screen.OffsetX, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(600f)]
+    public void A_narrowest_width_outside_the_base_is_refused(float narrowest) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => _host.Runtime.Screen.NarrowestWidth = narrowest);
+
     [Fact]
     public void A_readable_column_narrows_about_its_centre_only_when_wider_than_its_limit()
     {
