@@ -125,8 +125,12 @@ public static class Program
         var driver = new FrameDriver(runtime, window) { RealTime = true };
         if (options.Tour != null)
         {
-            new Tour(options.Tour, demo?.Switches).Run(driver);
-            return 0;
+            var tour = new Tour(options.Tour, demo?.Switches);
+            var finished = tour.Run(driver);
+            foreach (var wait in tour.TimedOut) Console.Error.WriteLine($"furlong: tour: the wait in {wait} timed out");
+            if (finished && tour.TimedOut.Count == 0) return 0;
+            Console.Error.WriteLine(finished ? "furlong: the tour went on past waits that timed out" : "furlong: the tour did not finish");
+            return 1;
         }
         driver.RunRealTime(() => false, seconds: options.QuitAfter);
         return 0;

@@ -79,6 +79,8 @@ public sealed partial class Tour
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
+        foreach (var wait in Punter()) yield return wait;
+        foreach (var wait in NextRaceAndSearch()) yield return wait;
         if (demo != null)
         {
             foreach (var wait in PushMessage()) yield return wait;
