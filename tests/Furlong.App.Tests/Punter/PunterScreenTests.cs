@@ -34,9 +34,9 @@ public sealed class PunterScreenTests : RaceScreenTest
     private static string? Badge(SceneObject row) =>
         row.FindChild(RunnerMarks.BadgeName) is { } badge ? UiBuild.Texts(badge)[0].Content : null;
 
-    private IReadOnlyList<SceneObject> RunnerTable(JsonObject current, JsonObject? previous = null, bool place = false)
+    private IReadOnlyList<SceneObject> RunnerTable(JsonObject current, JsonObject? previous = null, bool place = false, int oddsOption = 0)
     {
-        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.Runtime.Preferences.SetInt("OddsOption", oddsOption);
         App.Runtime.Preferences.SetInt("SortOption", 0);
         Screen.m_show_odds = place;
         Show(current, previous);
@@ -138,10 +138,14 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.False(App.Quitted);
     }
 
-    [Fact]
-    public void Downloads_build_the_price_history_on_disk_the_price_lines_and_the_movers()
+    // The odds setting: 0 decimal, 1 fractional. Stored prices are decimal; 6.0 is 5/1 and 4.0 is 3/1.
+    [Theory]
+    [InlineData(0, "6.00 → 4.00")]
+    [InlineData(1, "5/1 → 3/1")]
+    public void Downloads_build_the_price_history_on_disk_the_price_lines_and_the_movers(int oddsOption, string moved)
     {
         Document = Card();
+        App.Runtime.Preferences.SetInt("OddsOption", oddsOption);
         App.StartToCourseList();
         var second = Card(valueOdds: "4.0", bigOdds: "6.0");
         second["lastupdate"] = 200;
@@ -155,7 +159,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         var panel = OpenPanel("MarketMovers");
         Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
         Assert.Equal(["+50%", "-50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
-        Assert.Equal("6.00 → 4.00", panel.Entries[1].Figures);
+        Assert.Equal(moved, panel.Entries[1].Figures);
         App.Host.PressBack();
         App.Host.Frames(2);
 
@@ -163,20 +167,22 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal([true, false, false], rows.Select(r => Market(r).FindChild(RunnerMarks.SparklineName) != null));
     }
 
-    [Fact]
-    public void The_race_history_shows_the_runners_prices_of_the_day_with_their_times()
+    [Theory]
+    [InlineData(0, "4.00", "6.00")]
+    [InlineData(1, "3/1", "5/1")]
+    public void The_race_history_shows_the_runners_prices_of_the_day_with_their_times(int oddsOption, string shortest, string longest)
     {
         Document = Card();
         App.StartToCourseList();
         var second = Card(valueOdds: "4.0");
         second["lastupdate"] = 200;
         Refresh(second);
-        var rows = RunnerTable(second);
+        var rows = RunnerTable(second, oddsOption: oddsOption);
         App.Host.Frames(2);
         TapRow(rows[0]);
         App.Host.Frames(2);
         var chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
-        Assert.Equal(("4.00", "6.00"), (Text(chart, "Shortest"), Text(chart, "Longest")));
+        Assert.Equal((shortest, longest), (Text(chart, "Shortest"), Text(chart, "Longest")));
         static string Local(long stamp) => DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal((Local(100), Local(200)), (Text(chart, "FirstTime"), Text(chart, "LastTime")));
         Screen.hideRaceHistoryDialog();
