@@ -20,7 +20,8 @@ public sealed partial class list
     public StartNotices Notices { get; } = new();
 
     /// <summary>The price history of the day on screen, kept in the data directory.</summary>
-    public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Log);
+    public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Writes,
+        Runtime.Log);
 
     /// <summary>Adds an accepted race-day download to the day's price history.</summary>
     private void RecordPrices(RaceDay day) => DayPrices.Record(day, DateTimeOffset.UtcNow);

@@ -150,6 +150,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         var second = Card(valueOdds: "4.0", bigOdds: "6.0");
         second["lastupdate"] = 200;
         Refresh(second);
+        Assert.True(App.Runtime.Writes.Flush(TimeSpan.FromSeconds(30)), "the price history was still being written");
         var file = new PriceHistoryFile(Path.Combine(App.Runtime.DataDirectory, "prices"), App.Runtime.Log).Load(new DateOnly(2026, 12, 23));
         Assert.Equal([new PricePoint(100, 6.0), new PricePoint(200, 4.0)], file.Of("Ascot", "13:05", "Value"));
         Assert.Equal([new PricePoint(100, 5.0)], file.Of("Ascot", "13:05", "Fair"));
