@@ -273,6 +273,39 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal("2 runners  ·  Top pick: Value 20.0 %", Mark(Rows(list.LISTTYPE.TIME_LIST).Single(), RaceListMarks.SummaryName));
     }
 
+    [Fact]
+    public void A_race_times_note_its_line_and_its_countdown_each_keep_a_place_of_their_own()
+    {
+        // Ascot's 13:05 is run without a prediction, its 14:10 has none either and is the next race, its 14:45 is predicted.
+        Document = Day("Wednesday 23 December", 100, Course("Ascot",
+            DocumentBuilder.Unpredicted("13:05", "Awaiting final declarations", Runner("Won", "20.0", "6.0", "5.0", u: 1), Runner("Lost", "20.0", "5.0", "5.0")),
+            DocumentBuilder.Unpredicted("14:10", "Awaiting final declarations", Runner("Solo", "20.0", "6.0", "5.0"), Runner("Duo", "20.0", "5.0", "5.0")),
+            DocumentBuilder.Race("14:45", Runner("Pick", "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"))));
+        App.StartToCourseList();
+        var now = new DateTimeOffset(2026, 12, 23, 13, 52, 0, DateTimeOffset.Now.Offset);
+        Screen.Clock = () => now;
+        Screen.SetExterTimeList(0);
+        App.Host.Frames(2);
+        App.Host.Seconds(1.5);
+        var rows = Rows(list.LISTTYPE.TIME_LIST);
+        Assert.Equal("in 18 min", Mark(rows[1], RaceListMarks.NextName));
+        foreach (var row in rows)
+        {
+            var boxes = new[] { ListTemplates.RaceTimeComment, RaceListMarks.SummaryName, RaceListMarks.NextName }
+                .Select(name => row.FindChild(name)?.GetComponent<Text>())
+                .Where(t => t is { Content.Length: > 0 })
+                .Select(t => (t!.Content, Box: t.Owner.Rect.WorldRect))
+                .ToList();
+            foreach (var a in boxes)
+            {
+                foreach (var b in boxes.Where(b => b != a))
+                    Assert.True(a.Box.Intersect(b.Box).IsEmpty, $"\"{a.Content}\" lies over \"{b.Content}\"");
+            }
+        }
+        Assert.Equal(3, rows[0].GetComponentsInChildren<Text>().Count(t => t.Content.Length > 0));
+        Assert.Equal(4, rows[1].GetComponentsInChildren<Text>().Count(t => t.Content.Length > 0));
+    }
+
     private PunterPanel? Search => App.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>();
 
     [Fact]
