@@ -25,25 +25,21 @@ public sealed partial class Tour
             }
             demo.UpdateInterval = interval;
         }
-        yield return Until(() => Rt.Find(ListScene.ValueNowBand)?.ActiveInHierarchy == true);
-        yield return Seconds(0.5);
-        yield return Shot("20a-course-list-bands");
+        foreach (var wait in ShotOf(() => Rt.Find(ListScene.ValueNowBand)?.ActiveInHierarchy == true, 0.5, "20a-course-list-bands")) yield return wait;
         Tap(ListScene.ValueNowBand);
-        yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
-        yield return Seconds(0.6);
-        yield return Shot("20b-value-now");
+        foreach (var wait in ShotOf(PanelOpen, 0.6, "20b-value-now")) yield return wait;
 
         Tap(PunterRows.RowName);
         yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
         foreach (var wait in CloseInterstitialIfShown()) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("20c-sparkline");
-        Tap(RunnerMarks.FollowName);
+        // Followed from this race, unless an earlier tour on these data already did: the heart is a toggle.
+        if (Rt.Find(RunnerMarks.FollowName)?.FindChild("Heart")?.GetComponent<Furlong.Engine.UI.Image>()?.Sprite?.Name != PunterSprites.Followed)
+            Tap(RunnerMarks.FollowName);
         yield return Seconds(0.4);
         Tap(RunnerMarks.BadgeName);
-        yield return Until(() => Rt.Find(list.HistoryDialogObject) != null);
-        yield return Seconds(1);
-        yield return Shot("20d-price-chart");
+        foreach (var wait in ShotOf(() => Rt.Find(list.HistoryDialogObject) != null, 1, "20d-price-chart")) yield return wait;
         Tap(DialogTemplates.CloseButton);
         yield return Until(() => Rt.Find(list.HistoryDialogObject) == null);
         yield return Seconds(0.4);
@@ -52,11 +48,9 @@ public sealed partial class Tour
         foreach (var (band, shot) in new[] { (ListScene.MarketMoversBand, "20e-market-movers"), (ListScene.MyHorsesBand, "20f-my-horses") })
         {
             Tap(band);
-            yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
-            yield return Seconds(0.6);
-            yield return Shot(shot);
+            foreach (var wait in ShotOf(PanelOpen, 0.6, shot)) yield return wait;
             Driver.PressBack();
-            yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null);
+            yield return Until(() => !PanelOpen());
             yield return Seconds(0.4);
         }
     }
@@ -78,15 +72,12 @@ public sealed partial class Tour
             }
         }
         Driver.Type("/");
-        yield return Until(() => Rt.Find(PunterPanel.TemplateName) != null);
+        yield return Until(PanelOpen);
         Driver.Type("an");
         yield return Seconds(0.6);
         yield return Shot("20h-search");
-        // The first back leaves the field, the next closes the search.
         Driver.PressBack();
-        yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null, 2);
-        if (Rt.Find(PunterPanel.TemplateName) != null) Driver.PressBack();
-        yield return Until(() => Rt.Find(PunterPanel.TemplateName) == null);
+        yield return Until(() => !PanelOpen());
         yield return Seconds(0.4);
     }
 
@@ -102,16 +93,5 @@ public sealed partial class Tour
         yield return Seconds(0.4);
     }
 
-    /// <summary>Back to the course list, level by level, never a back press too many (that would end the app).</summary>
-    private IEnumerable<Func<bool>?> BackToCourseList()
-    {
-        while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
-        {
-            var from = Screen.m_mode;
-            Driver.PressBack();
-            yield return Until(() => Screen?.m_mode != from || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
-            yield return Seconds(0.4);
-        }
-    }
+    private bool PanelOpen() => Rt.Find(PunterPanel.TemplateName) != null;
 }

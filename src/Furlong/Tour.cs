@@ -85,6 +85,14 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         };
     }
 
+    /// <summary>Waits for a screen to show, lets it settle for <paramref name="settle"/> seconds and takes its shot.</summary>
+    private IEnumerable<Func<bool>?> ShotOf(Func<bool> shown, double settle, string name, [CallerMemberName] string step = "", [CallerLineNumber] int line = 0)
+    {
+        yield return Until(shown, step: step, line: line);
+        yield return Seconds(settle);
+        yield return Shot(name);
+    }
+
     /// <summary>
     /// Asks for a shot of the screen as it is; the step ends once the shot is written, so the script's next
     /// input (a tap, a back press) lands in a later frame and not in the one photographed.
