@@ -67,6 +67,18 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         Assert.DoesNotContain(Sink.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_book_made_again_reads_the_day_its_predecessor_was_still_writing()
+    {
+        var file = new PriceHistoryFile(Folder, Log);
+        new PriceBook(file, Writes, Log).Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
+        var again = new PriceBook(file, Writes, Log);
+        again.Record(Of(Day("d", 2, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha", "30", "3.5", "3.0"))))), DateTimeOffset.FromUnixTimeSeconds(5000));
+        Assert.Equal([new PricePoint(1, 4.0), new PricePoint(2, 3.5)], again.Of("Ascot", "13:05", "Alpha"));
+        WaitForWrites();
+        Assert.Equal([new PricePoint(1, 4.0), new PricePoint(2, 3.5)], new PriceHistoryFile(Folder, Log).Load(Today).Of("Ascot", "13:05", "Alpha"));
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "cut short", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1,2." },
