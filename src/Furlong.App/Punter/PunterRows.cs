@@ -9,6 +9,8 @@ public static class PunterRows
 {
     public const float Height = 76;
 
+    public const string RowName = "PunterRow";
+
     public static SceneObject Add(SceneObject container, PunterEntry entry, Action<int, int> open)
     {
         var rt = container.Runtime;
@@ -23,7 +25,7 @@ public static class PunterRows
             (fit.text, fit.minHeight, fit.padding) = (text, 44, 6);
             return band;
         }
-        var row = Panel(container, "PunterRow", Color.Clear, raycast: true).Owner;
+        var row = Panel(container, RowName, Color.Clear, raycast: true).Owner;
         row.Rect.SizeDelta = new(0, Height);
         var bg = Panel(row, "BG", Color.White, rt.Sprites.Get(container.Children.Count % 2 == 0 ? "list_bg_02" : "list_bg_01"));
         bg.Owner.Rect.Stretch();
