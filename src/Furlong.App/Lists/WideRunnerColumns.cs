@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furlong.App.Scenes;
 using Furlong.Engine.UI;
 
@@ -7,8 +8,8 @@ namespace Furlong.App.Lists;
 /// Shows a runner row's or the runner header's further figure columns as far as the table's width has room for
 /// them, narrowing the name to match, so that the header and every row agree column for column at any width. The
 /// stars move into their column when it is shown and go back under the name when it is not. In a layout narrower
-/// than the phone's (a large text size on a phone-shaped window) a name too long for its line takes two, and the row
-/// grows to hold them with its figures kept in the middle.
+/// than the phone's (a large text size on a phone-shaped window) a name too long for its line takes two, a mark
+/// beside the stars takes a line of its own, and the row grows to hold them with its figures kept in the middle.
 /// </summary>
 public sealed class WideRunnerColumns : Component
 {
@@ -42,8 +43,11 @@ public sealed class WideRunnerColumns : Component
     private readonly Dictionary<RectTransform, float> _middleY = [];
     private bool _tall;
 
-    /// <summary>Marks that need the phone's width under the name, hidden in a narrower layout.</summary>
-    private readonly List<SceneObject> _needPhoneWidth = [];
+    /// <summary>
+    /// Marks beside the stars at the phone's width (with their place there) that a narrower layout moves to a line
+    /// of their own under the stars.
+    /// </summary>
+    private readonly List<(RectTransform Rect, Vector2 Position, Vector2 Size)> _ownLineWhenNarrow = [];
     private bool? _narrow;
 
     private int _shown = -1;
@@ -64,11 +68,12 @@ public sealed class WideRunnerColumns : Component
         Place(mark, right, mark.AnchoredPosition.Y + (_tall ? SecondLine : 0), Shown);
     }
 
-    /// <summary>Shows a mark only while the row is at least as wide as the phone's, which it is laid out for.</summary>
-    public void NeedsPhoneWidth(SceneObject mark)
+    /// <summary>Keeps a mark placed beside the stars there at the phone's width, and on a line of its own in a narrower layout.</summary>
+    public void OwnLineWhenNarrow(RectTransform mark)
     {
-        _needPhoneWidth.Add(mark);
-        mark.SetActive(_narrow != true);
+        _ownLineWhenNarrow.Add((mark, mark.AnchoredPosition, mark.SizeDelta));
+        _shown = -1;
+        Apply();
     }
 
     private static void Place(RectTransform mark, float right, float y, int columns) =>
@@ -95,28 +100,33 @@ public sealed class WideRunnerColumns : Component
         if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return;
         _narrow = narrow;
         _tall = tall;
-        foreach (var mark in _needPhoneWidth) mark.SetActive(!narrow);
         _shown = count;
         _shownFigures = figures;
         for (var i = 0; i < cells.Length; i++) cells[i].SetActive(i < count);
         var shift = tall ? SecondLine : 0;
+        var ownLine = narrow && _ownLineWhenNarrow.Count > 0 ? SecondLine : 0;
+        foreach (var (mark, position, size) in _ownLineWhenNarrow)
+        {
+            if (narrow) mark.Place(nameLeft, 40 + 18 + 3 + shift, Math.Min(size.X, Math.Max(0, nameRoom)), size.Y);
+            else (mark.AnchoredPosition, mark.SizeDelta) = (position, size);
+        }
         if (wrapping != null)
         {
             // A name that cannot break between words shrinks a little first, and only then is cut short.
             wrapping.Wrap = tall;
             wrapping.MinFontSize = narrow ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
-            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift);
+            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine);
         }
         name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);
         foreach (var (mark, right, y) in _besideName) Place(mark, right, y + shift, count);
         foreach (var part in middle)
         {
             var y = _middleY.TryGetValue(part, out var first) ? first : _middleY[part] = part.AnchoredPosition.Y;
-            part.AnchoredPosition = new(part.AnchoredPosition.X, y + shift / 2);
+            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine) / 2);
         }
         foreach (var star in stars)
         {
-            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift) / 2, 60, 18);
+            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine) / 2, 60, 18);
             else StarUnderName(star, shift);
         }
     }

@@ -115,18 +115,22 @@ public sealed class WindowShapeTests : RaceScreenTest
         Screen.OnClick_Time_Btn(0, 0, 1, -1);
         App.Host.Frames(2);
         var rows = Rows(list.LISTTYPE.HORSE_LIST);
-        // Fixed metrics: 10 a character at size 20, lines 24 high. "Alpha" (50) keeps to its line and its row; the
-        // long name (320, its longest words 70) breaks between words onto two lines, cut at the end of the second.
-        Assert.Equal(64, R(rows[0]).Height, 0.01f);
-        Assert.Equal(64 + 24, R(rows[1]).Height, 0.01f);
+        // Fixed metrics: 10 a character at size 20, lines 24 high. "Alpha" (50) keeps to its line; the long name
+        // (320, its longest words 70) breaks between words onto two lines, cut at the end of the second. Both are
+        // value (odds 5.0 against a minimum price of 4.50), and their badges take a line of their own too.
+        Assert.Equal(64 + 24, R(rows[0]).Height, 0.01f);
+        Assert.Equal(64 + 24 + 24, R(rows[1]).Height, 0.01f);
         var name = rows[1].FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!;
         Assert.Equal(2, name.Layout.Glyphs.Select(g => g.Y).Distinct().Count());
         Assert.True(R(name.Owner).Bottom <= R(rows[1]).Bottom);
         var value = rows[1].FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.ValueColumn)!;
-        Assert.Equal(R(rows[1]).Y + 12, R(value).Y, 0.01f);
+        Assert.Equal(R(rows[1]).Y + 24, R(value).Y, 0.01f);
         var heart = rows[1].FindChild(Furlong.App.Punter.RunnerMarks.FollowName)!;
         Assert.True(R(heart).Y >= R(name.Owner).Y + 48, "the heart lies over the name's second line");
         Inside(R(rows[1]), heart, "runner row");
+        var badge = rows[1].FindChild(Furlong.App.Punter.RunnerMarks.BadgeName)!;
+        Apart([name.Owner, badge], "runner row");
+        Inside(R(rows[1]), badge, "runner row");
 
         // Back at the phone's width at Normal, the name has the room for one line again.
         Furlong.App.Frame.TextSize.Set(App.Runtime, 1);

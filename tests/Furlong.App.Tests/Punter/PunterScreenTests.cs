@@ -56,6 +56,32 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void A_narrow_layout_gives_the_value_badge_a_line_of_its_own_under_the_stars()
+    {
+        App.StartToCourseList();
+        // Extra large on the phone's shape: a layout 420 wide, whose names have 106 from 16 in.
+        App.Runtime.Screen.SetPixelSize(540, 960);
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 3);
+        var row = RunnerTable(Card()).First(r => Label(r) == "Value");
+        App.Host.Frames(2);
+        var box = row.Rect.WorldRect;
+        var badge = row.FindChild(RunnerMarks.BadgeName)!.Rect.WorldRect;
+        // Worked by hand: the stars' line ends 58 down, the badge's starts 3 below it; the row grows by that line.
+        Assert.Equal(box.X + 16, badge.X, 0.01f);
+        Assert.Equal(box.Y + 61, badge.Y, 0.01f);
+        Assert.True(badge.Width <= 106, $"the badge is {badge.Width} wide in a name column of 106");
+        Assert.Equal(64 + 24, box.Height, 0.01f);
+        Assert.True(badge.Bottom <= box.Bottom, "the badge hangs out of its row");
+        Assert.Equal("Value +20%", Badge(row));
+
+        // Back at Normal the badge is beside the stars again, in a row of the usual height.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 1);
+        App.Host.Frames(2);
+        Assert.Equal(row.Rect.WorldRect.X + 84, row.FindChild(RunnerMarks.BadgeName)!.Rect.WorldRect.X, 0.01f);
+        Assert.Equal(64, row.Rect.WorldRect.Height, 0.01f);
+    }
+
+    [Fact]
     public void A_run_race_shows_no_value_badge()
     {
         App.StartToCourseList();
