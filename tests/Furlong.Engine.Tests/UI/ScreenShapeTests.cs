@@ -9,28 +9,36 @@ public sealed class ScreenShapeTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // Worked by hand for a 540x960 base: scale is the smaller of width/540 and height x zoom/960; the layout is then
-    // the window over the scale, so it fills the window (no bars) and is never narrower than 540.
-    public static TheoryData<int, int, float, float, float, float> Shapes => new()
+    // Worked by hand for a 540x960 base: the narrowest width is the larger of the narrowest the layouts hold and
+    // 540 over the zoom; scale is the smaller of the window's width over it and height x zoom/960; the layout is then
+    // the window over the scale, so it fills the window (no bars).
+    public static TheoryData<int, int, float, float, float, float, float> Shapes => new()
     {
-        // window, zoom, layout width and height, scale
-        { 540, 960, 1, 540, 960, 1 },
-        { 1080, 1920, 1, 540, 960, 2 },
-        { 1280, 800, 1, 1536, 960, 0.8333333f },
-        { 1920, 1080, 1, 1706.6667f, 960, 1.125f },
-        { 540, 1200, 1, 540, 1200, 1 },
-        { 1280, 800, 1.45f, 1059.31f, 662.07f, 1.2083333f },
-        { 1920, 1080, 1.2f, 1422.22f, 800, 1.35f },
-        // A phone-shaped window has no width to give: the zoom cannot take effect there.
-        { 540, 960, 1.45f, 540, 960, 1 },
+        // window, zoom, the narrowest the layouts hold, layout width and height, scale
+        { 540, 960, 1, 540, 540, 960, 1 },
+        { 1080, 1920, 1, 540, 540, 960, 2 },
+        { 1280, 800, 1, 540, 1536, 960, 0.8333333f },
+        { 1920, 1080, 1, 540, 1706.6667f, 960, 1.125f },
+        { 540, 1200, 1, 540, 540, 1200, 1 },
+        { 1280, 800, 1.45f, 540, 1059.31f, 662.07f, 1.2083333f },
+        { 1920, 1080, 1.2f, 540, 1422.22f, 800, 1.35f },
+        // Layouts that hold no less than the phone's width: a phone-shaped window cannot take a zoom.
+        { 540, 960, 1.45f, 540, 540, 960, 1 },
+        // Layouts that hold 420: a phone-shaped window narrows for a zoom, as far as that.
+        { 540, 960, 1.45f, 420, 420, 746.67f, 1.2857143f },
+        { 540, 960, 1.2f, 420, 450, 800, 1.2f },
+        { 540, 960, 0.85f, 420, 635.29f, 1129.41f, 0.85f },
+        { 400, 960, 1, 420, 540, 1296, 0.7407407f },
+        { 1280, 800, 1.45f, 420, 1059.31f, 662.07f, 1.2083333f },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
     public void The_layout_fills_the_window_widening_from_the_phones_shape_and_zooming_where_there_is_width(
-        int width, int height, float zoom, float units, float unitsHigh, float scale)
+        int width, int height, float zoom, float narrowest, float units, float unitsHigh, float scale)
     {
         var screen = _host.Runtime.Screen;
+        screen.NarrowestWidth = narrowest;
         screen.SetPixelSize(width, height);
         screen.SetZoom(zoom);
         Assert.Equal(units, screen.ReferenceWidth, 0.01f);
@@ -42,32 +50,6 @@ public sealed class ScreenShapeTests : IDisposable
         var corner = screen.WindowToWorld(new Vector2(width, height));
         Assert.Equal(units, corner.X, 0.05f);
         Assert.Equal(unitsHigh, corner.Y, 0.05f);
-    }
-
-    // Worked by hand with the layouts holding 420: the narrowest width is the larger of 420 and 540 over the zoom; the
-    // scale the smaller of the window's width over it and height x zoom/960, and the layout the window over the scale.
-    public static TheoryData<int, int, float, float, float, float> NarrowShapes => new()
-    {
-        { 540, 960, 1.45f, 420, 746.67f, 1.2857143f },
-        { 540, 960, 1.2f, 450, 800, 1.2f },
-        { 540, 960, 0.85f, 635.29f, 1129.41f, 0.85f },
-        { 400, 960, 1, 540, 1296, 0.7407407f },
-        { 1280, 800, 1.45f, 1059.31f, 662.07f, 1.2083333f },
-    };
-
-    [Theory]
-    [MemberData(nameof(NarrowShapes))]
-    public void A_zoom_narrows_a_phone_shaped_layout_down_to_the_narrowest_width_the_layouts_hold(
-        int width, int height, float zoom, float units, float unitsHigh, float scale)
-    {
-        var screen = _host.Runtime.Screen;
-        screen.NarrowestWidth = 420;
-        screen.SetPixelSize(width, height);
-        screen.SetZoom(zoom);
-        Assert.Equal(units, screen.ReferenceWidth, 0.01f);
-        Assert.Equal(unitsHigh, screen.ReferenceHeight, 0.01f);
-        Assert.Equal(scale, screen.Scale, 0.0001f);
-        Assert.Equal(0, screen.OffsetX, 0.01f);
     }
 
     [Theory]
