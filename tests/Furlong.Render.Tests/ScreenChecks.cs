@@ -65,7 +65,7 @@ internal static class ScreenChecks
         // A control drawn over a text it is not part of hides some of it.
         foreach (var (order, obj, ink) in texts)
         {
-            foreach (var control in controls.Where(c => c.Order > order && !IsAncestor(c.Obj, obj)))
+            foreach (var control in controls.Where(c => c.Order > order && !IsAncestor(c.Obj, obj) && !FloatsOver(c.Obj, obj)))
             {
                 var both = Shrink(ink).Intersect(control.Rect);
                 if (!both.IsEmpty && !covers.Any(c => c.Order > order && c.Order <= control.Order && !IsAncestor(c.Obj, obj) && Holds(c.Rect, both)))
@@ -77,12 +77,28 @@ internal static class ScreenChecks
             for (var b = a + 1; b < texts.Count; b++)
             {
                 var both = Shrink(texts[a].Ink).Intersect(Shrink(texts[b].Ink));
-                if (both.IsEmpty) continue;
+                if (both.IsEmpty || FloatsOver(texts[b].Obj, texts[a].Obj)) continue;
                 // A panel drawn over the first text before the second: the second is on a dialog or window of its own.
                 var covered = covers.Any(c => c.Order > texts[a].Order && c.Order <= texts[b].Order && !IsAncestor(c.Obj, texts[a].Obj) && Holds(c.Rect, both));
                 if (!covered) yield return $"{PathOf(texts[a].Obj)} \"{texts[a].Obj.GetComponent<Text>()!.Content}\" overlaps {PathOf(texts[b].Obj)} \"{texts[b].Obj.GetComponent<Text>()!.Content}\" at {both}";
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the later object floats over a scrolling list the earlier one is in, as a notice or a dialog does:
+    /// the list scrolls under it by design, and what it covers can be scrolled clear.
+    /// </summary>
+    private static bool FloatsOver(SceneObject later, SceneObject scrolled) =>
+        ScrollOf(scrolled) is { } scroll && !IsAncestor(scroll, later);
+
+    private static SceneObject? ScrollOf(SceneObject obj)
+    {
+        for (var p = obj.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<ScrollRect>() != null) return p;
+        }
+        return null;
     }
 
     /// <summary>Where a text's characters are, in world space: the boxes of its laid-out glyphs.</summary>
