@@ -28,6 +28,9 @@ internal static class ChildWindows
     /// <summary>The line a child prints once its window shows what is measured.</summary>
     public const string Ready = "ready";
 
+    /// <summary>Begins each line after <see cref="Ready"/> that tells a moment of the start: its UTC ticks and name.</summary>
+    public const string MomentPrefix = "moment ";
+
     /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard
     /// output is read by the caller.</summary>
     public static Process Start(string role, string display)
@@ -127,22 +130,36 @@ internal static class ChildWindows
     /// </summary>
     private static int AppFirstCourseList()
     {
+        StartTrace.Enabled = true;
+        StartTrace.Mark("main");
         var root = Path.Combine(Path.GetTempPath(), "furlong-start-" + Guid.NewGuid().ToString("N"));
-        var demoStart = DemoServer.StartAsync(new DemoOptions());
-        Furlong.Program.WarmUp(demoStart);
+        var demoStart = Furlong.EmbeddedDemo.StartAsync(1);
+        StartTrace.Mark("service start returned");
+        demoStart.ContinueWith(_ => StartTrace.Mark("service listening"), TaskScheduler.Default);
+        Furlong.ServiceWarmUp.Start(demoStart).ContinueWith(_ => StartTrace.Mark("warm-up answered"), TaskScheduler.Default);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(new StderrSink());
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
+        StartTrace.Mark("runtime made");
         runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
+        StartTrace.Mark("preference set");
         using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
+        StartTrace.Mark("window opening");
         host.Open();
+        StartTrace.Mark("window open");
         var demo = demoStart.GetAwaiter().GetResult();
+        StartTrace.Mark("service awaited");
         FurlongApp.Register(runtime, AppSettings.ForLocalService(demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(runtime));
+        StartTrace.Mark("app registered");
         FurlongApp.Start(runtime);
+        StartTrace.Mark("app started");
         // Rows built in a frame are drawn in it, so the check after that frame sees a course list on screen.
         new FrameDriver(runtime, host) { RealTime = true }.RunRealTime(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
             && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0);
+        StartTrace.Mark("course list drawn");
+        Console.Error.WriteLine($"jit main thread {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, all {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods");
         Console.WriteLine(Ready);
+        foreach (var (moment, at) in StartTrace.Moments) Console.WriteLine($"{MomentPrefix}{at.Ticks} {moment}");
         demo.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         return 0;
     }

@@ -7,7 +7,8 @@ namespace Furlong.Bench;
 /// <summary>
 /// Times a start from the process's launch to its first drawn screen, in one run on one X server, turn about:
 /// a minimal raylib window's first frame (the floor) and the app's course list on its embedded demo service.
-/// Usage: start [--runs N]
+/// The app's start is also told moment by moment (the median time from launch each was reached), to show where
+/// it spends its time. Usage: start [--runs N]
 /// </summary>
 internal static class StartHarness
 {
@@ -17,29 +18,42 @@ internal static class StartHarness
         using var display = XvfbServer.StartIfNeeded();
         var floor = new List<double>();
         var app = new List<double>();
+        var moments = new Dictionary<string, List<double>>();
         // One of each, unmeasured, so both find the files they load in the page cache.
-        Time(ChildWindows.FirstFrame, display.Display);
-        Time(ChildWindows.AppStart, display.Display);
+        Time(ChildWindows.FirstFrame, display.Display, null);
+        Time(ChildWindows.AppStart, display.Display, null);
         for (var i = 0; i < runs; i++)
         {
-            floor.Add(Time(ChildWindows.FirstFrame, display.Display));
-            app.Add(Time(ChildWindows.AppStart, display.Display));
+            floor.Add(Time(ChildWindows.FirstFrame, display.Display, null));
+            app.Add(Time(ChildWindows.AppStart, display.Display, moments));
         }
         var f = Median(floor);
         var a = Median(app);
         var ratio = a / f;
         Console.WriteLine($"display {display.Display}, median of {runs} starts each, from launch to the first drawn screen");
-        Console.WriteLine($"floor: raylib window, first frame     {f,7:F0} ms");
-        Console.WriteLine($"app: course list on the demo service  {a,7:F0} ms   {ratio:F2}x, target at most 2x: {(ratio <= 2 ? "met" : "MISSED")}");
+        Console.WriteLine($"floor: raylib window, first frame     {f,7:F0} ms   (range {floor.Min():F0}-{floor.Max():F0})");
+        Console.WriteLine($"app: course list on the demo service  {a,7:F0} ms   (range {app.Min():F0}-{app.Max():F0})   {ratio:F2}x, target at most 2x: {(ratio <= 2 ? "met" : "MISSED")}");
+        Console.WriteLine("the app's start, median ms from launch:");
+        foreach (var (moment, times) in moments.OrderBy(m => Median(m.Value))) Console.WriteLine($"  {Median(times),7:F0}  {moment}");
         return ratio <= 2 ? 0 : 1;
     }
 
-    private static double Time(string role, string display)
+    /// <summary>Milliseconds from launch to the child's first drawn screen; the moments it tells are added to <paramref name="moments"/>.</summary>
+    private static double Time(string role, string display, Dictionary<string, List<double>>? moments)
     {
+        var launched = DateTime.UtcNow;
         var watch = Stopwatch.StartNew();
         using var child = ChildWindows.Start(role, display);
         var line = child.StandardOutput.ReadLine();
         var elapsed = watch.Elapsed.TotalMilliseconds;
+        while (child.StandardOutput.ReadLine() is { } told)
+        {
+            if (moments == null || !told.StartsWith(ChildWindows.MomentPrefix, StringComparison.Ordinal)) continue;
+            var parts = told[ChildWindows.MomentPrefix.Length..].Split(' ', 2);
+            var at = new DateTime(long.Parse(parts[0], CultureInfo.InvariantCulture), DateTimeKind.Utc);
+            if (!moments.TryGetValue(parts[1], out var times)) moments[parts[1]] = times = [];
+            times.Add((at - launched).TotalMilliseconds);
+        }
         if (!child.WaitForExit(TimeSpan.FromSeconds(30))) child.Kill(entireProcessTree: true);
         if (line != ChildWindows.Ready) throw new InvalidOperationException($"the {role} window did not show its screen");
         return elapsed;

@@ -11,10 +11,13 @@ public static class EmbeddedDemo
     /// </summary>
     public static DemoServer Start(double timeScale) => StartAsync(timeScale).GetAwaiter().GetResult();
 
-    /// <summary>Like <see cref="Start"/>, without waiting: the app opens its window meanwhile.</summary>
+    /// <summary>
+    /// Like <see cref="Start"/>, without waiting: the app opens its window meanwhile. The service is put together
+    /// on a worker, as building the web host takes longer than opening the window.
+    /// </summary>
     public static Task<DemoServer> StartAsync(double timeScale)
     {
         var clock = RacingClock.Running(DateTimeOffset.UtcNow, timeScale, RacingClock.DefaultZone);
-        return DemoServer.StartAsync(new DemoOptions { Clock = clock });
+        return Task.Run(() => DemoServer.StartAsync(new DemoOptions { Clock = clock, BuildFirstRaceDay = true }));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Furlong.App.Util;
 
 namespace Furlong.App.Bridges;
 
@@ -9,7 +10,7 @@ public static class Analytics
 
     public static void SetCurrentScreen(Runtime runtime, string screenName, string screenClass)
     {
-        var line = JsonSerializer.Serialize(new { time = DateTimeOffset.UtcNow, screen_name = screenName, screen_class = screenClass });
+        var line = JsonSerializer.Serialize(new ScreenView(DateTimeOffset.UtcNow, screenName, screenClass), StartupJson.Default.ScreenView);
         File.AppendAllText(Path.Combine(runtime.DataDirectory, FileName), line + "\n");
     }
 }

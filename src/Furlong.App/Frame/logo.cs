@@ -29,6 +29,7 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     protected override void Awake()
     {
+        Engine.Diagnostics.StartTrace.Mark("logo awake");
         Runtime.Screen.FullScreen = false;
         float alpha;
         if (m_mode == 1)
@@ -52,7 +53,9 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     protected override void Start()
     {
+        Engine.Diagnostics.StartTrace.Mark("logo start");
         predictorDATA.SendAnalytics("title_logo", "logo");
+        Engine.Diagnostics.StartTrace.Mark("logo analytics sent");
         Register();
     }
 
@@ -100,7 +103,9 @@ public sealed partial class logo : ManagedUpdateBehavior
     {
         // The first document is checked like every other: one that fails is a failed download, and the retry dialog
         // is the way on.
+        Engine.Diagnostics.StartTrace.Mark("download received");
         var outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
+        Engine.Diagnostics.StartTrace.Mark("document checked");
         if (!outcome.Succeeded)
         {
             NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
@@ -110,6 +115,7 @@ public sealed partial class logo : ManagedUpdateBehavior
         SavedCards.Keep(client.Text!);
         SavedCards.Shown = null;
         Accept(client.Text!);
+        Engine.Diagnostics.StartTrace.Mark("document accepted");
         Next();
     }
 
@@ -123,10 +129,12 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     public IEnumerator<object?> Load()
     {
+        Engine.Diagnostics.StartTrace.Mark("race screen loading");
         async = Runtime.Scenes.LoadSceneAsync(ListScene.Name);
         async.AllowSceneActivation = false;
         var op = async;
         yield return new Engine.Routines.WaitUntil(() => op.Progress >= 0.9f);
+        Engine.Diagnostics.StartTrace.Mark("race screen loaded");
     }
 
     public void Next()
@@ -161,6 +169,7 @@ public sealed partial class logo : ManagedUpdateBehavior
     private void BeginDownload()
     {
         Runtime.Log.Info("INIT DOWNL LOAD!!!");
+        Engine.Diagnostics.StartTrace.Mark("download asked");
         loadingFlag = true;
         StartRoutine(Load());
         m_client?.Get(Request, Response, 0, null);

@@ -1,6 +1,7 @@
 using Furlong.Engine.Storage;
 using System.Text.Json;
 using Furlong.App.Service;
+using Furlong.App.Util;
 
 namespace Furlong.App.Offline;
 
@@ -25,7 +26,7 @@ public static class SavedCards
     {
         try
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text)));
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text), StartupJson.Default.Stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,7 +44,7 @@ public static class SavedCards
         Stored? stored;
         try
         {
-            stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(FilePath));
+            stored = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), StartupJson.Default.Stored);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -61,5 +62,5 @@ public static class SavedCards
         return RaceDay.Of(tree).CalendarDate == today ? new SavedDay(stored!.Document!, stored.Saved) : null;
     }
 
-    private sealed record Stored(DateTimeOffset Saved, string? Document);
+    internal sealed record Stored(DateTimeOffset Saved, string? Document);
 }

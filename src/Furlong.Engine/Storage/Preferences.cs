@@ -9,8 +9,6 @@ namespace Furlong.Engine.Storage;
 /// </summary>
 public sealed class Preferences
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     private readonly string _path;
     private readonly Log _log;
     private readonly Dictionary<string, JsonElement> _values;
@@ -39,10 +37,10 @@ public sealed class Preferences
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
     /// <summary>Stores an integer and writes the file.</summary>
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.Int32));
 
     /// <summary>Stores a string and writes the file.</summary>
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.String));
 
     /// <summary>Removes the key and writes the file, if it was there.</summary>
     public void DeleteKey(string key)
@@ -61,7 +59,7 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJson.Default.DictionaryStringJsonElement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,7 +72,7 @@ public sealed class Preferences
         if (!File.Exists(_path)) return new(StringComparer.Ordinal);
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(_path));
+            var parsed = JsonSerializer.Deserialize(File.ReadAllBytes(_path), PreferencesJson.Default.DictionaryStringJsonElement);
             if (parsed != null) return new(parsed, StringComparer.Ordinal);
             throw new JsonException("the file holds null");
         }
