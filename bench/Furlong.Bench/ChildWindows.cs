@@ -33,7 +33,7 @@ internal static class ChildWindows
 
     /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard
     /// output is read by the caller.</summary>
-    public static Process Start(string role, string display)
+    public static Process Start(string role, string display, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
         {
@@ -44,12 +44,15 @@ internal static class ChildWindows
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildWindows).Assembly.Location);
         start.ArgumentList.Add(Command);
         start.ArgumentList.Add(role);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
     }
 
-    public static int Run(string role)
+    /// <summary>Runs the window <paramref name="arguments"/> name first, with the rest of them.</summary>
+    public static int Run(IReadOnlyList<string> arguments)
     {
+        var role = arguments[0];
         switch (role)
         {
             case WaitingFloor:
@@ -62,7 +65,7 @@ internal static class ChildWindows
             case Scrolling:
                 return App(role == Scrolling);
             case AppStart:
-                return AppFirstCourseList();
+                return AppFirstCourseList(arguments[1]);
             default:
                 Console.Error.WriteLine($"no window \"{role}\"");
                 return 2;
@@ -125,30 +128,39 @@ internal static class ChildWindows
     }
 
     /// <summary>
-    /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
-    /// opens and its fonts load, then the app), until the first frame that shows the course list.
+    /// A user's folders under <paramref name="root"/> as a start after the first finds them: the terms accepted, so
+    /// the start goes to the course list. Made before the child starts, as they are not part of a start.
     /// </summary>
-    private static int AppFirstCourseList()
+    public static void PrepareReturningUser(string root)
+    {
+        var (data, config) = Folders(root);
+        new Runtime(new RuntimeOptions { DataDirectory = data, ConfigDirectory = config, Log = new Log() })
+            .Preferences.SetInt("license_version", license.LICENSE_VERSION);
+    }
+
+    private static (string Data, string Config) Folders(string root) => (Path.Combine(root, "data"), Path.Combine(root, "config"));
+
+    /// <summary>
+    /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
+    /// opens and its fonts load, then the app) on a returning user's folders under <paramref name="root"/>, until
+    /// the first frame that shows the course list.
+    /// </summary>
+    private static int AppFirstCourseList(string root)
     {
         StartTrace.Enabled = true;
         StartTrace.Mark("main");
-        var root = Path.Combine(Path.GetTempPath(), "furlong-start-" + Guid.NewGuid().ToString("N"));
         var demoStart = Furlong.EmbeddedDemo.StartAsync(1);
-        StartTrace.Mark("service start returned");
         demoStart.ContinueWith(_ => StartTrace.Mark("service listening"), TaskScheduler.Default);
         Furlong.ServiceWarmUp.Start(demoStart).ContinueWith(_ => StartTrace.Mark("warm-up answered"), TaskScheduler.Default);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(new StderrSink());
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
+        var (data, config) = Folders(root);
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = data, ConfigDirectory = config, Log = log });
         StartTrace.Mark("runtime made");
-        runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
-        StartTrace.Mark("preference set");
         using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
-        StartTrace.Mark("window opening");
         host.Open();
         StartTrace.Mark("window open");
         var demo = demoStart.GetAwaiter().GetResult();
-        StartTrace.Mark("service awaited");
         FurlongApp.Register(runtime, AppSettings.ForLocalService(demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(runtime));
         StartTrace.Mark("app registered");
         FurlongApp.Start(runtime);
@@ -157,9 +169,8 @@ internal static class ChildWindows
         new FrameDriver(runtime, host) { RealTime = true }.RunRealTime(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
             && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0);
         StartTrace.Mark("course list drawn");
-        Console.Error.WriteLine($"jit main thread {System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds:F0} ms, all {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods");
         Console.WriteLine(Ready);
-        foreach (var (moment, at) in StartTrace.Moments) Console.WriteLine($"{MomentPrefix}{at.Ticks} {moment}");
+        foreach (var moment in StartTrace.Moments) Console.WriteLine($"{MomentPrefix}{moment.At.Ticks} {moment.Compiling.Ticks} {moment.Name}");
         demo.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         return 0;
     }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Furlong.App.Service;
 using Furlong.DemoService;
@@ -17,14 +19,39 @@ public static class ServiceWarmUp
     /// <summary>Starts once the service listens; the task's outcome does not matter (a failure is the app's to meet).</summary>
     public static Task Start(Task<DemoServer> demoStart) =>
         demoStart.ContinueWith(
-            started => started.IsCompletedSuccessfully ? ReadRaceDay(started.Result) : Task.CompletedTask,
+            started => started.IsCompletedSuccessfully ? Task.WhenAll(ReadRaceDay(started.Result), AskServer(started.Result)) : Task.CompletedTask,
             TaskScheduler.Default).Unwrap();
+
+    /// <summary>
+    /// A bare request on a socket of its own reaches the server while the client is still getting ready for its
+    /// first, so the server's first request is paid alongside the client's.
+    /// </summary>
+    private static async Task AskServer(DemoServer demo)
+    {
+        try
+        {
+            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            await socket.ConnectAsync(IPAddress.Loopback, demo.BaseAddress.Port).ConfigureAwait(false);
+            await socket.SendAsync(Encoding.ASCII.GetBytes($"HEAD {new Uri(RaceDayUrl(demo)).PathAndQuery} HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n")).ConfigureAwait(false);
+            var answer = new byte[4096];
+            while (await socket.ReceiveAsync(answer).ConfigureAwait(false) > 0)
+            {
+                // Read to the end: the server has answered when it closes.
+            }
+        }
+        catch (SocketException)
+        {
+            // The client's request meets the same failure and the app says so.
+        }
+    }
+
+    private static string RaceDayUrl(DemoServer demo) => predictorDATA.RaceDayUrl(demo.BaseAddress, DesktopPlatform.EntryVersion);
 
     private static async Task ReadRaceDay(DemoServer demo)
     {
         try
         {
-            var url = new Uri(predictorDATA.RaceDayUrl(demo.BaseAddress, DesktopPlatform.EntryVersion));
+            var url = new Uri(RaceDayUrl(demo));
             var got = await HttpFetch.GetAsync(url, new NetLimits().MaxBodyBytes, cache: null, CancellationToken.None).ConfigureAwait(false);
             RaceDocument.Read(Encoding.UTF8.GetString(got.Body), DocumentKind.RaceDay, DocumentLimits.Default);
         }

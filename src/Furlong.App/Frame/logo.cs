@@ -29,7 +29,6 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     protected override void Awake()
     {
-        Engine.Diagnostics.StartTrace.Mark("logo awake");
         Runtime.Screen.FullScreen = false;
         float alpha;
         if (m_mode == 1)
@@ -53,9 +52,7 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     protected override void Start()
     {
-        Engine.Diagnostics.StartTrace.Mark("logo start");
         predictorDATA.SendAnalytics("title_logo", "logo");
-        Engine.Diagnostics.StartTrace.Mark("logo analytics sent");
         Register();
     }
 
@@ -105,7 +102,6 @@ public sealed partial class logo : ManagedUpdateBehavior
         // is the way on.
         Engine.Diagnostics.StartTrace.Mark("download received");
         var outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
-        Engine.Diagnostics.StartTrace.Mark("document checked");
         if (!outcome.Succeeded)
         {
             NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
@@ -129,12 +125,10 @@ public sealed partial class logo : ManagedUpdateBehavior
 
     public IEnumerator<object?> Load()
     {
-        Engine.Diagnostics.StartTrace.Mark("race screen loading");
         async = Runtime.Scenes.LoadSceneAsync(ListScene.Name);
         async.AllowSceneActivation = false;
         var op = async;
         yield return new Engine.Routines.WaitUntil(() => op.Progress >= 0.9f);
-        Engine.Diagnostics.StartTrace.Mark("race screen loaded");
     }
 
     public void Next()

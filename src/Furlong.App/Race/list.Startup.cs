@@ -57,7 +57,6 @@ public sealed partial class list
         BindGoldButtons();
         RecordStartupPrices();
         StartAds();
-        Engine.Diagnostics.StartTrace.Mark("race screen ready");
     }
 
     public override void UpdateMe()

@@ -41,9 +41,7 @@ public static class HttpFetch
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, current);
             if (stored != null) request.Headers.IfNoneMatch.Add(stored.Value.Tag);
-            Diagnostics.StartTrace.Mark("fetch sending");
             using var response = await Send(request, token).ConfigureAwait(false);
-            Diagnostics.StartTrace.Mark("fetch headers");
             if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
             {
                 current = RedirectTarget(url, current, location, hop);
@@ -52,7 +50,6 @@ public static class HttpFetch
             if (response.StatusCode == HttpStatusCode.NotModified && stored != null)
                 return new HttpFetchResult(200, stored.Value.Body, NotModified: true);
             var body = await ReadCapped(response.Content, maxBodyBytes, token).ConfigureAwait(false);
-            Diagnostics.StartTrace.Mark("fetch body read");
             if (response.StatusCode == HttpStatusCode.OK && response.Headers.ETag is { } tag) cache?.Store(url, tag, body);
             return new HttpFetchResult((int)response.StatusCode, body, NotModified: false);
         }
