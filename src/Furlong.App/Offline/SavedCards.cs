@@ -1,7 +1,7 @@
 using Furlong.Engine.Storage;
+using System.Buffers;
 using System.Text.Json;
 using Furlong.App.Service;
-using Furlong.App.Util;
 
 namespace Furlong.App.Offline;
 
@@ -21,12 +21,23 @@ public static class SavedCards
 
     private static string FilePath => predictorDATA.DataPath(FILE);
 
-    /// <summary>Keeps a document that downloaded well; it replaces the saved one whole or not at all.</summary>
+    /// <summary>
+    /// Keeps a document that downloaded well; it replaces the saved one whole or not at all. Written with the JSON
+    /// writer, as the start screen keeps the first document and the serializer's first use would slow it.
+    /// </summary>
     public static void Keep(string text)
     {
         try
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text), StartupJson.Default.Stored));
+            var file = new ArrayBufferWriter<byte>(text.Length + 64);
+            using (var writer = new Utf8JsonWriter(file))
+            {
+                writer.WriteStartObject();
+                writer.WriteString(nameof(Stored.Saved), Clock.GetUtcNow());
+                writer.WriteString(nameof(Stored.Document), text);
+                writer.WriteEndObject();
+            }
+            AtomicFile.Write(FilePath, file.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,7 +55,7 @@ public static class SavedCards
         Stored? stored;
         try
         {
-            stored = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), StartupJson.Default.Stored);
+            stored = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), SavedCardsJson.Default.Stored);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
