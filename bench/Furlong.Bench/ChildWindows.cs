@@ -28,7 +28,10 @@ internal static class ChildWindows
     /// <summary>The line a child prints once its window shows what is measured.</summary>
     public const string Ready = "ready";
 
-    /// <summary>Begins each line after <see cref="Ready"/> that tells a moment of the start: its UTC ticks and name.</summary>
+    /// <summary>
+    /// Begins each line after <see cref="Ready"/> that tells a moment of the start: the UTC ticks it was reached, the
+    /// ticks its thread had spent compiling by then, and its name.
+    /// </summary>
     public const string MomentPrefix = "moment ";
 
     /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard

@@ -45,10 +45,11 @@ internal static class StartHarness
     private static double Time(string role, string display, Dictionary<string, List<(double At, double Compiling)>>? moments)
     {
         var root = Path.Combine(Path.GetTempPath(), "furlong-start-" + Guid.NewGuid().ToString("N"));
-        if (role == ChildWindows.AppStart) ChildWindows.PrepareReturningUser(root);
+        var app = role == ChildWindows.AppStart;
+        if (app) ChildWindows.PrepareReturningUser(root);
         var launched = DateTime.UtcNow;
         var watch = Stopwatch.StartNew();
-        using var child = ChildWindows.Start(role, display, root);
+        using var child = app ? ChildWindows.Start(role, display, root) : ChildWindows.Start(role, display);
         var line = child.StandardOutput.ReadLine();
         var elapsed = watch.Elapsed.TotalMilliseconds;
         while (child.StandardOutput.ReadLine() is { } told)

@@ -16,6 +16,9 @@ namespace Furlong;
 /// </summary>
 public static class ServiceWarmUp
 {
+    // A service that stops answering holds the warm-up's connections no longer than this.
+    private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(30);
+
     /// <summary>Starts once the service listens; the task's outcome does not matter (a failure is the app's to meet).</summary>
     public static Task Start(Task<DemoServer> demoStart) =>
         demoStart.ContinueWith(
@@ -28,18 +31,20 @@ public static class ServiceWarmUp
     /// </summary>
     private static async Task AskServer(DemoServer demo)
     {
+        using var giveUp = new CancellationTokenSource(GiveUpAfter);
         try
         {
             using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-            await socket.ConnectAsync(IPAddress.Loopback, demo.BaseAddress.Port).ConfigureAwait(false);
-            await socket.SendAsync(Encoding.ASCII.GetBytes($"HEAD {new Uri(RaceDayUrl(demo)).PathAndQuery} HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n")).ConfigureAwait(false);
+            await socket.ConnectAsync(IPAddress.Loopback, demo.BaseAddress.Port, giveUp.Token).ConfigureAwait(false);
+            var request = $"HEAD {new Uri(RaceDayUrl(demo)).PathAndQuery} HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n";
+            await socket.SendAsync(Encoding.ASCII.GetBytes(request), giveUp.Token).ConfigureAwait(false);
             var answer = new byte[4096];
-            while (await socket.ReceiveAsync(answer).ConfigureAwait(false) > 0)
+            while (await socket.ReceiveAsync(answer, giveUp.Token).ConfigureAwait(false) > 0)
             {
                 // Read to the end: the server has answered when it closes.
             }
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
         {
             // The client's request meets the same failure and the app says so.
         }
@@ -49,13 +54,14 @@ public static class ServiceWarmUp
 
     private static async Task ReadRaceDay(DemoServer demo)
     {
+        using var giveUp = new CancellationTokenSource(GiveUpAfter);
         try
         {
             var url = new Uri(RaceDayUrl(demo));
-            var got = await HttpFetch.GetAsync(url, new NetLimits().MaxBodyBytes, cache: null, CancellationToken.None).ConfigureAwait(false);
+            var got = await HttpFetch.GetAsync(url, new NetLimits().MaxBodyBytes, cache: null, giveUp.Token).ConfigureAwait(false);
             RaceDocument.Read(Encoding.UTF8.GetString(got.Body), DocumentKind.RaceDay, DocumentLimits.Default);
         }
-        catch (HttpFetchException)
+        catch (Exception e) when (e is HttpFetchException or OperationCanceledException)
         {
             // The app's own download meets the same failure and says so.
         }
