@@ -9,10 +9,10 @@ using Furlong.Engine.Platform;
 namespace Furlong;
 
 /// <summary>
-/// The embedded service's first race day, asked for and read while the window opens. The first request and the first
-/// read of a process pay for their start: the client's connection, the server's request pipeline, the service
-/// building the day's document, the reader's code. Paid here, they are not paid by the startup screen's download,
-/// which then finds the document built and everything on its way ready.
+/// The embedded service's first race day, asked for while the window opens. The first request of a process pays for
+/// both ends' start: the client's handler and connection, the server's request pipeline, the service building the
+/// day's document. Paid here, they are not paid by the startup screen's download, which then finds everything on its
+/// way ready.
 /// </summary>
 public static class ServiceWarmUp
 {
@@ -22,7 +22,7 @@ public static class ServiceWarmUp
     /// <summary>Starts once the service listens; the task's outcome does not matter (a failure is the app's to meet).</summary>
     public static Task Start(Task<DemoServer> demoStart) =>
         demoStart.ContinueWith(
-            started => started.IsCompletedSuccessfully ? Task.WhenAll(ReadRaceDay(started.Result), AskServer(started.Result)) : Task.CompletedTask,
+            started => started.IsCompletedSuccessfully ? Task.WhenAll(AskClient(started.Result), AskServer(started.Result)) : Task.CompletedTask,
             TaskScheduler.Default).Unwrap();
 
     /// <summary>
@@ -52,14 +52,14 @@ public static class ServiceWarmUp
 
     private static string RaceDayUrl(DemoServer demo) => predictorDATA.RaceDayUrl(demo.BaseAddress, DesktopPlatform.EntryVersion);
 
-    private static async Task ReadRaceDay(DemoServer demo)
+    /// <summary>The race day asked for over the client the app's downloads share, so its first request is made here.</summary>
+    private static async Task AskClient(DemoServer demo)
     {
         using var giveUp = new CancellationTokenSource(GiveUpAfter);
         try
         {
-            var url = new Uri(RaceDayUrl(demo));
-            var got = await HttpFetch.GetAsync(url, new NetLimits().MaxBodyBytes, cache: null, giveUp.Token).ConfigureAwait(false);
-            RaceDocument.Read(Encoding.UTF8.GetString(got.Body), DocumentKind.RaceDay, DocumentLimits.Default);
+            // No validator is kept: the app's own first download must be a whole answer, not "unchanged".
+            await HttpFetch.GetAsync(new Uri(RaceDayUrl(demo)), new NetLimits().MaxBodyBytes, cache: null, giveUp.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpFetchException or OperationCanceledException)
         {
