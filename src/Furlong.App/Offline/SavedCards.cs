@@ -1,5 +1,3 @@
-using Furlong.Engine.Storage;
-using System.Buffers;
 using System.Text.Json;
 using Furlong.App.Service;
 
@@ -22,27 +20,24 @@ public static class SavedCards
     private static string FilePath => predictorDATA.DataPath(FILE);
 
     /// <summary>
-    /// Keeps a document that downloaded well; it replaces the saved one whole or not at all. Written with the JSON
-    /// writer, as the start screen keeps the first document and the serializer's first use would slow it.
+    /// Keeps a document that downloaded well; it replaces the saved one whole or not at all. The file is written by
+    /// the engine's background writer (which logs a failure), as the start screen keeps the first document on its
+    /// way to the course list.
     /// </summary>
     public static void Keep(string text)
     {
-        try
+        var saved = Clock.GetUtcNow();
+        void Write(Stream stream)
         {
-            var file = new ArrayBufferWriter<byte>(text.Length + 64);
-            using (var writer = new Utf8JsonWriter(file))
-            {
-                writer.WriteStartObject();
-                writer.WriteString(nameof(Stored.Saved), Clock.GetUtcNow());
-                writer.WriteString(nameof(Stored.Document), text);
-                writer.WriteEndObject();
-            }
-            AtomicFile.Write(FilePath, file.WrittenSpan);
+            // The JSON writer, not the serializer, whose first use would cost the start more than the write.
+            using var writer = new Utf8JsonWriter(stream);
+            writer.WriteStartObject();
+            writer.WriteString(nameof(Stored.Saved), saved);
+            writer.WriteString(nameof(Stored.Document), text);
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Current?.Log.Error($"the race day could not be saved to {FilePath}", e);
-        }
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("the race day is kept by a running engine");
+        runtime.Writes.Write(FilePath, Write, "saved race day");
     }
 
     /// <summary>
@@ -51,6 +46,8 @@ public static class SavedCards
     /// </summary>
     public static SavedDay? Today()
     {
+        // A day still being kept is read as kept.
+        Runtime.Current?.Writes.Flush(TimeSpan.FromSeconds(10));
         if (!File.Exists(FilePath)) return null;
         Stored? stored;
         try
