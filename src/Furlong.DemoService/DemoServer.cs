@@ -35,6 +35,9 @@ public sealed class DemoServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var switches = new DemoSwitches(new DemoSettings(options.Seed, options.UpdateInterval, options.Scenario, options.Fault));
+        var api = new PredictorApi(switches, options.Clock);
+        // Begun before the web host is built, the day is made by the time the first request can come.
+        if (options.BuildFirstRaceDay) _ = Task.Run(api.BuildRaceDay, cancellationToken);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
@@ -43,7 +46,7 @@ public sealed class DemoServer : IAsyncDisposable
 
         var app = builder.Build();
         app.UseWebSockets();
-        DemoRoutes.Map(app, switches, options);
+        DemoRoutes.Map(app, api, switches, options);
         await app.StartAsync(cancellationToken);
 
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
