@@ -29,7 +29,7 @@ public static class SavedCards
         var saved = Clock.GetUtcNow();
         void Write(Stream stream)
         {
-            // The JSON writer, not the serializer, whose first use would cost the start more than the write.
+            // The JSON writer rather than the serializer: nothing on the way to the first screen pays for its start.
             using var writer = new Utf8JsonWriter(stream);
             writer.WriteStartObject();
             writer.WriteString(nameof(Stored.Saved), saved);
