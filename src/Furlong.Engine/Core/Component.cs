@@ -29,6 +29,8 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal long CreatedFrame { get; set; }
+    internal long Sequence { get; set; }
+    internal bool Parked { get; set; }
     internal bool HasUpdate { get; set; }
     internal bool HasLateUpdate { get; set; }
 

@@ -7,6 +7,8 @@ public sealed partial class Runtime
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _frameSnapshot = [];
+    // Components come back from parking out of the order they were added in, and start in that order.
+    private bool _unstartedInOrder = true;
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> on the host's clock. Order: advance time (scaled); deliver queued messages; step scene loads; start components created
@@ -51,17 +53,54 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>
+    /// Starts what was made in earlier frames. A component whose object is inactive leaves the queue until the
+    /// object is activated, so rows kept hidden or scrolled in a long list are not looked at every frame.
+    /// </summary>
     private void StartPending()
     {
         if (_unstarted.Count == 0) return;
+        if (!_unstartedInOrder)
+        {
+            _unstarted.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+            _unstartedInOrder = true;
+        }
         _frameSnapshot.Clear();
         _frameSnapshot.AddRange(_unstarted);
         foreach (var c in _frameSnapshot)
         {
-            if (c.Started || c.CreatedFrame >= Time.FrameCount || !c.IsActiveAndEnabled) continue;
+            if (c.Started || c.Parked || c.CreatedFrame >= Time.FrameCount) continue;
+            if (!c.Owner.ActiveInHierarchy)
+            {
+                c.Parked = true;
+                continue;
+            }
+            if (!c.Enabled) continue;
             c.Started = true;
-            _unstarted.Remove(c);
             Guard(c, "Start", c.CallStart);
+        }
+        _unstarted.RemoveAll(static c => c.Started || c.Parked);
+    }
+
+    /// <summary>Puts the parked components of an object that became active back in the queue.</summary>
+    private void Unpark(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (!c.Parked) continue;
+            c.Parked = false;
+            _unstarted.Add(c);
+            _unstartedInOrder = false;
+        }
+    }
+
+    /// <summary>Unparks an object moved under an active parent, and its active subtree.</summary>
+    internal void UnparkSubtree(SceneObject obj)
+    {
+        Unpark(obj);
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveSelf && !child.IsDestroyed) UnparkSubtree(child);
         }
     }
 
