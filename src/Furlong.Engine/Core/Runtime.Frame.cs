@@ -9,6 +9,8 @@ public sealed partial class Runtime
     private readonly List<Component> _frameSnapshot = [];
     // Components come back from parking out of the order they were added in, and start in that order.
     private bool _unstartedInOrder = true;
+    private readonly List<Component> _joined = [];
+    private List<Component>? _notifying;
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> on the host's clock. Order: advance time (scaled); deliver queued messages; step scene loads; start components created
@@ -62,7 +64,7 @@ public sealed partial class Runtime
         if (_unstarted.Count == 0) return;
         if (!_unstartedInOrder)
         {
-            _unstarted.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+            _unstarted.Sort(SequenceOrder.Instance);
             _unstartedInOrder = true;
         }
         _frameSnapshot.Clear();
@@ -106,21 +108,75 @@ public sealed partial class Runtime
 
     private void Notify(List<Component> components, bool late)
     {
+        _notifying = components;
         _frameSnapshot.Clear();
         _frameSnapshot.AddRange(components);
+        var resting = false;
         foreach (var c in _frameSnapshot)
         {
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (late) c.CallLateUpdate();
-                else c.CallUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on \"{c.Owner.Name}\" failed", e);
-            }
+            if (c.Resting) resting = true;
+            else Call(c, late);
         }
+        // Those switched back on during the pass after it had gone by their place.
+        while (_joined.Count > 0)
+        {
+            var joined = _joined.ToArray();
+            _joined.Clear();
+            foreach (var c in joined) Call(c, late);
+        }
+        _notifying = null;
+        if (!resting) return;
+        components.RemoveAll(late ? LeavesLateUpdaters : LeavesUpdaters);
+    }
+
+    private static readonly Predicate<Component> LeavesUpdaters = static c =>
+    {
+        if (!c.Resting) return false;
+        c.InUpdaters = false;
+        return true;
+    };
+
+    private static readonly Predicate<Component> LeavesLateUpdaters = static c =>
+    {
+        if (!c.Resting) return false;
+        c.InLateUpdaters = false;
+        return true;
+    };
+
+    private void Call(Component c, bool late)
+    {
+        if (!c.Started || !c.IsActiveAndEnabled || c.Resting) return;
+        try
+        {
+            if (late) c.CallLateUpdate();
+            else c.CallUpdate();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on \"{c.Owner.Name}\" failed", e);
+        }
+    }
+
+    /// <summary>Puts a component whose updates were switched back on into the lists it had left, in its place.</summary>
+    internal void Resume(Component c)
+    {
+        if (c.HasUpdate && !c.InUpdaters)
+        {
+            Insert(_updaters, c);
+            c.InUpdaters = true;
+        }
+        if (c.HasLateUpdate && !c.InLateUpdaters)
+        {
+            Insert(_lateUpdaters, c);
+            c.InLateUpdaters = true;
+        }
+    }
+
+    private void Insert(List<Component> components, Component c)
+    {
+        var at = components.BinarySearch(c, SequenceOrder.Instance);
+        components.Insert(at < 0 ? ~at : at, c);
+        if (components == _notifying) _joined.Add(c);
     }
 
     internal void Guard(Component c, string what, Action action)

@@ -43,6 +43,8 @@ public sealed partial class Runtime
         _components.Add(c);
         IndexComponent(c);
         _unstarted.Add(c);
+        c.InUpdaters = c.HasUpdate;
+        c.InLateUpdaters = c.HasLateUpdate;
         if (c.HasUpdate) _updaters.Add(c);
         if (c.HasLateUpdate) _lateUpdaters.Add(c);
         if (!c.Owner.ActiveInHierarchy) return;

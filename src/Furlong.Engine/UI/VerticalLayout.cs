@@ -38,7 +38,7 @@ public sealed class VerticalLayout : Component
         foreach (var child in Owner.Children)
         {
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            child.GetComponent<VerticalLayout>()?.Arrange();
+            Nested(child)?.Arrange();
             var r = child.Rect;
             var h = r.Height;
             r.AnchorMin = Vector2.Zero;
@@ -51,5 +51,16 @@ public sealed class VerticalLayout : Component
         }
         if (any) y -= Spacing;
         if (FitHeight) Owner.Rect.SetHeight(y + PaddingBottom);
+    }
+
+    // Asked of every row in every frame; a plain type test is far cheaper than the generic lookup.
+    private static VerticalLayout? Nested(SceneObject child)
+    {
+        var components = child.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is VerticalLayout layout) return layout;
+        }
+        return null;
     }
 }
