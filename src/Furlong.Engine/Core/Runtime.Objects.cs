@@ -28,8 +28,8 @@ public sealed partial class Runtime
     public IEnumerable<T> ActiveComponents<T>() where T : class =>
         ComponentsOf<T>().Where(c => c.IsActiveAndEnabled).Cast<T>();
 
-    /// <summary>Changes whenever an object is made, switched, moved, destroyed or its scene unloaded: what is
-    /// worked out from the trees' shape may be kept while it stays the same.</summary>
+    /// <summary>Changes whenever an object is made, switched, moved, destroyed, given a component or its scene
+    /// unloaded: what is worked out from the trees' shape may be kept while it stays the same.</summary>
     public int HierarchyVersion { get; private set; }
 
     internal void HierarchyChanged() => HierarchyVersion++;
@@ -37,6 +37,8 @@ public sealed partial class Runtime
     internal void OnComponentAdded(Component c)
     {
         c.CreatedFrame = Time.FrameCount;
+        // What is worked out from an object's components (a layout's nested layouts) must look again.
+        HierarchyChanged();
         var kinds = Overrides.GetOrAdd(c.GetType(), t => (Overridden(t, "Update"), Overridden(t, "LateUpdate")));
         c.HasUpdate = kinds.Update;
         c.HasLateUpdate = kinds.LateUpdate;

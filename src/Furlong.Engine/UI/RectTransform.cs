@@ -9,26 +9,78 @@ namespace Furlong.Engine.UI;
 /// </summary>
 public sealed class RectTransform(SceneObject owner)
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private float? _maxWidth;
+
     /// <summary>The anchors' top left corner in the parent, as fractions of its size.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
     /// <summary>The anchors' bottom right corner in the parent, as fractions of its size.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle, as fractions of its size, that is placed and that it grows from.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
     /// <summary>The pivot's offset from its place between the anchors.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
 
     /// <summary>The size added to the span between the anchors; the whole size when the anchors meet.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>The object this rectangle lays out.</summary>
     public SceneObject Owner => owner;
 
     /// <summary>When set, a wider rectangle is narrowed to this width about its centre (a readable column).</summary>
-    public float? MaxWidth { get; set; }
+    public float? MaxWidth
+    {
+        get => _maxWidth;
+        set
+        {
+            if (_maxWidth == value) return;
+            _maxWidth = value;
+            ChangedInParent();
+        }
+    }
+
+    /// <summary>Counts the changes to the rectangles of this object's children: a layout of them that saw the
+    /// same count (and the same tree) has nothing to do again.</summary>
+    internal int ChildRectChanges { get; private set; }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        ChangedInParent();
+    }
+
+    private void ChangedInParent()
+    {
+        if (owner.Parent is { } parent) parent.Rect.ChildRectChanges++;
+    }
 
     /// <summary>The rectangle in world (reference) space.</summary>
     public RectF WorldRect => WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect);
