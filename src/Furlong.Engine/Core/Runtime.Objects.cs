@@ -34,6 +34,9 @@ public sealed partial class Runtime
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Counts the changes to any layout rectangle: a world rectangle worked out since still holds.</summary>
+    internal int RectChanges { get; set; }
+
     internal void OnComponentAdded(Component c)
     {
         c.CreatedFrame = Time.FrameCount;

@@ -15,6 +15,8 @@ public sealed class RectTransform(SceneObject owner)
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private float? _maxWidth;
+    private RectF _world;
+    private (int Changes, int Tree, RectF Screen)? _worldKey;
 
     /// <summary>The anchors' top left corner in the parent, as fractions of its size.</summary>
     public Vector2 AnchorMin
@@ -79,11 +81,42 @@ public sealed class RectTransform(SceneObject owner)
 
     private void ChangedInParent()
     {
+        owner.Runtime.RectChanges++;
         if (owner.Parent is { } parent) parent.Rect.ChildRectChanges++;
     }
 
-    /// <summary>The rectangle in world (reference) space.</summary>
-    public RectF WorldRect => WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect);
+    /// <summary>The rectangle in world (reference) space. Kept until a rectangle, the tree or the screen changes,
+    /// so the many asks of a frame's drawing (a text's size, a hit test) do not climb the tree each time.</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var key = CacheKey();
+            if (_worldKey == key) return _world;
+            return Remember(WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect), key);
+        }
+    }
+
+    /// <summary>The world rectangle given the parent's (the screen's for a root), from the cache when it still holds.</summary>
+    internal RectF WorldRectFrom(RectF parent)
+    {
+        var key = CacheKey();
+        return _worldKey == key ? _world : Remember(WorldRectIn(parent), key);
+    }
+
+    // Any change to a rectangle, the tree or the screen's size may move this one.
+    private (int, int, RectF) CacheKey()
+    {
+        var runtime = owner.Runtime;
+        return (runtime.RectChanges, runtime.HierarchyVersion, runtime.Screen.ReferenceRect);
+    }
+
+    private RectF Remember(RectF world, (int, int, RectF) key)
+    {
+        _world = world;
+        _worldKey = key;
+        return world;
+    }
 
     /// <summary>The rectangle in world space inside a parent whose world rectangle is given: a walk down the
     /// tree that has the parent's at hand does not climb back up for every object.</summary>

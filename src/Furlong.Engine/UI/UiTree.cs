@@ -31,7 +31,7 @@ public static class UiTree
     /// </summary>
     private static void Visit(SceneObject obj, RectF parent, RectF clip, bool masked, List<DrawItem> items)
     {
-        var rect = obj.Rect.WorldRectIn(parent);
+        var rect = obj.Rect.WorldRectFrom(parent);
         if (masked && rect.Width > 0 && rect.Height > 0 && rect.Intersect(clip).IsEmpty) return;
         var components = obj.Components;
         VerticalLayout? layout = null;
