@@ -21,7 +21,7 @@ internal static class FrameTimeHarness
 
     private const string FieldScene = "field";
     private const int LargeField = 500;
-    private const int FieldRounds = 3;
+    private const int FieldRounds = 6;
     // A later turn's table is new: one sweep lays its texts out before it is timed.
     private const int RoundWarmup = 120;
 
