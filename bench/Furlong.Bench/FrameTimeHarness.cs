@@ -12,7 +12,7 @@ namespace Furlong.Bench;
 /// Times whole frames of the real window (under Xvfb when there is no display), vsync off: first an empty
 /// window's frames as the floor, then the scene's, in one run. Usage:
 /// frametime [scene | runners | field] [--frames N] [--screenshot file.png]. "field" times the 20-runner table
-/// and then a 500-runner one scrolled over the same distance, in one window.
+/// and a 500-runner one scrolled over the same distance, in turns, in one window.
 /// </summary>
 internal static class FrameTimeHarness
 {
@@ -21,6 +21,9 @@ internal static class FrameTimeHarness
 
     private const string FieldScene = "field";
     private const int LargeField = 500;
+    private const int FieldRounds = 6;
+    // A later turn's table is new: one sweep lays its texts out before it is timed.
+    private const int RoundWarmup = 120;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -76,7 +79,8 @@ internal static class FrameTimeHarness
         }
     }
 
-    /// <summary>The 20-runner frame is the floor of the 500-runner one: rows out of view must cost nothing.</summary>
+    /// <summary>The 20-runner frame is the floor of the 500-runner one: rows out of view must cost nothing. The two
+    /// tables are timed in turns, each table built anew for its turn.</summary>
     private static int RunField(int frames)
     {
         var (runtime, root) = NewRuntime();
@@ -88,11 +92,19 @@ internal static class FrameTimeHarness
         {
             var empty = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(driver);
-            var small = TimeScene(frames, timed, driver);
-            timed.ShowField(driver, LargeField);
-            var large = TimeScene(frames, timed, driver);
+            // The two tables take turns, so that a machine whose load changes during the run weighs on both alike.
+            var (smallTimes, largeTimes) = (new List<double>(frames), new List<double>(frames));
+            for (var round = 0; round < FieldRounds; round++)
+            {
+                var warmup = round == 0 ? Warmup : RoundWarmup;
+                if (round > 0) timed.ShowField(driver, RunnersFrameScene.Runners);
+                smallTimes.AddRange(TimeFrames(frames / FieldRounds, warmup, frame => StepScene(timed, driver, frame)));
+                timed.ShowField(driver, LargeField);
+                largeTimes.AddRange(TimeFrames(frames / FieldRounds, warmup, frame => StepScene(timed, driver, frame)));
+            }
+            var (small, large) = (FrameTimeStats.Of(smallTimes), FrameTimeStats.Of(largeTimes));
             var ratio = large.Median / small.Median;
-            Console.WriteLine($"{frames} frames each, vsync off");
+            Console.WriteLine($"{frames / FieldRounds * FieldRounds} frames each in {FieldRounds} turns, vsync off");
             Console.WriteLine($"empty window       median {empty.Median,7:F3} ms   p99 {empty.P99,7:F3} ms");
             Console.WriteLine($"{RunnersFrameScene.Runners} runners         median {small.Median,7:F3} ms   p99 {small.P99,7:F3} ms");
             Console.WriteLine($"{LargeField} runners        median {large.Median,7:F3} ms   p99 {large.P99,7:F3} ms");
@@ -122,24 +134,28 @@ internal static class FrameTimeHarness
 
     /// <summary>Frames of the scene, each after its scripted step.</summary>
     private static FrameTimeStats TimeScene(int frames, IFrameScene scene, FrameDriver driver) =>
-        Time(frames, frame =>
-        {
-            scene.Step(frame);
-            driver.Step();
-        });
+        Time(frames, frame => StepScene(scene, driver, frame));
 
-    private static FrameTimeStats Time(int frames, Action<int> frame)
+    private static void StepScene(IFrameScene scene, FrameDriver driver, int frame)
     {
-        for (var i = 0; i < Warmup; i++) frame(i);
+        scene.Step(frame);
+        driver.Step();
+    }
+
+    private static FrameTimeStats Time(int frames, Action<int> frame) => FrameTimeStats.Of(TimeFrames(frames, Warmup, frame));
+
+    private static List<double> TimeFrames(int frames, int warmup, Action<int> frame)
+    {
+        for (var i = 0; i < warmup; i++) frame(i);
         var times = new List<double>(frames);
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
-            frame(Warmup + i);
+            frame(warmup + i);
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
-        return FrameTimeStats.Of(times);
+        return times;
     }
 
     /// <summary>Prints the figures; false when the scene has targets and misses one.</summary>

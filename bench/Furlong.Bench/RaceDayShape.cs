@@ -15,11 +15,15 @@ internal static class RaceDayShape
         var (course, race) = Largest(courses);
         var field = courses[course]!["T"]![race]!["H"]!.AsArray();
         if (field.Count > runners) throw new InvalidOperationException($"the largest race has {field.Count} runners, more than {runners}");
+        // Copies of the race's own runners only (a copy of a copy would carry both numbers), given the least win
+        // chance so that they sort below the race's own: a grown field shows the rows the smaller one shows.
+        var own = field.Count;
         for (var copy = 0; field.Count < runners; copy++)
         {
-            var runner = field[copy % field.Count]!.DeepClone();
+            var runner = field[copy % own]!.DeepClone();
             runner["name"] = $"{runner["name"]} {copy + 2}";
             runner["NR_FLAG"] = 0;
+            runner["P"] = "0.1";
             field.Add(runner);
         }
         var original = courses.Count;

@@ -36,16 +36,19 @@ public sealed class RaceListMarks : Component
             _ => (list.LISTTYPE?)null,
         };
         if (level is not { } shown) return;
-        var rows = controller.content_s[(int)shown].Owner.Children.Where(c => !c.IsDestroyed).ToList();
-        if (rows.Count == 0) return;
-        var fresh = !ReferenceEquals(rows[0], _decorated);
+        // The rows are gathered only when there is work: a long list at rest is not copied every frame.
+        var children = controller.content_s[(int)shown].Owner.Children;
+        var first = children.FirstOrDefault(c => !c.IsDestroyed);
+        if (first == null) return;
+        var fresh = !ReferenceEquals(first, _decorated);
         if (mode == list.SCREEN_MODE.SCREEN_NAPS)
         {
-            if (fresh) MarkFollowedSelections(rows);
-            _decorated = rows[0];
+            if (fresh) MarkFollowedSelections([.. children.Where(c => !c.IsDestroyed)]);
+            _decorated = first;
             return;
         }
         if (!fresh && Runtime.Time.Time < _nextTick) return;
+        var rows = children.Where(c => !c.IsDestroyed).ToList();
         _nextTick = Runtime.Time.Time + 1;
         RaceDay? day;
         try

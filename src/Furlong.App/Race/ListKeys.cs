@@ -17,6 +17,8 @@ public sealed class ListKeys : Component
 
     private readonly Dictionary<(list.SCREEN_MODE, int), int> _focus = [];
     private (list.SCREEN_MODE Mode, int Results) _level = (list.SCREEN_MODE.SCREEN_CORSE, 0);
+    private List<SceneObject> _rows = [];
+    private (int Version, RectTransform? Container) _rowsKey;
 
     protected override void Update()
     {
@@ -27,9 +29,9 @@ public sealed class ListKeys : Component
             if (Depth(level) > Depth(_level)) _focus[level] = 0;
             _level = level;
         }
-        var rows = Rows();
-        var index = Math.Clamp(_focus.GetValueOrDefault(level), 0, Math.Max(0, rows.Count - 1));
         var input = Runtime.Input;
+        var rows = Rows(fresh: Navigating(input));
+        var index = Math.Clamp(_focus.GetValueOrDefault(level), 0, Math.Max(0, rows.Count - 1));
         var moved = Move(input, rows, ref index);
         _focus[level] = index;
         var row = rows.Count > 0 ? rows[index] : null;
@@ -55,12 +57,23 @@ public sealed class ListKeys : Component
         Runtime.Scenes.SceneCount == 1 && !DialogKeys.Covered(Runtime) && Runtime.Ui.Focused == null
         && !controller!.m_show_tips_window && !controller.m_show_web && !controller.PunterPanelOpen;
 
-    private List<SceneObject> Rows()
+    /// <summary>
+    /// The rows the focus moves through. Worked out again when a key moves or uses the focus, and otherwise only
+    /// when the trees changed shape, so a long list at rest is not walked every frame.
+    /// </summary>
+    private List<SceneObject> Rows(bool fresh)
     {
         var container = controller!.content_s[(int)ListLevelView.ListOf(controller.m_mode)];
-        if (container == null) return [];
-        return [.. container.Owner.Children.Where(r => !r.IsDestroyed && r.ActiveSelf && r.GetComponent<Button>() is { Enabled: true, Interactable: true })];
+        var key = (Runtime.HierarchyVersion, container);
+        if (!fresh && key == _rowsKey) return _rows;
+        _rowsKey = key;
+        _rows = container == null ? [] : [.. container.Owner.Children.Where(r => !r.IsDestroyed && r.ActiveSelf && r.GetComponent<Button>() is { Enabled: true, Interactable: true })];
+        return _rows;
     }
+
+    private static bool Navigating(InputState input) =>
+        input.EnterPressed || input.KeyPressed(Key.Down) || input.KeyPressed(Key.Up) || input.KeyPressed(Key.PageDown)
+        || input.KeyPressed(Key.PageUp) || input.KeyPressed(Key.Home) || input.KeyPressed(Key.End);
 
     private bool Move(InputState input, List<SceneObject> rows, ref int index)
     {

@@ -56,7 +56,7 @@ public sealed partial class EmojiText
         verts.Clear();
         verts.AddRange(layout.Glyphs);
         // A later layout of the same text (a resize) moves the characters, so the pictures are placed again.
-        _placementDue = true;
+        MarkPlacementDue();
     }
 
     protected override void Update()
@@ -66,11 +66,20 @@ public sealed partial class EmojiText
         {
             RequestPlacing();
         }
+
+        // With nothing to place, the text needs no frames until a layout makes placing due (a list's rows).
+        ReceivesUpdates = _placementDue;
+    }
+
+    private void MarkPlacementDue()
+    {
+        _placementDue = true;
+        ReceivesUpdates = true;
     }
 
     private void RequestPlacing()
     {
-        _placementDue = true;
+        MarkPlacementDue();
         StopRoutine(_placing);
         _placing = IsActiveAndEnabled ? StartRoutine(ShowEmoji()) : null;
     }

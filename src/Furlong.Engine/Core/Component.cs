@@ -26,9 +26,32 @@ public abstract class Component
 
     internal bool IsAttached => _owner != null;
 
+    /// <summary>
+    /// Whether the frame's <see cref="Update"/> and <see cref="LateUpdate"/> reach this component; on at first. A
+    /// component with nothing to do until something it watches changes switches them off, and back on when that
+    /// changes, so that many idle ones (the rows of a long list) cost the frame nothing. Switched back on in the
+    /// middle of the frame's calls, it still gets its call in that pass.
+    /// </summary>
+    protected internal bool ReceivesUpdates
+    {
+        get => !Resting;
+        set
+        {
+            if (Resting != value) return;
+            Resting = !value;
+            if (value && IsAttached) Runtime.Resume(this);
+        }
+    }
+
+    internal bool Resting { get; private set; }
+    internal bool InUpdaters { get; set; }
+    internal bool InLateUpdaters { get; set; }
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal long CreatedFrame { get; set; }
+    internal long Sequence { get; set; }
+    internal bool Parked { get; set; }
     internal bool HasUpdate { get; set; }
     internal bool HasLateUpdate { get; set; }
 

@@ -11,6 +11,8 @@ public sealed partial class Runtime
     /// <summary>The first active object with this exact name, searching loaded scenes in load order, depth first.</summary>
     public SceneObject? Find(string name)
     {
+        var only = ActiveByName(name, out var several);
+        if (!several) return only;
         foreach (var scene in Scenes.Loaded)
         {
             foreach (var root in scene.Roots)
@@ -24,21 +26,30 @@ public sealed partial class Runtime
 
     /// <summary>Every live component of type T on active objects, in the order they were added.</summary>
     public IEnumerable<T> ActiveComponents<T>() where T : class =>
-        _components.Where(c => c.IsActiveAndEnabled).OfType<T>();
+        ComponentsOf<T>().Where(c => c.IsActiveAndEnabled).Cast<T>();
 
-    /// <summary>Changes whenever an object is switched, moved, destroyed or its scene unloaded.</summary>
-    internal int HierarchyVersion { get; private set; }
+    /// <summary>Changes whenever an object is made, switched, moved, destroyed, given a component or its scene
+    /// unloaded: what is worked out from the trees' shape may be kept while it stays the same.</summary>
+    public int HierarchyVersion { get; private set; }
 
     internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Counts the changes to any layout rectangle: a world rectangle worked out since still holds.</summary>
+    internal int RectChanges { get; set; }
 
     internal void OnComponentAdded(Component c)
     {
         c.CreatedFrame = Time.FrameCount;
+        // What is worked out from an object's components (a layout's nested layouts) must look again.
+        HierarchyChanged();
         var kinds = Overrides.GetOrAdd(c.GetType(), t => (Overridden(t, "Update"), Overridden(t, "LateUpdate")));
         c.HasUpdate = kinds.Update;
         c.HasLateUpdate = kinds.LateUpdate;
         _components.Add(c);
+        IndexComponent(c);
         _unstarted.Add(c);
+        c.InUpdaters = c.HasUpdate;
+        c.InLateUpdaters = c.HasLateUpdate;
         if (c.HasUpdate) _updaters.Add(c);
         if (c.HasLateUpdate) _lateUpdaters.Add(c);
         if (!c.Owner.ActiveInHierarchy) return;
@@ -56,6 +67,7 @@ public sealed partial class Runtime
         {
             if (child.ActiveSelf && !child.IsDestroyed) OnActivated(child);
         }
+        Unpark(obj);
     }
 
     internal void OnDeactivated(SceneObject obj)
@@ -73,6 +85,7 @@ public sealed partial class Runtime
     {
         Routines.StopAll(c);
         _components.Remove(c);
+        UnindexComponent(c);
         if (!c.Started) _unstarted.Remove(c);
         if (c.HasUpdate) _updaters.Remove(c);
         if (c.HasLateUpdate) _lateUpdaters.Remove(c);

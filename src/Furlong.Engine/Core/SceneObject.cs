@@ -11,6 +11,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _activeVersion = -1;
     private bool _activeCached;
+    private string _name;
+    // Whether the runtime's index of names holds this object (from its making until it is gone).
+    private bool _named;
 
     /// <summary>Creates an object under <paramref name="parent"/>, or at the root of the active scene.</summary>
     public SceneObject(Runtime runtime, string name, SceneObject? parent = null)
@@ -22,15 +25,27 @@ public sealed class SceneObject
     /// <summary>Creates an object at the root of <paramref name="scene"/>, or under <paramref name="parent"/>.</summary>
     public SceneObject(string name, Scene scene, SceneObject? parent = null)
     {
-        Name = name;
+        _name = name;
         Scene = parent?.Scene ?? scene;
+        Runtime.IndexName(this, null);
+        _named = true;
         Rect = new RectTransform(this);
         if (parent != null) parent.AddChild(this);
         else Scene.AddRoot(this);
     }
 
     /// <summary>The object's name, by which it is found.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (value == _name) return;
+            var old = _name;
+            _name = value;
+            if (_named) Runtime.IndexName(this, old);
+        }
+    }
 
     /// <summary>The scene the object belongs to; follows its parent's.</summary>
     public Scene Scene { get; private set; }
@@ -171,6 +186,7 @@ public sealed class SceneObject
         {
             if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
         }
+        var wasActive = ActiveInHierarchy;
         if (Parent != null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
         if (parent != null)
@@ -184,6 +200,8 @@ public sealed class SceneObject
             Runtime.HierarchyChanged();
             Scene.AddRoot(this);
         }
+        // Components that waited for their object to be active may start now.
+        if (!wasActive && ActiveInHierarchy) Runtime.UnparkSubtree(this);
     }
 
     /// <summary>The position among the parent's children, or among the scene's roots.</summary>
@@ -206,6 +224,8 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         IsDestroyed = true;
+        if (_named) Runtime.UnindexName(this);
+        _named = false;
         Runtime.HierarchyChanged();
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
         foreach (var c in _components) Runtime.NotifyDestroyed(c);

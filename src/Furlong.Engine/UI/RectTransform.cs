@@ -9,29 +9,114 @@ namespace Furlong.Engine.UI;
 /// </summary>
 public sealed class RectTransform(SceneObject owner)
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private float? _maxWidth;
+    private RectF _world;
+    private (int Changes, int Tree, RectF Screen)? _worldKey;
+
     /// <summary>The anchors' top left corner in the parent, as fractions of its size.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
     /// <summary>The anchors' bottom right corner in the parent, as fractions of its size.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle, as fractions of its size, that is placed and that it grows from.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
     /// <summary>The pivot's offset from its place between the anchors.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
 
     /// <summary>The size added to the span between the anchors; the whole size when the anchors meet.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>The object this rectangle lays out.</summary>
     public SceneObject Owner => owner;
 
     /// <summary>When set, a wider rectangle is narrowed to this width about its centre (a readable column).</summary>
-    public float? MaxWidth { get; set; }
+    public float? MaxWidth
+    {
+        get => _maxWidth;
+        set
+        {
+            if (_maxWidth == value) return;
+            _maxWidth = value;
+            ChangedInParent();
+        }
+    }
 
-    /// <summary>The rectangle in world (reference) space.</summary>
-    public RectF WorldRect => WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect);
+    /// <summary>Counts the changes to the rectangles of this object's children: a layout of them that saw the
+    /// same count (and the same tree) has nothing to do again.</summary>
+    internal int ChildRectChanges { get; private set; }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        ChangedInParent();
+    }
+
+    private void ChangedInParent()
+    {
+        owner.Runtime.RectChanges++;
+        if (owner.Parent is { } parent) parent.Rect.ChildRectChanges++;
+    }
+
+    /// <summary>The rectangle in world (reference) space. Kept until a rectangle, the tree or the screen changes,
+    /// so the many asks of a frame's drawing (a text's size, a hit test) do not climb the tree each time.</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var key = CacheKey();
+            if (_worldKey == key) return _world;
+            return Remember(WorldRectIn(owner.Parent?.Rect.WorldRect ?? owner.Runtime.Screen.ReferenceRect), key);
+        }
+    }
+
+    /// <summary>The world rectangle given the parent's (the screen's for a root), from the cache when it still holds.</summary>
+    internal RectF WorldRectFrom(RectF parent)
+    {
+        var key = CacheKey();
+        return _worldKey == key ? _world : Remember(WorldRectIn(parent), key);
+    }
+
+    // Any change to a rectangle, the tree or the screen's size may move this one.
+    private (int, int, RectF) CacheKey()
+    {
+        var runtime = owner.Runtime;
+        return (runtime.RectChanges, runtime.HierarchyVersion, runtime.Screen.ReferenceRect);
+    }
+
+    private RectF Remember(RectF world, (int, int, RectF) key)
+    {
+        _world = world;
+        _worldKey = key;
+        return world;
+    }
 
     /// <summary>The rectangle in world space inside a parent whose world rectangle is given: a walk down the
     /// tree that has the parent's at hand does not climb back up for every object.</summary>

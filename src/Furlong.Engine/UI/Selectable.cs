@@ -21,14 +21,34 @@ public abstract class Selectable : Furlong.Engine.Core.Component
     private float _fade = 1;
     private SelectionState? _shown;
 
+    private bool _interactable = true;
+    private Graphic? _targetGraphic;
+
     /// <summary>Whether the control takes taps; shown as disabled when not.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            StateMayChange();
+        }
+    }
 
     /// <summary>The tints of the control's states.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The graphic that shows the state; by default the first graphic on this object.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic = value;
+            StateMayChange();
+        }
+    }
 
     /// <summary>Set by the input router while the pointer is over or pressing this control.</summary>
     public SelectionState State
@@ -60,7 +80,16 @@ public abstract class Selectable : Furlong.Engine.Core.Component
         }
         if (TargetGraphic != null) TargetGraphic.Tint = Color.Lerp(_from, _to, _fade);
         if (_fade < 1) Runtime.RequestFrame();
+        // Settled, the tint stays as it is until the state can change: the buttons of a long list's rows then
+        // cost nothing per frame.
+        else if (RestsWhenSettled) ReceivesUpdates = false;
     }
+
+    /// <summary>Whether the control's late update has nothing more to do once its tint has settled.</summary>
+    private protected virtual bool RestsWhenSettled => true;
+
+    /// <summary>Something the shown state depends on changed: the tint is brought up to date in the coming late update.</summary>
+    internal void StateMayChange() => ReceivesUpdates = true;
 
     /// <summary>Starts the tint towards the colour of a new state; overrides may restyle more than the target.</summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)

@@ -41,6 +41,9 @@ public sealed class Toggle : Selectable
         IsOn = !_isOn;
     }
 
+    // The check graphic is shown or hidden in every late update.
+    private protected override bool RestsWhenSettled => false;
+
     /// <summary>Tints by state and shows the check graphic only while on.</summary>
     protected override void LateUpdate()
     {

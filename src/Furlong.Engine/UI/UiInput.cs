@@ -21,6 +21,8 @@ public sealed class UiInput
     private Vector2 _last;
     private bool _dragging;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private Selectable? _pressed;
+    private Selectable? _hovered;
 
     internal UiInput(Runtime runtime) => _runtime = runtime;
 
@@ -28,10 +30,18 @@ public sealed class UiInput
     public bool Enabled { get; set; } = true;
 
     /// <summary>The control being pressed, or null.</summary>
-    public Selectable? Pressed { get; private set; }
+    public Selectable? Pressed
+    {
+        get => _pressed;
+        private set => Change(ref _pressed, value);
+    }
 
     /// <summary>The interactable control under the pointer, or null.</summary>
-    public Selectable? Hovered { get; private set; }
+    public Selectable? Hovered
+    {
+        get => _hovered;
+        private set => Change(ref _hovered, value);
+    }
 
     /// <summary>The text field that takes typed text, or null.</summary>
     public InputField? Focused { get; private set; }
@@ -162,6 +172,15 @@ public sealed class UiInput
         Focused.Type(input.TypedText);
         if (input.BackspacePressed) Focused.Backspace();
         if (input.EnterPressed) Focus(null);
+    }
+
+    // The controls that gain or lose the press or the pointer show it.
+    private static void Change(ref Selectable? field, Selectable? value)
+    {
+        if (field == value) return;
+        field?.StateMayChange();
+        field = value;
+        value?.StateMayChange();
     }
 
     private static T? Find<T>(SceneObject? from, Func<T, bool>? accept = null) where T : class

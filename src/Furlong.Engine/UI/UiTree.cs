@@ -31,21 +31,44 @@ public static class UiTree
     /// </summary>
     private static void Visit(SceneObject obj, RectF parent, RectF clip, bool masked, List<DrawItem> items)
     {
-        var rect = obj.Rect.WorldRectIn(parent);
+        var rect = obj.Rect.WorldRectFrom(parent);
         if (masked && rect.Width > 0 && rect.Height > 0 && rect.Intersect(clip).IsEmpty) return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        VerticalLayout? layout = null;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { Enabled: true } g) items.Add(new DrawItem(g, rect, clip));
+            switch (components[i])
+            {
+                case Graphic { Enabled: true } g:
+                    items.Add(new DrawItem(g, rect, clip));
+                    break;
+                case RectMask m:
+                    mask ??= m;
+                    break;
+                case VerticalLayout l:
+                    layout ??= l;
+                    break;
+            }
         }
-        if (obj.GetComponent<RectMask>() is { Enabled: true })
+        if (mask is { Enabled: true })
         {
             clip = clip.Intersect(rect);
             masked = true;
         }
         if (clip.IsEmpty) return;
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        // Rows stacked by a layout are found by position: a long list costs what its rows in view cost.
+        if (masked && layout != null && layout.RowsNear(clip.Y - rect.Y, clip.Bottom - rect.Y, rect.Width, out var first, out var last))
         {
-            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, rect, clip, masked, items);
+            for (var k = first; k <= last; k++) VisitChild(children[layout.ChildAt(k)], rect, clip, masked, items);
+            return;
         }
+        for (var i = 0; i < children.Count; i++) VisitChild(children[i], rect, clip, masked, items);
+    }
+
+    private static void VisitChild(SceneObject child, RectF rect, RectF clip, bool masked, List<DrawItem> items)
+    {
+        if (child.ActiveSelf && !child.IsDestroyed) Visit(child, rect, clip, masked, items);
     }
 }
