@@ -113,7 +113,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
     public void DrawEmptyFrame()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(Options.LetterboxColor));
+        ColorClear.Clear(ToRaylib(Options.LetterboxColor));
         RL.EndDrawing();
     }
 
@@ -147,7 +147,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
             return;
         }
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(clear));
+        ColorClear.Clear(ToRaylib(clear));
         renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
         WriteScreenshots();
         RL.EndDrawing();
