@@ -28,9 +28,10 @@ internal static class ChildWindows
     /// <summary>The line a child prints once its window shows what is measured.</summary>
     public const string Ready = "ready";
 
-    /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard
-    /// output is read by the caller.</summary>
-    public static Process Start(string role, string display)
+    /// <summary>Starts this program as a child showing one window on <paramref name="display"/>, its software GL
+    /// drawing with <paramref name="rasteriserThreads"/> threads when given; its standard output is read by the
+    /// caller.</summary>
+    public static Process Start(string role, string display, int? rasteriserThreads = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
         {
@@ -42,6 +43,7 @@ internal static class ChildWindows
         start.ArgumentList.Add(Command);
         start.ArgumentList.Add(role);
         start.Environment["DISPLAY"] = display;
+        if (rasteriserThreads is { } threads) start.Environment[SoftwareGl.ThreadsVariable] = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
     }
 

@@ -55,6 +55,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         // raylib crashes the process when it finds no display, so it is looked for first.
         if (!DisplayAvailable()) throw new InvalidOperationException("no display to open the window on: set DISPLAY (or WAYLAND_DISPLAY), or run with --headless");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareGl.LimitThreads();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
