@@ -5,6 +5,9 @@ public sealed partial class QuadList
     // Plain opaque quads of at least this many pixels (a 32-pixel square) are worth a draw call of their own.
     public const float SolidArea = 32 * 32;
 
+    // Overlap tests a frame may spend on lifting (a busy page's cells against its texts); past it quads stay put.
+    private const int MaxOverlapTests = 200_000;
+
     private readonly List<Quad> _lifted = [];
     private readonly List<Quad> _kept = [];
 
@@ -22,9 +25,11 @@ public sealed partial class QuadList
     {
         _lifted.Clear();
         _kept.Clear();
+        var budget = MaxOverlapTests;
         foreach (var q in _quads)
         {
-            if (q.Opaque && q.Plain && q.Area >= SolidArea && !OverlapsKept(q)) _lifted.Add(q);
+            var candidate = q.Opaque && q.Plain && q.Area >= SolidArea && (budget -= _kept.Count) >= 0;
+            if (candidate && !OverlapsKept(q)) _lifted.Add(q);
             else _kept.Add(q);
         }
         SolidCount = _lifted.Count;
