@@ -123,13 +123,26 @@ public static class Program
         }
         FurlongApp.Start(runtime, options.Scene);
         var driver = new FrameDriver(runtime, window) { RealTime = true };
-        if (options.Tour != null)
+        try
         {
-            new Tour(options.Tour, demo?.Switches).Run(driver);
+            if (options.Tour != null) return RunTour(new Tour(options.Tour, demo?.Switches), driver);
+            driver.RunRealTime(() => false, seconds: options.QuitAfter);
             return 0;
         }
-        driver.RunRealTime(() => false, seconds: options.QuitAfter);
-        return 0;
+        finally
+        {
+            // However the app ends, the files still being written reach the disk first.
+            if (!runtime.Writes.Flush(TimeSpan.FromSeconds(10))) log.Error("files were still being written when the app ended");
+        }
+    }
+
+    private static int RunTour(Tour tour, FrameDriver driver)
+    {
+        var finished = tour.Run(driver);
+        foreach (var wait in tour.TimedOut) Console.Error.WriteLine($"furlong: tour: the wait in {wait} timed out");
+        if (finished && tour.TimedOut.Count == 0) return 0;
+        Console.Error.WriteLine(finished ? "furlong: the tour went on past waits that timed out" : "furlong: the tour did not finish");
+        return 1;
     }
 
     /// <summary>

@@ -1,19 +1,97 @@
+using Furlong.App.Bridges;
 using Furlong.App.Punter;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 
 namespace Furlong;
 
 public sealed partial class Tour
 {
+    /// <summary>
+    /// The punter's views: value now, a race with its value badges, movement marks and price lines, a runner's price
+    /// chart, the market movers and the horse followed from that race. On the demo service the market is first run
+    /// through a few quick updates.
+    /// </summary>
+    private IEnumerable<Func<bool>?> Punter()
+    {
+        if (demo != null)
+        {
+            var interval = demo.UpdateInterval;
+            demo.UpdateInterval = TimeSpan.FromSeconds(1);
+            for (var update = 0; update < 5; update++)
+            {
+                foreach (var wait in RefreshNow()) yield return wait;
+                yield return Seconds(1.2);
+            }
+            demo.UpdateInterval = interval;
+        }
+        foreach (var wait in ShotOf(() => Rt.Find(ListScene.ValueNowBand)?.ActiveInHierarchy == true, 0.5, "20a-course-list-bands")) yield return wait;
+        Tap(ListScene.ValueNowBand);
+        foreach (var wait in ShotOf(PanelOpen, 0.6, "20b-value-now")) yield return wait;
+
+        Tap(PunterRows.RowName);
+        yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        yield return Seconds(0.6);
+        yield return Shot("20c-sparkline");
+        // Followed from this race, unless an earlier tour on these data already did: the heart is a toggle.
+        if (Rt.Find(RunnerMarks.FollowName)?.FindChild("Heart")?.GetComponent<Furlong.Engine.UI.Image>()?.Sprite?.Name != PunterSprites.Followed)
+            Tap(RunnerMarks.FollowName);
+        yield return Seconds(0.4);
+        Tap(RunnerMarks.BadgeName);
+        foreach (var wait in ShotOf(() => Rt.Find(list.HistoryDialogObject) != null, 1, "20d-price-chart")) yield return wait;
+        Tap(DialogTemplates.CloseButton);
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) == null);
+        yield return Seconds(0.4);
+        foreach (var wait in BackToCourseList()) yield return wait;
+
+        foreach (var (band, shot) in new[] { (ListScene.MarketMoversBand, "20e-market-movers"), (ListScene.MyHorsesBand, "20f-my-horses") })
+        {
+            Tap(band);
+            foreach (var wait in ShotOf(PanelOpen, 0.6, shot)) yield return wait;
+            Driver.PressBack();
+            yield return Until(() => !PanelOpen());
+            yield return Seconds(0.4);
+        }
+    }
+
+    /// <summary>The next race's countdown on its course's race times, with each race's line; then a search being typed.</summary>
+    private IEnumerable<Func<bool>?> NextRaceAndSearch()
+    {
+        if (Furlong.App.Service.RaceInfo.Day is { } day && Screen is { } screen && NextRace.Of(day, screen.Clock()) is { } next)
+        {
+            var rows = screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Where(c => !c.IsDestroyed).ToList();
+            if (next.Course < rows.Count)
+            {
+                TapAt(rows[next.Course].Rect.WorldRect.Center);
+                yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
+                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+                yield return Seconds(1.5);
+                yield return Shot("20g-next-race");
+                foreach (var wait in BackToCourseList()) yield return wait;
+            }
+        }
+        Driver.Type("/");
+        yield return Until(PanelOpen);
+        Driver.Type("an");
+        yield return Seconds(0.6);
+        yield return Shot("20h-search");
+        Driver.PressBack();
+        yield return Until(() => !PanelOpen());
+        yield return Seconds(0.4);
+    }
+
     /// <summary>The track record over the last 30 days' results, once they are all in.</summary>
     private IEnumerable<Func<bool>?> TrackRecord()
     {
-        Tap("TrackRecord");
+        Tap(ListScene.TrackRecordButton);
         yield return Until(() => Rt.Find(TrackRecordView.TemplateName)?.GetComponent<TrackRecordView>()?.Finished == true, 60);
         yield return Seconds(0.6);
         yield return Shot("13c-track-record");
-        Rt.Input.BackPressed = true;
+        Driver.PressBack();
         yield return Until(() => Rt.Find(TrackRecordView.TemplateName) == null);
         yield return Seconds(0.4);
     }
+
+    private bool PanelOpen() => Rt.Find(PunterPanel.TemplateName) != null;
 }

@@ -79,6 +79,8 @@ public sealed partial class Tour
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
+        foreach (var wait in Punter()) yield return wait;
+        foreach (var wait in NextRaceAndSearch()) yield return wait;
         if (demo != null)
         {
             foreach (var wait in PushMessage()) yield return wait;
@@ -132,15 +134,7 @@ public sealed partial class Tour
             foreach (var wait in CloseInterstitialIfShown()) yield return wait;
             yield return Seconds(0.6);
             yield return Shot($"22-runners-{width}x{height}{suffix}");
-            // Back to the course list, level by level, never a back press too many (that would end the app).
-            while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
-            {
-                var from = Screen.m_mode;
-                Driver.PressBack();
-                yield return Until(() => Screen?.m_mode != from || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
-                yield return Seconds(0.4);
-            }
+            foreach (var wait in BackToCourseList()) yield return wait;
         }
         Tap(ListScene.SettingButton);
         yield return Until(() => Rt.Scenes.SceneCount == 2);
@@ -322,5 +316,18 @@ public sealed partial class Tour
         yield return Shot("07-interstitial");
         Tap(DesktopAds.InterstitialCloseButton);
         yield return Seconds(0.5);
+    }
+
+    /// <summary>Back to the course list, level by level, never a back press too many (that would end the app).</summary>
+    private IEnumerable<Func<bool>?> BackToCourseList()
+    {
+        while (Screen?.m_mode is list.SCREEN_MODE.SCREEN_HORSE_LIST or list.SCREEN_MODE.SCREEN_TIMELIST)
+        {
+            var from = Screen.m_mode;
+            Driver.PressBack();
+            yield return Until(() => Screen?.m_mode != from || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
+            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            yield return Seconds(0.4);
+        }
     }
 }

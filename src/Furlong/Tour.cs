@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Furlong.App.Race;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
@@ -13,6 +14,7 @@ namespace Furlong;
 /// </summary>
 public sealed partial class Tour(string directory, DemoSwitches? demo)
 {
+    private readonly List<string> _timedOut = [];
     private FrameDriver? _driver;
 
     /// <summary>Called with each shot's name in the frame it shows, so checks can run over every screen of the tour.</summary>
@@ -52,6 +54,9 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         }
     }
 
+    /// <summary>The waits that ended on their time-out rather than their condition, by step and line.</summary>
+    public IReadOnlyList<string> TimedOut => _timedOut;
+
     private FrameDriver Driver => _driver!;
 
     private Runtime Rt => Driver.Runtime;
@@ -62,10 +67,30 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
         return () => Driver.Elapsed >= until;
     }
 
-    private Func<bool> Until(Func<bool> condition, double timeout = 20)
+    /// <summary>
+    /// A wait for a condition, ended by its time-out when the condition never comes; such a wait is logged and kept
+    /// in <see cref="TimedOut"/>, for a step whose input went astray goes on from the wrong screen.
+    /// </summary>
+    private Func<bool> Until(Func<bool> condition, double timeout = 20, [CallerMemberName] string step = "", [CallerLineNumber] int line = 0)
     {
         var deadline = Driver.Elapsed + timeout;
-        return () => condition() || Driver.Elapsed >= deadline;
+        return () =>
+        {
+            if (condition()) return true;
+            if (Driver.Elapsed < deadline) return false;
+            var wait = $"{step} (line {line})";
+            _timedOut.Add(wait);
+            Rt.Log.Warning($"tour: the wait in {wait} timed out after {timeout} s");
+            return true;
+        };
+    }
+
+    /// <summary>Waits for a screen to show, lets it settle for <paramref name="settle"/> seconds and takes its shot.</summary>
+    private IEnumerable<Func<bool>?> ShotOf(Func<bool> shown, double settle, string name, [CallerMemberName] string step = "", [CallerLineNumber] int line = 0)
+    {
+        yield return Until(shown, step: step, line: line);
+        yield return Seconds(settle);
+        yield return Shot(name);
     }
 
     /// <summary>

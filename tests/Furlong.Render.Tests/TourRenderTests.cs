@@ -41,10 +41,12 @@ public sealed class TourRenderTests(WindowFixture window)
         var demo = window.Demo!;
         var faults = new List<string>();
         var withBanner = new List<string>();
+        var shots = new List<string>();
         var tour = new Tour(Path.Combine(window.Root, "checked-tour"), demo)
         {
             Inspect = (shot, runtime) =>
             {
+                shots.Add(shot);
                 if (runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
                 faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Select(f => shot + ": " + f));
             },
@@ -52,6 +54,8 @@ public sealed class TourRenderTests(WindowFixture window)
         try
         {
             Assert.True(tour.Run(window.Driver), "the tour did not finish");
+            // A wait that timed out is a step whose input went astray: the steps after it ran on the wrong screen.
+            Assert.True(tour.TimedOut.Count == 0, "waits timed out: " + string.Join(", ", tour.TimedOut));
         }
         finally
         {
@@ -63,5 +67,8 @@ public sealed class TourRenderTests(WindowFixture window)
         Assert.Contains("13-help-page", withBanner);
         Assert.Contains("02-course-list", withBanner);
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        // The punter's screens are in the walk, and the steps after them still run to its last shot.
+        Assert.Empty(new[] { "20b-value-now", "20c-sparkline", "20d-price-chart", "20e-market-movers", "20f-my-horses", "20g-next-race", "20h-search" }.Except(shots));
+        Assert.Equal("18-horse-lookup", shots[^1]);
     }
 }

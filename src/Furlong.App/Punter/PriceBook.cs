@@ -1,13 +1,14 @@
 using Furlong.App.Service;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Storage;
 
 namespace Furlong.App.Punter;
 
 /// <summary>
 /// The price history of the racing day on screen: read from its file when the day is first seen, added to by
-/// every race-day download, and written back whenever a price moved.
+/// every race-day download, and written back off the frame thread whenever a price moved.
 /// </summary>
-public sealed class PriceBook(PriceHistoryFile file, Log log)
+public sealed class PriceBook(PriceHistoryFile file, BackgroundWriter writer, Log log)
 {
     public PriceHistory? Today { get; private set; }
 
@@ -21,19 +22,13 @@ public sealed class PriceBook(PriceHistoryFile file, Log log)
         var date = day.CalendarDate ?? DateOnly.FromDateTime(now.LocalDateTime);
         if (Today?.Day != date)
         {
+            // A book made again (the race screen loaded anew) reads the day its predecessor may still be writing.
+            if (!writer.Flush(TimeSpan.FromSeconds(5))) log.Warning("the price history was still being written when it was read");
             Today = file.Load(date);
             Prune(date);
         }
-        if (!Today.Record(day, day.LastUpdate ?? now.ToUnixTimeSeconds())) return;
-        try
-        {
-            file.Save(Today);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The day's prices stay in memory; only a restart would lose what could not be written.
-            log.Error("the price history could not be written", e);
-        }
+        // A write that fails is logged by the writer; the day's prices stay in memory and the next move writes them all.
+        if (Today.Record(day, day.LastUpdate ?? now.ToUnixTimeSeconds())) file.SaveInBackground(Today, writer);
     }
 
     /// <summary>A runner's points today; none before the first download.</summary>

@@ -16,7 +16,7 @@ public static class PriceChart
     public const float Height = 170;
     private const float Top = 72, Left = 16, Width = 428, PlotLeft = 64, PlotTop = 30, PlotHeight = 104;
 
-    public static void Add(SceneObject dialog, IReadOnlyList<PricePoint> points)
+    public static void Add(SceneObject dialog, IReadOnlyList<PricePoint> points, bool decimalOdds)
     {
         var card = dialog.FindChild("Card");
         var form = card?.FindChild("HistoryPanel");
@@ -38,8 +38,8 @@ public static class PriceChart
         Sparkline.Draw(plot, points, plotWidth, PlotHeight, Theme.Button, 4);
         var longest = points.Max(p => p.Price);
         var shortest = points.Min(p => p.Price);
-        Axis(chart, "Shortest", Prices.Show(shortest), 8, PlotTop - 4, TextAlign.MiddleLeft);
-        Axis(chart, "Longest", Prices.Show(longest), 8, PlotTop + PlotHeight - 16, TextAlign.MiddleLeft);
+        Axis(chart, "Shortest", Prices.Show(shortest, decimalOdds), 8, PlotTop - 4, TextAlign.MiddleLeft);
+        Axis(chart, "Longest", Prices.Show(longest, decimalOdds), 8, PlotTop + PlotHeight - 16, TextAlign.MiddleLeft);
         Axis(chart, "FirstTime", Clock(points[0].Time), PlotLeft, PlotTop + PlotHeight + 2, TextAlign.MiddleLeft);
         Axis(chart, "LastTime", Clock(points[^1].Time), PlotLeft + plotWidth - 80, PlotTop + PlotHeight + 2, TextAlign.MiddleRight);
     }

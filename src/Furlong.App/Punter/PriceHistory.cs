@@ -40,6 +40,14 @@ public sealed class PriceHistory(DateOnly day)
         return true;
     }
 
+    /// <summary>The day as it is now, to be read on another thread while this one takes more points.</summary>
+    public PriceHistory Copy()
+    {
+        var copy = new PriceHistory(Day);
+        foreach (var (key, points) in _runners) copy._runners[key] = [.. points];
+        return copy;
+    }
+
     public IReadOnlyList<PricePoint> Of(string course, string race, string runner) =>
         _runners.TryGetValue(Key(course, race, runner), out var points) ? points : [];
 }

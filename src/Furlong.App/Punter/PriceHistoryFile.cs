@@ -40,11 +40,17 @@ public sealed class PriceHistoryFile(string directory, Log log)
     public void Save(PriceHistory history)
     {
         ArgumentNullException.ThrowIfNull(history);
-        AtomicFile.Write(PathOf(history.Day), stream =>
-        {
-            using var writer = new Utf8JsonWriter(stream);
-            Write(writer, history);
-        });
+        AtomicFile.Write(PathOf(history.Day), stream => Write(stream, history));
+    }
+
+    /// <summary>Saves the day as it is now on <paramref name="writer"/>'s thread: a copy is written, so the day
+    /// can take the next download meanwhile.</summary>
+    public void SaveInBackground(PriceHistory history, BackgroundWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        ArgumentNullException.ThrowIfNull(writer);
+        var copy = history.Copy();
+        writer.Write(PathOf(copy.Day), stream => Write(stream, copy), "price history");
     }
 
     /// <summary>Removes the files of days more than <see cref="DaysKept"/> days before <paramref name="today"/>.</summary>
@@ -62,8 +68,9 @@ public sealed class PriceHistoryFile(string directory, Log log)
         }
     }
 
-    private static void Write(Utf8JsonWriter w, PriceHistory history)
+    private static void Write(Stream stream, PriceHistory history)
     {
+        using var w = new Utf8JsonWriter(stream);
         w.WriteStartObject();
         w.WriteNumber("version", Version);
         w.WriteString("day", history.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));

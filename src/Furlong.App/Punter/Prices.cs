@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furlong.App.Service;
 
 namespace Furlong.App.Punter;
 
@@ -22,6 +23,10 @@ public static class Prices
 
     /// <summary>A decimal price as the punter's lists show it: two places below 10, one below 100, none above.</summary>
     public static string Show(double price) => price.ToString(price < 10 ? "0.00" : price < 100 ? "0.0" : "0", CultureInfo.InvariantCulture);
+
+    /// <summary>A stored decimal price in the form the odds setting asks for, picked from both forms as the runner table
+    /// picks from the service's.</summary>
+    public static string Show(double price, bool decimalOdds) => new Odds(Show(price), FractionalOdds.Of(price)).Pick(decimalOdds)!;
 
     /// <summary>A fraction as a signed percentage: one decimal place under 10 %, whole numbers above.</summary>
     public static string SignedPercent(double fraction)

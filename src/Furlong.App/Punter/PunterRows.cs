@@ -9,6 +9,8 @@ public static class PunterRows
 {
     public const float Height = 76;
 
+    public const string RowName = "PunterRow";
+
     public static SceneObject Add(SceneObject container, PunterEntry entry, Action<int, int> open)
     {
         var rt = container.Runtime;
@@ -19,7 +21,7 @@ public static class PunterRows
             Label(band, "Text", entry.Name, Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.Stretch(20, 0, 20, 0);
             return band;
         }
-        var row = Panel(container, "PunterRow", Color.Clear, raycast: true).Owner;
+        var row = Panel(container, RowName, Color.Clear, raycast: true).Owner;
         row.Rect.SizeDelta = new(0, Height);
         var bg = Panel(row, "BG", Color.White, rt.Sprites.Get(container.Children.Count % 2 == 0 ? "list_bg_02" : "list_bg_01"));
         bg.Owner.Rect.Stretch();

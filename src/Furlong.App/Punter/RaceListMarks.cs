@@ -83,6 +83,8 @@ public sealed class RaceListMarks : Component
             var text = PunterTexts.Summary(summary.Runners, summary.TopPick?.Name, summary.TopPick?.Win, summary.Winner?.Name, Runtime);
             var label = Label(rows[i], SummaryName, text, Theme.FontSmall, Theme.TextDark);
             label.Owner.Rect.Stretch(110, 34, 16, 6);
+            // The row's note (why there is no prediction) is centred in the row; above the line it stays clear of it.
+            if (Note(rows[i]) is { } note) note.Owner.Rect.Stretch(150, 6, 20, 34);
         }
     }
 
@@ -113,7 +115,16 @@ public sealed class RaceListMarks : Component
             label = Label(rows[i], NextName, text, Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight, bold: true);
             // From the right edge, clear of the course row's chevron, as the rows grow with the window.
             if (shown == list.LISTTYPE.CORSE_LIST) label.Owner.Rect.PlaceRight(54, 20, 236, 24);
-            else label.Owner.Rect.PlaceRight(16, 6, 190, 24);
+            else if (Note(rows[i]) == null) label.Owner.Rect.PlaceRight(16, 6, 190, 24);
+            else
+            {
+                // The note holds the top line; the countdown takes the end of the race's line, which then stops short of it.
+                label.Owner.Rect.PlaceRight(16, 34, 120, 24);
+                rows[i].FindChild(SummaryName)?.Rect.Stretch(110, 34, 140, 6);
+            }
         }
     }
+
+    private static Text? Note(SceneObject row) =>
+        row.FindChild(ListTemplates.RaceTimeComment)?.GetComponent<Text>() is { Content.Length: > 0 } note ? note : null;
 }

@@ -11,6 +11,9 @@ public sealed partial class list
 {
     public const int ValueNowShown = 50;
 
+    /// <summary>The odds setting, read afresh as the runner table reads it when it is built: a list opened after a change follows it.</summary>
+    private bool DecimalOddsWanted => Runtime.Preferences.GetInt(Overlays.setting.OddsKey, 1) == 0;
+
     public void OpenMarketMovers() => OpenPunterPanel(PunterTexts.MarketMovers, PunterTexts.MoversHelp, MoverEntries, PunterTexts.NoMovers);
 
     private DaySearch? m_search;
@@ -26,7 +29,7 @@ public sealed partial class list
         var query = (Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>()?.Query) ?? "";
         // The day's names are folded once; a keystroke only compares.
         if (m_search?.Day != day) m_search = new DaySearch(day);
-        var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        var decimalOdds = DecimalOddsWanted;
         return [.. m_search.Find(query).Select(f => f.Runner is not { } runner
             ? new PunterEntry(f.Course, -1, "", day.Courses[f.Course].Name ?? "", PunterTexts.Races(day.Courses[f.Course].Races.Count, Runtime), "")
             : new PunterEntry(f.Course, f.Race, day.Courses[f.Course].Name + "  " + day.Courses[f.Course].Races[f.Race].Label, runner.Name,
@@ -37,7 +40,7 @@ public sealed partial class list
 
     private IReadOnlyList<PunterEntry> MyHorseEntries(RaceDay day)
     {
-        var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        var decimalOdds = DecimalOddsWanted;
         return [.. RaceTimes.Runs(day, Following.IsFollowed, Clock()).Select(r => new PunterEntry(r.Course, r.Race, r.CourseName + "  " + r.RaceLabel,
             r.Runner.Name, r.Runner.Win + " %", r.Runner.MarketOdds.Pick(decimalOdds) ?? "", Followed: true))];
     }
@@ -78,7 +81,7 @@ public sealed partial class list
 
     private IReadOnlyList<PunterEntry> ValueEntries(RaceDay day)
     {
-        var decimalOdds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        var decimalOdds = DecimalOddsWanted;
         var picks = ValueNow.Of(day);
         // A big day has hundreds; the list shows the largest edges and says how many it leaves out.
         var entries = picks.Take(ValueNowShown).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
@@ -92,8 +95,10 @@ public sealed partial class list
     {
         var (shorteners, drifters) = MarketMovers.Of(day, DayPrices.Today);
         if (shorteners.Count == 0 && drifters.Count == 0) return [];
+        var decimalOdds = DecimalOddsWanted;
         PunterEntry Entry(MarketMover m) => new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name,
-            Punter.Prices.Show(m.First) + " → " + Punter.Prices.Show(m.Now), Punter.Prices.SignedPercent(m.Change), Following.IsFollowed(m.Runner.Name));
+            Punter.Prices.Show(m.First, decimalOdds) + " → " + Punter.Prices.Show(m.Now, decimalOdds), Punter.Prices.SignedPercent(m.Change),
+            Following.IsFollowed(m.Runner.Name));
         return [PunterEntry.Section(PunterTexts.Shorteners.In(Runtime)), .. shorteners.Select(Entry),
             PunterEntry.Section(PunterTexts.Drifters.In(Runtime)), .. drifters.Select(Entry)];
     }

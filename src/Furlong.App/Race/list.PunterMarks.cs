@@ -20,7 +20,8 @@ public sealed partial class list
     public StartNotices Notices { get; } = new();
 
     /// <summary>The price history of the day on screen, kept in the data directory.</summary>
-    public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Log);
+    public PriceBook DayPrices => m_prices ??= new PriceBook(new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log), Runtime.Writes,
+        Runtime.Log);
 
     /// <summary>Adds an accepted race-day download to the day's price history.</summary>
     private void RecordPrices(RaceDay day) => DayPrices.Record(day, DateTimeOffset.UtcNow);
@@ -53,11 +54,12 @@ public sealed partial class list
         RunnerMarks.AddSparkline(row, DayPrices.Of(course.Name ?? "", race.Label ?? "", runner.Name));
     }
 
-    /// <summary>The race history dialog of a runner, with its prices of the day above the form on today's card.</summary>
+    /// <summary>The race history dialog of a runner, with its prices of the day above the form on today's card, in the
+    /// odds form of the runner table it was opened from.</summary>
     private void ShowRunnerHistory(Runner runner)
     {
         btn_history(runner.Name, runner.History ?? "");
         if (m_table_place is not var (course, race) || Runtime.Find(HistoryDialogObject) is not { } dialog) return;
-        PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name));
+        PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name), m_decimal_odds);
     }
 }

@@ -11,6 +11,11 @@ public static partial class ListScene
 {
     public const float PunterBandHeight = 52;
 
+    public const string ValueNowBand = "ValueNow";
+    public const string MarketMoversBand = "MarketMovers";
+    public const string MyHorsesBand = "MyHorses";
+    public const string TrackRecordButton = "TrackRecord";
+
     /// <summary>The punter's band under the best bets: it shows with them, and the list below moves down to make room.</summary>
     private static void BuildPunterBand(SceneObject root, list controller, ScrollRect scroll)
     {
@@ -21,9 +26,9 @@ public static partial class ListScene
         const float gap = 10, width = (540 - 4 * gap) / 3;
         (string Name, Phrase Label, Action Open)[] buttons =
         [
-            ("ValueNow", PunterTexts.ValueNow, controller.OpenValueNow),
-            ("MarketMovers", PunterTexts.MarketMovers, controller.OpenMarketMovers),
-            ("MyHorses", PunterTexts.MyHorses, controller.OpenMyHorses),
+            (ValueNowBand, PunterTexts.ValueNow, controller.OpenValueNow),
+            (MarketMoversBand, PunterTexts.MarketMovers, controller.OpenMarketMovers),
+            (MyHorsesBand, PunterTexts.MyHorses, controller.OpenMyHorses),
         ];
         Button? value = null;
         for (var i = 0; i < buttons.Length; i++)
@@ -35,7 +40,7 @@ public static partial class ListScene
         }
         var record = Panel(root, "TrackRecordBand", Theme.TopBar, raycast: true).Owner;
         record.Rect.TopBand(ListTop, PunterBandHeight);
-        var open = Button(record, "TrackRecord", Theme.Button, pill, PunterTexts.TrackRecord, Theme.FontSmall);
+        var open = Button(record, TrackRecordButton, Theme.Button, pill, PunterTexts.TrackRecord, Theme.FontSmall);
         open.Owner.Rect.Place(gap, 6, 540 - 2 * gap, PunterBandHeight - 12);
         open.OnClick.AddListener(controller.OpenTrackRecord);
         record.SetActive(false);

@@ -77,12 +77,15 @@ public static class ListTemplates
         return row;
     }
 
+    /// <summary>A race time row's note at the right: why the race has no prediction, or that it is not suitable.</summary>
+    public const string RaceTimeComment = "Comment";
+
     private static SceneObject RaceTimeRow(Runtime rt, SceneObject parent)
     {
         var (row, _, _) = Row(rt, parent, RaceTimeButtonTemplate, Theme.RowHeight);
         var label = Label(row, LabelObject, "", Theme.FontLarge, Theme.TextDark, bold: true);
         label.Owner.Rect.Stretch(20, 0, 300, 0);
-        var comment = Label(row, "Comment", "", Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight);
+        var comment = Label(row, RaceTimeComment, "", Theme.FontSmall, Theme.Shortened, TextAlign.MiddleRight);
         comment.Owner.Rect.Stretch(150, 0, 20, 0);
         return row;
     }

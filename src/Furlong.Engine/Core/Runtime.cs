@@ -27,6 +27,7 @@ public sealed partial class Runtime
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Preferences = new Preferences(Path.Combine(options.ConfigDirectory, "preferences.json"), Log);
+        Writes = new BackgroundWriter(Log);
         Ui = new UiInput(this);
         Templates = new TemplateLibrary(this);
         Current = this;
@@ -58,6 +59,9 @@ public sealed partial class Runtime
 
     /// <summary>Small values kept between runs.</summary>
     public Preferences Preferences { get; }
+
+    /// <summary>Files written off the frame thread; the host flushes them before the process ends.</summary>
+    public BackgroundWriter Writes { get; }
 
     /// <summary>What the network may deliver at once; the app sets it from its settings.</summary>
     public Net.NetLimits NetLimits { get; set; } = new();

@@ -40,9 +40,10 @@ public sealed class HeadlessHost : FrameDriver, IDisposable
     /// <summary>Everything logged so far.</summary>
     public MemorySink Memory { get; }
 
-    /// <summary>Deletes the temporary folder if this host made it.</summary>
+    /// <summary>Waits for the files being written, as the app's end does, and deletes the temporary folder if this host made it.</summary>
     public void Dispose()
     {
+        Runtime.Writes.Flush(TimeSpan.FromSeconds(10));
         if (!_ownsDirectories) return;
         try
         {

@@ -1,6 +1,7 @@
 using Furlong.App.Punter;
 using Furlong.App.Tests.Support;
 using Furlong.Engine.Diagnostics;
+using Furlong.Engine.Storage;
 using static Furlong.App.Tests.Punter.PunterDays;
 using static Furlong.App.Tests.Support.DocumentBuilder;
 
@@ -9,6 +10,13 @@ namespace Furlong.App.Tests.Punter;
 public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
 {
     private static readonly DateOnly Today = new(2026, 12, 23);
+
+    private BackgroundWriter? _writes;
+
+    private BackgroundWriter Writes => _writes ??= new BackgroundWriter(Log);
+
+    /// <summary>The book's writes are on the thread pool; a test reads the disk once they are done, as a restart would.</summary>
+    private void WaitForWrites() => Assert.True(Writes.Flush(TimeSpan.FromSeconds(30)), "the price history was still being written");
 
     private static Furlong.App.Service.RaceDay Download(string alpha, string? bravo, string charlie = "9.0") =>
         Of(Day("d", 1, Course("Ascot", DocumentBuilder.Race("13:05",
@@ -41,6 +49,36 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         Assert.Equal(["prices-2026-12-23.json"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void Downloads_in_quick_succession_leave_the_file_with_the_latest_day_whole()
+    {
+        var book = new PriceBook(new PriceHistoryFile(Folder, Log), Writes, Log);
+        // Alpha moves at every download, 4.00 up to 4.19; each download asks for a write while earlier ones may be under way.
+        var prices = Enumerable.Range(0, 20).Select(i => (4.0 + (i / 100.0)).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        for (var i = 0; i < prices.Count; i++)
+        {
+            var document = Day("d", 1000 + i, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha", "30", prices[i], "3.0"))));
+            book.Record(Of(document), DateTimeOffset.FromUnixTimeSeconds(5000));
+        }
+        WaitForWrites();
+        var read = new PriceHistoryFile(Folder, Log).Load(Today);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => new PricePoint(1000 + i, 4.0 + (i / 100.0))), read.Of("Ascot", "13:05", "Alpha"));
+        Assert.Equal(["prices-2026-12-23.json"], Directory.GetFiles(Folder).Select(Path.GetFileName));
+        Assert.DoesNotContain(Sink.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_book_made_again_reads_the_day_its_predecessor_was_still_writing()
+    {
+        var file = new PriceHistoryFile(Folder, Log);
+        new PriceBook(file, Writes, Log).Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
+        var again = new PriceBook(file, Writes, Log);
+        again.Record(Of(Day("d", 2, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha", "30", "3.5", "3.0"))))), DateTimeOffset.FromUnixTimeSeconds(5000));
+        Assert.Equal([new PricePoint(1, 4.0), new PricePoint(2, 3.5)], again.Of("Ascot", "13:05", "Alpha"));
+        WaitForWrites();
+        Assert.Equal([new PricePoint(1, 4.0), new PricePoint(2, 3.5)], new PriceHistoryFile(Folder, Log).Load(Today).Of("Ascot", "13:05", "Alpha"));
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "cut short", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1,2." },
@@ -58,9 +96,10 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         var file = new PriceHistoryFile(Folder, Log);
         Directory.CreateDirectory(Folder);
         File.WriteAllText(file.PathOf(Today), content);
-        var book = new PriceBook(file, Log);
+        var book = new PriceBook(file, Writes, Log);
         book.Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
         Assert.Equal([new PricePoint(1, 4.0)], book.Of("Ascot", "13:05", "Alpha"));
+        WaitForWrites();
         var names = Directory.GetFiles(Folder).Select(Path.GetFileName).Order().ToList();
         Assert.True(names.Count == 2, why);
         Assert.Equal("prices-2026-12-23.json", names[0]);
@@ -78,7 +117,8 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         Directory.CreateDirectory(Folder);
         foreach (var day in new[] { "2026-12-15", "2026-12-16", "2026-12-22" }) File.WriteAllText(Path.Combine(Folder, $"prices-{day}.json"), "{}");
         File.WriteAllText(Path.Combine(Folder, "notes.json"), "{}");
-        new PriceBook(file, Log).Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
+        new PriceBook(file, Writes, Log).Record(Download("4.0", "6.0"), DateTimeOffset.FromUnixTimeSeconds(5000));
+        WaitForWrites();
         Assert.Equal(["notes.json", "prices-2026-12-16.json", "prices-2026-12-22.json", "prices-2026-12-23.json"],
             Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
     }
@@ -88,7 +128,7 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
     {
         var document = Day("d", 1, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha", "30", "4.0", "3.0"))));
         document.Remove("lastupdate");
-        var book = new PriceBook(new PriceHistoryFile(Folder, Log), Log);
+        var book = new PriceBook(new PriceHistoryFile(Folder, Log), Writes, Log);
         book.Record(Of(document), DateTimeOffset.FromUnixTimeSeconds(5000));
         Assert.Equal([new PricePoint(5000, 4.0)], book.Of("Ascot", "13:05", "Alpha"));
     }

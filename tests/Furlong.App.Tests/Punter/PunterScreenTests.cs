@@ -34,9 +34,9 @@ public sealed class PunterScreenTests : RaceScreenTest
     private static string? Badge(SceneObject row) =>
         row.FindChild(RunnerMarks.BadgeName) is { } badge ? UiBuild.Texts(badge)[0].Content : null;
 
-    private IReadOnlyList<SceneObject> RunnerTable(JsonObject current, JsonObject? previous = null, bool place = false)
+    private IReadOnlyList<SceneObject> RunnerTable(JsonObject current, JsonObject? previous = null, bool place = false, int oddsOption = 0)
     {
-        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.Runtime.Preferences.SetInt("OddsOption", oddsOption);
         App.Runtime.Preferences.SetInt("SortOption", 0);
         Screen.m_show_odds = place;
         Show(current, previous);
@@ -138,14 +138,19 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.False(App.Quitted);
     }
 
-    [Fact]
-    public void Downloads_build_the_price_history_on_disk_the_price_lines_and_the_movers()
+    // The odds setting: 0 decimal, 1 fractional. Stored prices are decimal; 6.0 is 5/1 and 4.0 is 3/1.
+    [Theory]
+    [InlineData(0, "6.00 → 4.00")]
+    [InlineData(1, "5/1 → 3/1")]
+    public void Downloads_build_the_price_history_on_disk_the_price_lines_and_the_movers(int oddsOption, string moved)
     {
         Document = Card();
+        App.Runtime.Preferences.SetInt("OddsOption", oddsOption);
         App.StartToCourseList();
         var second = Card(valueOdds: "4.0", bigOdds: "6.0");
         second["lastupdate"] = 200;
         Refresh(second);
+        Assert.True(App.Runtime.Writes.Flush(TimeSpan.FromSeconds(30)), "the price history was still being written");
         var file = new PriceHistoryFile(Path.Combine(App.Runtime.DataDirectory, "prices"), App.Runtime.Log).Load(new DateOnly(2026, 12, 23));
         Assert.Equal([new PricePoint(100, 6.0), new PricePoint(200, 4.0)], file.Of("Ascot", "13:05", "Value"));
         Assert.Equal([new PricePoint(100, 5.0)], file.Of("Ascot", "13:05", "Fair"));
@@ -155,7 +160,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         var panel = OpenPanel("MarketMovers");
         Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
         Assert.Equal(["+50%", "-50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
-        Assert.Equal("6.00 → 4.00", panel.Entries[1].Figures);
+        Assert.Equal(moved, panel.Entries[1].Figures);
         App.Host.PressBack();
         App.Host.Frames(2);
 
@@ -163,20 +168,22 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal([true, false, false], rows.Select(r => Market(r).FindChild(RunnerMarks.SparklineName) != null));
     }
 
-    [Fact]
-    public void The_race_history_shows_the_runners_prices_of_the_day_with_their_times()
+    [Theory]
+    [InlineData(0, "4.00", "6.00")]
+    [InlineData(1, "3/1", "5/1")]
+    public void The_race_history_shows_the_runners_prices_of_the_day_with_their_times(int oddsOption, string shortest, string longest)
     {
         Document = Card();
         App.StartToCourseList();
         var second = Card(valueOdds: "4.0");
         second["lastupdate"] = 200;
         Refresh(second);
-        var rows = RunnerTable(second);
+        var rows = RunnerTable(second, oddsOption: oddsOption);
         App.Host.Frames(2);
         TapRow(rows[0]);
         App.Host.Frames(2);
         var chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
-        Assert.Equal(("4.00", "6.00"), (Text(chart, "Shortest"), Text(chart, "Longest")));
+        Assert.Equal((shortest, longest), (Text(chart, "Shortest"), Text(chart, "Longest")));
         static string Local(long stamp) => DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal((Local(100), Local(200)), (Text(chart, "FirstTime"), Text(chart, "LastTime")));
         Screen.hideRaceHistoryDialog();
@@ -264,6 +271,39 @@ public sealed class PunterScreenTests : RaceScreenTest
         Screen.SetExterTimeList(0);
         App.Host.Frames(2);
         Assert.Equal("2 runners  ·  Top pick: Value 20.0 %", Mark(Rows(list.LISTTYPE.TIME_LIST).Single(), RaceListMarks.SummaryName));
+    }
+
+    [Fact]
+    public void A_race_times_note_its_line_and_its_countdown_each_keep_a_place_of_their_own()
+    {
+        // Ascot's 13:05 is run without a prediction, its 14:10 has none either and is the next race, its 14:45 is predicted.
+        Document = Day("Wednesday 23 December", 100, Course("Ascot",
+            DocumentBuilder.Unpredicted("13:05", "Awaiting final declarations", Runner("Won", "20.0", "6.0", "5.0", u: 1), Runner("Lost", "20.0", "5.0", "5.0")),
+            DocumentBuilder.Unpredicted("14:10", "Awaiting final declarations", Runner("Solo", "20.0", "6.0", "5.0"), Runner("Duo", "20.0", "5.0", "5.0")),
+            DocumentBuilder.Race("14:45", Runner("Pick", "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"))));
+        App.StartToCourseList();
+        var now = new DateTimeOffset(2026, 12, 23, 13, 52, 0, DateTimeOffset.Now.Offset);
+        Screen.Clock = () => now;
+        Screen.SetExterTimeList(0);
+        App.Host.Frames(2);
+        App.Host.Seconds(1.5);
+        var rows = Rows(list.LISTTYPE.TIME_LIST);
+        Assert.Equal("in 18 min", Mark(rows[1], RaceListMarks.NextName));
+        foreach (var row in rows)
+        {
+            var boxes = new[] { ListTemplates.RaceTimeComment, RaceListMarks.SummaryName, RaceListMarks.NextName }
+                .Select(name => row.FindChild(name)?.GetComponent<Text>())
+                .Where(t => t is { Content.Length: > 0 })
+                .Select(t => (t!.Content, Box: t.Owner.Rect.WorldRect))
+                .ToList();
+            foreach (var a in boxes)
+            {
+                foreach (var b in boxes.Where(b => b != a))
+                    Assert.True(a.Box.Intersect(b.Box).IsEmpty, $"\"{a.Content}\" lies over \"{b.Content}\"");
+            }
+        }
+        Assert.Equal(3, rows[0].GetComponentsInChildren<Text>().Count(t => t.Content.Length > 0));
+        Assert.Equal(4, rows[1].GetComponentsInChildren<Text>().Count(t => t.Content.Length > 0));
     }
 
     private PunterPanel? Search => App.Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>();
