@@ -20,19 +20,6 @@ public sealed partial class TextureAtlas
         return found;
     }
 
-    /// <summary>Copies the alpha of <paramref name="region"/>'s texels (a glyph's coverage) into a coverage image
-    /// <paramref name="stride"/> wide, with the region's top left at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void CopyCoverage(AtlasRegion region, Span<byte> into, int stride, int x, int y)
-    {
-        var page = _pages[region.Page];
-        for (var row = 0; row < region.Height; row++)
-        {
-            var from = ((region.Y + row) * page.Width + region.X) * 4 + 3;
-            var to = (y + row) * stride + x;
-            for (var col = 0; col < region.Width; col++) into[to + col] = page.Pixels[from + col * 4];
-        }
-    }
-
     private static (byte R, byte G, byte B, byte A)? Scan(AtlasPage page, int x0, int y0, int x1, int y1)
     {
         if (x1 <= x0 || y1 <= y0) return null;

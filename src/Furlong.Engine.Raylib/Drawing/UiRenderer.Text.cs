@@ -13,8 +13,6 @@ public sealed partial class UiRenderer
         if (em < 1) return;
         var baseline = Baseline(text, metrics);
         var clip = Quads.Clip;
-        _line.Clear();
-        var lineY = float.NaN;
         foreach (var g in text.Layout.Glyphs)
         {
             if (g.Codepoint <= ' ') continue;
@@ -23,28 +21,10 @@ public sealed partial class UiRenderer
             if (penY + em < clip.Y || penY - em > clip.Bottom) continue;
             var glyph = Glyphs.Get(_fonts.FaceFor(g.Codepoint, text.Bold), em, g.Codepoint);
             if (glyph.IsEmpty) continue;
-            if (g.Y != lineY) AddLine(color);
-            lineY = g.Y;
             var x = MathF.Round(_screen.OffsetX + (rect.X + g.X) * s) + glyph.OffsetX;
             var y = MathF.Round(penY) + glyph.OffsetY;
-            _line.Add(new PlacedGlyph(glyph.Region, (int)x, (int)y));
+            Quads.Add(x, y, x + glyph.Region.Width, y + glyph.Region.Height, glyph.Region, color);
         }
-        AddLine(color);
-    }
-
-    /// <summary>Draws the glyphs gathered for one line, as one run where the cache has it, and empties the line.</summary>
-    private void AddLine(Color color)
-    {
-        var line = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_line);
-        if (Runs.Get(line, _frame) is { } run)
-        {
-            Quads.Add(run.X, run.Y, run.X + run.Region.Width, run.Y + run.Region.Height, run.Region, color);
-        }
-        else
-        {
-            foreach (var g in line) Quads.Add(g.X, g.Y, g.X + g.Region.Width, g.Y + g.Region.Height, g.Region, color);
-        }
-        _line.Clear();
     }
 
     /// <summary>A thin bar after the last character, on the last line, in the text's colour.</summary>

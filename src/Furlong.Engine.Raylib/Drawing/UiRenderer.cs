@@ -17,8 +17,6 @@ public sealed partial class UiRenderer : IDisposable
 
     private readonly List<DrawItem> _items = [];
     private readonly BatchSubmitter _submitter = new();
-    private readonly List<PlacedGlyph> _line = [];
-    private long _frame;
     private readonly FontSet _fonts;
     private readonly Log _log;
     private ScreenInfo _screen = null!;
@@ -29,7 +27,6 @@ public sealed partial class UiRenderer : IDisposable
         _log = log;
         Atlas = new TextureAtlas();
         Glyphs = new GlyphCache(Atlas);
-        Runs = new TextRunCache(Atlas);
         Sprites = new SpriteCache(Atlas, log);
         Html = new HtmlPainter(Quads, Atlas, Glyphs, Sprites, new HtmlTextMeasurer(fonts));
     }
@@ -39,9 +36,6 @@ public sealed partial class UiRenderer : IDisposable
     public GlyphCache Glyphs { get; }
 
     public SpriteCache Sprites { get; }
-
-    /// <summary>Lines of text kept as one quad each.</summary>
-    public TextRunCache Runs { get; }
 
     /// <summary>Paints web views into <see cref="Quads"/>; its measurer is the one their layout must use.</summary>
     public HtmlPainter Html { get; }
@@ -59,7 +53,6 @@ public sealed partial class UiRenderer : IDisposable
     public void Build(Runtime runtime, double clock)
     {
         if (Atlas.PageCount > MaxPages) ResetAtlas();
-        _frame++;
         _screen = runtime.Screen;
         Quads.Clear();
         UiTree.Collect(runtime, _items);
@@ -116,7 +109,6 @@ public sealed partial class UiRenderer : IDisposable
         Atlas.Clear();
         Glyphs.Clear();
         Sprites.Clear();
-        Runs.Clear();
     }
 
     private PixelRect ToPixels(RectF world)
