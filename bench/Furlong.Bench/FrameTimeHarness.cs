@@ -63,19 +63,13 @@ internal static class FrameTimeHarness
         }
 
         using IFrameScene timed = scene == RunnersFrameScene.SceneName ? new RunnersFrameScene(runtime) : new ControlsFrameScene(runtime, scene);
-        using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
-        host.Open();
-        var driver = new FrameDriver(runtime, host) { RealTime = true };
+        var (host, driver) = OpenWindow(runtime);
         try
         {
             var floor = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(driver);
             var sceneTimes = TimeScene(frames, timed, driver);
-            if (screenshot != null)
-            {
-                driver.Screenshot(screenshot);
-                Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
-            }
+            Shoot(driver, screenshot);
             return Report(display.Display, timed.Name, frames, floor, sceneTimes, host, timed.Targets) ? 0 : 1;
         }
         finally
@@ -90,9 +84,7 @@ internal static class FrameTimeHarness
     {
         var (runtime, root) = NewRuntime();
         using var timed = new RunnersFrameScene(runtime);
-        using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
-        host.Open();
-        var driver = new FrameDriver(runtime, host) { RealTime = true };
+        var (host, driver) = OpenWindow(runtime);
         try
         {
             var empty = Time(frames, _ => host.DrawEmptyFrame());
@@ -115,15 +107,15 @@ internal static class FrameTimeHarness
         }
     }
 
+    /// <summary>The runner table in the two panes of a landscape window: its frames within 3x the empty one's.</summary>
     private static int RunTwoPane(string display, int frames, string? screenshot)
     {
         var (runtime, root) = NewRuntime();
         using var timed = new RunnersFrameScene(runtime);
-        using var host = new DesktopHost(runtime, new DesktopHostOptions { Width = WideWidth, Height = WideHeight, VSync = false, PauseWhenInactive = false });
-        host.Open();
-        var driver = new FrameDriver(runtime, host) { RealTime = true };
+        var (host, driver) = OpenWindow(runtime, WideWidth, WideHeight);
         try
         {
+            // The floor is the empty frame of the same full-HD window.
             var empty = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(driver);
             var scrolling = TimeScene(frames, timed, driver);
@@ -132,11 +124,7 @@ internal static class FrameTimeHarness
                 Console.Error.WriteLine($"the runner table did not open in two panes at {runtime.Screen.PixelWidth}x{runtime.Screen.PixelHeight}");
                 return 2;
             }
-            if (screenshot != null)
-            {
-                driver.Screenshot(screenshot);
-                Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
-            }
+            Shoot(driver, screenshot);
             return Report(display, $"{TwoPaneScene} {runtime.Screen.PixelWidth}x{runtime.Screen.PixelHeight}", frames, empty, scrolling, host, (TwoPaneTarget, null)) ? 0 : 1;
         }
         finally
@@ -144,6 +132,21 @@ internal static class FrameTimeHarness
             host.Close();
             TryDelete(root);
         }
+    }
+
+    /// <summary>The window frames are timed in: vsync off, never paused. Closing it is the caller's.</summary>
+    private static (DesktopHost Host, FrameDriver Driver) OpenWindow(Runtime runtime, int width = 540, int height = 960)
+    {
+        var host = new DesktopHost(runtime, new DesktopHostOptions { Width = width, Height = height, VSync = false, PauseWhenInactive = false });
+        host.Open();
+        return (host, new FrameDriver(runtime, host) { RealTime = true });
+    }
+
+    private static void Shoot(FrameDriver driver, string? screenshot)
+    {
+        if (screenshot == null) return;
+        driver.Screenshot(screenshot);
+        Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
     }
 
     private static (Runtime Runtime, string Root) NewRuntime()
