@@ -28,10 +28,19 @@ internal static class ChildWindows
     /// <summary>The line a child prints once its window shows what is measured.</summary>
     public const string Ready = "ready";
 
-    /// <summary>Starts this program as a child showing one window on <paramref name="display"/>, its software GL
-    /// drawing with <paramref name="rasteriserThreads"/> threads when given; its standard output is read by the
-    /// caller.</summary>
-    public static Process Start(string role, string display, int? rasteriserThreads = null)
+    /// <summary>
+    /// Begins each line after <see cref="Ready"/> that tells a moment of the start: the UTC ticks it was reached, the
+    /// ticks its thread had spent compiling by then, and its name.
+    /// </summary>
+    public const string MomentPrefix = "moment ";
+
+    /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard
+    /// output is read by the caller.</summary>
+    public static Process Start(string role, string display, params string[] arguments) => Start(role, display, null, arguments);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, the child's software GL drawing with
+    /// <paramref name="rasteriserThreads"/> threads when given.</summary>
+    public static Process Start(string role, string display, int? rasteriserThreads, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
         {
@@ -42,13 +51,16 @@ internal static class ChildWindows
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildWindows).Assembly.Location);
         start.ArgumentList.Add(Command);
         start.ArgumentList.Add(role);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         if (rasteriserThreads is { } threads) start.Environment[SoftwareGl.ThreadsVariable] = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
     }
 
-    public static int Run(string role)
+    /// <summary>Runs the window <paramref name="arguments"/> name first, with the rest of them.</summary>
+    public static int Run(IReadOnlyList<string> arguments)
     {
+        var role = arguments[0];
         switch (role)
         {
             case WaitingFloor:
@@ -61,7 +73,7 @@ internal static class ChildWindows
             case Scrolling:
                 return App(role == Scrolling);
             case AppStart:
-                return AppFirstCourseList();
+                return AppFirstCourseList(arguments[1]);
             default:
                 Console.Error.WriteLine($"no window \"{role}\"");
                 return 2;
@@ -124,27 +136,49 @@ internal static class ChildWindows
     }
 
     /// <summary>
-    /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
-    /// opens and its fonts load, then the app), until the first frame that shows the course list.
+    /// A user's folders under <paramref name="root"/> as a start after the first finds them: the terms accepted, so
+    /// the start goes to the course list. Made before the child starts, as they are not part of a start.
     /// </summary>
-    private static int AppFirstCourseList()
+    public static void PrepareReturningUser(string root)
     {
-        var root = Path.Combine(Path.GetTempPath(), "furlong-start-" + Guid.NewGuid().ToString("N"));
-        var demoStart = DemoServer.StartAsync(new DemoOptions());
-        Furlong.Program.WarmUp(demoStart);
+        var (data, config) = Folders(root);
+        new Runtime(new RuntimeOptions { DataDirectory = data, ConfigDirectory = config, Log = new Log() })
+            .Preferences.SetInt("license_version", license.LICENSE_VERSION);
+    }
+
+    private static (string Data, string Config) Folders(string root) => (Path.Combine(root, "data"), Path.Combine(root, "config"));
+
+    /// <summary>
+    /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
+    /// opens and its fonts load, then the app) on a returning user's folders under <paramref name="root"/>, until
+    /// the first frame that shows the course list.
+    /// </summary>
+    private static int AppFirstCourseList(string root)
+    {
+        StartTrace.Enabled = true;
+        StartTrace.Mark("main");
+        var demoStart = Furlong.EmbeddedDemo.StartAsync(1);
+        demoStart.ContinueWith(_ => StartTrace.Mark("service listening"), TaskScheduler.Default);
+        Furlong.ServiceWarmUp.Start(demoStart).ContinueWith(_ => StartTrace.Mark("warm-up answered"), TaskScheduler.Default);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(new StderrSink());
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
-        runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
+        var (data, config) = Folders(root);
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = data, ConfigDirectory = config, Log = log });
+        StartTrace.Mark("runtime made");
         using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
         host.Open();
+        StartTrace.Mark("window open");
         var demo = demoStart.GetAwaiter().GetResult();
         FurlongApp.Register(runtime, AppSettings.ForLocalService(demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(runtime));
+        StartTrace.Mark("app registered");
         FurlongApp.Start(runtime);
+        StartTrace.Mark("app started");
         // Rows built in a frame are drawn in it, so the check after that frame sees a course list on screen.
         new FrameDriver(runtime, host) { RealTime = true }.RunRealTime(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
             && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0);
+        StartTrace.Mark("course list drawn");
         Console.WriteLine(Ready);
+        foreach (var moment in StartTrace.Moments) Console.WriteLine($"{MomentPrefix}{moment.At.Ticks} {moment.Compiling.Ticks} {moment.Name}");
         demo.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         return 0;
     }

@@ -16,7 +16,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "frametime") return FrameTimeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rest") return RestCpuHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "start") return StartHarness.Run(args[1..]);
-        if (args.Length > 1 && args[0] == ChildWindows.Command) return ChildWindows.Run(args[1]);
+        if (args.Length > 1 && args[0] == ChildWindows.Command) return ChildWindows.Run(args[1..]);
         if (args.Length > 0 && args[0] == "serve") return ServeHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return SoakHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "hostile") return HostileFrameHarness.Run();

@@ -17,6 +17,12 @@ public sealed record DemoOptions
     /// <summary>The service's notion of now; its offset is the racing day's local time.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = RacingClock.Real(RacingClock.DefaultZone);
 
+    /// <summary>
+    /// Builds the race day of the moment the service starts while it starts, so the first request for it (an app
+    /// opening) finds it made rather than waiting for it to be built.
+    /// </summary>
+    public bool BuildFirstRaceDay { get; init; }
+
     /// <summary>How long a WebSocket close the service starts waits for the client's answer before it drops the connection.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
 }

@@ -35,15 +35,21 @@ public sealed class DemoServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var switches = new DemoSwitches(new DemoSettings(options.Seed, options.UpdateInterval, options.Scenario, options.Fault));
+        var api = new PredictorApi(switches, options.Clock);
+        // Begun before the web host is built, the day is made by the time the first request can come.
+        if (options.BuildFirstRaceDay) _ = Task.Run(api.BuildRaceDay, cancellationToken);
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.Logging.ClearProviders();
+        // The empty builder: no configuration files or variables and no logging, which the service does not read or
+        // write; it is ready sooner than the slim one, and the embedded service starts with the app.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
 
         var app = builder.Build();
         app.UseWebSockets();
-        DemoRoutes.Map(app, switches, options);
+        DemoRoutes.Map(app, api, switches, options);
         await app.StartAsync(cancellationToken);
 
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()

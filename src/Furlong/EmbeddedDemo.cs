@@ -11,10 +11,18 @@ public static class EmbeddedDemo
     /// </summary>
     public static DemoServer Start(double timeScale) => StartAsync(timeScale).GetAwaiter().GetResult();
 
-    /// <summary>Like <see cref="Start"/>, without waiting: the app opens its window meanwhile.</summary>
+    /// <summary>
+    /// Like <see cref="Start"/>, without waiting: the app opens its window meanwhile. The service is put together
+    /// on a worker (its clock too, which reads the racing day's time zone): building the web host takes about as
+    /// long as opening the window, and the two go side by side.
+    /// </summary>
     public static Task<DemoServer> StartAsync(double timeScale)
     {
-        var clock = RacingClock.Running(DateTimeOffset.UtcNow, timeScale, RacingClock.DefaultZone);
-        return DemoServer.StartAsync(new DemoOptions { Clock = clock });
+        var now = DateTimeOffset.UtcNow;
+        return Task.Run(() => DemoServer.StartAsync(new DemoOptions
+        {
+            Clock = RacingClock.Running(now, timeScale, RacingClock.DefaultZone),
+            BuildFirstRaceDay = true,
+        }));
     }
 }

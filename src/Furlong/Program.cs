@@ -48,7 +48,7 @@ public static class Program
                 demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale);
                 return PendingLocalService;
             });
-            if (demoStart != null) WarmUp(demoStart);
+            if (demoStart != null) _ = ServiceWarmUp.Start(demoStart);
         }
         catch (SettingsException e)
         {
@@ -144,18 +144,6 @@ public static class Program
         Console.Error.WriteLine(finished ? "furlong: the tour went on past waits that timed out" : "furlong: the tour did not finish");
         return 1;
     }
-
-    /// <summary>
-    /// Makes a first request to the embedded service as soon as it listens. The first request of a process pays
-    /// for both ends' start (the client's handler and connection, the server's request pipeline); made here, it
-    /// is paid while the window opens rather than by the race day's download. Its outcome does not matter.
-    /// </summary>
-    public static Task WarmUp(Task<DemoServer> demoStart) =>
-        demoStart.ContinueWith(
-            started => started.IsCompletedSuccessfully
-                ? Engine.Net.HttpRequest.Client.GetAsync(new Uri(started.Result.BaseAddress, "/predictorAPI/")).ContinueWith(got => got.Exception, TaskScheduler.Default)
-                : Task.CompletedTask,
-            TaskScheduler.Default).Unwrap();
 
     /// <summary>Stops the embedded service, if one was started; a connection still open (the lookup screen's
     /// socket) must not hold the app's exit for long.</summary>

@@ -100,6 +100,7 @@ public sealed partial class logo : ManagedUpdateBehavior
     {
         // The first document is checked like every other: one that fails is a failed download, and the retry dialog
         // is the way on.
+        Engine.Diagnostics.StartTrace.Mark("download received");
         var outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
         if (!outcome.Succeeded)
         {
@@ -110,6 +111,7 @@ public sealed partial class logo : ManagedUpdateBehavior
         SavedCards.Keep(client.Text!);
         SavedCards.Shown = null;
         Accept(client.Text!);
+        Engine.Diagnostics.StartTrace.Mark("document accepted");
         Next();
     }
 
@@ -161,6 +163,7 @@ public sealed partial class logo : ManagedUpdateBehavior
     private void BeginDownload()
     {
         Runtime.Log.Info("INIT DOWNL LOAD!!!");
+        Engine.Diagnostics.StartTrace.Mark("download asked");
         loadingFlag = true;
         StartRoutine(Load());
         m_client?.Get(Request, Response, 0, null);

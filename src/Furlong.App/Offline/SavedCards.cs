@@ -1,4 +1,3 @@
-using Furlong.Engine.Storage;
 using System.Text.Json;
 using Furlong.App.Service;
 
@@ -20,17 +19,25 @@ public static class SavedCards
 
     private static string FilePath => predictorDATA.DataPath(FILE);
 
-    /// <summary>Keeps a document that downloaded well; it replaces the saved one whole or not at all.</summary>
+    /// <summary>
+    /// Keeps a document that downloaded well; it replaces the saved one whole or not at all. The file is written by
+    /// the engine's background writer (which logs a failure), as the start screen keeps the first document on its
+    /// way to the course list.
+    /// </summary>
     public static void Keep(string text)
     {
-        try
+        var saved = Clock.GetUtcNow();
+        void Write(Stream stream)
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new Stored(Clock.GetUtcNow(), text)));
+            // The JSON writer rather than the serializer: nothing on the way to the first screen pays for its start.
+            using var writer = new Utf8JsonWriter(stream);
+            writer.WriteStartObject();
+            writer.WriteString(nameof(Stored.Saved), saved);
+            writer.WriteString(nameof(Stored.Document), text);
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Current?.Log.Error($"the race day could not be saved to {FilePath}", e);
-        }
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("the race day is kept by a running engine");
+        runtime.Writes.Write(FilePath, Write, "saved race day");
     }
 
     /// <summary>
@@ -39,11 +46,13 @@ public static class SavedCards
     /// </summary>
     public static SavedDay? Today()
     {
+        // A day still being kept is read as kept.
+        Runtime.Current?.Writes.Flush(TimeSpan.FromSeconds(10));
         if (!File.Exists(FilePath)) return null;
         Stored? stored;
         try
         {
-            stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(FilePath));
+            stored = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), SavedCardsJson.Default.Stored);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -61,5 +70,5 @@ public static class SavedCards
         return RaceDay.Of(tree).CalendarDate == today ? new SavedDay(stored!.Document!, stored.Saved) : null;
     }
 
-    private sealed record Stored(DateTimeOffset Saved, string? Document);
+    internal sealed record Stored(DateTimeOffset Saved, string? Document);
 }

@@ -30,6 +30,7 @@ public sealed partial class list
 
     protected override void Start()
     {
+        Engine.Diagnostics.StartTrace.Mark("race screen started");
         Register();
         m_client = new SceneObject(Runtime, PredictorWebClient.ObjectName).AddComponent<PredictorWebClient>();
         m_client.Init(predictorDATA.URL);
@@ -50,6 +51,7 @@ public sealed partial class list
         // A course list that cannot be built stops there: the terms, the first refresh and the ads still start.
         if (message is { Length: >= 1 }) NoRaceDataDialog(message);
         else Rebuild("the first course list", SetRaceList);
+        Engine.Diagnostics.StartTrace.Mark("course list built");
         OpenTermsConsentIfNeeded(licenseVersion);
         m_GoldObject = Runtime.Find(ListScene.GoldObject);
         BindGoldButtons();

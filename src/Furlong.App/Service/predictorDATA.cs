@@ -28,15 +28,21 @@ public static partial class predictorDATA
     {
         var settings = context.Settings;
         _webHost = settings.WebHost;
-        host = settings.Service.GetLeftPart(UriPartial.Authority) + settings.Service.AbsolutePath.TrimEnd('/');
+        host = HostOf(settings.Service);
         var version = Uri.EscapeDataString(context.AppVersion);
-        URL = host + "/predictorAPI/?os=android&app_version=" + version;
+        URL = RaceDayUrl(settings.Service, context.AppVersion);
         GOLD_TODAY_URL = host + "/predictorAPI/gold_today?os=android&app_version=" + version;
         GOLD_TOMORROW_URL = host + "/predictorAPI/gold_tomorrow?os=android&app_version=" + version;
         m_current_data = m_prev_current_data = m_result_data = m_user_message = null;
         m_bNeedAppUpdate = false;
         Limits = DocumentLimits.Default;
     }
+
+    /// <summary>The race-day document's address on <paramref name="service"/>, as an app of <paramref name="appVersion"/> asks for it.</summary>
+    public static string RaceDayUrl(Uri service, string appVersion) =>
+        HostOf(service) + "/predictorAPI/?os=android&app_version=" + Uri.EscapeDataString(appVersion);
+
+    private static string HostOf(Uri service) => service.GetLeftPart(UriPartial.Authority) + service.AbsolutePath.TrimEnd('/');
 
     /// <summary>An address on the maker's web host.</summary>
     public static string WebPage(string path) => new Uri(_webHost ?? throw new InvalidOperationException("the service settings are not configured"), path).ToString();

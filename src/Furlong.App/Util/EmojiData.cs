@@ -9,12 +9,6 @@ public sealed record EmojiSprites(string key, string sprite);
 /// <summary>The emoji table, an asset of the app: codes in the order they are listed.</summary>
 public sealed class EmojiData
 {
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     public required List<EmojiSprites> datas { get; init; }
 
     /// <summary>Reads a table file; null when the file is missing or is not a table (the latter logged).</summary>
@@ -27,7 +21,7 @@ public sealed class EmojiData
 
         try
         {
-            return JsonSerializer.Deserialize<EmojiData>(File.ReadAllText(path), ReadOptions);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), EmojiJson.Default.EmojiData);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -12,9 +12,8 @@ internal static class DemoRoutes
 
     private static readonly string[] DocumentMethods = [HttpMethods.Get, HttpMethods.Head];
 
-    public static void Map(WebApplication app, DemoSwitches switches, DemoOptions options)
+    public static void Map(WebApplication app, PredictorApi api, DemoSwitches switches, DemoOptions options)
     {
-        var api = new PredictorApi(switches, options.Clock);
         app.MapMethods("/predictorAPI/", DocumentMethods, api.RaceDay);
         app.MapMethods("/predictorAPI/gold_today", DocumentMethods, api.GoldToday);
         app.MapMethods("/predictorAPI/gold_tomorrow", DocumentMethods, api.GoldTomorrow);

@@ -17,13 +17,7 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         var moment = DayMoment.At(clock(), settings.UpdateInterval);
         var racing = settings.Scenario != DemoScenario.NoRacing;
         var dateText = context.Request.Query["date"];
-        if (dateText.Count == 0)
-        {
-            var push = context.Request.Query["pushmsg"] == "1";
-            return _documents.Get(
-                Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push),
-                () => RaceDayDocument.Build(CardGenerator.Generate(settings.Seed, moment.Date), moment, DayExtras.For(settings.Scenario, moment.Date, push), racing));
-        }
+        if (dateText.Count == 0) return Today(settings, moment, push: context.Request.Query["pushmsg"] == "1");
 
         if (dateText.Count > 1 || !QueryCheck.TryDay(dateText[0], out var past))
         {
@@ -41,6 +35,18 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
             () => RaceDayDocument.Build(
                 CardGenerator.Generate(settings.Seed, past), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
     });
+
+    /// <summary>Builds the race day a request without a push message asks for now, to be served from then on.</summary>
+    public void BuildRaceDay()
+    {
+        var settings = switches.Current;
+        Today(settings, DayMoment.At(clock(), settings.UpdateInterval), push: false);
+    }
+
+    private Reply Today(DemoSettings settings, DayMoment moment, bool push) => _documents.Get(
+        Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push),
+        () => RaceDayDocument.Build(
+            CardGenerator.Generate(settings.Seed, moment.Date), moment, DayExtras.For(settings.Scenario, moment.Date, push), settings.Scenario != DemoScenario.NoRacing));
 
     public Task GoldToday(HttpContext context) => BestBets(context, 0);
 

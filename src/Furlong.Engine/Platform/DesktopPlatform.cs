@@ -13,8 +13,10 @@ public sealed class DesktopPlatform(Log log, Action<string>? opener = null, stri
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
     /// <summary>The entry assembly's version (major.minor.build), or 1.0.0.</summary>
-    public string AppVersion { get; } =
-        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static string EntryVersion { get; } = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>The app's version: <see cref="EntryVersion"/>.</summary>
+    public string AppVersion => EntryVersion;
 
     /// <summary>Always true: the desktop behaves as the Android app.</summary>
     public bool IsAndroid => true;

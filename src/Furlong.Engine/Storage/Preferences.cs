@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Furlong.Engine.Diagnostics;
 
@@ -5,12 +6,12 @@ namespace Furlong.Engine.Storage;
 
 /// <summary>
 /// Integers and strings by key, written to a JSON file on every change with an atomic replace. A damaged file
-/// is set aside (renamed with ".damaged"), reported in the log, and the defaults are used.
+/// is set aside (renamed with ".damaged"), reported in the log, and the defaults are used. The file is read and
+/// written with the JSON reader and writer rather than the serializer, whose first use would cost every start
+/// tens of milliseconds.
 /// </summary>
 public sealed class Preferences
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     private readonly string _path;
     private readonly Log _log;
     private readonly Dictionary<string, JsonElement> _values;
@@ -39,15 +40,23 @@ public sealed class Preferences
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
     /// <summary>Stores an integer and writes the file.</summary>
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, Element(writer => writer.WriteNumberValue(value)));
 
     /// <summary>Stores a string and writes the file.</summary>
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetString(string key, string value) => Set(key, Element(writer => writer.WriteStringValue(value)));
 
     /// <summary>Removes the key and writes the file, if it was there.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) Save();
+    }
+
+    private static JsonElement Element(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) write(writer);
+        using var document = JsonDocument.Parse(buffer.WrittenMemory);
+        return document.RootElement.Clone();
     }
 
     private void Set(string key, JsonElement value)
@@ -61,7 +70,7 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
+            AtomicFile.Write(_path, Serialized());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -69,14 +78,39 @@ public sealed class Preferences
         }
     }
 
+    private byte[] Serialized()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                writer.WritePropertyName(key);
+                value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static Dictionary<string, JsonElement> Parsed(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null) throw new JsonException("the file holds null");
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {root.ValueKind}, not an object");
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject()) values[property.Name] = property.Value.Clone();
+        return values;
+    }
+
     private Dictionary<string, JsonElement> Load()
     {
         if (!File.Exists(_path)) return new(StringComparer.Ordinal);
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(_path));
-            if (parsed != null) return new(parsed, StringComparer.Ordinal);
-            throw new JsonException("the file holds null");
+            return Parsed(File.ReadAllBytes(_path));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

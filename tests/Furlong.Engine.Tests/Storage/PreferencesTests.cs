@@ -22,12 +22,16 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, second.Runtime.Preferences.GetInt("OddsOption", 1));
     }
 
-    [Fact]
-    public void A_damaged_file_is_set_aside_logged_and_defaults_used()
+    [Theory]
+    [InlineData("{\"SortOption\": 2,")]
+    [InlineData("null")]
+    [InlineData("[{\"SortOption\": 2}]")]
+    [InlineData("\"SortOption\"")]
+    public void A_damaged_file_is_set_aside_logged_and_defaults_used(string content)
     {
         var config = Path.Combine(_root, "config");
         Directory.CreateDirectory(config);
-        File.WriteAllText(Path.Combine(config, "preferences.json"), "{\"SortOption\": 2,");
+        File.WriteAllText(Path.Combine(config, "preferences.json"), content);
         using var host = new HeadlessHost(_root);
         Assert.Equal(0, host.Runtime.Preferences.GetInt("SortOption", 0));
         Assert.Single(Directory.GetFiles(config, "preferences.json.damaged-*"));
@@ -35,5 +39,19 @@ public sealed class PreferencesTests : IDisposable
         host.Runtime.Preferences.SetInt("SortOption", 1);
         using var again = new HeadlessHost(_root);
         Assert.Equal(1, again.Runtime.Preferences.GetInt("SortOption", 0));
+    }
+
+    [Fact]
+    public void The_file_is_indented_json_with_each_key_where_it_was_first_set()
+    {
+        using (var host = new HeadlessHost(_root))
+        {
+            host.Runtime.Preferences.SetInt("SortOption", 2);
+            host.Runtime.Preferences.SetString("push_msg_no", "say \"hi\"");
+            host.Runtime.Preferences.SetInt("SortOption", 3);
+        }
+        var n = Environment.NewLine;
+        Assert.Equal($"{{{n}  \"SortOption\": 3,{n}  \"push_msg_no\": \"say \\u0022hi\\u0022\"{n}}}",
+            File.ReadAllText(Path.Combine(_root, "config", "preferences.json")));
     }
 }
