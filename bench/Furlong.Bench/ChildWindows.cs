@@ -36,7 +36,11 @@ internal static class ChildWindows
 
     /// <summary>Starts this program as a child showing one window on <paramref name="display"/>; its standard
     /// output is read by the caller.</summary>
-    public static Process Start(string role, string display, params string[] arguments)
+    public static Process Start(string role, string display, params string[] arguments) => Start(role, display, null, arguments);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, the child's software GL drawing with
+    /// <paramref name="rasteriserThreads"/> threads when given.</summary>
+    public static Process Start(string role, string display, int? rasteriserThreads, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
         {
@@ -49,6 +53,7 @@ internal static class ChildWindows
         start.ArgumentList.Add(role);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
+        if (rasteriserThreads is { } threads) start.Environment[SoftwareGl.ThreadsVariable] = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
     }
 

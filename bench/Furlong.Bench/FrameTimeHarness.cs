@@ -11,8 +11,9 @@ namespace Furlong.Bench;
 /// <summary>
 /// Times whole frames of the real window (under Xvfb when there is no display), vsync off: first an empty
 /// window's frames as the floor, then the scene's, in one run. Usage:
-/// frametime [scene | runners | field] [--frames N] [--screenshot file.png]. "field" times the 20-runner table
-/// and a 500-runner one scrolled over the same distance, in turns, in one window.
+/// frametime [scene | runners | field | twopane] [--frames N] [--screenshot file.png]. "field" times the 20-runner
+/// table and a 500-runner one scrolled over the same distance, in turns, in one window; "twopane" the 20-runner table
+/// scrolled in the two-pane layout of a full-HD window, against that window's empty frame.
 /// </summary>
 internal static class FrameTimeHarness
 {
@@ -24,6 +25,13 @@ internal static class FrameTimeHarness
     private const int FieldRounds = 6;
     // A later turn's table is new: one sweep lays its texts out before it is timed.
     private const int RoundWarmup = 120;
+
+    private const string TwoPaneScene = "twopane";
+    private const int WideWidth = 1920;
+    private const int WideHeight = 1080;
+
+    // The two-pane table's frame within this many times the empty frame of its window (median).
+    private const double TwoPaneTarget = 3;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -48,6 +56,7 @@ internal static class FrameTimeHarness
 
         using var display = XvfbServer.StartIfNeeded();
         if (scene == FieldScene) return RunField(frames);
+        if (scene == TwoPaneScene) return RunTwoPane(display.Display, frames, screenshot);
         var (runtime, root) = NewRuntime();
         ControlsScene.Register(runtime);
         if (scene != RunnersFrameScene.SceneName && !runtime.Scenes.IsRegistered(scene))
@@ -57,20 +66,14 @@ internal static class FrameTimeHarness
         }
 
         using IFrameScene timed = scene == RunnersFrameScene.SceneName ? new RunnersFrameScene(runtime) : new ControlsFrameScene(runtime, scene);
-        using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
-        host.Open();
-        var driver = new FrameDriver(runtime, host) { RealTime = true };
+        var (host, driver) = OpenWindow(runtime);
         try
         {
             var floor = Time(frames, _ => host.DrawEmptyFrame());
             timed.Show(driver);
             var sceneTimes = TimeScene(frames, timed, driver);
-            if (screenshot != null)
-            {
-                driver.Screenshot(screenshot);
-                Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
-            }
-            return Report(display.Display, timed, frames, floor, sceneTimes, host) ? 0 : 1;
+            Shoot(driver, screenshot);
+            return Report(display.Display, timed.Name, frames, floor, sceneTimes, host, timed.Targets) ? 0 : 1;
         }
         finally
         {
@@ -85,9 +88,7 @@ internal static class FrameTimeHarness
     {
         var (runtime, root) = NewRuntime();
         using var timed = new RunnersFrameScene(runtime);
-        using var host = new DesktopHost(runtime, new DesktopHostOptions { VSync = false, PauseWhenInactive = false });
-        host.Open();
-        var driver = new FrameDriver(runtime, host) { RealTime = true };
+        var (host, driver) = OpenWindow(runtime);
         try
         {
             var empty = Time(frames, _ => host.DrawEmptyFrame());
@@ -116,6 +117,48 @@ internal static class FrameTimeHarness
             host.Close();
             TryDelete(root);
         }
+    }
+
+    /// <summary>The runner table in the two panes of a landscape window: its frames within 3x the empty one's.</summary>
+    private static int RunTwoPane(string display, int frames, string? screenshot)
+    {
+        var (runtime, root) = NewRuntime();
+        using var timed = new RunnersFrameScene(runtime);
+        var (host, driver) = OpenWindow(runtime, WideWidth, WideHeight);
+        try
+        {
+            // The floor is the empty frame of the same full-HD window.
+            var empty = Time(frames, _ => host.DrawEmptyFrame());
+            timed.Show(driver);
+            var scrolling = TimeScene(frames, timed, driver);
+            if (!timed.TwoPane)
+            {
+                Console.Error.WriteLine($"the runner table did not open in two panes at {runtime.Screen.PixelWidth}x{runtime.Screen.PixelHeight}");
+                return 2;
+            }
+            Shoot(driver, screenshot);
+            return Report(display, $"{TwoPaneScene} {runtime.Screen.PixelWidth}x{runtime.Screen.PixelHeight}", frames, empty, scrolling, host, (TwoPaneTarget, null)) ? 0 : 1;
+        }
+        finally
+        {
+            host.Close();
+            TryDelete(root);
+        }
+    }
+
+    /// <summary>The window frames are timed in: vsync off, never paused. Closing it is the caller's.</summary>
+    private static (DesktopHost Host, FrameDriver Driver) OpenWindow(Runtime runtime, int width = 540, int height = 960)
+    {
+        var host = new DesktopHost(runtime, new DesktopHostOptions { Width = width, Height = height, VSync = false, PauseWhenInactive = false });
+        host.Open();
+        return (host, new FrameDriver(runtime, host) { RealTime = true });
+    }
+
+    private static void Shoot(FrameDriver driver, string? screenshot)
+    {
+        if (screenshot == null) return;
+        driver.Screenshot(screenshot);
+        Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
     }
 
     private static (Runtime Runtime, string Root) NewRuntime()
@@ -159,20 +202,22 @@ internal static class FrameTimeHarness
     }
 
     /// <summary>Prints the figures; false when the scene has targets and misses one.</summary>
-    private static bool Report(string display, IFrameScene scene, int frames, FrameTimeStats floor, FrameTimeStats sceneTimes, DesktopHost host)
+    private static bool Report(string display, string name, int frames, FrameTimeStats floor, FrameTimeStats sceneTimes, DesktopHost host,
+        (double Median, double? P99)? targets)
     {
         var quads = host.Renderer!.Quads;
         var (median, p99) = (sceneTimes.Median / floor.Median, sceneTimes.P99 / floor.Median);
         Console.WriteLine($"display {display}, {frames} frames each, vsync off");
         Console.WriteLine($"empty window   median {floor.Median,7:F3} ms   p99 {floor.P99,7:F3} ms");
-        Console.WriteLine($"{scene.Name,-14} median {sceneTimes.Median,7:F3} ms   p99 {sceneTimes.P99,7:F3} ms");
+        Console.WriteLine($"{name,-14} median {sceneTimes.Median,7:F3} ms   p99 {sceneTimes.P99,7:F3} ms");
         Console.WriteLine($"against the empty frame's median: median {median:F2}x, p99 {p99:F2}x");
         // Under software GL the fill is what a frame costs beyond its draw calls.
         var filled = quads.Quads.Sum(q => (double)(q.X1 - q.X0) * (q.Y1 - q.Y0)) / (host.Runtime.Screen.PixelWidth * (double)host.Runtime.Screen.PixelHeight);
         Console.WriteLine($"last frame: {quads.Quads.Count} quads in {quads.BatchCount()} draw call(s) filling {filled:F2}x the window, {host.Renderer.Glyphs.Count} glyphs cached, {host.Renderer.Atlas.PageCount} atlas page(s)");
-        if (scene.Targets is not { } targets) return true;
-        var met = median <= targets.Median && p99 <= targets.P99;
-        Console.WriteLine($"targets: median at most {targets.Median}x, p99 at most {targets.P99}x: {(met ? "met" : "MISSED")}");
+        if (targets is not { } target) return true;
+        var met = median <= target.Median && (target.P99 is not { } most || p99 <= most);
+        var p99Target = target.P99 is { } limit ? $", p99 at most {limit}x" : "";
+        Console.WriteLine($"targets: median at most {target.Median}x{p99Target}: {(met ? "met" : "MISSED")}");
         return met;
     }
 

@@ -41,6 +41,9 @@ internal sealed class RunnersFrameScene : IFrameScene
 
     public (double Median, double P99)? Targets => (3, 4);
 
+    /// <summary>Whether the table shares the screen with its course's races (a landscape window).</summary>
+    public bool TwoPane => _scroll?.Owner.GetComponent<TwoPaneLayout>()?.Active == true;
+
     public void Show(FrameDriver driver)
     {
         // The terms are taken as accepted so the frames measured are the runner table's alone.

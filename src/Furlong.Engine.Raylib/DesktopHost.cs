@@ -55,6 +55,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         // raylib crashes the process when it finds no display, so it is looked for first.
         if (!DisplayAvailable()) throw new InvalidOperationException("no display to open the window on: set DISPLAY (or WAYLAND_DISPLAY), or run with --headless");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareGl.LimitThreads();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -113,7 +114,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
     public void DrawEmptyFrame()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(Options.LetterboxColor));
+        ColorClear.Clear(ToRaylib(Options.LetterboxColor));
         RL.EndDrawing();
     }
 
@@ -147,7 +148,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
             return;
         }
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(clear));
+        ColorClear.Clear(ToRaylib(clear));
         renderer.Submit(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()));
         WriteScreenshots();
         RL.EndDrawing();

@@ -151,8 +151,9 @@ public sealed class AppRenderTests(WindowFixture window)
             var right = new RectF(view.Right, view.Y, Screen.PixelWidth - view.Right, view.Height);
             var left = new RectF(0, view.Y, view.X, view.Height);
             Assert.Equal(0, shot.CountChanged(before, right) + shot.CountChanged(before, left));
+            // One draw call for the plain opaque quads at the front, then one for each atlas page.
             var quads = window.Host.Renderer!.Quads;
-            Assert.Equal(window.Host.Renderer.Atlas.PageCount, quads.BatchCount());
+            Assert.Equal(window.Host.Renderer.Atlas.PageCount + (quads.SolidCount > 0 ? 1 : 0), quads.BatchCount());
         }
         finally
         {

@@ -15,7 +15,11 @@ public sealed partial class QuadList
     /// <summary>The clip the next quads are cut to.</summary>
     public PixelRect Clip { get; set; }
 
-    public void Clear() => _quads.Clear();
+    public void Clear()
+    {
+        _quads.Clear();
+        SolidCount = 0;
+    }
 
     /// <summary>Adds a region's texels [tx0, tx1] x [ty0, ty1] stretched over a window rectangle, clipped.</summary>
     public void Add(float x0, float y0, float x1, float y1, AtlasRegion region, float tx0, float ty0, float tx1, float ty1, Color color)
@@ -32,22 +36,11 @@ public sealed partial class QuadList
         var ky = (ty1 - ty0) / (y1 - y0);
         var (u0, v0) = region.Uv(tx0 + (cx0 - x0) * kx, ty0 + (cy0 - y0) * ky);
         var (u1, v1) = region.Uv(tx0 + (cx1 - x0) * kx, ty0 + (cy1 - y0) * ky);
-        _quads.Add(new Quad(cx0, cy0, cx1, cy1, u0, v0, u1, v1, r, g, b, a, region.Page, region.Opaque && a == 255));
+        _quads.Add(new Quad(cx0, cy0, cx1, cy1, u0, v0, u1, v1, r, g, b, a, region.Page, region.Opaque && a == 255, region.Plain));
     }
 
     /// <summary>The whole region over a window rectangle.</summary>
     public void Add(float x0, float y0, float x1, float y1, AtlasRegion region, Color color) =>
         Add(x0, y0, x1, y1, region, 0, 0, region.Width, region.Height, color);
 
-    /// <summary>How many draw calls the quads take: one per run on the same atlas page.</summary>
-    public int BatchCount()
-    {
-        if (_quads.Count == 0) return 0;
-        var count = 1;
-        for (var i = 1; i < _quads.Count; i++)
-        {
-            if (_quads[i].Page != _quads[i - 1].Page) count++;
-        }
-        return count;
-    }
 }

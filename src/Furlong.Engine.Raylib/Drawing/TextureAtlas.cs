@@ -5,7 +5,7 @@ namespace Furlong.Engine.Raylib.Drawing;
 /// so a screen draws with no texture switch. A full page opens another; pixels live in memory and go to the
 /// GPU in <see cref="Upload"/>, so the atlas is filled without a window.
 /// </summary>
-public sealed class TextureAtlas : IDisposable
+public sealed partial class TextureAtlas : IDisposable
 {
     public const int DefaultPageSize = 2048;
 
@@ -76,11 +76,12 @@ public sealed class TextureAtlas : IDisposable
     {
         foreach (var page in _pages) page.Release();
         _pages.Clear();
+        _uniform.Clear();
         _pages.Add(new AtlasPage(_pageSize, _pageSize));
         Span<byte> white = stackalloc byte[WhiteSize * WhiteSize * 4];
         white.Fill(255);
         var block = AddRgba(WhiteSize, WhiteSize, white);
-        White = block with { X = block.X + 1, Y = block.Y + 1, Width = WhiteSize - 2, Height = WhiteSize - 2 };
+        White = block with { X = block.X + 1, Y = block.Y + 1, Width = WhiteSize - 2, Height = WhiteSize - 2, Plain = true };
     }
 
     public void Dispose()

@@ -50,10 +50,28 @@ public sealed partial class UiRenderer
         {
             for (var col = 0; col < 3; col++)
             {
-                Quads.Add(xs[col], ys[row], xs[col + 1], ys[row + 1], r, us[col], vs[row], us[col + 1], vs[row + 1], color);
+                AddSlice(xs[col], ys[row], xs[col + 1], ys[row + 1], r, (us[col], vs[row], us[col + 1], vs[row + 1]), color);
             }
         }
     }
+
+    /// <summary>
+    /// A slice whose texels are all one opaque colour (the middle of a card, a flat band) goes on the white block
+    /// tinted with that colour times the tint: the same pixels, and plain quads are drawn without sampling.
+    /// </summary>
+    private void AddSlice(float x0, float y0, float x1, float y1, AtlasRegion region, (float X0, float Y0, float X1, float Y1) texels, Color tint)
+    {
+        var (r, g, b, a) = tint.ToBytes();
+        if (a == 255 && Atlas.UniformColor(region, texels.X0, texels.Y0, texels.X1, texels.Y1) is { A: 255 } t)
+        {
+            Quads.Add(x0, y0, x1, y1, Atlas.White, new Color(Modulate(t.R, r), Modulate(t.G, g), Modulate(t.B, b), 1));
+            return;
+        }
+        Quads.Add(x0, y0, x1, y1, region, texels.X0, texels.Y0, texels.X1, texels.Y1, tint);
+    }
+
+    /// <summary>What the GPU writes for a texel times a tint, both in bytes: the product rounded to a byte.</summary>
+    private static float Modulate(byte texel, byte tint) => MathF.Round(texel * tint / 255f) / 255f;
 
     private static RectF Fit(RectF rect, float aspect)
     {

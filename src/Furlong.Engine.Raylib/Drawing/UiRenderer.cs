@@ -16,6 +16,7 @@ public sealed partial class UiRenderer : IDisposable
     private const int MaxPages = 3;
 
     private readonly List<DrawItem> _items = [];
+    private readonly BatchSubmitter _submitter = new();
     private readonly FontSet _fonts;
     private readonly Log _log;
     private ScreenInfo _screen = null!;
@@ -87,16 +88,21 @@ public sealed partial class UiRenderer : IDisposable
         }
         // Quads of a sixteenth of the window or more are the ones whose hidden pixels cost real fill time.
         Quads.RemoveHidden(_screen.PixelWidth * (float)_screen.PixelHeight / 16);
+        Quads.LiftSolid();
     }
 
     /// <summary>Uploads new atlas pixels and draws the quads. Call between BeginDrawing and EndDrawing.</summary>
     public void Submit(float pixelsPerScreenUnit)
     {
         Atlas.Upload();
-        BatchSubmitter.Submit(Quads, Atlas, pixelsPerScreenUnit);
+        _submitter.Submit(Quads, Atlas, pixelsPerScreenUnit);
     }
 
-    public void Dispose() => Atlas.Dispose();
+    public void Dispose()
+    {
+        _submitter.Dispose();
+        Atlas.Dispose();
+    }
 
     private void ResetAtlas()
     {
