@@ -30,8 +30,7 @@ public sealed partial class Tour
         foreach (var wait in ShotOf(PanelOpen, 0.6, "20b-value-now")) yield return wait;
 
         Tap(PunterRows.RowName);
-        yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        foreach (var wait in PastInterstitial(() => Rows(list.LISTTYPE.HORSE_LIST))) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("20c-sparkline");
         // Followed from this race, unless an earlier tour on these data already did: the heart is a toggle.
@@ -64,8 +63,7 @@ public sealed partial class Tour
             if (next.Course < rows.Count)
             {
                 TapAt(rows[next.Course].Rect.WorldRect.Center);
-                yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-                foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+                foreach (var wait in PastInterstitial(() => Rows(list.LISTTYPE.TIME_LIST))) yield return wait;
                 yield return Seconds(1.5);
                 yield return Shot("20g-next-race");
                 foreach (var wait in BackToCourseList()) yield return wait;

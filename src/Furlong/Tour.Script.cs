@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Furlong.App.Bridges;
 using Furlong.App.Frame;
 using Furlong.App.Overlays;
@@ -26,14 +27,12 @@ public sealed partial class Tour
         yield return Shot("02-course-list");
 
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
-        yield return Until(() => Rows(list.LISTTYPE.TIME_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        foreach (var wait in PastInterstitial(() => Rows(list.LISTTYPE.TIME_LIST))) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("03-race-times");
 
         TapFirstRow(list.LISTTYPE.TIME_LIST);
-        yield return Until(() => Rows(list.LISTTYPE.HORSE_LIST) || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+        foreach (var wait in PastInterstitial(() => Rows(list.LISTTYPE.HORSE_LIST))) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("04-runners-win");
         foreach (var _ in Enumerable.Range(0, 3))
@@ -75,7 +74,7 @@ public sealed partial class Tour
         yield return Seconds(0.5);
 
         foreach (var wait in WindowShapes()) yield return wait;
-        foreach (var wait in Settings()) yield return wait;
+        foreach (var wait in Settings("08-settings")) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
@@ -126,22 +125,15 @@ public sealed partial class Tour
             yield return Seconds(0.5);
             yield return Shot($"21-course-list-{width}x{height}{suffix}");
             TapFirstRow(list.LISTTYPE.CORSE_LIST);
-            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST)) yield return wait;
             yield return Seconds(0.6);
             TapFirstRow(list.LISTTYPE.TIME_LIST);
-            yield return Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST)) yield return wait;
             yield return Seconds(0.6);
             yield return Shot($"22-runners-{width}x{height}{suffix}");
             foreach (var wait in BackToCourseList()) yield return wait;
         }
-        Tap(ListScene.SettingButton);
-        yield return Until(() => Rt.Scenes.SceneCount == 2);
-        yield return Seconds(0.6);
-        yield return Shot("23-settings-1280x800-extra-large");
-        Tap(SettingScene.BackButton);
-        yield return Until(() => Rt.Scenes.SceneCount == 1);
+        foreach (var wait in Settings("23-settings-1280x800-extra-large")) yield return wait;
         Furlong.App.Frame.TextSize.Set(Rt, textSize);
         Driver.Window?.ResizeWindow(540, 960);
         yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
@@ -149,12 +141,12 @@ public sealed partial class Tour
     }
 
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>
-    private IEnumerable<Func<bool>?> Settings()
+    private IEnumerable<Func<bool>?> Settings(string shot)
     {
         Tap(ListScene.SettingButton);
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(0.6);
-        yield return Shot("08-settings");
+        yield return Shot(shot);
         Tap(SettingScene.BackButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.4);
@@ -318,6 +310,13 @@ public sealed partial class Tour
         yield return Seconds(0.5);
     }
 
+    /// <summary>Waits for the screen a tap opens, closing the interstitial that may come before it.</summary>
+    private IEnumerable<Func<bool>?> PastInterstitial(Func<bool> shown, [CallerMemberName] string step = "", [CallerLineNumber] int line = 0)
+    {
+        yield return Until(() => shown() || Rt.Find(DesktopAds.InterstitialCloseButton) != null, step: step, line: line);
+        foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+    }
+
     /// <summary>Back to the course list, level by level, never a back press too many (that would end the app).</summary>
     private IEnumerable<Func<bool>?> BackToCourseList()
     {
@@ -325,8 +324,7 @@ public sealed partial class Tour
         {
             var from = Screen.m_mode;
             Driver.PressBack();
-            yield return Until(() => Screen?.m_mode != from || Rt.Find(DesktopAds.InterstitialCloseButton) != null);
-            foreach (var wait in CloseInterstitialIfShown()) yield return wait;
+            foreach (var wait in PastInterstitial(() => Screen?.m_mode != from)) yield return wait;
             yield return Seconds(0.4);
         }
     }
