@@ -82,7 +82,7 @@ internal static class HostileFrameHarness
         var driver = new FrameDriver(runtime, host) { RealTime = true };
         try
         {
-            var floor = Median(Enumerable.Range(0, 600).Select(_ => Timed(host.DrawEmptyFrame)).Skip(300).ToList());
+            var floor = FrameTimeStats.Of([.. Enumerable.Range(0, 600).Select(_ => Timed(host.DrawEmptyFrame)).Skip(300)]).Median;
             Console.WriteLine($"display {display.Display}, vsync off; empty window median {floor:F3} ms");
             var allMet = true;
             foreach (var c in Cases)
@@ -151,11 +151,5 @@ internal static class HostileFrameHarness
         var watch = Stopwatch.StartNew();
         frame();
         return watch.Elapsed.TotalMilliseconds;
-    }
-
-    private static double Median(List<double> times)
-    {
-        times.Sort();
-        return times[times.Count / 2];
     }
 }

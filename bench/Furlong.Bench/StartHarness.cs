@@ -67,9 +67,5 @@ internal static class StartHarness
         return elapsed;
     }
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
-    }
+    private static double Median(IReadOnlyList<double> values) => FrameTimeStats.Of(values).Median;
 }
