@@ -108,7 +108,8 @@ internal static class ChildWindows
         var root = Path.Combine(Path.GetTempPath(), "furlong-rest-" + Guid.NewGuid().ToString("N"));
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(new StderrSink());
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(root, "data"), ConfigDirectory = Path.Combine(root, "config"), Log = log });
+        var (data, config) = Folders(root);
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = data, ConfigDirectory = config, Log = log });
         using var scene = new RunnersFrameScene(runtime);
         var frame = 0;
         using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
@@ -122,8 +123,7 @@ internal static class ChildWindows
         {
             runtime.Preferences.SetInt("license_version", license.LICENSE_VERSION);
             FurlongApp.Start(runtime);
-            driver.RunUntilReal(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
-                && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0, double.MaxValue);
+            driver.RunUntilReal(() => CourseListShown(runtime), double.MaxValue);
         }
         Console.WriteLine(Ready);
         void Scroll()
@@ -147,6 +147,9 @@ internal static class ChildWindows
     }
 
     private static (string Data, string Config) Folders(string root) => (Path.Combine(root, "data"), Path.Combine(root, "config"));
+
+    private static bool CourseListShown(Runtime runtime) => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
+        && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0;
 
     /// <summary>
     /// The app started the way the exe starts it (the embedded demo service starting and warmed while the window
@@ -174,8 +177,7 @@ internal static class ChildWindows
         FurlongApp.Start(runtime);
         StartTrace.Mark("app started");
         // Rows built in a frame are drawn in it, so the check after that frame sees a course list on screen.
-        new FrameDriver(runtime, host) { RealTime = true }.RunRealTime(() => runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
-            && screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0);
+        new FrameDriver(runtime, host) { RealTime = true }.RunRealTime(() => CourseListShown(runtime));
         StartTrace.Mark("course list drawn");
         Console.WriteLine(Ready);
         foreach (var moment in StartTrace.Moments) Console.WriteLine($"{MomentPrefix}{moment.At.Ticks} {moment.Compiling.Ticks} {moment.Name}");
