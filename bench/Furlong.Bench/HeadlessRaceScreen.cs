@@ -17,6 +17,8 @@ namespace Furlong.Bench;
 public sealed class HeadlessRaceScreen : IDisposable
 {
     private readonly DemoServer _demo;
+    private readonly int _course;
+    private readonly int _race;
 
     public HeadlessRaceScreen(int runners, int documentBytes)
     {
@@ -29,7 +31,7 @@ public sealed class HeadlessRaceScreen : IDisposable
             throw new TimeoutException("the course list did not appear");
         Screen = Find()!;
         var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, runners, documentBytes);
-        (Course, Race) = (course, race);
+        (_course, _race) = (course, race);
         RaceDayShape.Show(Screen, document, course, race);
         Host.Step();
         if (RunnerRows() != runners) throw new InvalidOperationException($"the table has {RunnerRows()} rows, not {runners}");
@@ -39,11 +41,16 @@ public sealed class HeadlessRaceScreen : IDisposable
 
     public list Screen { get; }
 
-    public int Course { get; }
-
-    public int Race { get; }
-
     public int RunnerRows() => Screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed);
+
+    /// <summary>The runner table built anew as a tap on its race builds it, and drawn; its row count.</summary>
+    public int RebuildTable()
+    {
+        Screen.ResetHorseList();
+        Screen.OnClick_Time(_course, _race, 0, -1);
+        Host.Step();
+        return RunnerRows();
+    }
 
     public void Dispose()
     {

@@ -62,13 +62,7 @@ public class PunterBenchmark
     public void Cleanup() => _bench.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int RebuildTable()
-    {
-        _bench.Screen.ResetHorseList();
-        _bench.Screen.OnClick_Time(_bench.Course, _bench.Race, 0, -1);
-        _bench.Host.Step();
-        return _bench.RunnerRows();
-    }
+    public int RebuildTable() => _bench.RebuildTable();
 
     [Benchmark]
     public int BuildValueNow() => ValueNow.Of(_day).Count;
@@ -117,5 +111,4 @@ public class PunterBenchmark
 
     [Benchmark]
     public int ReadDayFileBytes() => File.ReadAllBytes(_file.PathOf(_fileDay)).Length;
-
 }

@@ -28,13 +28,7 @@ public class RunnerTableBenchmark
     }
 
     [Benchmark]
-    public int RebuildTable()
-    {
-        _app.Screen.ResetHorseList();
-        _app.Screen.OnClick_Time(_app.Course, _app.Race, 0, -1);
-        _app.Host.Step();
-        return _app.RunnerRows();
-    }
+    public int RebuildTable() => _app.RebuildTable();
 
     [Benchmark]
     public int ParseDocument() => JsonNode.Parse(predictorDATA.m_current_data!).Count;
