@@ -17,12 +17,18 @@ internal sealed class DocumentCache
 
     public Reply Get(DocumentKey key, Func<byte[]> build)
     {
-        if (_replies.Count >= Capacity && !_replies.ContainsKey(key))
+        if (!_replies.TryGetValue(key, out var reply))
         {
-            _replies.Clear();
+            // Counting takes every lock of the dictionary, so only a request that misses pays for it.
+            if (_replies.Count >= Capacity)
+            {
+                _replies.Clear();
+            }
+
+            reply = _replies.GetOrAdd(key, _ => new Lazy<Reply>(() => Made(build())));
         }
 
-        return _replies.GetOrAdd(key, _ => new Lazy<Reply>(() => Made(build()))).Value;
+        return reply.Value;
     }
 
     private static Reply Made(byte[] body)
