@@ -189,7 +189,7 @@ internal static class SoakHarness
             host.Tap(ListScene.ResultButton);
             Until(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_PAST);
             Down(list.LISTTYPE.CORSE_LIST, list.SCREEN_MODE.SCREEN_CORSE);
-            Back(list.SCREEN_MODE.SCREEN_CORSE, results: 0);
+            Back(list.SCREEN_MODE.SCREEN_CORSE);
         }
 
         private void Down(list.LISTTYPE rows, list.SCREEN_MODE to)
@@ -200,10 +200,10 @@ internal static class SoakHarness
             Until(() => Screen?.m_mode == to);
         }
 
-        /// <summary>Presses back until the screen shows the level (and results mode) asked for, at most five times.</summary>
-        private void Back(list.SCREEN_MODE to, int results = 0)
+        /// <summary>Presses back until the screen shows the level asked for, out of results mode, at most five times.</summary>
+        private void Back(list.SCREEN_MODE to)
         {
-            for (var i = 0; i < 5 && !(Screen?.m_mode == to && Screen.m_race_result_mode == results); i++)
+            for (var i = 0; i < 5 && !(Screen?.m_mode == to && Screen.m_race_result_mode == 0); i++)
             {
                 host.PressBack();
                 Until(() => false, 2);
