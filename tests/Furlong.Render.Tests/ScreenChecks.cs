@@ -90,16 +90,7 @@ internal static class ScreenChecks
     /// the list scrolls under it by design, and what it covers can be scrolled clear.
     /// </summary>
     private static bool FloatsOver(SceneObject later, SceneObject scrolled) =>
-        ScrollOf(scrolled) is { } scroll && !IsAncestor(scroll, later);
-
-    private static SceneObject? ScrollOf(SceneObject obj)
-    {
-        for (var p = obj.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<ScrollRect>() != null) return p;
-        }
-        return null;
-    }
+        scrolled.Parent?.GetComponentInParent<ScrollRect>()?.Owner is { } scroll && !IsAncestor(scroll, later);
 
     /// <summary>Where a text's characters are, in world space: the boxes of its laid-out glyphs.</summary>
     private static RectF Ink(Text text)
