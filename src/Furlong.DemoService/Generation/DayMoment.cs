@@ -16,7 +16,7 @@ internal sealed record DayMoment(DateOnly Date, TimeSpan TimeOfDay, TimeSpan Int
 
     /// <summary>The start of the current tick in Unix seconds: it grows with every tick and orders days too.</summary>
     public long Stamp => new DateTimeOffset(Date.ToDateTime(TimeOnly.MinValue), Offset)
-        .Add(Interval * Tick)
+        .Add(TickStart)
         .ToUnixTimeSeconds();
 
     /// <summary>
