@@ -7,14 +7,9 @@ public static class EmbeddedDemo
 {
     /// <summary>
     /// Starts it with a clock that runs at the app's time scale from now, so the racing day moves as fast as the
-    /// refresh that follows it.
-    /// </summary>
-    public static DemoServer Start(double timeScale) => StartAsync(timeScale).GetAwaiter().GetResult();
-
-    /// <summary>
-    /// Like <see cref="Start"/>, without waiting: the app opens its window meanwhile. The service is put together
-    /// on a worker (its clock too, which reads the racing day's time zone): building the web host takes about as
-    /// long as opening the window, and the two go side by side.
+    /// refresh that follows it. Nothing waits for it: the app opens its window meanwhile. The service is put
+    /// together on a worker (its clock too, which reads the racing day's time zone): building the web host takes
+    /// about as long as opening the window, and the two go side by side.
     /// </summary>
     public static Task<DemoServer> StartAsync(double timeScale)
     {

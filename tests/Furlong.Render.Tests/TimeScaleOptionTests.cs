@@ -32,7 +32,7 @@ public sealed class TimeScaleOptionTests
     [Fact]
     public async Task The_embedded_service_clock_runs_at_the_scale()
     {
-        await using var demo = EmbeddedDemo.Start(1000);
+        await using var demo = await EmbeddedDemo.StartAsync(1000);
         using var http = new HttpClient { BaseAddress = demo.BaseAddress };
         var first = await Stamp(http);
         var real = Stopwatch.StartNew();
