@@ -99,7 +99,6 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
     /// </summary>
     private Func<bool>? Shot(string name)
     {
-        Directory.CreateDirectory(directory);
         Inspect?.Invoke(name, Rt);
         CheckTextFit(name);
         if (Driver.Window is not { } window)
