@@ -12,9 +12,6 @@ namespace Furlong.Bench;
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class RunnerFieldBenchmark
 {
-    // The frames of one sweep down and back up, as in the frame-time harness.
-    private const int SweepFrames = 120;
-
     private readonly List<DrawItem> _items = [];
     private HeadlessRaceScreen _app = null!;
     private ScrollRect _scroll = null!;
@@ -43,8 +40,8 @@ public class RunnerFieldBenchmark
     [Benchmark]
     public int ScrolledFrame()
     {
-        var phase = _frame++ % SweepFrames / (float)SweepFrames;
-        _scroll.VerticalNormalizedPosition = 1 - _distance / _scroll.MaxOffset * (0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI));
+        // The sweep of the frame-time harness.
+        _scroll.VerticalNormalizedPosition = RunnersFrameScene.SweepPosition(_frame++, _distance, _scroll.MaxOffset);
         _app.Host.Step();
         UiTree.Collect(_app.Host.Runtime, _items);
         return _items.Count;

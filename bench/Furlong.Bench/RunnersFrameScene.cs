@@ -68,13 +68,22 @@ internal sealed class RunnersFrameScene : IFrameScene
 
     public void Step(int frame)
     {
-        var phase = frame % SweepFrames / (float)SweepFrames;
         // Every table sweeps the distance the first one allowed once laid out, so a longer one differs only in
         // its length.
         var max = _scroll!.MaxOffset;
         if (max <= 0) return;
         _sweepDistance ??= max;
-        _scroll.VerticalNormalizedPosition = 1 - _sweepDistance.Value / max * (0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI));
+        _scroll.VerticalNormalizedPosition = SweepPosition(frame, _sweepDistance.Value, max);
+    }
+
+    /// <summary>
+    /// A frame's place in the sweep, as a normalised scroll position: <paramref name="distance"/> units down a list
+    /// that scrolls <paramref name="max"/> and back up, once every two seconds at 60 frames a second.
+    /// </summary>
+    public static float SweepPosition(int frame, float distance, float max)
+    {
+        var phase = frame % SweepFrames / (float)SweepFrames;
+        return 1 - distance / max * (0.5f - 0.5f * MathF.Cos(phase * 2 * MathF.PI));
     }
 
     public void Dispose() => _demo.DisposeAsync().AsTask().GetAwaiter().GetResult();
