@@ -70,6 +70,23 @@ public sealed class RaceDay
             ? throw new JsonReadException(failure)
             : t.Read(root => new RaceDay(root)));
 
+    /// <summary>
+    /// The day of a tree for the views that only decorate the lists: none when no tree is held or it does not meet the
+    /// layout, so such a view waits for a readable one rather than failing.
+    /// </summary>
+    public static RaceDay? TryOf(JsonNode? tree)
+    {
+        if (tree == null) return null;
+        try
+        {
+            return Of(tree);
+        }
+        catch (JsonReadException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The day of a tree that has met the layout already.</summary>
     internal static RaceDay OfChecked(JsonNode tree) => Days.GetValue(tree, t => t.Read(root => new RaceDay(root)));
 
