@@ -20,7 +20,6 @@ public sealed class RaceDay
             : null;
         LastUpdate = Values.Integer(root, "lastupdate"u8);
         NeedUpdate = Values.Boolean(root, "needupdate"u8);
-        Message = Values.Text(root, "message"u8);
         UserMessage = UserMessageOf(root);
         Push = PushOf(root);
         Courses = Values.Items(root, "info"u8, RaceCourse.Read);
@@ -37,9 +36,6 @@ public sealed class RaceDay
 
     /// <summary>The service asks for a newer app; null when it does not say (the flag then keeps its value).</summary>
     public bool? NeedUpdate { get; }
-
-    /// <summary>"message" as sent.</summary>
-    public string? Message { get; }
 
     /// <summary>The message for the user by the one rule (<see cref="UserMessageOf"/>).</summary>
     public string? UserMessage { get; }
