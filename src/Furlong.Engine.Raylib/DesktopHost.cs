@@ -64,7 +64,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         RestoreWindowPosition();
         Fonts ??= _fontLoad!.GetAwaiter().GetResult();
         Runtime.FontMetrics = Fonts;

@@ -39,7 +39,8 @@ public abstract class Component
         {
             if (Resting != value) return;
             Resting = !value;
-            if (value && IsAttached) Runtime.Resume(this);
+            // A destroyed one (a row of a list rebuilt, still named as hovered) must not come back into the lists.
+            if (value && IsAttached && !Owner.IsDestroyed) Runtime.Resume(this);
         }
     }
 

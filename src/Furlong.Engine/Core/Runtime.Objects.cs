@@ -87,8 +87,10 @@ public sealed partial class Runtime
         _components.Remove(c);
         UnindexComponent(c);
         if (!c.Started) _unstarted.Remove(c);
-        if (c.HasUpdate) _updaters.Remove(c);
-        if (c.HasLateUpdate) _lateUpdaters.Remove(c);
+        // A resting component has left the lists already.
+        if (c.InUpdaters) _updaters.Remove(c);
+        if (c.InLateUpdaters) _lateUpdaters.Remove(c);
+        c.InUpdaters = c.InLateUpdaters = false;
         if (c.Awoken) Guard(c, "OnDestroy", c.CallOnDestroy);
     }
 

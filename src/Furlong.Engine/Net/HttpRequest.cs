@@ -153,7 +153,4 @@ public sealed class HttpRequest : IWait, IDisposable
         IsDone = true;
         _cancel.Dispose();
     }
-
-    /// <summary>The one client every request of the process shares.</summary>
-    public static HttpClient Client => HttpFetch.Client;
 }

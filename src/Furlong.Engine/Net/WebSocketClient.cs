@@ -23,7 +23,7 @@ public sealed class WebSocketClient : IDisposable
     public const int MaxWaitingMessages = 16;
 
     /// <summary>Prepares a connection to a ws or wss address (any other throws); nothing is sent until <see cref="Connect"/>.</summary>
-    public WebSocketClient(Uri url, int maxMessageBytes = 1 << 20)
+    public WebSocketClient(Uri url, int maxMessageBytes)
     {
         if (url.Scheme is not ("ws" or "wss")) throw new ArgumentException($"not a WebSocket URL: {url}", nameof(url));
         Url = url;

@@ -69,8 +69,7 @@ public sealed class Preferences
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.Write(_path, Serialized());
+            AtomicFile.Write(_path, WriteTo);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,20 +77,16 @@ public sealed class Preferences
         }
     }
 
-    private byte[] Serialized()
+    private void WriteTo(Stream stream)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (key, value) in _values)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in _values)
-            {
-                writer.WritePropertyName(key);
-                value.WriteTo(writer);
-            }
-            writer.WriteEndObject();
+            writer.WritePropertyName(key);
+            value.WriteTo(writer);
         }
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
     }
 
     private static Dictionary<string, JsonElement> Parsed(byte[] bytes)

@@ -21,12 +21,6 @@ public sealed class HeadlessHost : FrameDriver, IDisposable
         _ownsDirectories = root == null;
     }
 
-    /// <summary>Drives a runtime made elsewhere; its directories and log are its own.</summary>
-    public HeadlessHost(Runtime runtime)
-        : this((runtime, new MemorySink()))
-    {
-    }
-
     private HeadlessHost((Runtime Runtime, MemorySink Memory) made)
         : base(made.Runtime)
     {
