@@ -68,12 +68,6 @@ public partial class list
     }
 
     /// <summary>
-    /// A decimal number that the service sends as text ("12.5"); text that does not parse, and a missing value,
-    /// count as 0. Parsed with "." as the decimal point whatever the machine's locale.
-    /// </summary>
-    public static float ReadNumber(string? text) => Values.Number(text);
-
-    /// <summary>
     /// Orders a runner with "NR_FLAG" 1 after one without. Two such non-runners tie, so the comparison stays
     /// consistent for the sort (x against itself is 0) while non-runners keep no defined order among themselves.
     /// </summary>

@@ -30,7 +30,7 @@ public sealed partial class list
         m_mode = SCREEN_MODE.SCREEN_HORSE_LIST;
         m_a = a;
         m_no = no;
-        m_decimal_odds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        m_decimal_odds = DecimalOddsWanted;
         m_obj_backframe?.SetActive(true);
         m_obj_teams?.SetActive(false);
         log.Info("OnClick_Time no = " + no);

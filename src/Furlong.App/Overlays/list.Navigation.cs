@@ -130,7 +130,7 @@ public sealed partial class list
         {
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, 0, this);
         }
-        if (RaceInfo.GetData() is { } tree && NewerPushMessage(tree) is { } push) OpenPushMessage(push.No, push.Text);
+        if (RaceInfo.GetData() is { } tree && NewerPushMessage(RaceDocument.PushMessageOf(tree)) is { } push) OpenPushMessage(push.No, push.Text);
     }
 
     public void OnPushMessageClose()

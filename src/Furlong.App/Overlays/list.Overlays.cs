@@ -48,7 +48,7 @@ public sealed partial class list
     public void OnSettingClose()
     {
         var prefs = Runtime.Preferences;
-        var decimalWanted = prefs.GetInt("OddsOption", 1) == 0;
+        var decimalWanted = DecimalOddsWanted;
         if (decimalWanted != m_decimal_odds)
         {
             m_decimal_odds = decimalWanted;

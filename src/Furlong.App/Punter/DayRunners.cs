@@ -13,13 +13,6 @@ public readonly record struct DayRunner(int CourseIndex, int RaceIndex, RaceCour
     public static IEnumerable<DayRunner> Of(RaceDay day)
     {
         ArgumentNullException.ThrowIfNull(day);
-        for (var c = 0; c < day.Courses.Count; c++)
-        {
-            var course = day.Courses[c];
-            for (var r = 0; r < course.Races.Count; r++)
-            {
-                foreach (var runner in course.Races[r].Runners) yield return new DayRunner(c, r, course, course.Races[r], runner);
-            }
-        }
+        return day.AllRaces().SelectMany(at => at.Race.Runners.Select(runner => new DayRunner(at.CourseIndex, at.RaceIndex, at.Course, at.Race, runner)));
     }
 }

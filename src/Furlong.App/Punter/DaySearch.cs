@@ -17,15 +17,8 @@ public sealed class DaySearch
     {
         ArgumentNullException.ThrowIfNull(day);
         Day = day;
-        for (var c = 0; c < day.Courses.Count; c++)
-        {
-            var course = day.Courses[c];
-            _courses.Add((c, SearchText.Fold(course.Name ?? "")));
-            for (var r = 0; r < course.Races.Count; r++)
-            {
-                foreach (var runner in course.Races[r].Runners) _runners.Add((c, r, runner, SearchText.Fold(runner.Name)));
-            }
-        }
+        for (var c = 0; c < day.Courses.Count; c++) _courses.Add((c, SearchText.Fold(day.Courses[c].Name ?? "")));
+        foreach (var at in DayRunner.Of(day)) _runners.Add((at.CourseIndex, at.RaceIndex, at.Runner, SearchText.Fold(at.Runner.Name)));
     }
 
     public RaceDay Day { get; }

@@ -9,14 +9,10 @@ public sealed record NextRace(int Course, int Race, DateTimeOffset Start)
     {
         ArgumentNullException.ThrowIfNull(day);
         NextRace? next = null;
-        for (var c = 0; c < day.Courses.Count; c++)
+        foreach (var at in day.AllRaces())
         {
-            var races = day.Courses[c].Races;
-            for (var r = 0; r < races.Count; r++)
-            {
-                if (races[r].HasResult || races[r].Runners.Count == 0 || RaceTimes.Start(day, races[r].Label, now) is not { } start || start <= now) continue;
-                if (next == null || start < next.Start) next = new NextRace(c, r, start);
-            }
+            if (at.Race.HasResult || at.Race.Runners.Count == 0 || RaceTimes.Start(day, at.Race.Label, now) is not { } start || start <= now) continue;
+            if (next == null || start < next.Start) next = new NextRace(at.CourseIndex, at.RaceIndex, start);
         }
         return next;
     }

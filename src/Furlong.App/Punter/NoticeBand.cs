@@ -36,16 +36,7 @@ public sealed class NoticeBand : Component
         }
         if (time < _nextCheck) return;
         _nextCheck = time + CheckEvery;
-        RaceDay? day;
-        try
-        {
-            day = RaceInfo.Day;
-        }
-        catch (JsonReadException)
-        {
-            return;
-        }
-        if (day == null) return;
+        if (RaceDay.TryOf(RaceInfo.GetData()) is not { } day) return;
         var now = controller.Clock();
         var due = controller.Notices.Due(RaceTimes.Runs(day, controller.Following.IsFollowed, now), now);
         if (due.Count == 0) return;

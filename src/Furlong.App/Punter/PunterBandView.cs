@@ -53,15 +53,7 @@ public sealed class PunterBandView : Component
     private void CountValue()
     {
         if (valueLabel == null) return;
-        RaceDay? day;
-        try
-        {
-            day = RaceInfo.Day;
-        }
-        catch (JsonReadException)
-        {
-            return;
-        }
+        var day = RaceDay.TryOf(RaceInfo.GetData());
         if (day != null && !ReferenceEquals(day, _counted))
         {
             _counted = day;

@@ -66,15 +66,7 @@ public sealed class PunterPanel : Component
     private void Refresh()
     {
         if (_source == null || content == null) return;
-        RaceDay? day;
-        try
-        {
-            day = RaceInfo.Day;
-        }
-        catch (JsonReadException)
-        {
-            day = null;
-        }
+        var day = RaceDay.TryOf(RaceInfo.GetData());
         if (day == null || ReferenceEquals(day, _shown)) return;
         _shown = day;
         Entries = _source(day);

@@ -50,16 +50,7 @@ public sealed class RaceListMarks : Component
         if (!fresh && Runtime.Time.Time < _nextTick) return;
         var rows = children.Where(c => !c.IsDestroyed).ToList();
         _nextTick = Runtime.Time.Time + 1;
-        RaceDay? day;
-        try
-        {
-            day = results ? ResultRaceInfo.Day : RaceInfo.Day;
-        }
-        catch (JsonReadException)
-        {
-            return;
-        }
-        if (day == null) return;
+        if (RaceDay.TryOf(results ? ResultRaceInfo.GetData() : RaceInfo.GetData()) is not { } day) return;
         if (fresh && shown == list.LISTTYPE.TIME_LIST) Summarise(rows, day, controller.m_race_time_no);
         _decorated = rows[0];
         if (!results) MarkNext(rows, day, shown);

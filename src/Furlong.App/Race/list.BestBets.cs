@@ -88,16 +88,13 @@ public sealed partial class list
                 SetGoldRaceList(naps_today);
             }
         }
-        if (GoldMessage(n) is { Length: >= 1 } message)
+        if (GoldRaceInfo.GetMessage() is { Length: >= 1 } message)
         {
             NoGoldRaceDataDialog(message);
             return;
         }
         StartGoldWait(reload_sec_2);
     }
-
-    /// <summary>The document's message; one that is not a string counts as none.</summary>
-    private static string? GoldMessage(JsonNode n) => n.Read(root => Values.Text(root, "message"u8));
 
     /// <summary>
     /// The best-bets refresh wait. Once its time is up it also waits for any overlay scene or web page over the screen

@@ -11,7 +11,7 @@ public sealed partial class list
     {
         Runtime.Log.Info("SetGoldRaceList()");
         predictorDATA.SendAnalytics(naps_today ? "HotToDay" : "HotTomorrow", "list");
-        m_decimal_odds = Runtime.Preferences.GetInt("OddsOption", 1) == 0;
+        m_decimal_odds = DecimalOddsWanted;
         var container = content_s[(int)LISTTYPE.CORSE_LIST].Owner;
         var count = GoldRaceInfo.GetAllRaceCount();
         for (var i = 0; i < count; i++)

@@ -41,7 +41,7 @@ public sealed partial class list
             m_client!.Init(predictorDATA.URL);
             m_client.Get(GetRaceDataCor_Request, GetRaceDataCor_Response, reload_sec, this);
         }
-        if (NewerPushMessage(n) is { } push && OpenPushMessage(push.No, push.Text))
+        if (NewerPushMessage(incoming.Push) is { } push && OpenPushMessage(push.No, push.Text))
         {
             m_client!.Stop();
             log.Info("end");
@@ -88,9 +88,8 @@ public sealed partial class list
         }
     }
 
-    /// <summary>The document's push message when it is newer than the last one shown, else null.</summary>
-    private static PushMessage? NewerPushMessage(JsonNode n) =>
-        RaceDocument.PushMessageOf(n) is { } push && Param.PushMsgNo < push.No ? push : null;
+    /// <summary>A document's push message when it is newer than the last one shown, else null.</summary>
+    private static PushMessage? NewerPushMessage(PushMessage? push) => push != null && Param.PushMsgNo < push.No ? push : null;
 
     public void connectPredictorServerPushMsg(int sec)
     {
@@ -101,7 +100,7 @@ public sealed partial class list
 
     public void GetRaceDataPushMsg_Response(PredictorWebClient client)
     {
-        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(n) is { } push
+        if (client.m_isucceeded && RaceDocument.TryParse(client.Text) is { } n && NewerPushMessage(RaceDocument.PushMessageOf(n)) is { } push
             && OpenPushMessage(push.No, push.Text))
         {
             return;

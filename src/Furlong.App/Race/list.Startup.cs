@@ -38,7 +38,7 @@ public sealed partial class list
         HideBanner();
         foreach (var area in tips_clear_area) area?.OnClick.AddListener(() => btn_tips_window(-1));
         var prefs = Runtime.Preferences;
-        m_decimal_odds = prefs.GetInt("OddsOption", 1) == 0;
+        m_decimal_odds = DecimalOddsWanted;
         m_sort_option = prefs.GetInt("SortOption", 0);
         switch_obj?.SetActive(false);
         odds_title__obj?.SetActive(false);

@@ -20,7 +20,6 @@ public sealed class RaceDay
             : null;
         LastUpdate = Values.Integer(root, "lastupdate"u8);
         NeedUpdate = Values.Boolean(root, "needupdate"u8);
-        Message = Values.Text(root, "message"u8);
         UserMessage = UserMessageOf(root);
         Push = PushOf(root);
         Courses = Values.Items(root, "info"u8, RaceCourse.Read);
@@ -37,9 +36,6 @@ public sealed class RaceDay
 
     /// <summary>The service asks for a newer app; null when it does not say (the flag then keeps its value).</summary>
     public bool? NeedUpdate { get; }
-
-    /// <summary>"message" as sent.</summary>
-    public string? Message { get; }
 
     /// <summary>The message for the user by the one rule (<see cref="UserMessageOf"/>).</summary>
     public string? UserMessage { get; }
@@ -69,6 +65,23 @@ public sealed class RaceDay
         DocumentCheck.Check(t, DocumentKind.Results, DocumentLimits.None) is { } failure
             ? throw new JsonReadException(failure)
             : t.Read(root => new RaceDay(root)));
+
+    /// <summary>
+    /// The day of a tree for the views that only decorate the lists: none when no tree is held or it does not meet the
+    /// layout, so such a view waits for a readable one rather than failing.
+    /// </summary>
+    public static RaceDay? TryOf(JsonNode? tree)
+    {
+        if (tree == null) return null;
+        try
+        {
+            return Of(tree);
+        }
+        catch (JsonReadException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The day of a tree that has met the layout already.</summary>
     internal static RaceDay OfChecked(JsonNode tree) => Days.GetValue(tree, t => t.Read(root => new RaceDay(root)));

@@ -94,7 +94,7 @@ public sealed class OrderingTests
     [InlineData("NaN", 0f)]
     [InlineData(null, 0f)]
     public void Numbers_parse_with_a_decimal_point_and_anything_else_counts_zero(string? text, float expected) =>
-        Assert.Equal(expected, list.ReadNumber(text));
+        Assert.Equal(expected, Values.Number(text));
 
     // "A {B C} D": names in order, braces around a group whose members may come in any order.
     private static bool Matches(string expected, string[] actual)
