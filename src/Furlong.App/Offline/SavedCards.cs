@@ -47,7 +47,7 @@ public static class SavedCards
     public static SavedDay? Today()
     {
         // A day still being kept is read as kept.
-        Runtime.Current?.Writes.Flush(TimeSpan.FromSeconds(10));
+        Runtime.Current?.Writes.WaitFor(FilePath, TimeSpan.FromSeconds(10));
         if (!File.Exists(FilePath)) return null;
         Stored? stored;
         try

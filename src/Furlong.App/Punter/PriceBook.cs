@@ -23,7 +23,7 @@ public sealed class PriceBook(PriceHistoryFile file, BackgroundWriter writer, Lo
         if (Today?.Day != date)
         {
             // A book made again (the race screen loaded anew) reads the day its predecessor may still be writing.
-            if (!writer.Flush(TimeSpan.FromSeconds(5))) log.Warning("the price history was still being written when it was read");
+            if (!writer.WaitFor(file.PathOf(date), TimeSpan.FromSeconds(5))) log.Warning("the price history was still being written when it was read");
             Today = file.Load(date);
             Prune(date);
         }

@@ -7,7 +7,7 @@ namespace Furlong.Engine.Storage;
 /// A file is written by one task at a time: a write asked for while an earlier one of the same file is under way
 /// waits for it, and of several that wait only the latest is written, as it holds the newest state. A failure
 /// is logged and leaves the file as it was; the next write of it tries again. <see cref="Flush"/> waits for them
-/// all, for the app's end.
+/// all, for the app's end; <see cref="WaitFor"/> for one file's, for its reader.
 /// </summary>
 public sealed class BackgroundWriter(Log log)
 {
@@ -34,15 +34,23 @@ public sealed class BackgroundWriter(Log log)
     }
 
     /// <summary>Waits until every write asked for so far is done or failed; false if some were still under way at the time-out.</summary>
-    public bool Flush(TimeSpan timeout)
+    public bool Flush(TimeSpan timeout) => WaitUntil(() => _busy.Count == 0, timeout);
+
+    /// <summary>
+    /// Waits until the writes of <paramref name="path"/> asked for so far are done or failed, so that a reader of the
+    /// file finds what was last written to it; false if one was still under way at the time-out.
+    /// </summary>
+    public bool WaitFor(string path, TimeSpan timeout) => WaitUntil(() => !_busy.Contains(path), timeout);
+
+    private bool WaitUntil(Func<bool> settled, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
         lock (_gate)
         {
-            while (_busy.Count > 0)
+            while (!settled())
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return _busy.Count == 0;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return settled();
             }
             return true;
         }

@@ -85,6 +85,26 @@ public sealed class BackgroundWriterTests : IDisposable
     }
 
     [Fact]
+    public void Waiting_for_a_file_waits_for_its_own_write_only()
+    {
+        var held = Path.Combine(_root, "day.json");
+        var other = Path.Combine(_root, "other.json");
+        using var release = new ManualResetEventSlim();
+        _writer.Write(held, stream =>
+        {
+            Assert.True(release.Wait(Long));
+            Text("done")(stream);
+        }, "day");
+        _writer.Write(other, Text("other"), "other");
+        Assert.True(_writer.WaitFor(other, Long), "a file waited for another file's write");
+        Assert.Equal("other", File.ReadAllText(other));
+        Assert.False(_writer.WaitFor(held, TimeSpan.FromMilliseconds(50)));
+        release.Set();
+        Assert.True(_writer.WaitFor(held, Long));
+        Assert.Equal("done", File.ReadAllText(held));
+    }
+
+    [Fact]
     public void A_failed_write_is_logged_leaves_what_was_there_and_the_next_write_of_the_file_goes_ahead()
     {
         // A folder where the file should be: the write cannot take its name.
