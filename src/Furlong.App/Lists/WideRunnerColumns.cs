@@ -50,6 +50,8 @@ public sealed class WideRunnerColumns : Component
     private readonly List<(RectTransform Rect, Vector2 Position, Vector2 Size)> _ownLineWhenNarrow = [];
     private bool? _narrow;
 
+    private (string? Content, float Size, bool SeveralWords, float Widest) _measured;
+
     private int _shown = -1;
     private int _shownFigures = -1;
 
@@ -80,11 +82,17 @@ public sealed class WideRunnerColumns : Component
         mark.PlaceRight(right + columns * RunnerColumns.ExtraWidth, y, mark.SizeDelta.X, mark.SizeDelta.Y);
 
     /// <summary>Whether every word of the text fits a line, so that it breaks between words and not inside one.</summary>
-    private static bool WrapsAtSpaces(Text text, float room)
+    private bool WrapsAtSpaces(Text text, float room)
     {
-        var metrics = text.Runtime.FontMetrics;
-        var words = text.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return words.Length > 1 && words.All(w => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, text.FontSize, text.Bold)) <= room);
+        // Asked every frame on a narrow layout: the words are measured again only when the name or its size changes.
+        if (!ReferenceEquals(_measured.Content, text.Content) || _measured.Size != text.FontSize)
+        {
+            var metrics = text.Runtime.FontMetrics;
+            var words = text.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var widest = words.Length == 0 ? 0 : words.Max(w => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, text.FontSize, text.Bold)));
+            _measured = (text.Content, text.FontSize, words.Length > 1, widest);
+        }
+        return _measured.SeveralWords && _measured.Widest <= room;
     }
 
     /// <summary>Lays the columns out for the owner's width now, if it has changed since the last time.</summary>
