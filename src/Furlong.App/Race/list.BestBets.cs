@@ -88,7 +88,7 @@ public sealed partial class list
                 SetGoldRaceList(naps_today);
             }
         }
-        if (GoldRaceInfo.GetMessage() is { Length: >= 1 } message)
+        if (GoldRaceInfo.MessageOf(n) is { Length: >= 1 } message)
         {
             NoGoldRaceDataDialog(message);
             return;

@@ -16,8 +16,9 @@ public static class GoldRaceInfo
 
     public static long GetLastUpdated() => Tree()["lastupdate"].AsLong;
 
-    /// <summary>The document's message; one that is not a string counts as none.</summary>
-    public static string? GetMessage() => Tree().Read(root => Values.Text(root, "message"u8));
+    /// <summary>A best-bets document's message (the one just received, which may not be the one kept); one that is
+    /// not a string counts as none.</summary>
+    public static string? MessageOf(JsonNode document) => document.Read(root => Values.Text(root, "message"u8));
 
     public static int GetAllRaceCount()
     {
