@@ -9,7 +9,13 @@ public sealed class ZorFind
     public int hit;
     public HorseInfo[] info = [];
 
-    public static ZorFind CreateFromJSON(string text) => LookupJson.Read<ZorFind>(text);
+    /// <summary>Parses a lookup reply; an entry of "info" that is null names no horse and is left out.</summary>
+    public static ZorFind CreateFromJSON(string text)
+    {
+        var reply = LookupJson.Read<ZorFind>(text);
+        reply.info = reply.info == null ? [] : [.. reply.info.Where(h => h != null)];
+        return reply;
+    }
 }
 
 /// <summary>One horse of a lookup reply.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Furlong.App.Lookup;
 
 /// <summary>The prediction reply: one parameter set per <see cref="HorseInfo.sex"/> value.</summary>
@@ -6,7 +8,18 @@ public sealed class ZorPredictRecv
     public string? api;
     public HorseParamInfo[] calc = [];
 
-    public static ZorPredictRecv CreateFromJSON(string text) => LookupJson.Read<ZorPredictRecv>(text);
+    /// <summary>
+    /// Parses a prediction reply. An entry of "calc" that is null is refused as unreadable: the entries are found by
+    /// their place, so leaving one out would draw another horse's figures.
+    /// </summary>
+    public static ZorPredictRecv CreateFromJSON(string text)
+    {
+        var reply = LookupJson.Read<ZorPredictRecv>(text);
+        reply.calc ??= [];
+        var missing = Array.IndexOf(reply.calc, null);
+        if (missing >= 0) throw new JsonException($"entry {missing} of calc is null");
+        return reply;
+    }
 }
 
 /// <summary>The predicted performance distribution of a horse, with the service's derived chances.</summary>

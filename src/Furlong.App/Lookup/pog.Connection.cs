@@ -20,11 +20,16 @@ public sealed partial class pog
     /// <summary>Where the screen tells the user that a lookup failed; empty while all is well.</summary>
     public Text? message_s;
 
+    // The service answers a connection's requests in order: the requests sent on w, and the replies taken from it.
+    private int _sent;
+    private int _taken;
+
     /// <summary>Opens a new connection in <see cref="w"/>, dropping a failed one; ends when it is open or has failed.</summary>
     private IEnumerator<object?> Connect()
     {
         w?.Dispose();
         w = new WebSocketClient(Context.Settings.Lookup, Runtime.NetLimits.MaxMessageBytes);
+        (_sent, _taken) = (0, 0);
         yield return w.Connect(ConnectTimeoutSeconds);
         if (w.Error != null) ShowMessage(OverlayTexts.LookupUnreachable);
     }
@@ -36,32 +41,38 @@ public sealed partial class pog
     }
 
     /// <summary>
-    /// Waits for the next message, at most <see cref="ReplyTimeoutSeconds"/> of engine time, then hands it to
-    /// <paramref name="take"/>. A failed connection or a late reply is logged as "Error: ", shown, and leaves the
-    /// connection failed, so a late answer can never be taken for the next request's.
+    /// Waits for the reply to the request sent <paramref name="turn"/>th on the connection, at most
+    /// <see cref="ReplyTimeoutSeconds"/> of engine time, then hands it to <paramref name="take"/>: with two requests
+    /// in flight each routine takes its own reply, whichever polls first. A failed connection or a late reply is
+    /// logged as "Error: ", shown, and leaves the connection failed, so a late answer can never be taken for the
+    /// next request's.
     /// </summary>
-    private IEnumerator<object?> AwaitReply(Action<string> take)
+    private IEnumerator<object?> AwaitReply(int turn, Action<string> take)
     {
+        var socket = w!;
         var since = Runtime.Time.Time;
         var timedOut = false;
         while (true)
         {
-            var message = w!.RecvString();
+            // A search opened a new connection in the meantime: this request's reply can no longer come.
+            if (socket != w) yield break;
+            var message = _taken == turn - 1 ? socket.RecvString() : null;
             if (message != null)
             {
+                _taken = turn;
                 Runtime.Log.Info("Received: " + Logged(message));
                 take(message);
                 yield break;
             }
-            if (w.Error == null && Runtime.Time.Time - since >= ReplyTimeoutSeconds)
+            if (socket.Error == null && Runtime.Time.Time - since >= ReplyTimeoutSeconds)
             {
                 timedOut = true;
-                w.Fail($"no reply within {ReplyTimeoutSeconds} s");
+                socket.Fail($"no reply within {ReplyTimeoutSeconds} s");
             }
-            if (w.Error != null)
+            if (socket.Error != null)
             {
-                Runtime.Log.Error("Error: " + w.Error);
-                ShowMessage(timedOut ? OverlayTexts.LookupNoReply : w.MessageTooLarge ? OverlayTexts.LookupTooLarge : OverlayTexts.LookupUnreachable);
+                Runtime.Log.Error("Error: " + socket.Error);
+                ShowMessage(timedOut ? OverlayTexts.LookupNoReply : socket.MessageTooLarge ? OverlayTexts.LookupTooLarge : OverlayTexts.LookupUnreachable);
                 yield break;
             }
             yield return null;

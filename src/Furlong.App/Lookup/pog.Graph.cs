@@ -9,6 +9,12 @@ public sealed partial class pog
     public const int GraphWidth = 512;
     public const int GraphHeight = 1024;
 
+    /// <summary>
+    /// The farthest row a curve point is drawn towards: far outside the image, yet small enough that the line
+    /// clipping's products of a row and a column stay within 32 bits however steep a narrow spread makes the curve.
+    /// </summary>
+    private const double CurveRowLimit = 1 << 21;
+
     private static readonly Color Red = new(1, 0, 0);
     private static readonly Color Green = new(0, 1, 0);
 
@@ -20,7 +26,7 @@ public sealed partial class pog
         return 1.0 / (standard_dev * 2.50662827463) * e;
     }
 
-    /// <summary>The probability mass below <paramref name="uptox"/>, summed in steps of a ten-thousandth of a deviation from five deviations below the mean.</summary>
+    /// <summary>The probability mass below <paramref name="uptox"/>, worked out in closed form for any finite spread and mean.</summary>
     public double normal_integral(double uptox, double standard_dev, double mean)
     {
         if (!(standard_dev > 0))
@@ -29,14 +35,7 @@ public sealed partial class pog
             // No spread: all the mass sits at the mean.
             return uptox > mean ? 1.0 : 0.0;
         }
-        var h = standard_dev / 10000;
-        var c = h * (1 / (standard_dev * (double)2.5066282749176025f));
-        var sum = 0.0;
-        for (var a = mean - (5 * standard_dev); a < uptox; a += h)
-        {
-            sum += c * MathF.Exp((float)(-(a - mean) * (a - mean) / ((standard_dev + standard_dev) * standard_dev)));
-        }
-        return sum;
+        return NormalDistribution.Below(uptox, mean, standard_dev);
     }
 
     public static double gscale(double t) => t * 0.5 * 512;
@@ -63,7 +62,7 @@ public sealed partial class pog
         {
             var x = (int)gscale(t);
             var p = normal_mean_stan_dev(t, mean, stan_dev);
-            var y = (int)(p * 0.5 * 512);
+            var y = (int)Math.Clamp(p * 0.5 * 512, -CurveRowLimit, CurveRowLimit);
             if (first) draw.DrawLine(x, y, x, y, Red);
             else draw.DrawLine(px, py, x, y, Red);
             first = false;
