@@ -15,4 +15,15 @@ public sealed record HtmlLimits
 
     /// <summary>How long parsing, the cascade and layout of one page may take on the worker.</summary>
     public TimeSpan BuildBudget { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>The most timers a page may have waiting; a setTimeout past them is refused (logged once).</summary>
+    public int MaxTimers { get; init; } = 100;
+
+    /// <summary>The statements a page's scripts may run in one frame, across all their entries; a page past it has
+    /// its script stopped and its timers cancelled. Twice what one entry may run, so one stopped runaway leaves
+    /// room for the rest of the frame.</summary>
+    public int ScriptFrameStatements { get; init; } = 10_000_000;
+
+    /// <summary>The time a page's scripts may take in one frame, across all their entries, as <see cref="ScriptFrameStatements"/>.</summary>
+    public TimeSpan ScriptFrameTime { get; init; } = TimeSpan.FromMilliseconds(300);
 }

@@ -177,7 +177,7 @@ public sealed partial class HtmlView
     }
 
     private ScriptHost CreateScripts(HtmlPage page) =>
-        new(page.Document, _log, message => _messages.Enqueue(message), page.Invalidate);
+        new(page.Document, _log, message => _messages.Enqueue(message), page.Invalidate, _limits, ScriptClock);
 
     private static bool IsJavaScript(IElement script) =>
         script.GetAttribute("type") is not { } type || type.Length == 0

@@ -5,6 +5,9 @@ public sealed partial class HtmlView
 {
     private readonly Queue<string> _messages = new();
 
+    /// <summary>The clock the scripts' frame budget is measured on (<see cref="HtmlLimits.ScriptFrameTime"/>).</summary>
+    public TimeProvider ScriptClock { get; set; } = TimeProvider.System;
+
     /// <summary>Runs a script in the page; while a load is pending it waits for the new document.</summary>
     public void EvaluateJS(string script)
     {

@@ -88,6 +88,7 @@ public sealed partial class HtmlView : IDisposable
     public void Update(double dt)
     {
         _clock += Math.Max(0, dt);
+        _page?.ScriptsIfCreated?.StartFrame();
         CompleteLoad();
         _page?.ScriptsIfCreated?.RunTimers(_clock);
         LayoutPage();

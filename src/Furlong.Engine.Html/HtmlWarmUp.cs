@@ -20,7 +20,7 @@ public static class HtmlWarmUp
         try
         {
             var page = new HtmlPage(HtmlPage.Parse(Page), "about:blank", null, measurer, _ => null,
-                p => new ScriptHost(p.Document, _ => { }, _ => { }, p.Invalidate), HtmlLimits.Default);
+                p => new ScriptHost(p.Document, _ => { }, _ => { }, p.Invalidate, HtmlLimits.Default, TimeProvider.System), HtmlLimits.Default);
             page.Layout(540f, 960f);
             page.Paint(new PaintContext(new FixedMetricsHtmlPainter(), 0f, 0f, 0f, 960f));
             page.Scripts.Run("document.querySelectorAll('td').length", "warm-up");

@@ -122,4 +122,79 @@ public sealed class ScriptTests
         Assert.Equal(["clicked"], fixture.Messages);
         Assert.Contains(fixture.Log, line => line.Contains("limit reached"));
     }
+
+    /// <summary>The page's counter of callbacks run, read by a script of the app's.</summary>
+    private static int Count(ViewFixture fixture)
+    {
+        fixture.Messages.Clear();
+        fixture.View.EvaluateJS("Furlong.postMessage(String(n))");
+        fixture.View.Update(1.0 / 60);
+        return int.Parse(fixture.Messages.Single(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void Timers_that_schedule_two_timers_each_stop_multiplying_at_the_pages_cap()
+    {
+        using var fixture = new ViewFixture();
+        fixture.View.Limits = HtmlLimits.Default with { MaxTimers = 10 };
+        fixture.View.LoadHTML("<body style='margin:0'><p style='margin:0'>page</p><script>" +
+            "var n = 0; function f() { n++; setTimeout(f, 0); setTimeout(f, 0); } f();</script></body>", fixture.DataDirectory);
+        fixture.View.EvaluateJS(ViewFixture.CloseOnTap);
+        fixture.Settle();
+        // Waiting timers double each frame, 2, 4, 8, then stay at the cap of 10.
+        for (var i = 0; i < 4; i++) fixture.View.Update(1.0 / 60);
+
+        // Each frame runs the 10 waiting callbacks; each takes one place back and is refused the second.
+        var counts = new List<int> { Count(fixture) };
+        for (var i = 0; i < 4; i++) counts.Add(Count(fixture));
+        Assert.Equal([10, 10, 10, 10], counts.Zip(counts.Skip(1), (a, b) => b - a));
+        Assert.Single(fixture.Log, line => line.Contains("setTimeout refused", StringComparison.Ordinal));
+
+        fixture.Messages.Clear();
+        fixture.Tap(10, 10);
+        Assert.Equal(["clicked"], fixture.Messages);
+    }
+
+    public static TheoryData<string, HtmlLimits, bool, string> Spenders => new()
+    {
+        // what the page does, the limits, whether the budget's clock moves with each read, the page's script
+        {
+            "timers doubling, each with a loop", HtmlLimits.Default with { ScriptFrameStatements = 20_000 }, false,
+            "function f() { n++; setTimeout(f, 0); setTimeout(f, 0); for (var i = 0; i < 300; i++) {} } f();"
+        },
+        {
+            "an endless loop in a timer, on a clock that counts the work", HtmlLimits.Default with { ScriptFrameTime = TimeSpan.FromMilliseconds(50) }, true,
+            "setTimeout(function () { n++; setTimeout(function () { n++; }, 0); for (;;) {} }, 0);"
+        },
+        {
+            "a loop that tries to catch its own stop", HtmlLimits.Default with { ScriptFrameStatements = 20_000 }, false,
+            "setTimeout(function () { n++; setTimeout(function () { n++; }, 0); try { for (;;) {} } catch (e) { Furlong.postMessage('caught'); } }, 0);"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spenders))]
+    public void A_page_that_spends_a_frames_script_budget_is_stopped_and_the_view_goes_on(string why, HtmlLimits limits, bool countingClock, string script)
+    {
+        using var fixture = new ViewFixture();
+        fixture.View.Limits = limits;
+        if (countingClock) fixture.View.ScriptClock = new TickingClock();
+        fixture.View.LoadHTML("<body style='margin:0'><p style='margin:0'>page</p><script>var n = 0; " + script + "</script></body>", fixture.DataDirectory);
+        fixture.View.EvaluateJS(ViewFixture.CloseOnTap);
+        fixture.Settle();
+        for (var i = 0; i < 12; i++) fixture.View.Update(1.0 / 60);
+
+        Assert.True(fixture.Log.Any(line => line.Contains("stopped: the page's script budget for a frame is spent", StringComparison.Ordinal)),
+            why + ": " + string.Join("\n", fixture.Log));
+        Assert.DoesNotContain("caught", fixture.Messages);
+
+        // Its timers are gone: nothing of the page runs by itself any more, while the app's script and a tap still do.
+        var stopped = Count(fixture);
+        Assert.Equal(stopped, Count(fixture));
+        Assert.Equal(stopped, Count(fixture));
+        fixture.Messages.Clear();
+        fixture.Tap(10, 10);
+        Assert.Equal(["clicked"], fixture.Messages);
+        Assert.Equal(["page"], fixture.Paint().Runs.Select(r => r.Text));
+    }
 }

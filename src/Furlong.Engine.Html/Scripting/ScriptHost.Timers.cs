@@ -5,12 +5,14 @@ using Jint.Runtime;
 namespace Furlong.Engine.Html.Scripting;
 
 /// <summary>setTimeout/clearTimeout on the view's clock: a callback runs in the first frame at or after its
-/// due time, never inside the call that scheduled it.</summary>
+/// due time, never inside the call that scheduled it. A page has at most <see cref="HtmlLimits.MaxTimers"/>
+/// waiting, so timers that schedule timers cannot multiply.</summary>
 internal sealed partial class ScriptHost
 {
     private readonly List<Timer> _timers = [];
     private int _nextTimerId = 1;
     private double _now;
+    private bool _timerCapLogged;
 
     /// <summary>Advances the clock to <paramref name="now"/> seconds and runs the timers that came due.</summary>
     public void RunTimers(double now)
@@ -30,6 +32,13 @@ internal sealed partial class ScriptHost
     {
         if (args.Length == 0 || !args[0].IsCallable())
         {
+            return JsValue.Undefined;
+        }
+
+        if (_timers.Count >= _maxTimers)
+        {
+            if (!_timerCapLogged) _log($"setTimeout refused: the page already has {_maxTimers} timers waiting");
+            _timerCapLogged = true;
             return JsValue.Undefined;
         }
 
