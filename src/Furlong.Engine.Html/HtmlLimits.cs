@@ -16,6 +16,10 @@ public sealed record HtmlLimits
     /// <summary>How long parsing, the cascade and layout of one page may take on the worker.</summary>
     public TimeSpan BuildBudget { get; init; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>The most decoded image pixels one page may hold: one image of the largest size a decoder takes
+    /// (8192 square, 256 MB as RGBA), or many smaller ones; images past it are not drawn.</summary>
+    public long MaxImagePixels { get; init; } = 8192L * 8192;
+
     /// <summary>The most timers a page may have waiting; a setTimeout past them is refused (logged once).</summary>
     public int MaxTimers { get; init; } = 100;
 

@@ -11,7 +11,6 @@ namespace Furlong.Engine.Html;
 public sealed partial class HtmlView
 {
     private readonly List<string> _pendingScripts = [];
-    private readonly Dictionary<Uri, HtmlImage?> _imageCache = [];
     private PendingLoad? _pending;
     private HtmlPage? _page;
 
@@ -70,7 +69,7 @@ public sealed partial class HtmlView
         {
             var document = outcome.Body is { } body ? HtmlPage.Parse(body) : HtmlPage.Parse(outcome.Html ?? "");
             cancel.ThrowIfCancellationRequested();
-            var page = new HtmlPage(document, outcome.Url, outcome.BaseUri, _measurer, LoadImage, CreateScripts, limits);
+            var page = new HtmlPage(document, outcome.Url, outcome.BaseUri, _measurer, Images(limits), CreateScripts, limits);
             page.Layout(width, height, cancel);
             return new BuiltPage(outcome, page);
         }
@@ -132,8 +131,8 @@ public sealed partial class HtmlView
 
     private void ShowFailure(LoadOutcome outcome)
     {
-        var page = new HtmlPage(HtmlPage.Parse(ErrorPage.Build(outcome.Url, outcome.Reason)), outcome.Url, null, _measurer, LoadImage,
-            CreateScripts, _limits);
+        var page = new HtmlPage(HtmlPage.Parse(ErrorPage.Build(outcome.Url, outcome.Reason)), outcome.Url, null, _measurer,
+            Images(_limits), CreateScripts, _limits);
         page.Layout(Bounds.Width, Bounds.Height);
         // Scripts the app gave for the page run on the error page too: they are how it closes on a tap.
         Show(page);
@@ -186,25 +185,8 @@ public sealed partial class HtmlView
     private static bool HasInlineHandlers(IDocument document) =>
         document.QuerySelector("[onclick], body[onload]") is not null;
 
-    /// <summary>Images are read on the build's worker; the cache is shared with later relayouts on the frame.</summary>
-    private HtmlImage? LoadImage(Uri uri)
-    {
-        lock (_imageCache)
-        {
-            if (_imageCache.TryGetValue(uri, out var cached))
-            {
-                return cached;
-            }
-        }
-
-        var image = _loader.ReadResource(uri) is { } bytes ? _imageDecoder.Decode(bytes) : null;
-        lock (_imageCache)
-        {
-            _imageCache[uri] = image;
-        }
-
-        return image;
-    }
+    /// <summary>A new page's images: read on the build's worker, kept for its later relayouts on the frame.</summary>
+    private Func<Uri, HtmlImage?> Images(HtmlLimits limits) => new PageImages(_loader, _imageDecoder, limits.MaxImagePixels, _log).Load;
 
     private static Uri? BaseUriOf(string baseUrl)
     {

@@ -161,4 +161,25 @@ public sealed class PageLimitsTests
         Assert.Contains("larger than 2 KB", string.Join(" ", fixture.Paint().Runs.Select(r => r.Text)));
         Assert.Contains("larger than 2 KB", Assert.Single(fixture.Errors));
     }
+
+    [Fact]
+    public void Images_past_the_pages_pixel_budget_are_neither_decoded_nor_drawn_and_are_logged()
+    {
+        using var fixture = new ViewFixture(600);
+        fixture.View.Limits = HtmlLimits.Default with { MaxImagePixels = 25_000 };
+        string Data(int side) => "data:image/png;base64," + Convert.ToBase64String(PngSizeDecoder.Png(side, side));
+        File.WriteAllBytes(Path.Combine(fixture.DataDirectory, "a.png"), PngSizeDecoder.Png(100, 100));
+        // a.png takes 10,000 pixels, and again 0 when shown twice; the 100-square data image 10,000 (20,000 in all);
+        // the 120-square one 14,400 would make 34,400, past 25,000; the 50-square one 2,500 still fits (22,500).
+        fixture.ShowHtml("<body style='margin:0'><img src='a.png'><img src='" + Data(100) + "'><img src='a.png'>" +
+            "<img src='" + Data(120) + "' width=120 height=120>x<img src='" + Data(50) + "'></body>");
+
+        var painter = fixture.Paint();
+
+        Assert.Equal(4, painter.ImageCount);
+        Assert.Equal(3, fixture.Decoder.Decoded);
+        Assert.Single(fixture.Log, line => line.StartsWith("Image not drawn: a data: image of 14400 pixels", StringComparison.Ordinal));
+        // The refused image keeps its room: three 100-pixel images, then 120 pixels, before the text.
+        Assert.Equal(420f, painter.Run("x").X, 0.5f);
+    }
 }

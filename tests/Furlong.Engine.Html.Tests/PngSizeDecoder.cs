@@ -7,9 +7,18 @@ internal sealed class PngSizeDecoder : IHtmlImageDecoder
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public HtmlImage? Decode(byte[] bytes) =>
+    /// <summary>How many images were decoded: a refused image must not be.</summary>
+    public int Decoded { get; private set; }
+
+    public HtmlImage? Decode(byte[] bytes)
+    {
+        Decoded++;
+        return SizeOf(bytes) is var (w, h) ? new HtmlImage(bytes, w, h) : null;
+    }
+
+    public (int Width, int Height)? SizeOf(byte[] bytes) =>
         bytes.Length >= 24 && bytes.AsSpan(0, 8).SequenceEqual(Signature)
-            ? new HtmlImage(bytes, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)))
+            ? (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)))
             : null;
 
     /// <summary>A header-only PNG of a given size: enough for the decoder above.</summary>

@@ -13,7 +13,7 @@ internal sealed class ViewFixture : IDisposable
         Root = Directory.CreateTempSubdirectory("furlong-html-").FullName;
         DataDirectory = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         AssetsDirectory = Directory.CreateDirectory(Path.Combine(Root, "assets")).FullName;
-        View = new HtmlView(measurer ?? Painter, new PngSizeDecoder(), fetcher ?? new HttpClientFetcher(), DataDirectory, AssetsDirectory, Log.Add);
+        View = new HtmlView(measurer ?? Painter, Decoder, fetcher ?? new HttpClientFetcher(), DataDirectory, AssetsDirectory, Log.Add);
         View.Init(Messages.Add, Errors.Add, HttpErrors.Add, Loaded.Add);
         View.SetScreenSize(width, height);
         View.SetVisibility(true);
@@ -28,6 +28,8 @@ internal sealed class ViewFixture : IDisposable
     public HtmlView View { get; }
 
     public RecordingPainter Painter { get; } = new();
+
+    public PngSizeDecoder Decoder { get; } = new();
 
     public List<string> Messages { get; } = [];
 

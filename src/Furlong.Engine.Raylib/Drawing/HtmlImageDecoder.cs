@@ -35,6 +35,8 @@ public sealed class HtmlImageDecoder : IHtmlImageDecoder
         }
     }
 
+    public (int Width, int Height)? SizeOf(byte[] bytes) => Sniff(bytes) is (not null, var w, var h) ? (w, h) : null;
+
     /// <summary>The raylib file type and the header's size, or no type for bytes that are not a known image.</summary>
     internal static (string? Type, int Width, int Height) Sniff(ReadOnlySpan<byte> b)
     {
