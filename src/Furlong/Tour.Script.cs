@@ -135,9 +135,38 @@ public sealed partial class Tour
         }
         foreach (var wait in Settings("23-settings-1280x800-extra-large")) yield return wait;
         Furlong.App.Frame.TextSize.Set(Rt, textSize);
+        foreach (var wait in HistoryResized()) yield return wait;
         Driver.Window?.ResizeWindow(540, 960);
         yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
         yield return Seconds(0.4);
+    }
+
+    /// <summary>A runner's race history opened in a laptop's window, then the window made a phone's and a full-HD one under it.</summary>
+    private IEnumerable<Func<bool>?> HistoryResized()
+    {
+        Driver.Window?.ResizeWindow(1280, 800);
+        yield return Until(() => Rt.Screen.PixelWidth == 1280 && Rt.Screen.PixelHeight == 800, 5);
+        yield return Seconds(0.4);
+        TapFirstRow(list.LISTTYPE.CORSE_LIST);
+        foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST)) yield return wait;
+        yield return Seconds(0.6);
+        TapFirstRow(list.LISTTYPE.TIME_LIST);
+        foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST)) yield return wait;
+        yield return Seconds(0.6);
+        TapFirstRow(list.LISTTYPE.HORSE_LIST);
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) != null);
+        yield return Seconds(1);
+        yield return Shot("24-race-history-1280x800");
+        foreach (var (width, height) in new[] { (540, 960), (1920, 1080) })
+        {
+            Driver.Window?.ResizeWindow(width, height);
+            yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
+            yield return Seconds(0.6);
+            yield return Shot($"24-race-history-resized-to-{width}x{height}");
+        }
+        Tap(DialogTemplates.CloseButton);
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) == null);
+        foreach (var wait in BackToCourseList()) yield return wait;
     }
 
     /// <summary>The settings screen over the course list, closed by its back arrow.</summary>

@@ -6,15 +6,13 @@ using Furlong.Engine.UI;
 namespace Furlong.App.Overlays;
 
 /// <summary>The help and race history screen: a packaged help page or the saved race history, with two back buttons.</summary>
-public sealed class HistoryWebViewObject : WebViewObject
+public sealed class HistoryWebViewObject : PanelWebViewObject
 {
     public const string SceneName = "racehistory";
     public const string HelpPrefix = "file:///android_asset/en/help/";
 
     public SceneObject? back_btn;
     public SceneObject? back_btn2;
-    public RectTransform? _rectTrans;
-    public RectF _screenRect;
     private bool _closing;
 
     /// <summary>The page chosen by the race screen: a help page by file name, or the saved race history.</summary>
@@ -27,7 +25,7 @@ public sealed class HistoryWebViewObject : WebViewObject
         back_btn2?.GetComponentInChildren<Button>()?.OnClick.AddListener(btn_setting_2);
         Init(OnMessage);
         LoadURL(PackagedPages.InLanguage(PageUrl(list.Param, Runtime.DataDirectory), Runtime.Platform.SystemLanguage));
-        if (_rectTrans != null) _screenRect = WebViewFitting.CalcurateScreenSpaceRect(_rectTrans, this, log: false);
+        FitToPanel(log: false);
         SetVisibility(true);
     }
 

@@ -5,10 +5,8 @@ using Furlong.Engine.UI;
 namespace Furlong.App.Overlays;
 
 /// <summary>The race history dialog's panel: the saved race history page, fitted over its rectangle.</summary>
-public sealed class HistoryWebViewObject2 : WebViewObject
+public sealed class HistoryWebViewObject2 : PanelWebViewObject
 {
-    public RectTransform? _rectTrans;
-    public RectF _screenRect;
 
     protected override void Start()
     {
@@ -17,7 +15,7 @@ public sealed class HistoryWebViewObject2 : WebViewObject
             if (message == "clicked") SetVisibility(false);
         });
         LoadURL("file://" + Path.Combine(Runtime.DataDirectory, "horase_data.html"));
-        if (_rectTrans != null) _screenRect = WebViewFitting.CalcurateScreenSpaceRect(_rectTrans, this, log: true);
+        FitToPanel(log: true);
         SetVisibility(true);
     }
 }

@@ -29,6 +29,13 @@ public static class DialogTemplates
 
     public const int DialogSortOrder = 50;
 
+    /// <summary>The dialogs' card is this wide, leaving this much of a phone-shaped window at each side.</summary>
+    public const float CardWidth = 460;
+    private const float CardMargin = 40;
+
+    /// <summary>The widest the race history card grows: room for a form table's seven columns in full.</summary>
+    public const float HistoryCardMaxWidth = 1000;
+
     public static void Register(Runtime runtime)
     {
         runtime.Templates.Register(NetworkRetryCanvas, (rt, parent) =>
@@ -53,9 +60,16 @@ public static class DialogTemplates
         runtime.Templates.Register(RaceHistoryDialog, (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 760);
+            // A form table has seven columns: on a wide window the card grows with it, up to a readable width,
+            // so the table is whole; on a phone it keeps the dialogs' width.
+            card.Rect.Stretch(CardMargin, 0, CardMargin, 0);
+            card.Rect.AnchorMin = new(0, 0.5f);
+            card.Rect.AnchorMax = new(1, 0.5f);
+            card.Rect.SizeDelta = new(-2 * CardMargin, 760);
+            card.Rect.MaxWidth = HistoryCardMaxWidth;
             Heading(card, UiBuild.TitleObject, DialogTexts.RaceHistory, 24);
             var x = Button(card, "CloseX", Color.Clear, null, "✕", Theme.FontLarge, Theme.TextDark);
-            x.Owner.Rect.Place(460 - 56, 12, 48, 48);
+            x.Owner.Rect.PlaceRight(8, 12, 48, 48);
             var panel = Panel(card, HistoryPanel, Color.White);
             panel.Owner.Rect.Stretch(16, 72, 16, 92);
             var web = Node(panel.Owner, HistoryView);
@@ -86,7 +100,7 @@ public static class DialogTemplates
         var scrim = root.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
         var card = Panel(root, CardObject, Theme.Dialog, rt.Sprites.Get("panel"), raycast: true).Owner;
-        card.Rect.Centre(460, height);
+        card.Rect.Centre(CardWidth, height);
         return (root, card);
     }
 

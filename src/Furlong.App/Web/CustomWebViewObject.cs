@@ -5,17 +5,15 @@ using Furlong.Engine.UI;
 namespace Furlong.App.Web;
 
 /// <summary>The message panel of a service dialog: shows the last message page over its layout rectangle.</summary>
-public sealed class CustomWebViewObject : WebViewObject
+public sealed class CustomWebViewObject : PanelWebViewObject
 {
     public SceneObject? dialog;
-    public RectTransform? _rectTrans;
-    public RectF _screenRect;
 
     protected override void Awake()
     {
         base.Awake();
         Init(OnMessage, onHttpError: _ => Runtime.Log.Info("html load"));
-        if (_rectTrans != null) _screenRect = WebViewFitting.CalcurateScreenSpaceRect(_rectTrans, this, log: true);
+        FitToPanel(log: true);
         ShowHtml();
     }
 

@@ -86,6 +86,61 @@ public sealed class WebPagesTests : IDisposable
         Assert.Null(_app.Runtime.Find(list.HistoryDialogObject));
     }
 
+    public static TheoryData<int, int, HtmlRect> HistoryPanels => new()
+    {
+        // window, and the page's pixels worked by hand. The layout is 960 units high; the card is 760 high, centred
+        // (top at 100), and the panel inside it 16 in at the sides, 72 from its top and 92 from its bottom:
+        // top 172, height 596 units. At 540x960 (scale 1) the card keeps the dialogs' 460 of 540 wide, at x 40.
+        { 540, 960, new HtmlRect(56, 172, 428, 596) },
+        // At 1280x800 the scale is 800/960 and the layout 1536 units wide: the card grows to its 1000 at most,
+        // centred at x 268; the panel is 968 x 596 units at (284, 172), in pixels (236.7, 143.3) by 806.7 x 496.7.
+        { 1280, 800, new HtmlRect(236, 143, 807, 497) },
+        // At 1920x1080 the scale is 1.125 and the layout 1706.7 units wide: the card is 1000 wide at x 353.3,
+        // the panel 968 x 596 at (369.3, 172), in pixels (415.5, 193.5) by 1089 x 670.5.
+        { 1920, 1080, new HtmlRect(415, 193, 1089, 671) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HistoryPanels))]
+    public void The_race_history_page_follows_its_panel_when_the_window_is_resized_while_it_is_open(int width, int height, HtmlRect expected)
+    {
+        var screen = _app.StartToCourseList();
+        // Opened in another shape of window than the one it ends in.
+        _app.Runtime.Screen.SetPixelSize(width == 540 ? 1280 : 540, width == 540 ? 800 : 960);
+        _app.Host.Frames(2);
+        screen.btn_history("First Horse", "<p>form one</p>");
+        _app.Host.Frames(2);
+
+        _app.Runtime.Screen.SetPixelSize(width, height);
+        _app.Host.Frames(2);
+
+        var bounds = _app.Runtime.Find(DialogTemplates.HistoryView)!.GetComponent<HistoryWebViewObject2>()!.View.Bounds;
+        Assert.Equal(expected.X, bounds.X, 1f);
+        Assert.Equal(expected.Y, bounds.Y, 1f);
+        Assert.Equal(expected.Width, bounds.Width, 1.5f);
+        Assert.Equal(expected.Height, bounds.Height, 1.5f);
+    }
+
+    [Fact]
+    public void The_help_page_covers_its_panel_again_after_a_resize()
+    {
+        _app.StartToCourseList();
+        _app.Host.Tap(ListScene.HelpButtonObject);
+        Assert.True(_app.Host.RunUntil(() => _app.Runtime.Scenes.SceneCount == 2));
+        _app.Host.Frames(2);
+        _app.Runtime.Screen.SetPixelSize(1280, 800);
+        _app.Host.Frames(2);
+
+        var screen = _app.Runtime.Screen;
+        var panel = _app.Runtime.Find(RaceHistoryScene.PagePanel)!.Rect.WorldRect;
+        var bounds = _app.Runtime.Find(RaceHistoryScene.ViewObject)!.GetComponent<HistoryWebViewObject>()!.View.Bounds;
+        // The help screen keeps to its readable column of 760 units, 633.3 pixels at 800/960.
+        Assert.Equal(760 * 800 / 960f, bounds.Width, 1.5f);
+        Assert.Equal(screen.OffsetX + (panel.X * screen.Scale), bounds.X, 1f);
+        Assert.Equal(screen.OffsetY + (panel.Y * screen.Scale), bounds.Y, 1f);
+        Assert.Equal(panel.Height * screen.Scale, bounds.Height, 1.5f);
+    }
+
     [Fact]
     public void A_history_page_that_cannot_be_written_does_not_leave_the_dialog_marked_open()
     {
