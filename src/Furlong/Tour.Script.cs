@@ -124,12 +124,7 @@ public sealed partial class Tour
             yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
             yield return Seconds(0.5);
             yield return Shot($"21-course-list-{width}x{height}{suffix}");
-            TapFirstRow(list.LISTTYPE.CORSE_LIST);
-            foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST)) yield return wait;
-            yield return Seconds(0.6);
-            TapFirstRow(list.LISTTYPE.TIME_LIST);
-            foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST)) yield return wait;
-            yield return Seconds(0.6);
+            foreach (var wait in FirstRunners()) yield return wait;
             yield return Shot($"22-runners-{width}x{height}{suffix}");
             foreach (var wait in BackToCourseList()) yield return wait;
         }
@@ -141,18 +136,24 @@ public sealed partial class Tour
         yield return Seconds(0.4);
     }
 
-    /// <summary>A runner's race history opened in a laptop's window, then the window made a phone's and a full-HD one under it.</summary>
-    private IEnumerable<Func<bool>?> HistoryResized()
+    /// <summary>From the course list to the runners of its first course's first race.</summary>
+    private IEnumerable<Func<bool>?> FirstRunners()
     {
-        Driver.Window?.ResizeWindow(1280, 800);
-        yield return Until(() => Rt.Screen.PixelWidth == 1280 && Rt.Screen.PixelHeight == 800, 5);
-        yield return Seconds(0.4);
         TapFirstRow(list.LISTTYPE.CORSE_LIST);
         foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_TIMELIST)) yield return wait;
         yield return Seconds(0.6);
         TapFirstRow(list.LISTTYPE.TIME_LIST);
         foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST)) yield return wait;
         yield return Seconds(0.6);
+    }
+
+    /// <summary>A runner's race history opened in a laptop's window, then the window made a phone's and a full-HD one under it.</summary>
+    private IEnumerable<Func<bool>?> HistoryResized()
+    {
+        Driver.Window?.ResizeWindow(1280, 800);
+        yield return Until(() => Rt.Screen.PixelWidth == 1280 && Rt.Screen.PixelHeight == 800, 5);
+        yield return Seconds(0.4);
+        foreach (var wait in FirstRunners()) yield return wait;
         TapFirstRow(list.LISTTYPE.HORSE_LIST);
         yield return Until(() => Rt.Find(list.HistoryDialogObject) != null);
         yield return Seconds(1);
