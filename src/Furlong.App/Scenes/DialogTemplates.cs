@@ -33,9 +33,6 @@ public static class DialogTemplates
     public const float CardWidth = 460;
     private const float CardMargin = 40;
 
-    /// <summary>The widest the race history card grows: room for a form table's seven columns in full.</summary>
-    public const float HistoryCardMaxWidth = 1000;
-
     public static void Register(Runtime runtime)
     {
         runtime.Templates.Register(NetworkRetryCanvas, (rt, parent) =>
@@ -60,13 +57,13 @@ public static class DialogTemplates
         runtime.Templates.Register(RaceHistoryDialog, (rt, parent) =>
         {
             var (root, card) = Card(rt, parent, 760);
-            // A form table has seven columns: on a wide window the card grows with it, up to a readable width,
-            // so the table is whole; on a phone it keeps the dialogs' width.
+            // A form table has seven columns: on a wide window the card grows with it up to the readable column
+            // of the other screens, so the table is whole; on a phone it keeps the dialogs' width.
             card.Rect.Stretch(CardMargin, 0, CardMargin, 0);
             card.Rect.AnchorMin = new(0, 0.5f);
             card.Rect.AnchorMax = new(1, 0.5f);
             card.Rect.SizeDelta = new(-2 * CardMargin, 760);
-            card.Rect.MaxWidth = HistoryCardMaxWidth;
+            card.Rect.MaxWidth = OverlayLayout.ReadableWidth;
             Heading(card, UiBuild.TitleObject, DialogTexts.RaceHistory, 24);
             var x = Button(card, "CloseX", Color.Clear, null, "✕", Theme.FontLarge, Theme.TextDark);
             x.Owner.Rect.PlaceRight(8, 12, 48, 48);

@@ -92,12 +92,13 @@ public sealed class WebPagesTests : IDisposable
         // (top at 100), and the panel inside it 16 in at the sides, 72 from its top and 92 from its bottom:
         // top 172, height 596 units. At 540x960 (scale 1) the card keeps the dialogs' 460 of 540 wide, at x 40.
         { 540, 960, new HtmlRect(56, 172, 428, 596) },
-        // At 1280x800 the scale is 800/960 and the layout 1536 units wide: the card grows to its 1000 at most,
-        // centred at x 268; the panel is 968 x 596 units at (284, 172), in pixels (236.7, 143.3) by 806.7 x 496.7.
-        { 1280, 800, new HtmlRect(236, 143, 807, 497) },
-        // At 1920x1080 the scale is 1.125 and the layout 1706.7 units wide: the card is 1000 wide at x 353.3,
-        // the panel 968 x 596 at (369.3, 172), in pixels (415.5, 193.5) by 1089 x 670.5.
-        { 1920, 1080, new HtmlRect(415, 193, 1089, 671) },
+        // At 1280x800 the scale is 800/960 and the layout 1536 units wide: the card grows to the readable column of
+        // 760 at most, centred at x 388; the panel is 728 x 596 units at (404, 172), in pixels (336.7, 143.3) by
+        // 606.7 x 496.7.
+        { 1280, 800, new HtmlRect(336, 143, 607, 497) },
+        // At 1920x1080 the scale is 1.125 and the layout 1706.7 units wide: the card is 760 wide at x 473.3, the
+        // panel 728 x 596 at (489.3, 172), in pixels (550.5, 193.5) by 819 x 670.5.
+        { 1920, 1080, new HtmlRect(550, 193, 819, 671) },
     };
 
     [Theory]
