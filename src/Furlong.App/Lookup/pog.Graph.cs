@@ -9,12 +9,6 @@ public sealed partial class pog
     public const int GraphWidth = 512;
     public const int GraphHeight = 1024;
 
-    /// <summary>
-    /// The farthest row a curve point is drawn towards: far outside the image, yet small enough that the line
-    /// clipping's products of a row and a column stay within 32 bits however steep a narrow spread makes the curve.
-    /// </summary>
-    private const double CurveRowLimit = 1 << 21;
-
     private static readonly Color Red = new(1, 0, 0);
     private static readonly Color Green = new(0, 1, 0);
 
@@ -62,7 +56,7 @@ public sealed partial class pog
         {
             var x = (int)gscale(t);
             var p = normal_mean_stan_dev(t, mean, stan_dev);
-            var y = (int)Math.Clamp(p * 0.5 * 512, -CurveRowLimit, CurveRowLimit);
+            var y = (int)(p * 0.5 * 512);
             if (first) draw.DrawLine(x, y, x, y, Red);
             else draw.DrawLine(px, py, x, y, Red);
             first = false;
