@@ -34,7 +34,8 @@ public sealed class pushmsg : ManagedUpdateBehavior
     {
         Register();
         var path = Path.Combine(Runtime.DataDirectory, predictorDATA.PUSH_MSG_FILE);
-        web = new SceneObject(Runtime, WebObjectName).AddComponent<WebViewObject>();
+        var view = new SceneObject(Runtime, WebObjectName).AddComponent<PanelWebViewObject>();
+        web = view;
         web.SetVisibility(false);
         web.Init(OnPageMessage);
         web.LoadURL("file://" + path);
@@ -42,6 +43,7 @@ public sealed class pushmsg : ManagedUpdateBehavior
         if (webImage != null)
         {
             web.Owner.SetParent(webImage.Owner);
+            view._rectTrans = webImage.Owner.Rect;
             WebViewFitting.CalcurateScreenSpaceRect(webImage.Owner.Rect, web, log: true);
         }
         closeBtn?.OnClick.AddListener(OnCloseBtn);

@@ -7,7 +7,7 @@ namespace Furlong.App.Web;
 /// A web view kept over a panel of the layout: its margins are worked out from the panel's rectangle again
 /// whenever the window or the panel changes, so a resized window never leaves the page outside its panel.
 /// </summary>
-public abstract class PanelWebViewObject : WebViewObject
+public class PanelWebViewObject : WebViewObject
 {
     public RectTransform? _rectTrans;
     public RectF _screenRect;

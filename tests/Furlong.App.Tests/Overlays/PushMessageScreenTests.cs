@@ -76,6 +76,23 @@ public sealed class PushMessageScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_message_page_covers_its_image_again_after_the_window_is_resized()
+    {
+        var screen = StartToMessage();
+        _app.Runtime.Screen.SetPixelSize(1280, 800);
+        _app.Host.Frames(2);
+
+        // The image's rectangle in window pixels (the layout is 960 units high: 800/960 pixels a unit).
+        var rt = _app.Runtime.Screen;
+        var image = screen.webImage!.Owner.Rect.WorldRect;
+        var bounds = screen.web!.View.Bounds;
+        Assert.Equal(rt.OffsetX + (image.X * rt.Scale), bounds.X, 1f);
+        Assert.Equal(rt.OffsetY + (image.Y * rt.Scale), bounds.Y, 1f);
+        Assert.Equal(image.Width * 800 / 960f, bounds.Width, 1.5f);
+        Assert.Equal(image.Height * 800 / 960f, bounds.Height, 1.5f);
+    }
+
+    [Fact]
     public void A_newer_message_in_a_refreshed_document_opens_the_screen_over_the_course_list()
     {
         _document = DocumentBuilder.SimpleDay();
