@@ -28,6 +28,7 @@ public sealed record HtmlLimits
     /// room for the rest of the frame.</summary>
     public int ScriptFrameStatements { get; init; } = 10_000_000;
 
-    /// <summary>The time a page's scripts may take in one frame, across all their entries, as <see cref="ScriptFrameStatements"/>.</summary>
-    public TimeSpan ScriptFrameTime { get; init; } = TimeSpan.FromMilliseconds(300);
+    /// <summary>The time a page's scripts may take in one frame, across all their entries, as <see cref="ScriptFrameStatements"/>;
+    /// well over the 200 ms one entry may take, so that a loaded machine does not stop a page that spent one entry's time.</summary>
+    public TimeSpan ScriptFrameTime { get; init; } = TimeSpan.FromMilliseconds(500);
 }
