@@ -123,6 +123,23 @@ public sealed class WebPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_race_history_page_whose_timers_multiply_is_held_at_the_timer_cap_and_the_dialog_still_closes()
+    {
+        var screen = _app.StartToCourseList();
+        // The service's form fragment goes into the page as it comes: here, timers that each schedule two more.
+        screen.btn_history("Storm", "<p>form</p><script>function f(){setTimeout(f,0);setTimeout(f,0)}f()</script>");
+        Assert.True(_app.Host.RunUntilReal(() => _app.Runtime.Find(DialogTemplates.HistoryView)?.GetComponent<HistoryWebViewObject2>()?.View is { Url: not null, IsLoading: false }));
+        // Doubling from 2, the waiting timers would pass 100 within 6 frames and be 16,384 after 14.
+        _app.Host.Frames(14);
+
+        Assert.Single(_app.Host.Memory.Lines, l => l.Message.Contains("setTimeout refused: the page already has 100 timers waiting", StringComparison.Ordinal));
+        _app.Host.Tap(DialogTemplates.CloseButton);
+        _app.Host.Frames(1);
+        Assert.Null(_app.Runtime.Find(list.HistoryDialogObject));
+        Assert.Equal(0, list.Param.show_history);
+    }
+
+    [Fact]
     public void The_help_page_covers_its_panel_again_after_a_resize()
     {
         _app.StartToCourseList();
