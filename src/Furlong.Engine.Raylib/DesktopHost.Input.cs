@@ -70,6 +70,13 @@ public sealed partial class DesktopHost
         RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
+    /// <summary>Brings the window to the front, as a notification's action asks.</summary>
+    private static void Raise()
+    {
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
+    }
+
     /// <summary>
     /// Minimised or hidden is the background, and so is losing focus once the window had it (a window that
     /// never got focus, as under a bare X server, is not one the user left).

@@ -96,6 +96,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
     {
         if (!_open) throw new InvalidOperationException("the window is not open");
         if (RL.WindowShouldClose()) return false;
+        if (Runtime.TakeRaiseRequest()) Raise();
         UpdateBackground();
         Runtime.Screen.SetPixelSize(RL.GetRenderWidth(), RL.GetRenderHeight());
         ReadInput();

@@ -40,6 +40,7 @@ public sealed class NoticeBand : Component
         var now = controller.Clock();
         var due = controller.Notices.Due(RaceTimes.Runs(day, controller.Following.IsFollowed, now), now);
         if (due.Count == 0) return;
+        controller.TellStartsSoon(due, now);
         _shown = due[0];
         var minutes = (int)Math.Ceiling((_shown.Start!.Value - now).TotalMinutes);
         text.Content = PunterTexts.StartsSoon(_shown.Runner.Name, _shown.CourseName, _shown.RaceLabel, minutes, Runtime)
