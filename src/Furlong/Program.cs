@@ -6,6 +6,7 @@ using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Platform;
+using Furlong.Engine.Raylib.Desktop;
 using Furlong.Engine.Raylib;
 
 namespace Furlong;
@@ -89,6 +90,8 @@ public static class Program
             Platform = new DesktopPlatform(log, languageCode: early.Language),
         });
         runtime.Time.Scale = options.TimeScale;
+        // A first start takes its text size from the desktop's scale; the user's own choice then holds.
+        runtime.Services.Set(DesktopScale.From(Environment.GetEnvironmentVariable, options.Headless ? null : XResources.XftDpi()));
         // The session bus is asked while the window opens; a desktop without one leaves the in-window notices.
         var notifierStart = options.Headless ? null : Task.Run(() => FreedesktopNotifier.ConnectAsync(null, "Furlong", log));
         var hostOptions = new DesktopHostOptions

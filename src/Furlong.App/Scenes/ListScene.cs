@@ -83,6 +83,7 @@ public static partial class ListScene
         keys.ring = ring;
         ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
         ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
+        ring.Owner.AddComponent<Keyboard.QuitKeys>();
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

@@ -39,4 +39,7 @@ public enum Key
 
     /// <summary>Ctrl+F: find.</summary>
     Find,
+
+    /// <summary>Ctrl+Q: quit at once.</summary>
+    Quit,
 }
