@@ -38,6 +38,7 @@ public static class FurlongApp
         DialogTemplates.Register(runtime);
         GoldDialogTemplates.Register(runtime);
         QuitDialogTemplate.Register(runtime);
+        RunnerToolsTemplate.Register(runtime);
         ListTemplates.Register(runtime);
         PunterPanelTemplate.Register(runtime);
         LogoScene.Register(runtime);

@@ -29,6 +29,9 @@ public sealed class HorseNotes
 
     public IReadOnlyDictionary<string, string> All => _notes;
 
+    /// <summary>Counts the changes made this run, so what was built from the notes knows when to build again.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The note on a horse, or null.</summary>
     public string? Of(string horse) => _notes.GetValueOrDefault(horse);
 
@@ -64,6 +67,7 @@ public sealed class HorseNotes
         }
         _notes.Clear();
         foreach (var (name, note) in next) _notes[name] = note;
+        Changes++;
         return true;
     }
 

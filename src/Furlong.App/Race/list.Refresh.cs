@@ -35,6 +35,7 @@ public sealed partial class list
         if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
         RecordPrices(incoming);
         TellFollowedChanges(before, incoming);
+        SettleBets(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
         Rebuild("the refresh's redraw", Redraw);

@@ -80,6 +80,16 @@ public static class PunterPanelTemplate
         return (root, back, help, scroll);
     }
 
+    /// <summary>Puts one action at the right of a panel's bar (the ledger's export, the way from "My horses" to the bets).</summary>
+    public static void SetAction(SceneObject panel, Phrase label, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (panel.FindChild("PunterBar") is not { } bar) return;
+        var button = Button(bar, "PunterAction", Theme.Button, panel.Runtime.Sprites.Get("pill"), label, Theme.FontSmall);
+        button.Owner.Rect.PlaceRight(12, 12, 150, Theme.TopBarHeight - 24);
+        button.OnClick.AddListener(action);
+    }
+
     /// <summary>Sets the bar's title and the help line of a panel just made.</summary>
     public static void SetHeading(SceneObject panel, Phrase title, Phrase help)
     {
