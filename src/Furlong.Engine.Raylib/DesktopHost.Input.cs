@@ -18,7 +18,7 @@ public sealed partial class DesktopHost
         (KeyboardKey.Equal, Key.TextLarger), (KeyboardKey.KpAdd, Key.TextLarger),
         (KeyboardKey.Minus, Key.TextSmaller), (KeyboardKey.KpSubtract, Key.TextSmaller),
         (KeyboardKey.Zero, Key.TextNormal), (KeyboardKey.Kp0, Key.TextNormal),
-        (KeyboardKey.F, Key.Find), (KeyboardKey.Q, Key.Quit),
+        (KeyboardKey.F, Key.Find), (KeyboardKey.Q, Key.Quit), (KeyboardKey.E, Key.Export), (KeyboardKey.C, Key.Copy),
     ];
 
     private bool _everFocused;

@@ -50,6 +50,16 @@ public sealed class NoticeBand : Component
         _hideAt = time + ShownFor;
     }
 
+    /// <summary>Shows a short word of what was just done (an export, a copy) for a while; a tap on it only hides it.</summary>
+    public void Say(string message)
+    {
+        if (band == null || text == null) return;
+        _shown = null;
+        text.Content = message;
+        band.SetActive(true);
+        _hideAt = Runtime.Time.Time + ShownFor;
+    }
+
     public void Open()
     {
         if (_shown is not { } run || controller == null) return;

@@ -52,7 +52,14 @@ public sealed partial class list
             r.Runner.Name, r.Runner.Win + " %", r.Runner.MarketOdds.Pick(decimalOdds) ?? "", Followed: true))];
     }
 
-    public void OpenValueNow() => OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue);
+    public void OpenValueNow()
+    {
+        if (OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue) is { } panel)
+        {
+            PunterPanelTemplate.SetAction(panel.Owner, Scenes.Texts.LedgerTexts.ExportCsv, () => PunterPanelTemplate.SetHelpText(panel.Owner,
+                ExportCard() is { } path ? Scenes.Texts.LedgerTexts.Exported(path, Runtime) : Scenes.Texts.LedgerTexts.NotSaved.In(Runtime)));
+        }
+    }
 
     private PunterPanel? OpenPunterPanel(Phrase title, Phrase help, Func<RaceDay, IReadOnlyList<PunterEntry>> source, Phrase empty)
     {

@@ -107,10 +107,7 @@ public sealed partial class list
         ShowLedgerTotals(panel.Owner);
     }
 
-    private void ShowLedgerTotals(SceneObject panel)
-    {
-        if (panel.FindChild("Help")?.GetComponent<Text>() is { } help) help.Content = LedgerTexts.Totals(LedgerTotals.Of(Bets.Bets), Runtime);
-    }
+    private void ShowLedgerTotals(SceneObject panel) => PunterPanelTemplate.SetHelpText(panel, LedgerTexts.Totals(LedgerTotals.Of(Bets.Bets), Runtime));
 
     /// <summary>Writes the ledger as CSV beside the data and says where.</summary>
     private void ExportLedger(SceneObject panel)
@@ -129,7 +126,7 @@ public sealed partial class list
             Runtime.Log.Error("the bet ledger could not be exported", e);
             said = LedgerTexts.NotSaved.In(Runtime);
         }
-        if (panel.FindChild("Help")?.GetComponent<Text>() is { } help) help.Content = said;
+        PunterPanelTemplate.SetHelpText(panel, said);
     }
 
     private IReadOnlyList<PunterEntry> LedgerEntries(RaceDay day)

@@ -84,6 +84,7 @@ public static partial class ListScene
         ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
         ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
         ring.Owner.AddComponent<Keyboard.QuitKeys>();
+        ring.Owner.AddComponent<Keyboard.ExportKeys>().controller = controller;
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

@@ -90,6 +90,13 @@ public static class PunterPanelTemplate
         button.OnClick.AddListener(action);
     }
 
+    /// <summary>Puts a text of the moment (totals, where a file was saved) in a panel's line under the bar.</summary>
+    public static void SetHelpText(SceneObject panel, string text)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (panel.FindChild("Help")?.GetComponent<Text>() is { } help) help.Content = text;
+    }
+
     /// <summary>Sets the bar's title and the help line of a panel just made.</summary>
     public static void SetHeading(SceneObject panel, Phrase title, Phrase help)
     {

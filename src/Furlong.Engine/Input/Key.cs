@@ -42,4 +42,10 @@ public enum Key
 
     /// <summary>Ctrl+Q: quit at once.</summary>
     Quit,
+
+    /// <summary>Ctrl+E: export what is shown to a file.</summary>
+    Export,
+
+    /// <summary>Ctrl+C: copy what is shown.</summary>
+    Copy,
 }
