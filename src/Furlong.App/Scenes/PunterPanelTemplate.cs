@@ -84,8 +84,8 @@ public static class PunterPanelTemplate
     public static void SetAction(SceneObject panel, Phrase label, Action action)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        if (panel.FindChild("PunterBar") is not { } bar) return;
-        var button = Button(bar, "PunterAction", Theme.Button, panel.Runtime.Sprites.Get("pill"), label, Theme.FontSmall);
+        // On the panel itself, after its rows: the keys reach the rows first and the action last, as it is read.
+        var button = Button(panel, "PunterAction", Theme.Button, panel.Runtime.Sprites.Get("pill"), label, Theme.FontSmall);
         button.Owner.Rect.PlaceRight(12, 12, 150, Theme.TopBarHeight - 24);
         button.OnClick.AddListener(action);
     }
