@@ -37,6 +37,8 @@ public static class FurlongApp
         NapsSprites.Register(runtime);
         DialogTemplates.Register(runtime);
         GoldDialogTemplates.Register(runtime);
+        QuitDialogTemplate.Register(runtime);
+        RunnerToolsTemplate.Register(runtime);
         ListTemplates.Register(runtime);
         PunterPanelTemplate.Register(runtime);
         LogoScene.Register(runtime);

@@ -18,7 +18,7 @@ public sealed partial class DesktopHost
         (KeyboardKey.Equal, Key.TextLarger), (KeyboardKey.KpAdd, Key.TextLarger),
         (KeyboardKey.Minus, Key.TextSmaller), (KeyboardKey.KpSubtract, Key.TextSmaller),
         (KeyboardKey.Zero, Key.TextNormal), (KeyboardKey.Kp0, Key.TextNormal),
-        (KeyboardKey.F, Key.Find),
+        (KeyboardKey.F, Key.Find), (KeyboardKey.Q, Key.Quit), (KeyboardKey.E, Key.Export), (KeyboardKey.C, Key.Copy),
     ];
 
     private bool _everFocused;
@@ -68,6 +68,13 @@ public sealed partial class DesktopHost
         if (hand == _handCursor) return;
         _handCursor = hand;
         RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    /// <summary>Brings the window to the front, as a notification's action asks.</summary>
+    private static void Raise()
+    {
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Furlong.Engine.Platform;
 using System.Diagnostics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
@@ -72,6 +73,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         // Web views made from now on lay out with the fonts they are drawn with and decode their images.
         Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
         _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
+        Runtime.Services.Set<IClipboard>(new Desktop.RaylibClipboard());
         _wake = X11Wake.TryOpen();
         if (_wake != null) Runtime.WakeHandler = _wake.Send;
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -96,6 +98,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
     {
         if (!_open) throw new InvalidOperationException("the window is not open");
         if (RL.WindowShouldClose()) return false;
+        if (Runtime.TakeRaiseRequest()) Raise();
         UpdateBackground();
         Runtime.Screen.SetPixelSize(RL.GetRenderWidth(), RL.GetRenderHeight());
         ReadInput();

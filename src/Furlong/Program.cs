@@ -6,6 +6,7 @@ using Furlong.Engine.Core;
 using Furlong.Engine.Diagnostics;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Platform;
+using Furlong.Engine.Raylib.Desktop;
 using Furlong.Engine.Raylib;
 
 namespace Furlong;
@@ -89,6 +90,10 @@ public static class Program
             Platform = new DesktopPlatform(log, languageCode: early.Language),
         });
         runtime.Time.Scale = options.TimeScale;
+        // A first start takes its text size from the desktop's scale; the user's own choice then holds.
+        runtime.Services.Set(DesktopScale.From(Environment.GetEnvironmentVariable, options.Headless ? null : XResources.XftDpi()));
+        // The session bus is asked while the window opens; a desktop without one leaves the in-window notices.
+        var notifierStart = options.Headless ? null : Task.Run(() => FreedesktopNotifier.ConnectAsync(null, "Furlong", log));
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotPath = options.Screenshot,
@@ -114,6 +119,8 @@ public static class Program
         var demo = demoStarted();
         var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
+        using var notifier = NotifierOf(notifierStart, log);
+        if (notifier != null) runtime.Services.Set<IDesktopNotifier>(notifier);
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
         {
@@ -134,6 +141,23 @@ public static class Program
             // However the app ends, the files still being written reach the disk first.
             if (!runtime.Writes.Flush(TimeSpan.FromSeconds(10))) log.Error("files were still being written when the app ended");
         }
+    }
+
+    /// <summary>The notifier once connected; a bus that has not answered within a second is given up on.</summary>
+    private static FreedesktopNotifier? NotifierOf(Task<FreedesktopNotifier?>? start, Log log)
+    {
+        if (start == null) return null;
+        try
+        {
+            if (start.Wait(TimeSpan.FromSeconds(1))) return start.Result;
+        }
+        catch (AggregateException e)
+        {
+            log.Error("desktop notifications are off: connecting to the session bus failed", e.GetBaseException());
+            return null;
+        }
+        log.Warning("desktop notifications are off: the session bus did not answer within a second");
+        return null;
     }
 
     private static int RunTour(Tour tour, FrameDriver driver)

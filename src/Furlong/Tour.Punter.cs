@@ -39,6 +39,7 @@ public sealed partial class Tour
         yield return Seconds(0.4);
         Tap(RunnerMarks.BadgeName);
         foreach (var wait in ShotOf(() => Rt.Find(list.HistoryDialogObject) != null, 1, "20d-price-chart")) yield return wait;
+        foreach (var wait in NoteAndBet()) yield return wait;
         Tap(DialogTemplates.CloseButton);
         yield return Until(() => Rt.Find(list.HistoryDialogObject) == null);
         yield return Seconds(0.4);
@@ -48,6 +49,12 @@ public sealed partial class Tour
         {
             Tap(band);
             foreach (var wait in ShotOf(PanelOpen, 0.6, shot)) yield return wait;
+            if (band == ListScene.MyHorsesBand)
+            {
+                Tap("PunterAction");
+                yield return Seconds(0.6);
+                yield return Shot("20m-my-bets");
+            }
             Driver.PressBack();
             yield return Until(() => !PanelOpen());
             yield return Seconds(0.4);
@@ -92,4 +99,27 @@ public sealed partial class Tour
     }
 
     private bool PanelOpen() => Rt.Find(PunterPanel.TemplateName) != null;
+
+    /// <summary>From the runner's card: a note written and saved, and a bet's dialog filled in and recorded.</summary>
+    private IEnumerable<Func<bool>?> NoteAndBet()
+    {
+        Tap(RunnerToolsTemplate.NoteButton);
+        yield return Until(() => Rt.Find(RunnerToolsTemplate.NoteDialog) != null);
+        Driver.Type("Keen early; wants a strong pace");
+        yield return Seconds(0.4);
+        yield return Shot("20j-note");
+        Tap(RunnerToolsTemplate.SaveButton);
+        yield return Until(() => Rt.Find(RunnerToolsTemplate.NoteDialog) == null);
+        yield return Seconds(0.4);
+        yield return Shot("20k-card-with-note");
+        Tap(RunnerToolsTemplate.BetButton);
+        yield return Until(() => Rt.Find(RunnerToolsTemplate.BetDialog) != null);
+        Driver.Type("10");
+        Tap(RunnerToolsTemplate.KindOption + "1");
+        yield return Seconds(0.4);
+        yield return Shot("20l-record-a-bet");
+        Tap(RunnerToolsTemplate.SaveButton);
+        yield return Until(() => Rt.Find(RunnerToolsTemplate.BetDialog) == null);
+        yield return Seconds(0.3);
+    }
 }

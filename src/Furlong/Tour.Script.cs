@@ -75,6 +75,7 @@ public sealed partial class Tour
 
         foreach (var wait in WindowShapes()) yield return wait;
         foreach (var wait in Settings("08-settings")) yield return wait;
+        foreach (var wait in QuitQuestion()) yield return wait;
         foreach (var wait in Pages()) yield return wait;
         foreach (var wait in Results()) yield return wait;
         foreach (var wait in BestBets()) yield return wait;
@@ -177,9 +178,27 @@ public sealed partial class Tour
         yield return Until(() => Rt.Scenes.SceneCount == 2);
         yield return Seconds(0.6);
         yield return Shot(shot);
+        if (Rt.Find(SettingScene.ScrollObject)?.GetComponent<Furlong.Engine.UI.ScrollRect>() is { } scroll)
+        {
+            scroll.VerticalNormalizedPosition = 0;
+            yield return Seconds(0.4);
+            yield return Shot(shot + "-notifications");
+        }
         Tap(SettingScene.BackButton);
         yield return Until(() => Rt.Scenes.SceneCount == 1);
         yield return Seconds(0.4);
+    }
+
+    /// <summary>The back key on the course list asks before quitting; the back key again stays.</summary>
+    private IEnumerable<Func<bool>?> QuitQuestion()
+    {
+        Driver.PressBack();
+        yield return Until(() => Rt.Find(QuitDialogTemplate.Name) != null);
+        yield return Seconds(0.4);
+        yield return Shot("08b-quit-question");
+        Driver.PressBack();
+        yield return Until(() => Rt.Find(QuitDialogTemplate.Name) == null);
+        yield return Seconds(0.3);
     }
 
     /// <summary>The push message screen: the results date list polls for messages on coming back from the background.</summary>

@@ -1,3 +1,5 @@
+using Furlong.Engine.Platform;
+
 namespace Furlong.App.Frame;
 
 /// <summary>
@@ -20,7 +22,22 @@ public static class TextSize
     /// </summary>
     public const float NarrowestWidth = 420;
 
-    public static int Current(Runtime runtime) => Math.Clamp(runtime.Preferences.GetInt(Key, Normal), 0, Factors.Length - 1);
+    /// <summary>The size the user chose; until they choose one, the size nearest the desktop's own scale.</summary>
+    public static int Current(Runtime runtime) =>
+        runtime.Preferences.HasKey(Key)
+            ? Math.Clamp(runtime.Preferences.GetInt(Key, Normal), 0, Factors.Length - 1)
+            : Nearest(runtime.Services.Get<DesktopScale>()?.Factor ?? 1);
+
+    /// <summary>The size whose zoom is nearest <paramref name="scale"/>: a 1.25 desktop gets Large, a 2.0 one Extra large.</summary>
+    public static int Nearest(double scale)
+    {
+        var best = Normal;
+        for (var i = 0; i < Factors.Length; i++)
+        {
+            if (Math.Abs(Factors[i] - scale) < Math.Abs(Factors[best] - scale)) best = i;
+        }
+        return best;
+    }
 
     /// <summary>Puts the stored size into effect, as at the start.</summary>
     public static void Apply(Runtime runtime)

@@ -13,6 +13,7 @@ public sealed partial class list
 
     private void Back(bool fromKey)
     {
+        if (CloseQuitDialog()) return;
         if (m_show_tips_window)
         {
             btn_tips_window(-1);
@@ -39,7 +40,7 @@ public sealed partial class list
         {
             case SCREEN_MODE.SCREEN_CORSE:
                 if (results) SetRaceResult();
-                else Quit();
+                else AskToQuit();
                 break;
             case SCREEN_MODE.SCREEN_TIMELIST:
                 if (results) NextScene2(5);

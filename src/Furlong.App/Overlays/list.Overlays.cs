@@ -47,6 +47,7 @@ public sealed partial class list
 
     public void OnSettingClose()
     {
+        FollowAlertChoices();
         var prefs = Runtime.Preferences;
         var decimalWanted = DecimalOddsWanted;
         if (decimalWanted != m_decimal_odds)

@@ -1,3 +1,4 @@
+using Furlong.App.Desktop;
 using Furlong.App.Frame;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
@@ -25,6 +26,10 @@ public sealed class setting : ManagedUpdateBehavior
     public Button? m_btn_back;
     public SceneObject[] toggle1 = [];
     public SceneObject[] toggle2 = [];
+
+    /// <summary>The desktop notifications' rows, one per kind, and the price move's choices.</summary>
+    public SceneObject[] alert_toggles = [];
+    public SceneObject[] move_toggles = [];
     private bool _closing;
 
     protected override void Start()
@@ -39,6 +44,7 @@ public sealed class setting : ManagedUpdateBehavior
         Runtime.Log.Info("m_odds_val = " + m_odds_val);
         SwitchOn(toggle1, SortChoice(m_sort_val));
         SwitchOn(toggle2, OddsChoice(m_odds_val));
+        ShowAlertChoices();
         init();
         predictorDATA.SendAnalytics("setting", "setting");
     }
@@ -73,6 +79,37 @@ public sealed class setting : ManagedUpdateBehavior
         Runtime.Log.Info("Toggle switched");
         Attach(toggle1, SortKey);
         Attach(toggle2, OddsKey);
+        AttachAlertChoices();
+    }
+
+    private static readonly string[] AlertKeys =
+        [AlertChoices.StartsSoonKey, AlertChoices.NonRunnerKey, AlertChoices.ResultKey, AlertChoices.PriceMoveKey];
+
+    private void ShowAlertChoices()
+    {
+        var choices = AlertChoices.Read(Runtime.Preferences);
+        for (var i = 0; i < alert_toggles.Length && i < AlertKeys.Length; i++)
+        {
+            if (alert_toggles[i].GetComponent<Toggle>() is { } toggle) toggle.IsOn = choices.Wants((AlertKind)i);
+        }
+        SwitchOn(move_toggles, Array.IndexOf(AlertChoices.MoveChoices, choices.MovePercent));
+    }
+
+    private void AttachAlertChoices()
+    {
+        for (var i = 0; i < alert_toggles.Length && i < AlertKeys.Length; i++)
+        {
+            var key = AlertKeys[i];
+            alert_toggles[i].GetComponent<Toggle>()?.OnValueChanged.AddListener(on => Runtime.Preferences.SetInt(key, on ? 1 : 0));
+        }
+        for (var i = 0; i < move_toggles.Length; i++)
+        {
+            var percent = AlertChoices.MoveChoices[i];
+            move_toggles[i].GetComponent<Toggle>()?.OnValueChanged.AddListener(on =>
+            {
+                if (on) Runtime.Preferences.SetInt(AlertChoices.MovePercentKey, percent);
+            });
+        }
     }
 
     private void Attach(SceneObject[] toggles, string key)

@@ -40,6 +40,7 @@ public sealed class NoticeBand : Component
         var now = controller.Clock();
         var due = controller.Notices.Due(RaceTimes.Runs(day, controller.Following.IsFollowed, now), now);
         if (due.Count == 0) return;
+        controller.TellStartsSoon(due, now);
         _shown = due[0];
         var minutes = (int)Math.Ceiling((_shown.Start!.Value - now).TotalMinutes);
         text.Content = PunterTexts.StartsSoon(_shown.Runner.Name, _shown.CourseName, _shown.RaceLabel, minutes, Runtime)
@@ -47,6 +48,16 @@ public sealed class NoticeBand : Component
         band.SetActive(true);
         Runtime.Log.Info("start notice: " + text.Content);
         _hideAt = time + ShownFor;
+    }
+
+    /// <summary>Shows a short word of what was just done (an export, a copy) for a while; a tap on it only hides it.</summary>
+    public void Say(string message)
+    {
+        if (band == null || text == null) return;
+        _shown = null;
+        text.Content = message;
+        band.SetActive(true);
+        _hideAt = Runtime.Time.Time + ShownFor;
     }
 
     public void Open()

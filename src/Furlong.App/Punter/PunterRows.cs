@@ -32,7 +32,8 @@ public static class PunterRows
         var button = row.AddComponent<Button>();
         button.Colors = Theme.ButtonColors;
         button.TargetGraphic = bg;
-        button.OnClick.AddListener(() => open(entry.Course, entry.Race));
+        button.Interactable = entry.Opens;
+        if (entry.Opens) button.OnClick.AddListener(() => open(entry.Course, entry.Race));
         // The figures keep to the right edge and the names take what is left, at any width of the panel.
         Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.TopBand(8, 24, 20, 210);
         var left = entry.Followed ? 48f : 20f;

@@ -17,6 +17,7 @@ public sealed partial class list
     public void OpenMarketMovers() => OpenPunterPanel(PunterTexts.MarketMovers, PunterTexts.MoversHelp, MoverEntries, PunterTexts.NoMovers);
 
     private DaySearch? m_search;
+    private int m_search_notes;
 
     /// <summary>Opens the search over any list level of today's card.</summary>
     public void OpenSearch()
@@ -28,7 +29,7 @@ public sealed partial class list
     {
         var query = (Runtime.Find(PunterPanel.TemplateName)?.GetComponent<PunterPanel>()?.Query) ?? "";
         // The day's names are folded once; a keystroke only compares.
-        if (m_search?.Day != day) m_search = new DaySearch(day);
+        if (m_search?.Day != day || m_search_notes != Notes.Changes) (m_search, m_search_notes) = (new DaySearch(day, Notes.Of), Notes.Changes);
         var decimalOdds = DecimalOddsWanted;
         return [.. m_search.Find(query).Select(f => f.Runner is not { } runner
             ? new PunterEntry(f.Course, -1, "", day.Courses[f.Course].Name ?? "", PunterTexts.Races(day.Courses[f.Course].Races.Count, Runtime), "")
@@ -36,7 +37,13 @@ public sealed partial class list
                 runner.IsNonRunner ? RowTexts.NonRunner.In(Runtime) : runner.Win + " %", runner.MarketOdds.Pick(decimalOdds) ?? "", Following.IsFollowed(runner.Name)))];
     }
 
-    public void OpenMyHorses() => OpenPunterPanel(PunterTexts.MyHorses, PunterTexts.MyHorsesHelp, MyHorseEntries, PunterTexts.NoFollowed);
+    public void OpenMyHorses()
+    {
+        if (OpenPunterPanel(PunterTexts.MyHorses, PunterTexts.MyHorsesHelp, MyHorseEntries, PunterTexts.NoFollowed) is { } panel)
+        {
+            PunterPanelTemplate.SetAction(panel.Owner, Scenes.Texts.LedgerTexts.MyBets, OpenLedger);
+        }
+    }
 
     private IReadOnlyList<PunterEntry> MyHorseEntries(RaceDay day)
     {
@@ -45,7 +52,14 @@ public sealed partial class list
             r.Runner.Name, r.Runner.Win + " %", r.Runner.MarketOdds.Pick(decimalOdds) ?? "", Followed: true))];
     }
 
-    public void OpenValueNow() => OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue);
+    public void OpenValueNow()
+    {
+        if (OpenPunterPanel(PunterTexts.ValueNow, PunterTexts.ValueNowHelp, ValueEntries, PunterTexts.NoValue) is { } panel)
+        {
+            PunterPanelTemplate.SetAction(panel.Owner, Scenes.Texts.LedgerTexts.ExportCsv, () => PunterPanelTemplate.SetHelpText(panel.Owner,
+                ExportCard() is { } path ? Scenes.Texts.LedgerTexts.Exported(path, Runtime) : Scenes.Texts.LedgerTexts.NotSaved.In(Runtime)));
+        }
+    }
 
     private PunterPanel? OpenPunterPanel(Phrase title, Phrase help, Func<RaceDay, IReadOnlyList<PunterEntry>> source, Phrase empty)
     {

@@ -61,5 +61,6 @@ public sealed partial class list
         btn_history(runner.Name, runner.History ?? "");
         if (m_table_place is not var (course, race) || Runtime.Find(HistoryDialogObject) is not { } dialog) return;
         PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name), m_decimal_odds);
+        AddRunnerTools(dialog, runner, course, race, runnable: !runner.IsNonRunner);
     }
 }

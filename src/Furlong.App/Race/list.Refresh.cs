@@ -28,11 +28,14 @@ public sealed partial class list
         }
         var text = client.Text!;
         var incoming = RaceDay.Of(n);
+        var before = RaceDay.TryOf(RaceInfo.GetData());
         getLastData = text;
         KeepGoodDownload(text);
         // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
         if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
         RecordPrices(incoming);
+        TellFollowedChanges(before, incoming);
+        SettleBets(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
         Rebuild("the refresh's redraw", Redraw);

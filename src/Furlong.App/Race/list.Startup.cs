@@ -56,6 +56,7 @@ public sealed partial class list
         m_GoldObject = Runtime.Find(ListScene.GoldObject);
         BindGoldButtons();
         RecordStartupPrices();
+        StartDesktopAlerts();
         StartAds();
     }
 

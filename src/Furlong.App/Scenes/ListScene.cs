@@ -83,6 +83,8 @@ public static partial class ListScene
         keys.ring = ring;
         ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
         ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
+        ring.Owner.AddComponent<Keyboard.QuitKeys>();
+        ring.Owner.AddComponent<Keyboard.ExportKeys>().controller = controller;
     }
 
     private static void BuildUpdatingBand(SceneObject root, list controller)

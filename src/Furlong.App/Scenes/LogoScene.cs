@@ -56,5 +56,6 @@ public static class LogoScene
         var ring = Keyboard.FocusRing.Add(scene);
         ring.Owner.AddComponent<Keyboard.DialogKeys>().ring = ring;
         ring.Owner.AddComponent<Keyboard.TextSizeKeys>();
+        ring.Owner.AddComponent<Keyboard.QuitKeys>();
     }
 }

@@ -80,6 +80,23 @@ public static class PunterPanelTemplate
         return (root, back, help, scroll);
     }
 
+    /// <summary>Puts one action at the right of a panel's bar (the ledger's export, the way from "My horses" to the bets).</summary>
+    public static void SetAction(SceneObject panel, Phrase label, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        // On the panel itself, after its rows: the keys reach the rows first and the action last, as it is read.
+        var button = Button(panel, "PunterAction", Theme.Button, panel.Runtime.Sprites.Get("pill"), label, Theme.FontSmall);
+        button.Owner.Rect.PlaceRight(12, 12, 150, Theme.TopBarHeight - 24);
+        button.OnClick.AddListener(action);
+    }
+
+    /// <summary>Puts a text of the moment (totals, where a file was saved) in a panel's line under the bar.</summary>
+    public static void SetHelpText(SceneObject panel, string text)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (panel.FindChild("Help")?.GetComponent<Text>() is { } help) help.Content = text;
+    }
+
     /// <summary>Sets the bar's title and the help line of a panel just made.</summary>
     public static void SetHeading(SceneObject panel, Phrase title, Phrase help)
     {

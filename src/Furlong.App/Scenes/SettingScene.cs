@@ -45,6 +45,8 @@ public static partial class SettingScene
         y += Theme.TitleHeight;
         // The content's layout stacks the sections in this order and fits its height to them.
         TextSizeRow(sections, y);
+        y += Theme.RowHeight;
+        var (alerts, moves) = NotificationRows(sections, y);
 
         var done = OverlayLayout.MainButton(root, DoneButton, OverlayTexts.Done, OverlayLayout.ClearOfBanner);
 
@@ -54,17 +56,23 @@ public static partial class SettingScene
         controller.back_btn = back.Owner;
         controller.toggle1 = sort;
         controller.toggle2 = odds;
+        controller.alert_toggles = alerts;
+        controller.move_toggles = moves;
         controllerObject.SetActive(true);
         done.OnClick.AddListener(controller.btn_setting_2);
     }
 
     /// <summary>One exclusive group of rows; none is on until the controller shows the stored choice.</summary>
-    private static SceneObject[] Group(SceneObject root, string name, string prefix, Phrase[] labels, float top)
+    private static SceneObject[] Group(SceneObject root, string name, string prefix, Phrase[] labels, float top) =>
+        Rows(root, name, prefix, labels, top, exclusive: true);
+
+    /// <summary>Rows of a check mark each, on and off on their own.</summary>
+    private static SceneObject[] Rows(SceneObject root, string name, string prefix, Phrase[] labels, float top, bool exclusive)
     {
         var rt = root.Runtime;
         var box = Node(root, name);
         box.Rect.TopBand(top, Theme.RowHeight * labels.Length);
-        var group = box.AddComponent<ToggleGroup>();
+        var group = exclusive ? box.AddComponent<ToggleGroup>() : null;
         var rows = new SceneObject[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {

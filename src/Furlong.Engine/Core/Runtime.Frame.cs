@@ -11,6 +11,7 @@ public sealed partial class Runtime
     private bool _unstartedInOrder = true;
     private readonly List<Component> _joined = [];
     private List<Component>? _notifying;
+    private bool _awakeInBackground;
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> on the host's clock. Order: advance time (scaled); deliver queued messages; step scene loads; start components created
@@ -41,9 +42,19 @@ public sealed partial class Runtime
         Input.EndFrame();
     }
 
-    /// <summary>Sends the app to the background (true) or brings it back (false), telling every active component.</summary>
+    /// <summary>
+    /// Sends the app to the background (true) or brings it back (false), telling every active component. While the
+    /// app <see cref="StaysAwakeInBackground"/>, the background does not pause it: its downloads and timers go on.
+    /// </summary>
     public void SetPaused(bool paused)
     {
+        if (paused && StaysAwakeInBackground)
+        {
+            if (!_awakeInBackground) Log.Info("in the background, kept running: the app asked to stay awake");
+            _awakeInBackground = true;
+            return;
+        }
+        _awakeInBackground = false;
         if (IsPaused == paused) return;
         IsPaused = paused;
         Log.Info(paused ? "app paused" : "app resumed");

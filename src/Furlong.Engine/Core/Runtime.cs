@@ -97,6 +97,25 @@ public sealed partial class Runtime
     /// <summary>True while the app is in the background; frames then do nothing.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// The app wants its frames to go on while the window is minimised or unfocused (desktop notifications need
+    /// the downloads); a pause asked for meanwhile is not taken.
+    /// </summary>
+    public bool StaysAwakeInBackground { get; set; }
+
+    /// <summary>Set by <see cref="RaiseWindow"/> from any thread; the host takes it with <see cref="TakeRaiseRequest"/>.</summary>
+    private int _raiseRequested;
+
+    /// <summary>Asks the host to bring the window to the front (restored and focused) before the next frame.</summary>
+    public void RaiseWindow()
+    {
+        Interlocked.Exchange(ref _raiseRequested, 1);
+        WakeHost();
+    }
+
+    /// <summary>Whether the window was asked to come to the front since the last call.</summary>
+    public bool TakeRaiseRequest() => Interlocked.Exchange(ref _raiseRequested, 0) == 1;
+
     /// <summary>Asks the host to end the app: sets <see cref="QuitRequested"/>.</summary>
     public void Quit()
     {

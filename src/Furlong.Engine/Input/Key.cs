@@ -39,4 +39,13 @@ public enum Key
 
     /// <summary>Ctrl+F: find.</summary>
     Find,
+
+    /// <summary>Ctrl+Q: quit at once.</summary>
+    Quit,
+
+    /// <summary>Ctrl+E: export what is shown to a file.</summary>
+    Export,
+
+    /// <summary>Ctrl+C: copy what is shown.</summary>
+    Copy,
 }

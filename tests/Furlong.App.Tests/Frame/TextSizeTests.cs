@@ -1,3 +1,4 @@
+using Furlong.Engine.Platform;
 using Furlong.App.Frame;
 using Furlong.App.Scenes;
 using Furlong.App.Tests.Support;
@@ -32,6 +33,37 @@ public sealed class TextSizeTests : IDisposable
         app.Runtime.Screen.SetPixelSize(1280, 800);
         app.StartToCourseList();
         return app;
+    }
+
+    public static TheoryData<double, float> DesktopScales => new()
+    {
+        // the desktop's scale, the first start's layout height: 960 over the nearest size's zoom (1, 1.2, 1.45)
+        { 1, 960 },
+        { 1.25, 800 },
+        { 1.5, 662.07f },
+        { 2, 662.07f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesktopScales))]
+    public void A_first_start_follows_the_desktops_scale_and_a_size_the_user_chose_then_holds(double scale, float height)
+    {
+        var app = new AppHost(_server.BaseAddress, root: _root);
+        _apps.Add(app);
+        app.Runtime.Services.Set(new DesktopScale(scale));
+        app.Runtime.Screen.SetPixelSize(1280, 800);
+        app.StartToCourseList();
+        Assert.True(Math.Abs(height - app.Runtime.Screen.ReferenceHeight) < 0.01f, $"{scale}: {app.Runtime.Screen.ReferenceHeight}");
+        app.Host.PressKey(Key.TextNormal);
+        Assert.Equal(960, app.Runtime.Screen.ReferenceHeight, 0.01f);
+        app.Dispose();
+        _apps.Remove(app);
+        var again = new AppHost(_server.BaseAddress, root: _root);
+        _apps.Add(again);
+        again.Runtime.Services.Set(new DesktopScale(scale));
+        again.Runtime.Screen.SetPixelSize(1280, 800);
+        again.StartToCourseList();
+        Assert.Equal(960, again.Runtime.Screen.ReferenceHeight, 0.01f);
     }
 
     // Layout heights worked by hand: 960 units over the size's zoom (0.85, 1, 1.2, 1.45).

@@ -248,7 +248,8 @@ public sealed class WindowShapeTests : RaceScreenTest
         var view = scroll.GetComponent<ScrollRect>()!;
         view.VerticalNormalizedPosition = 0;
         App.Host.Frames(1);
-        Inside(R(scroll), Find(SettingScene.TextSizeOptions), "settings scrolled to the end");
+        // The last section (the desktop notifications' price move) is reachable at the end.
+        Inside(R(scroll), Find(SettingScene.MoveOptions), "settings scrolled to the end");
         var sizes = Enumerable.Range(0, 4).Select(i => Find(SettingScene.TextSizeOption + i)).ToList();
         Apart(sizes, "text sizes");
         Assert.True(Find(SettingScene.TextSizeOption + textSize).GetComponent<Toggle>()!.IsOn);

@@ -54,7 +54,8 @@ public sealed class BackKeyTests : RaceScreenTest
         GoTo(level, results);
         Assert.Equal(level, Screen.m_mode);
         App.Host.PressBack();
-        Assert.Equal(shown == "quit", App.Quitted);
+        if (shown == "quit") App.AnswerQuit();
+        else Assert.False(App.Quitted);
         if (shown != "quit") Assert.Equal(shown, NextSceneTests.Shown(App));
         Assert.Equal(resultsAfter, Screen.m_race_result_mode == 1);
         if (level == Corse && results) Assert.Equal(30, Rows(list.LISTTYPE.CORSE_LIST).Count);
@@ -77,7 +78,8 @@ public sealed class BackKeyTests : RaceScreenTest
         Assert.Equal(before, NextSceneTests.Shown(App));
         // The next press is an ordinary one again.
         App.Host.PressBack();
-        Assert.Equal(shown == "quit", App.Quitted);
+        if (shown == "quit") App.AnswerQuit();
+        else Assert.False(App.Quitted);
         if (shown != "quit") Assert.Equal(shown, NextSceneTests.Shown(App));
         Assert.Equal(resultsAfter, Screen.m_race_result_mode == 1);
     }

@@ -136,7 +136,7 @@ public sealed class SettingScreenTests : RaceScreenTest
         // The back key belonged to the screen: the race screen did not also act on it.
         Assert.False(App.Quitted);
         App.Host.PressBack();
-        Assert.True(App.Quitted);
+        App.AnswerQuit();
     }
 
     [Fact]

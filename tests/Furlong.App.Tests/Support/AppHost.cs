@@ -58,5 +58,17 @@ public sealed class AppHost : IDisposable
 
     public bool Quitted => Runtime.QuitRequested;
 
+    /// <summary>
+    /// The back key on the course list asks first: the question must be up and the app still running; Enter, the
+    /// question's main button, then quits.
+    /// </summary>
+    public void AnswerQuit()
+    {
+        Assert.False(Quitted, "the app quit without asking");
+        Assert.NotNull(Runtime.Find(QuitDialogTemplate.Name));
+        Host.PressEnter();
+        Assert.True(Quitted, "Enter on the quit question did not quit");
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -55,5 +55,17 @@ public abstract class RaceScreenTest : IDisposable
 
     protected void TapRow(SceneObject row) => App.Host.TapAt(row.Rect.WorldRect.Center);
 
+    /// <summary>Serves <paramref name="document"/> and lets engine time pass to the next download and its answer.</summary>
+    protected void RefreshWith(JsonObject document)
+    {
+        Document = document;
+        var before = RaceDayDownloads;
+        App.Host.Step(300);
+        Assert.True(App.Host.RunUntilReal(() => RaceDayDownloads > before && !Screen.m_UpdateOddsBGImage!.ActiveSelf, 10), "the refresh did not happen");
+        App.Host.Frames(3);
+    }
+
+    protected int RaceDayDownloads => Server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
+
     protected int LogCount(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
 }
