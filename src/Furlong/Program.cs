@@ -28,7 +28,7 @@ public static class Program
             options = CommandLine.Parse(args);
             if (options.Help)
             {
-                Console.Out.WriteLine(CommandLine.Usage);
+                Console.Out.WriteLine(CommandLine.HelpText(AppPaths.DataHome(), AppPaths.ConfigHome()));
                 return 0;
             }
             dataDir = options.DataDir ?? AppPaths.DataHome();
@@ -45,9 +45,13 @@ public static class Program
             // the window opens while it does.
             early = SettingsLoader.Build(values, () =>
             {
-                demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale);
+                demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale, options.DemoClock, options.DemoSeed);
                 return PendingLocalService;
             });
+            if (options.DemoPinned && demoStart == null)
+                throw new SettingsException("options --demo-clock and --demo-seed are for the embedded demo service, which runs only when no service is set");
+            // The screens judge the races by the same moment as the service that made them.
+            if (options.DemoClock is { } moment) AppClock.Wall = new RunningClock(moment, options.TimeScale);
             if (demoStart != null) _ = ServiceWarmUp.Start(demoStart);
         }
         catch (SettingsException e)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Furlong.App.Config;
 
 namespace Furlong.Tests;
 
@@ -20,6 +21,9 @@ public sealed class StartupErrorTests : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "furlong.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         if (!display) start.Environment.Remove("DISPLAY");
+        // The default folders, where no option names one, inside the test's own.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(workingDirectory, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -41,6 +45,8 @@ public sealed class StartupErrorTests : IDisposable
         { "the logs folder is a file", ["folder d", "file d/logs", "--data-dir", "ROOT/d"],
             "furlong: the folder ROOT/d/logs cannot be used (ROOT/d/logs is a file, not a folder); choose another with --data-dir" },
         { "an empty data folder", ["--data-dir", ""], "furlong: option --data-dir needs a path, not an empty text" },
+        { "a demo clock with a service set", ["--data-dir", "ROOT/d", "--demo-clock", "2027-02-27T10:30"],
+            "furlong: options --demo-clock and --demo-seed are for the embedded demo service, which runs only when no service is set" },
         { "no display", ["--data-dir", "ROOT/d"], "furlong: there is no display (DISPLAY is not set); start it in a desktop session or use --headless" },
     };
 
@@ -75,6 +81,13 @@ public sealed class StartupErrorTests : IDisposable
         Assert.StartsWith("usage: furlong", output, StringComparison.Ordinal);
         Assert.Contains("--max-document-mb", output, StringComparison.Ordinal);
         Assert.Equal("", error);
+        // Every option and setting is described, with its default; the files' folders are the XDG ones.
+        foreach (var name in SettingsLoader.Names.Where(n => n != "language").Concat(["data-dir", "config-dir", "screenshot", "after", "quit-after",
+            "headless", "tour", "size", "scene", "time-scale", "demo-clock", "demo-seed", "lang", "help"]))
+            Assert.Matches("\n  --" + name + "[ ,]", output);
+        Assert.Contains("(default " + Path.Combine(_root, "data", "furlong") + ")", output, StringComparison.Ordinal);
+        Assert.Contains("(default " + Path.Combine(_root, "config", "furlong") + ")", output, StringComparison.Ordinal);
+        Assert.Contains("--demo-seed N          the seed its days are made from (default 1)", output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,8 +11,12 @@ public static class SavedCards
 {
     public const string FILE = "last_race_day.json";
 
-    /// <summary>The wall clock; tests put a fixed one in place.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>The wall clock the saved day is judged by, the app's; tests put a fixed one in place.</summary>
+    public static TimeProvider Clock
+    {
+        get => AppClock.Wall;
+        set => AppClock.Wall = value;
+    }
 
     /// <summary>The saved document the race screen opened on while no download has succeeded since, else null.</summary>
     public static SavedDay? Shown { get; set; }
