@@ -82,8 +82,11 @@ public static class Program
             return 2;
         }
         var log = new Log();
-        log.AddSink(new StderrSink());
-        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", StartupChecks.LogFileName));
+        // The console keeps to what needs a reader: warnings and errors, and the one line of the start below. The
+        // rest of the app's running commentary goes to the log file only.
+        log.AddSink(new StderrSink(LogLevel.Warning));
+        var logPath = Path.Combine(dataDir, "logs", StartupChecks.LogFileName);
+        using var file = new RotatingFileSink(logPath);
         log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -117,7 +120,9 @@ public static class Program
         }
         var demo = demoStarted();
         var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
-        log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
+        var started = $"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}";
+        log.Info(started);
+        Console.Error.WriteLine($"{started}, log in {logPath}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
         {

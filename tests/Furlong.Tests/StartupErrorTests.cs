@@ -99,4 +99,18 @@ public sealed class StartupErrorTests : IDisposable
         Assert.Contains($"data in {Path.Combine(_root, "d0")}", error, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_root, "d0", "logs", "furlong.log")));
     }
+
+    [Fact]
+    public void The_console_shows_the_start_in_one_line_and_leaves_the_commentary_to_the_log_file()
+    {
+        var (code, _, error) = Run(_root, display: false, "--data-dir", "d0", "--config-dir", "c0", "--headless", "--quit-after", "4",
+            "--demo-clock", "2027-02-27T10:30");
+        Assert.Equal(0, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var log = Path.Combine(_root, "d0", "logs", "furlong.log");
+        Assert.Single(lines, l => l.StartsWith("Furlong ", StringComparison.Ordinal) && l.EndsWith($", log in {log}", StringComparison.Ordinal));
+        Assert.All(lines.Where(l => !l.StartsWith("Furlong ", StringComparison.Ordinal)), l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (Warning|Error) ", l));
+        // The start-up screen's download was under way, and said so in the file.
+        Assert.Contains("INIT DOWNL LOAD!!!", File.ReadAllText(log), StringComparison.Ordinal);
+    }
 }
