@@ -112,6 +112,53 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
         if (width == 540 && textSize == 3) Assert.True(seen.TwoLineName, $"no runner name of two lines on {day}");
     }
 
+    public static TheoryData<int, int, int> EmptyDayCases => new()
+    {
+        { 540, 960, 3 },
+        { 1280, 800, TextSize.Normal },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyDayCases))]
+    public void A_day_without_racing_keeps_its_texts_inside_their_controls(int width, int height, int textSize)
+    {
+        var screen = window.StartApp();
+        var demo = window.Demo!;
+        var faults = new List<string>();
+        void Check(string name)
+        {
+            window.Driver.Frames(3);
+            faults.AddRange(ScreenChecks.CrowdedTexts(Rt).Concat(ScreenChecks.CutTexts(Rt)).Select(f => name + ": " + f));
+        }
+        try
+        {
+            window.Host.ResizeWindow(width, height);
+            TextSize.Set(Rt, textSize);
+            Assert.True(window.RunUntil(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5), "the window kept its size");
+            demo.Scenario = DemoService.DemoScenario.NoRacing;
+            // Back from a pause the screen downloads the day again.
+            Rt.SetPaused(true);
+            window.Driver.Step();
+            Rt.SetPaused(false);
+            Assert.True(window.RunUntil(() => RaceInfo.Day is { Courses.Count: 0 } && WindowFixture.Rows(screen, list.LISTTYPE.CORSE_LIST) == 0),
+                "the day without racing did not come");
+            Check("course list of a day without racing");
+            window.Driver.Tap(ListScene.GoldToday);
+            Assert.True(window.RunUntil(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) != null), "no message that there are no best bets");
+            Check("best bets of a day without racing");
+            window.Driver.Tap(DialogTemplates.OkButton);
+            Assert.True(window.RunUntil(() => Rt.Find(DialogTemplates.NetworkRetryCanvas) == null), "the message stayed");
+        }
+        finally
+        {
+            demo.Scenario = DemoService.DemoScenario.None;
+            TextSize.Set(Rt, TextSize.Normal);
+            window.Host.ResizeWindow(540, 960);
+            window.RunUntil(() => Rt.Screen.PixelWidth == 540, 5);
+        }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
     private static (int, int) Fullest(RaceDay day) =>
         day.AllRaces().Where(r => !r.Race.HasResult).MaxBy(r => r.Race.Runners.Count) is { } at ? (at.CourseIndex, at.RaceIndex) : (0, 0);
 
