@@ -47,7 +47,7 @@ public sealed class StartupErrorTests : IDisposable
         { "an empty data folder", ["--data-dir", ""], "furlong: option --data-dir needs a path, not an empty text" },
         { "a demo clock with a service set", ["--data-dir", "ROOT/d", "--demo-clock", "2027-02-27T10:30"],
             "furlong: options --demo-clock and --demo-seed are for the embedded demo service, which runs only when no service is set" },
-        { "no display", ["--data-dir", "ROOT/d"], "furlong: there is no display (DISPLAY is not set); start it in a desktop session or use --headless" },
+        { "no display", ["--data-dir", "ROOT/d"], "furlong: there is no display (DISPLAY is not set); start it in a desktop session, under a virtual display (xvfb-run -a, see the README), or use --headless" },
     };
 
     [Theory]

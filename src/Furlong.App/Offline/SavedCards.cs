@@ -11,11 +11,16 @@ public static class SavedCards
 {
     public const string FILE = "last_race_day.json";
 
-    /// <summary>The wall clock the saved day is judged by, the app's; tests put a fixed one in place.</summary>
+    private static TimeProvider? _clock;
+
+    /// <summary>
+    /// The wall clock the saved day is judged by: the app's, unless a test puts one of its own in place (for this
+    /// alone, so that the race screens of tests running beside it keep theirs).
+    /// </summary>
     public static TimeProvider Clock
     {
-        get => AppClock.Wall;
-        set => AppClock.Wall = value;
+        get => _clock ?? AppClock.Wall;
+        set => _clock = value;
     }
 
     /// <summary>The saved document the race screen opened on while no download has succeeded since, else null.</summary>
