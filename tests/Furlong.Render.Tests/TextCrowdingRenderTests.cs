@@ -53,7 +53,7 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
         void Check(string name)
         {
             window.Driver.Frames(3);
-            faults.AddRange(ScreenChecks.CrowdedTexts(Rt).Concat(ScreenChecks.CutTexts(Rt)).Select(f => name + ": " + f));
+            faults.AddRange(ScreenChecks.CrowdedTexts(Rt).Concat(ScreenChecks.CutTexts(Rt)).Concat(ScreenChecks.MisplacedRows(Rt)).Select(f => name + ": " + f));
         }
         try
         {
@@ -128,7 +128,7 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
         void Check(string name)
         {
             window.Driver.Frames(3);
-            faults.AddRange(ScreenChecks.CrowdedTexts(Rt).Concat(ScreenChecks.CutTexts(Rt)).Select(f => name + ": " + f));
+            faults.AddRange(ScreenChecks.CrowdedTexts(Rt).Concat(ScreenChecks.CutTexts(Rt)).Concat(ScreenChecks.MisplacedRows(Rt)).Select(f => name + ": " + f));
         }
         try
         {

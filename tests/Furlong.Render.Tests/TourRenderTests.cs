@@ -58,7 +58,7 @@ public sealed class TourRenderTests(WindowFixture window)
                 shots.Add(shot);
                 badges[shot] = Badges(runtime);
                 if (runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
-                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Concat(ScreenChecks.CrowdedTexts(runtime)).Select(f => shot + ": " + f));
+                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Concat(ScreenChecks.CrowdedTexts(runtime)).Concat(ScreenChecks.MisplacedRows(runtime)).Select(f => shot + ": " + f));
             },
         };
         try
