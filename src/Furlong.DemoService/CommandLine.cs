@@ -66,16 +66,9 @@ internal static class CommandLine
         };
     }
 
-    /// <summary>A time with an offset or "Z" is that instant; one without is a time of day in the racing zone.</summary>
-    private static DateTimeOffset Moment(string value, TimeZoneInfo zone)
-    {
-        if (!DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
-        {
-            throw new ArgumentException("--clock must be a date and time such as 2026-12-23T13:00 or 2026-12-23T13:00+00:00");
-        }
-
-        return time.Kind == DateTimeKind.Unspecified ? new DateTimeOffset(time, zone.GetUtcOffset(time)) : new DateTimeOffset(time);
-    }
+    private static DateTimeOffset Moment(string value, TimeZoneInfo zone) =>
+        RacingClock.Moment(value, zone)
+        ?? throw new ArgumentException("--clock must be a date and time such as 2026-12-23T13:00 or 2026-12-23T13:00+00:00");
 
     private static TimeZoneInfo Zone(string name, string value) =>
         TimeZoneInfo.TryFindSystemTimeZoneById(value, out var zone)

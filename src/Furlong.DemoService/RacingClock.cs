@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Furlong.DemoService;
 
@@ -25,5 +26,16 @@ public static class RacingClock
         ArgumentNullException.ThrowIfNull(zone);
         var since = Stopwatch.StartNew();
         return () => TimeZoneInfo.ConvertTime(start + (since.Elapsed * rate), zone);
+    }
+
+    /// <summary>
+    /// A moment as written on a command line: a time with an offset or "Z" is that instant, one without is a time of
+    /// day in <paramref name="zone"/>; null when the text is no date and time.
+    /// </summary>
+    public static DateTimeOffset? Moment(string value, TimeZoneInfo zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        if (!DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)) return null;
+        return time.Kind == DateTimeKind.Unspecified ? new DateTimeOffset(time, zone.GetUtcOffset(time)) : new DateTimeOffset(time);
     }
 }

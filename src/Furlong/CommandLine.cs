@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furlong.App.Config;
+using Furlong.DemoService;
 using Furlong.Engine.Core;
 
 namespace Furlong;
@@ -27,12 +28,56 @@ public sealed record CommandLine
 
     /// <summary>For development: the scene to start instead of the startup screen.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The moment the embedded demo service (and the app's wall clock) starts at, instead of now.</summary>
+    public DateTimeOffset? DemoClock { get; init; }
+
+    /// <summary>The seed the embedded demo service makes its days from; null for its default.</summary>
+    public int? DemoSeed { get; init; }
+
+    /// <summary>Whether either demo option was given: they mean nothing when a service is set.</summary>
+    public bool DemoPinned => DemoClock != null || DemoSeed != null;
+
     public Dictionary<string, string> Settings { get; init; } = [];
 
     public const string Usage =
         "usage: furlong [--data-dir DIR] [--config-dir DIR] [--screenshot FILE [--after SECONDS]] [--quit-after SECONDS]\n" +
-        "               [--headless] [--tour DIR] [--size WxH] [--scene NAME] [--time-scale N] [--service URL] [--web-host URL] [--lookup URL]\n" +
-        "               [--lang CODE] [--max-document-mb N] [--max-message-kb N] [--<setting> VALUE] [--help]";
+        "               [--headless] [--tour DIR] [--size WxH] [--scene NAME] [--time-scale N] [--demo-clock TIME] [--demo-seed N]\n" +
+        "               [--service URL] [--web-host URL] [--lookup URL] [--lang CODE] [--max-document-mb N] [--max-message-kb N]\n" +
+        "               [--<setting> VALUE] [--help]";
+
+    /// <summary>What --help prints: every option with its default, and where the files go when no folder is named.</summary>
+    public static string HelpText(string dataHome, string configHome) => Usage + "\n\n" + string.Join("\n",
+        "Files:",
+        $"  --data-dir DIR         the saved cards, prices, followed horses, results and logs (default {dataHome})",
+        $"  --config-dir DIR       settings.json and the window's place (default {configHome})",
+        "Window and runs:",
+        "  --size WxH             the window's size in pixels, at least 180x320 (default: as it was last closed, first 540x960)",
+        "  --screenshot FILE      write the window to a PNG after --after seconds (default: none)",
+        "  --after SECONDS        when to take the screenshot (default 3)",
+        "  --quit-after SECONDS   quit after this many seconds (default: run until the window closes)",
+        "  --headless             run without a window, e.g. on a machine without a display (default: a window)",
+        "  --tour DIR             walk every screen and write one PNG per screen and text-fit.txt into DIR",
+        "  --scene NAME           for development: start this scene instead of the startup screen (e.g. pog)",
+        $"  --time-scale N         engine time and the demo service's clock run N times as fast, {EngineTime.MinScale} to {EngineTime.MaxScale} (default 1)",
+        "Embedded demo service (used when no service is set):",
+        "  --demo-clock TIME      start its day at this moment, yyyy-MM-ddTHH:mm in Britain's time or with an offset,",
+        "                         then run; the app's clock starts there too (default: now)",
+        $"  --demo-seed N          the seed its days are made from (default {new DemoOptions().Seed})",
+        "Settings (also \"name\" in settings.json or FURLONG_NAME in the environment; file < environment < option):",
+        "  --service URL          the prediction service; plain http only for loopback addresses (default: the embedded demo service)",
+        "  --web-host URL         the host of the terms and privacy pages (default: the service's)",
+        "  --lookup URL           the horse lookup's WebSocket, ws:// or wss:// (default: the service's /ws/)",
+        "  --store-page URL       where the app-update dialog sends the user (default: the service's /store/furlong)",
+        "  --lang CODE            the language, en or ja (default: the desktop's, from LANGUAGE, LC_ALL, LC_MESSAGES, LANG)",
+        "  --ads on|off           advertising (default on)",
+        "  --ad-interval SECONDS  the shortest time between two interstitials (default 90)",
+        "  --ad-every N           an interstitial is considered on every n-th move between lists (default 3)",
+        "  --banner-ad-unit ID    the banner's ad unit (default furlong-banner-house)",
+        "  --interstitial-ad-unit ID  the interstitial's ad unit (default furlong-interstitial-house)",
+        "  --max-document-mb N    the largest race-day, results or best-bets document taken (default 16)",
+        "  --max-message-kb N     the largest lookup reply taken (default 1024)",
+        "  --help, -h             print this and exit");
 
     private static (int, int) WindowSize(string name, string value)
     {
@@ -64,6 +109,11 @@ public sealed record CommandLine
                 && n >= EngineTime.MinScale && n <= EngineTime.MaxScale
                 ? n
                 : throw new SettingsException($"option {name} needs a number from {EngineTime.MinScale} to {EngineTime.MaxScale}");
+            DateTimeOffset Moment() => RacingClock.Moment(Value(), RacingClock.DefaultZone)
+                ?? throw new SettingsException($"option {name} needs a date and time such as 2027-02-27T10:30 (Britain's time) or 2027-02-27T10:30+00:00");
+            int Seed() => int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+                ? n
+                : throw new SettingsException($"option {name} needs a whole number");
             result = name switch
             {
                 "--help" or "-h" => result with { Help = true },
@@ -77,6 +127,8 @@ public sealed record CommandLine
                 "--size" => result with { Size = WindowSize(name, Value()) },
                 "--scene" => result with { Scene = Value() },
                 "--time-scale" => result with { TimeScale = Scale() },
+                "--demo-clock" => result with { DemoClock = Moment() },
+                "--demo-seed" => result with { DemoSeed = Seed() },
                 "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },

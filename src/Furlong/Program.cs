@@ -29,7 +29,7 @@ public static class Program
             options = CommandLine.Parse(args);
             if (options.Help)
             {
-                Console.Out.WriteLine(CommandLine.Usage);
+                Console.Out.WriteLine(CommandLine.HelpText(AppPaths.DataHome(), AppPaths.ConfigHome()));
                 return 0;
             }
             dataDir = options.DataDir ?? AppPaths.DataHome();
@@ -46,9 +46,13 @@ public static class Program
             // the window opens while it does.
             early = SettingsLoader.Build(values, () =>
             {
-                demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale);
+                demoStart ??= EmbeddedDemo.StartAsync(options.TimeScale, options.DemoClock, options.DemoSeed);
                 return PendingLocalService;
             });
+            if (options.DemoPinned && demoStart == null)
+                throw new SettingsException("options --demo-clock and --demo-seed are for the embedded demo service, which runs only when no service is set");
+            // The screens judge the races by the same moment as the service that made them.
+            if (options.DemoClock is { } moment) AppClock.Wall = new RunningClock(moment, options.TimeScale);
             if (demoStart != null) _ = ServiceWarmUp.Start(demoStart);
         }
         catch (SettingsException e)
@@ -79,8 +83,11 @@ public static class Program
             return 2;
         }
         var log = new Log();
-        log.AddSink(new StderrSink());
-        using var file = new RotatingFileSink(Path.Combine(dataDir, "logs", StartupChecks.LogFileName));
+        // The console keeps to what needs a reader: warnings and errors, and the one line of the start below. The
+        // rest of the app's running commentary goes to the log file only.
+        log.AddSink(new StderrSink(LogLevel.Warning));
+        var logPath = Path.Combine(dataDir, "logs", StartupChecks.LogFileName);
+        using var file = new RotatingFileSink(logPath);
         log.AddSink(file);
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -118,7 +125,9 @@ public static class Program
         }
         var demo = demoStarted();
         var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
-        log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
+        var started = $"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}";
+        log.Info(started);
+        Console.Error.WriteLine($"{started}, log in {logPath}");
         using var notifier = NotifierOf(notifierStart, log);
         if (notifier != null) runtime.Services.Set<IDesktopNotifier>(notifier);
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));

@@ -44,7 +44,7 @@ public static class StartupChecks
     {
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set); start it in a desktop session or use --headless";
+        if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set); start it in a desktop session, under a virtual display (xvfb-run -a, see the README), or use --headless";
         try
         {
             var connection = XOpenDisplay(IntPtr.Zero);

@@ -34,6 +34,26 @@ internal static class ScreenChecks
         }
     }
 
+    /// <summary>
+    /// Rows of a shown list that are not where their list's layout puts them for their heights now: each row's top
+    /// the last one's bottom and the spacing. A row whose height changes after its list was laid out (and goes on
+    /// changing) overlaps the next row or leaves a gap before it.
+    /// </summary>
+    public static IEnumerable<string> MisplacedRows(Runtime runtime)
+    {
+        foreach (var (obj, _) in Shown(runtime))
+        {
+            if (obj.GetComponent<VerticalLayout>() is not { IsActiveAndEnabled: true } layout) continue;
+            var rows = obj.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).Select(c => (c, c.Rect.WorldRect)).ToList();
+            for (var i = 1; i < rows.Count; i++)
+            {
+                var off = rows[i].WorldRect.Y - (rows[i - 1].WorldRect.Bottom + layout.Spacing);
+                if (MathF.Abs(off) > Touch)
+                    yield return $"{PathOf(rows[i].c)} at {rows[i].WorldRect} is {off:0.#} from the end of the row before it at {rows[i - 1].WorldRect}";
+            }
+        }
+    }
+
     // A glyph box is the font size tall, a little more than the ink; a pixel or so of touching is no overlap anyone sees.
     private const float Touch = 1f;
 

@@ -1,5 +1,7 @@
 using Furlong.App.Bridges;
 using Furlong.App.Overlays;
+using Furlong.App.Punter;
+using Furlong.App.Race;
 using Furlong.App.Scenes;
 using Furlong.Engine.Core;
 using Furlong.DemoService;
@@ -34,6 +36,12 @@ public sealed class TourRenderTests(WindowFixture window)
         Assert.True(window.RunUntil(() => window.Runtime.Scenes.SceneCount == 1));
     }
 
+    /// <summary>The value badges shown on the runner table's rows.</summary>
+    private static int Badges(Runtime runtime) =>
+        runtime.Find(ListScene.ControllerObject)?.GetComponent<list>() is { } screen
+            ? screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(r => r.FindChild(RunnerMarks.BadgeName) is { ActiveInHierarchy: true })
+            : 0;
+
     [Fact]
     public void Every_screen_of_the_tour_keeps_its_controls_clear_of_the_banner_and_its_labels_whole_and_apart()
     {
@@ -42,13 +50,15 @@ public sealed class TourRenderTests(WindowFixture window)
         var faults = new List<string>();
         var withBanner = new List<string>();
         var shots = new List<string>();
+        var badges = new Dictionary<string, int>();
         var tour = new Tour(Path.Combine(window.Root, "checked-tour"), demo)
         {
             Inspect = (shot, runtime) =>
             {
                 shots.Add(shot);
+                badges[shot] = Badges(runtime);
                 if (runtime.Find(DesktopAds.BannerObject + Admob.Instance.BANNER_ID) is { ActiveInHierarchy: true }) withBanner.Add(shot);
-                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Concat(ScreenChecks.CrowdedTexts(runtime)).Select(f => shot + ": " + f));
+                faults.AddRange(ScreenChecks.ButtonsOverBanner(runtime).Concat(ScreenChecks.CutTexts(runtime)).Concat(ScreenChecks.CrowdedTexts(runtime)).Concat(ScreenChecks.MisplacedRows(runtime)).Select(f => shot + ": " + f));
             },
         };
         try
@@ -66,6 +76,9 @@ public sealed class TourRenderTests(WindowFixture window)
         // The banner check means something only on screens that show the banner: the help screen is one.
         Assert.Contains("13-help-page", withBanner);
         Assert.Contains("02-course-list", withBanner);
+        // The checks at Extra large on the phone's shape mean something only on a table whose rows carry value
+        // badges, each on a line of its own there: the pinned day's first race has them.
+        Assert.True(badges["22-runners-540x960-extra-large"] > 0, "the runner table at 540x960, Extra large, shows no value badge");
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         // The punter's screens are in the walk, and the steps after them still run to its last shot.
         Assert.Empty(new[] { "20b-value-now", "20c-sparkline", "20d-price-chart", "20e-market-movers", "20f-my-horses", "20g-next-race", "20h-search" }.Except(shots));

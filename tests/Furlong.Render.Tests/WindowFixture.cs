@@ -25,6 +25,9 @@ public sealed class WindowFixture : IDisposable
     private readonly XvfbServer _display;
     private DemoServer? _demo;
 
+    // The demo service's and the app's clock alike: the cards of a fixed moment, never of the day the tests run on.
+    private TimeProvider _clock = new RunningClock(DemoDays.FullCard, 1);
+
     public WindowFixture()
     {
         _display = XvfbServer.StartIfNeeded();
@@ -80,12 +83,18 @@ public sealed class WindowFixture : IDisposable
     /// <summary>The running demo service's switches, once <see cref="StartApp"/> has started it.</summary>
     public DemoSwitches? Demo => _demo?.Switches;
 
-    /// <summary>Starts the app afresh on the demo service and waits for its course list; ads only when asked.</summary>
-    public list StartApp(bool ads = false)
+    /// <summary>
+    /// Starts the app afresh on the demo service, its day running from <paramref name="at"/> (by default
+    /// <see cref="DemoDays.FullCard"/>), and waits for its course list; ads only when asked.
+    /// </summary>
+    public list StartApp(bool ads = false, DateTimeOffset? at = null)
     {
+        _clock = new RunningClock(at ?? DemoDays.FullCard, 1);
+        AppClock.Wall = _clock;
         if (_demo == null)
         {
-            _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
+            _demo = DemoServer.StartAsync(new DemoOptions { Clock = () => TimeZoneInfo.ConvertTime(_clock.GetUtcNow(), RacingClock.DefaultZone) })
+                .GetAwaiter().GetResult();
             FurlongApp.Register(Runtime, AppSettings.ForLocalService(_demo.BaseAddress) with { AdsEnabled = false }, new DesktopAds(Runtime));
         }
         // Terms accepted, so a start goes straight to the course list these tests look at.
@@ -117,6 +126,7 @@ public sealed class WindowFixture : IDisposable
 
     public void Dispose()
     {
+        AppClock.Wall = TimeProvider.System;
         Host.Close();
         _demo?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _display.Dispose();

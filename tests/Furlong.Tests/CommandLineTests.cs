@@ -21,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData("options --headless and --screenshot cannot go together", "--headless", "--screenshot", "x.png")]
     [InlineData("options --headless and --screenshot cannot go together", "--screenshot", "x.png", "--headless")]
     [InlineData("options --headless and --tour cannot go together", "--tour", "t", "--headless")]
+    [InlineData("option --demo-clock needs a date and time such as 2027-02-27T10:30 (Britain's time) or 2027-02-27T10:30+00:00", "--demo-clock", "tomorrow")]
+    [InlineData("option --demo-clock needs a value", "--demo-clock", "--headless")]
+    [InlineData("option --demo-seed needs a whole number", "--demo-seed", "1.5")]
     [InlineData("unknown option --colour", "--colour", "red")]
     [InlineData("unknown option -x", "-x")]
     public void A_bad_command_line_is_refused_by_name(string message, params string[] args) =>
@@ -44,5 +47,29 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse(["--ad-every", "1e10", "--max-document-mb", "4", "--headless"]);
         Assert.Equal(new Dictionary<string, string> { ["ad-every"] = "1e10", ["max-document-mb"] = "4" }, options.Settings);
         Assert.True(options.Headless);
+    }
+
+    // Worked by hand: a time without an offset is Britain's, GMT in February and BST (UTC+1) in July; one with an
+    // offset is that instant.
+    [Theory]
+    [InlineData("2027-02-27T10:30", "2027-02-27T10:30:00+00:00")]
+    [InlineData("2027-07-01T10:30", "2027-07-01T09:30:00+00:00")]
+    [InlineData("2027-02-27T10:30+02:00", "2027-02-27T08:30:00+00:00")]
+    public void The_demo_clock_is_a_moment_of_the_racing_day(string value, string utc)
+    {
+        var options = CommandLine.Parse(["--demo-clock", value]);
+        Assert.Equal(DateTimeOffset.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), options.DemoClock);
+        Assert.Null(options.DemoSeed);
+        Assert.True(options.DemoPinned);
+    }
+
+    [Fact]
+    public void The_demo_seed_is_taken_alone_and_neither_demo_option_by_default()
+    {
+        var seeded = CommandLine.Parse(["--demo-seed", "-7"]);
+        Assert.Equal(-7, seeded.DemoSeed);
+        Assert.Null(seeded.DemoClock);
+        Assert.True(seeded.DemoPinned);
+        Assert.False(CommandLine.Parse([]).DemoPinned);
     }
 }

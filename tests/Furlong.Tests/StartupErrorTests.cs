@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Furlong.App.Config;
 
 namespace Furlong.Tests;
 
@@ -20,6 +21,9 @@ public sealed class StartupErrorTests : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "furlong.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         if (!display) start.Environment.Remove("DISPLAY");
+        // The default folders, where no option names one, inside the test's own.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(workingDirectory, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -41,7 +45,9 @@ public sealed class StartupErrorTests : IDisposable
         { "the logs folder is a file", ["folder d", "file d/logs", "--data-dir", "ROOT/d"],
             "furlong: the folder ROOT/d/logs cannot be used (ROOT/d/logs is a file, not a folder); choose another with --data-dir" },
         { "an empty data folder", ["--data-dir", ""], "furlong: option --data-dir needs a path, not an empty text" },
-        { "no display", ["--data-dir", "ROOT/d"], "furlong: there is no display (DISPLAY is not set); start it in a desktop session or use --headless" },
+        { "a demo clock with a service set", ["--data-dir", "ROOT/d", "--demo-clock", "2027-02-27T10:30"],
+            "furlong: options --demo-clock and --demo-seed are for the embedded demo service, which runs only when no service is set" },
+        { "no display", ["--data-dir", "ROOT/d"], "furlong: there is no display (DISPLAY is not set); start it in a desktop session, under a virtual display (xvfb-run -a, see the README), or use --headless" },
     };
 
     [Theory]
@@ -75,6 +81,13 @@ public sealed class StartupErrorTests : IDisposable
         Assert.StartsWith("usage: furlong", output, StringComparison.Ordinal);
         Assert.Contains("--max-document-mb", output, StringComparison.Ordinal);
         Assert.Equal("", error);
+        // Every option and setting is described, with its default; the files' folders are the XDG ones.
+        foreach (var name in SettingsLoader.Names.Where(n => n != "language").Concat(["data-dir", "config-dir", "screenshot", "after", "quit-after",
+            "headless", "tour", "size", "scene", "time-scale", "demo-clock", "demo-seed", "lang", "help"]))
+            Assert.Matches("\n  --" + name + "[ ,]", output);
+        Assert.Contains("(default " + Path.Combine(_root, "data", "furlong") + ")", output, StringComparison.Ordinal);
+        Assert.Contains("(default " + Path.Combine(_root, "config", "furlong") + ")", output, StringComparison.Ordinal);
+        Assert.Contains("--demo-seed N          the seed its days are made from (default 1)", output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -85,5 +98,19 @@ public sealed class StartupErrorTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains($"data in {Path.Combine(_root, "d0")}", error, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_root, "d0", "logs", "furlong.log")));
+    }
+
+    [Fact]
+    public void The_console_shows_the_start_in_one_line_and_leaves_the_commentary_to_the_log_file()
+    {
+        var (code, _, error) = Run(_root, display: false, "--data-dir", "d0", "--config-dir", "c0", "--headless", "--quit-after", "4",
+            "--demo-clock", "2027-02-27T10:30");
+        Assert.Equal(0, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var log = Path.Combine(_root, "d0", "logs", "furlong.log");
+        Assert.Single(lines, l => l.StartsWith("Furlong ", StringComparison.Ordinal) && l.EndsWith($", log in {log}", StringComparison.Ordinal));
+        Assert.All(lines.Where(l => !l.StartsWith("Furlong ", StringComparison.Ordinal)), l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (Warning|Error) ", l));
+        // The start-up screen's download was under way, and said so in the file.
+        Assert.Contains("INIT DOWNL LOAD!!!", File.ReadAllText(log), StringComparison.Ordinal);
     }
 }

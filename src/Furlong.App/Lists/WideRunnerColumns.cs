@@ -50,7 +50,7 @@ public sealed class WideRunnerColumns : Component
     private readonly List<(RectTransform Rect, Vector2 Position, Vector2 Size)> _ownLineWhenNarrow = [];
     private bool? _narrow;
 
-    private (string? Content, float Size, bool SeveralWords, float Widest) _measured;
+    private (string? Content, float Size, bool SeveralWords, float Widest, float Whole) _measured;
 
     private int _shown = -1;
     private int _shownFigures = -1;
@@ -81,18 +81,23 @@ public sealed class WideRunnerColumns : Component
     private static void Place(RectTransform mark, float right, float y, int columns) =>
         mark.PlaceRight(right + columns * RunnerColumns.ExtraWidth, y, mark.SizeDelta.X, mark.SizeDelta.Y);
 
-    /// <summary>Whether every word of the text fits a line, so that it breaks between words and not inside one.</summary>
-    private bool WrapsAtSpaces(Text text, float room)
+    /// <summary>
+    /// Whether the text needs two lines and can break between words for them, every word fitting a line. Measured at
+    /// the size set, never at the size a one-line text has shrunk to: the shrunk size follows from this choice, and
+    /// measuring by it would turn the choice over on the next frame, the row's height with it, every frame.
+    /// </summary>
+    private bool TakesTwoLines(Text text, float room)
     {
         // Asked every frame on a narrow layout: the words are measured again only when the name or its size changes.
-        if (!ReferenceEquals(_measured.Content, text.Content) || _measured.Size != text.FontSize)
+        var size = text.SetFontSize;
+        if (!ReferenceEquals(_measured.Content, text.Content) || _measured.Size != size)
         {
             var metrics = text.Runtime.FontMetrics;
+            float Width(string s) => s.EnumerateRunes().Sum(r => metrics.Advance(r.Value, size, text.Bold));
             var words = text.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var widest = words.Length == 0 ? 0 : words.Max(w => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, text.FontSize, text.Bold)));
-            _measured = (text.Content, text.FontSize, words.Length > 1, widest);
+            _measured = (text.Content, size, words.Length > 1, words.Length == 0 ? 0 : words.Max(Width), Width(text.Content));
         }
-        return _measured.SeveralWords && _measured.Widest <= room;
+        return _measured.Whole > room && _measured.SeveralWords && _measured.Widest <= room;
     }
 
     /// <summary>Lays the columns out for the owner's width now, if it has changed since the last time.</summary>
@@ -104,7 +109,7 @@ public sealed class WideRunnerColumns : Component
         var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
         var nameRoom = width - nameLeft - nameRight - count * RunnerColumns.ExtraWidth;
-        var tall = narrow && wrapping != null && wrapping.PreferredWidth > nameRoom && WrapsAtSpaces(wrapping, nameRoom);
+        var tall = narrow && wrapping != null && TakesTwoLines(wrapping, nameRoom);
         if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return;
         _narrow = narrow;
         _tall = tall;
@@ -122,7 +127,7 @@ public sealed class WideRunnerColumns : Component
         {
             // A name that cannot break between words shrinks a little first, and only then is cut short.
             wrapping.Wrap = tall;
-            wrapping.MinFontSize = narrow ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
+            wrapping.MinFontSize = narrow ? MathF.Round(wrapping.SetFontSize * 0.8f) : 0;
             Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine);
         }
         name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);

@@ -11,8 +11,17 @@ public static class SavedCards
 {
     public const string FILE = "last_race_day.json";
 
-    /// <summary>The wall clock; tests put a fixed one in place.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    private static TimeProvider? _clock;
+
+    /// <summary>
+    /// The wall clock the saved day is judged by: the app's, unless a test puts one of its own in place (for this
+    /// alone, so that the race screens of tests running beside it keep theirs).
+    /// </summary>
+    public static TimeProvider Clock
+    {
+        get => _clock ?? AppClock.Wall;
+        set => _clock = value;
+    }
 
     /// <summary>The saved document the race screen opened on while no download has succeeded since, else null.</summary>
     public static SavedDay? Shown { get; set; }

@@ -11,7 +11,7 @@ public sealed partial class list
     private FollowList? m_following;
 
     /// <summary>The wall clock the race times are read against; a test sets its own.</summary>
-    public Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
+    public Func<DateTimeOffset> Clock = () => AppClock.Wall.GetLocalNow();
 
     /// <summary>The horses the user follows, kept in the data directory.</summary>
     public FollowList Following => m_following ??= new FollowList(Path.Combine(Runtime.DataDirectory, "followed.json"), Runtime.Log);

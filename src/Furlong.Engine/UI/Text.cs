@@ -32,6 +32,9 @@ public class Text : Graphic
         set => _fontSize = value;
     }
 
+    /// <summary>The size set, before a one-line text shrinks to fit: what a layout that decides how the text is shown measures by.</summary>
+    public float SetFontSize => _fontSize;
+
     /// <summary>How far a one-line text cut with an ellipsis may shrink to fit before it is cut; 0 never shrinks.</summary>
     public float MinFontSize { get; set; }
 

@@ -12,7 +12,7 @@ public sealed class AdGateTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _demo = await DemoServer.StartAsync(new DemoOptions());
+        _demo = await DemoServer.StartAsync(DemoDay.Options);
         _app = new AppHost(_demo.BaseAddress.ToString(), adsEnabled: true);
     }
 

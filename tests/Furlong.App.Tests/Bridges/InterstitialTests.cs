@@ -21,7 +21,7 @@ public sealed class InterstitialTests : IAsyncLifetime
 
     private list Screen => App.Screen!;
 
-    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(new DemoOptions());
+    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(DemoDay.Options);
 
     public async Task DisposeAsync()
     {

@@ -139,6 +139,35 @@ public sealed class WindowShapeTests : RaceScreenTest
         Assert.Single(name.Layout.Glyphs.Select(g => g.Y).Distinct());
     }
 
+    [Fact]
+    public void A_name_whose_longest_word_fits_only_shrunk_keeps_one_line_and_its_row_one_height_frame_after_frame()
+    {
+        Document = Day("Wednesday 23 December", 100,
+            Course("Ascot", DocumentBuilder.Race("13:05", Runner("Sir Marorburyton Hal"), Runner("Golf"))));
+        // Extra large on the phone's shape: 106 for a name. Fixed metrics, half the size a character: at the name's
+        // size of 20 "Marorburyton" is 120 wide and cannot have a line of its own, so the name keeps to one line,
+        // shrinking to 16 (0.8 of 20) and cut there (20 characters, 160). Shrunk, that word would fit (96): a row
+        // that judged by the shrunk size took two lines, then one, then two, frame after frame, and the list placed
+        // the rows by the height of the frame before, the badge lying under the next row.
+        Shape(540, 960, 3, 420);
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            App.Host.Frames(1);
+            if (frame < 2) continue;
+            var rows = Rows(list.LISTTYPE.HORSE_LIST);
+            var name = rows[0].FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!;
+            // Both runners are value (odds 5.0 against a minimum price of 4.50): each badge takes a line, 64 + 24.
+            Assert.Equal(64 + 24, R(rows[0]).Height, 0.01f);
+            Assert.Single(name.Layout.Glyphs.Select(g => g.Y).Distinct());
+            Assert.Equal(16, name.FontSize);
+            Assert.Equal(R(rows[0]).Bottom, R(rows[1]).Y, 0.01f);
+            Inside(R(rows[0]), rows[0].FindChild(Furlong.App.Punter.RunnerMarks.BadgeName)!, $"runner row, frame {frame}");
+        }
+    }
+
     private void Extras(int count, string[] headings, string[] figures)
     {
         var header = Screen.top_title[2]!;

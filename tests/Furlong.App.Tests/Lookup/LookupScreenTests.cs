@@ -17,7 +17,7 @@ public sealed class LookupScreenTests : IAsyncLifetime
     private DemoServer? _demo;
     private AppHost? _app;
 
-    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(new DemoOptions());
+    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(DemoDay.Options);
 
     public async Task DisposeAsync()
     {

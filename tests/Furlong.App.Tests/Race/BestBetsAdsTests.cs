@@ -14,7 +14,7 @@ public sealed class BestBetsAdsTests : IAsyncLifetime
 
     private AppHost App => _app!;
 
-    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(new DemoOptions());
+    public async Task InitializeAsync() => _demo = await DemoServer.StartAsync(DemoDay.Options);
 
     public async Task DisposeAsync()
     {

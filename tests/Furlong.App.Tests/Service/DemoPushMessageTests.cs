@@ -16,7 +16,7 @@ public sealed class DemoPushMessageTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _demo = await DemoServer.StartAsync(new DemoOptions { Scenario = DemoScenario.PushMessage });
+        _demo = await DemoServer.StartAsync(DemoDay.Options with { Scenario = DemoScenario.PushMessage });
         _app = new AppHost(_demo.BaseAddress.ToString());
     }
 

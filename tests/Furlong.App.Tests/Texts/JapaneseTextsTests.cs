@@ -118,7 +118,7 @@ public sealed class JapaneseTextsTests
     [Fact]
     public async Task Every_fixed_text_of_the_screens_dialogs_tips_and_rows_reads_in_Japanese()
     {
-        await using var demo = await DemoServer.StartAsync(new DemoOptions());
+        await using var demo = await DemoServer.StartAsync(DemoDay.Options);
         using var app = new AppHost(demo.BaseAddress.ToString(), language: "ja");
         app.Start();
         app.Host.Frames(2);
