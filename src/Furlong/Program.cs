@@ -187,9 +187,10 @@ public static class Program
         {
             if (demoStart.Wait(TimeSpan.FromSeconds(10))) demoStart.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         }
-        catch (AggregateException)
+        catch (AggregateException e)
         {
-            // It did not start; there is nothing to stop.
+            // It did not start (the start said why) or did not stop in time; either way there is nothing left to stop.
+            Console.Error.WriteLine("furlong: the embedded demo service: " + e.GetBaseException().Message);
         }
     }
 }

@@ -27,9 +27,10 @@ public class ManagedUpdateBehavior : Component
         {
             Runtime.Find(UpdateManager.ObjectName)?.GetComponent<UpdateManager>()?.list.Remove(this);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // The dispatcher may already be gone with its scene; leaving it is then moot.
+            // The dispatcher may already be gone with its scene; leaving it is then moot, but not silent.
+            Runtime.Log.Warning($"{GetType().Name} could not leave the update list: {e.GetType().Name}: {e.Message}");
         }
     }
 }

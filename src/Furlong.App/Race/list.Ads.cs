@@ -45,15 +45,20 @@ public sealed partial class list
 
     private int PendingSettingId() => Runtime.Platform.IsAndroid ? HorseUtil.getSettingID() : -1;
 
-    /// <summary>Runs on the ads SDK's thread: it only records the move for the next frame.</summary>
+    /// <summary>
+    /// Runs on the ads SDK's thread: the close is posted to the main thread, where the move is read and recorded for
+    /// the frame and the next interstitial asked for, so nothing the frame reads is written from another thread.
+    /// </summary>
     public void Inter_AdClose(object? sender, EventArgs args)
     {
-        var log = Runtime.Log;
-        log.Info("Inter_AdClose()");
-        var id = PendingSettingId();
-        log.Info("Inter_AdClose() id = " + id);
-        AdGate.Record(sender, id);
-        Admob.Instance.RequestLoadInter();
+        Runtime.Log.Info("Inter_AdClose()");
+        Runtime.Post(() =>
+        {
+            var id = PendingSettingId();
+            Runtime.Log.Info("Inter_AdClose() id = " + id);
+            AdGate.Record(sender, id);
+            Admob.Instance.RequestLoadInter();
+        });
     }
 
     private static void ShowBanner() => Admob.Instance.ShowBanner();

@@ -6,6 +6,19 @@ namespace Furlong.Engine.Core;
 public sealed partial class Runtime
 {
     private readonly ConcurrentQueue<(string Target, string Method, string? Argument)> _messages = new();
+    private readonly ConcurrentQueue<Action> _posted = new();
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the main thread at the start of a later frame, before the messages sent by
+    /// name, in the order posted. Safe from any thread: what another thread learns (an ad closed, a reply came)
+    /// reaches the state the frame reads only through here.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _posted.Enqueue(action);
+        WakeHost();
+    }
 
     /// <summary>
     /// Calls <paramref name="method"/> (no argument, or one string) on every component of the active object named
@@ -19,6 +32,9 @@ public sealed partial class Runtime
 
     private void DeliverMessages()
     {
+        // Only what was posted before this frame began: a call that posts again runs in the next frame.
+        var posted = _posted.Count;
+        for (var i = 0; i < posted && _posted.TryDequeue(out var action); i++) Guard("posted call", action);
         var count = _messages.Count;
         for (var i = 0; i < count && _messages.TryDequeue(out var m); i++)
         {

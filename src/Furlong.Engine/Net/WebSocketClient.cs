@@ -16,6 +16,8 @@ public sealed class WebSocketClient : IDisposable
     private readonly ClientWebSocket _socket = new();
     private readonly ConcurrentQueue<string> _received = new();
     private readonly CancellationTokenSource _stop = new();
+    // A socket takes one send at a time; a second while the first is under way would throw, so they queue here.
+    private readonly SemaphoreSlim _sending = new(1, 1);
     private volatile string? _error;
     private volatile bool _tooLarge;
 
@@ -82,13 +84,22 @@ public sealed class WebSocketClient : IDisposable
     {
         _stop.Cancel();
         _socket.Dispose();
+        _sending.Dispose();
     }
 
     private async Task Send(byte[] bytes)
     {
         try
         {
-            await _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, _stop.Token).ConfigureAwait(false);
+            await _sending.WaitAsync(_stop.Token).ConfigureAwait(false);
+            try
+            {
+                await _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, _stop.Token).ConfigureAwait(false);
+            }
+            finally
+            {
+                _sending.Release();
+            }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {

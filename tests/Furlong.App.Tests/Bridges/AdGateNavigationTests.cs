@@ -24,6 +24,22 @@ public sealed class AdGateNavigationTests() : RaceScreenTest(ads: true, configur
         Screen.select_corce_no = 2;
     }
 
+    [Fact]
+    public async Task An_interstitials_close_on_the_ads_SDKs_thread_touches_nothing_until_the_frame_takes_it()
+    {
+        OpenRunners();
+        var shown = Shown;
+        var before = App.Host.Memory.Lines.Count(l => l.Message.StartsWith("Inter_AdClose() id", StringComparison.Ordinal));
+        // The SDK's thread: the move it stood in front of is read, recorded and acted on by the frame alone.
+        await Task.Run(() => Screen.Inter_AdClose(new object(), EventArgs.Empty));
+        Assert.False(Screen.AdGate.Pending);
+        Assert.Equal(before, App.Host.Memory.Lines.Count(l => l.Message.StartsWith("Inter_AdClose() id", StringComparison.Ordinal)));
+        Assert.Equal(shown, Shown);
+        App.Host.Frames(1);
+        Assert.Equal(before + 1, App.Host.Memory.Lines.Count(l => l.Message.StartsWith("Inter_AdClose() id", StringComparison.Ordinal)));
+        Assert.False(Screen.AdGate.Pending);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
