@@ -38,7 +38,7 @@ public static class FurlongApp
         DialogTemplates.Register(runtime);
         GoldDialogTemplates.Register(runtime);
         ListTemplates.Register(runtime);
-        PunterPanelTemplate.Register(runtime);
+        PunterPanelTemplate.Register(runtime, settings.DemoWorld);
         LogoScene.Register(runtime);
         ListScene.Register(runtime, context);
         LookupScene.Register(runtime, context);

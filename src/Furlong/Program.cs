@@ -112,7 +112,7 @@ public static class Program
             return 2;
         }
         var demo = demoStarted();
-        var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
+        var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress) with { DemoWorld = true };
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
