@@ -56,4 +56,16 @@ public abstract class RaceScreenTest : IDisposable
     protected void TapRow(SceneObject row) => App.Host.TapAt(row.Rect.WorldRect.Center);
 
     protected int LogCount(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
+
+    /// <summary>Starts to the course list, taps the track record in results mode and runs until its days are loaded.</summary>
+    protected Furlong.App.Punter.TrackRecordView LoadedTrackRecord()
+    {
+        App.StartToCourseList();
+        Screen.btn_result();
+        App.Host.Frames(2);
+        App.Host.Tap("TrackRecord");
+        var view = App.Runtime.Find(Furlong.App.Punter.TrackRecordView.TemplateName)!.GetComponent<Furlong.App.Punter.TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished, 20), "the track record did not finish");
+        return view;
+    }
 }

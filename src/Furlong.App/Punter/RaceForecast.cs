@@ -1,0 +1,27 @@
+using Furlong.App.Service;
+
+namespace Furlong.App.Punter;
+
+/// <summary>
+/// One run race as two forecasts of its runners that ran: the service's win chances as published (fractions) and
+/// the market's implied chances with the bookmakers' margin taken out (scaled to add up to one), and which won.
+/// </summary>
+public sealed record RaceForecast(IReadOnlyList<double> Service, IReadOnlyList<double> Market, int Winner)
+{
+    /// <summary>
+    /// The race as forecasts; null for a race without a prediction or a winner, or with a runner lacking either
+    /// figure, so that both forecasts are always judged on the same races.
+    /// </summary>
+    public static RaceForecast? Of(RaceCard race)
+    {
+        ArgumentNullException.ThrowIfNull(race);
+        if (!race.Predicted) return null;
+        var running = race.Runners.Where(r => !r.IsNonRunner).ToList();
+        var chances = running.Select(r => Prices.Chance(r.Win)).ToList();
+        var odds = running.Select(r => Prices.Decimal(r.MarketOdds.Decimal)).ToList();
+        var winner = running.FindIndex(r => r.Placing == 1);
+        if (winner < 0 || chances.Any(c => c == null) || odds.Any(o => o == null)) return null;
+        var book = odds.Sum(o => 1 / o!.Value);
+        return new RaceForecast([.. chances.Select(c => c!.Value / 100)], [.. odds.Select(o => 1 / o!.Value / book)], winner);
+    }
+}
