@@ -54,6 +54,7 @@ public sealed class MarketWorldTests(DemoWorld world, ITestOutputHelper output) 
     [Fact]
     public void Value_runners_are_at_most_a_tenth_of_any_days_runners()
     {
+        var largest = 0.0;
         foreach (var day in Races.GroupBy(r => r.Day))
         {
             var runners = day.SelectMany(r => r.Runners).ToList();
@@ -61,10 +62,11 @@ public sealed class MarketWorldTests(DemoWorld world, ITestOutputHelper output) 
             var last = runners.Count(r => r.ValueAt(r.LastPrice)) / (double)runners.Count;
             Assert.True(first <= 0.10, $"day {day.Key}: {first:P1} value at the first prices");
             Assert.True(last <= 0.10, $"day {day.Key}: {last:P1} value at the last prices");
+            largest = Math.Max(largest, Math.Max(first, last));
         }
 
         var all = Races.SelectMany(r => r.Runners).ToList();
-        output.WriteLine($"value share: {all.Count(r => r.ValueAt(r.LastPrice)) / (double)all.Count:P2} at the last prices, {all.Count(r => r.ValueAt(r.FirstPrice)) / (double)all.Count:P2} at the first");
+        output.WriteLine($"value share: {all.Count(r => r.ValueAt(r.LastPrice)) / (double)all.Count:P2} at the last prices, {all.Count(r => r.ValueAt(r.FirstPrice)) / (double)all.Count:P2} at the first, {largest:P1} on the day with most");
     }
 
     [Fact]

@@ -10,7 +10,7 @@ internal static class PublicForm
     public const double FormError = 0.2;
 
     /// <summary>The deviation of what the service's model reads in the form that the market misses.</summary>
-    public const double InsightSize = 0.1;
+    public const double InsightSize = 0.08;
 
     /// <summary>How often a stable fancies a runner more than its form shows, and the deviation of how much.</summary>
     public const double GambleRate = 0.15;
