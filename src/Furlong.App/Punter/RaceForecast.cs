@@ -3,8 +3,9 @@ using Furlong.App.Service;
 namespace Furlong.App.Punter;
 
 /// <summary>
-/// One run race as two forecasts of its runners that ran: the service's win chances as published (fractions) and
-/// the market's implied chances with the bookmakers' margin taken out (scaled to add up to one), and which won.
+/// One run race as two forecasts of its runners that ran, each scaled to add up to one over them: the service's win
+/// chances (what it gave withdrawn runners shared out, as a forecast judged after the withdrawals is), the market's
+/// implied chances (its margin taken out), and which runner won.
 /// </summary>
 public sealed record RaceForecast(IReadOnlyList<double> Service, IReadOnlyList<double> Market, int Winner)
 {
@@ -22,6 +23,7 @@ public sealed record RaceForecast(IReadOnlyList<double> Service, IReadOnlyList<d
         var winner = running.FindIndex(r => r.Placing == 1);
         if (winner < 0 || chances.Any(c => c == null) || odds.Any(o => o == null)) return null;
         var book = odds.Sum(o => 1 / o!.Value);
-        return new RaceForecast([.. chances.Select(c => c!.Value / 100)], [.. odds.Select(o => 1 / o!.Value / book)], winner);
+        var total = chances.Sum(c => c!.Value);
+        return new RaceForecast([.. chances.Select(c => c!.Value / total)], [.. odds.Select(o => 1 / o!.Value / book)], winner);
     }
 }

@@ -129,10 +129,11 @@ public sealed class TrackRecordView : Component
         PunterRows.Add(list, PunterEntry.Section(ForecastTexts.Heading.In(rt)), (_, _) => { });
         if (scores.LogLoss is { } logLoss && scores.Brier is { } brier)
         {
-            TextRow(list, ForecastTexts.LogLoss(logLoss, rt), scores.TooFewRaces ? "" : ForecastTexts.Skill(logLoss, rt));
-            if (!scores.TooFewRaces) TextRow(list, ForecastTexts.LogLossDifference(logLoss, rt), "");
-            TextRow(list, ForecastTexts.Brier(brier, rt), scores.TooFewRaces ? "" : ForecastTexts.Skill(brier, rt));
-            if (!scores.TooFewRaces) TextRow(list, ForecastTexts.BrierDifference(brier, rt), "");
+            var judged = !scores.TooFewRaces;
+            TextRow(list, ForecastTexts.LogLoss(logLoss, judged, rt), "");
+            if (judged) TextRow(list, ForecastTexts.LogLossDifference(logLoss, rt), "");
+            TextRow(list, ForecastTexts.Brier(brier, judged, rt), "");
+            if (judged) TextRow(list, ForecastTexts.BrierDifference(brier, rt), "");
         }
         TextRow(list, ForecastTexts.Races(scores, rt), "");
     }

@@ -94,16 +94,17 @@ public sealed class ForecastScoresTests
     [Fact]
     public void Results_documents_give_the_races_both_forecasts_can_be_judged_on()
     {
-        // Race A with a non-runner left out; a race with a runner lacking market odds, one without a winner and one
-        // without a prediction are not judged.
+        // Race A with a non-runner left out: the service's 45 / 27 / 18 % of the runners that ran scaled over their 90 %
+        // to 0.5 / 0.3 / 0.2. A race with a runner lacking market odds, one without a winner and one without a
+        // prediction are not judged.
         var day = Of(Day("d", 1, Course("Ascot",
-            DocumentBuilder.Race("13:05", PunterDays.Runner("A1", "50", "1.6", "2.0", u: 1), PunterDays.Runner("A2", "30", "3.2", "3.3"),
-                PunterDays.Runner("A3", "20", "3.2", "5.0"), PunterDays.Runner("Out", "10", "5.0", "10.0", nr: 1)),
+            DocumentBuilder.Race("13:05", PunterDays.Runner("A1", "45", "1.6", "2.2", u: 1), PunterDays.Runner("A2", "27", "3.2", "3.7"),
+                PunterDays.Runner("A3", "18", "3.2", "5.6"), PunterDays.Runner("Out", "10", "5.0", "10.0", nr: 1)),
             DocumentBuilder.Race("13:40", PunterDays.Runner("X", "50", "2.0", "2.0", u: 1), PunterDays.Runner("Y", "50", null, "2.0")),
             DocumentBuilder.Race("14:15", PunterDays.Runner("P", "50", "2.0", "2.0"), PunterDays.Runner("Q", "50", "2.0", "2.0")),
             DocumentBuilder.Unpredicted("14:50", null, PunterDays.Runner("U", "50", "2.0", "2.0", u: 1), PunterDays.Runner("V", "50", "2.0", "2.0")))));
         var race = RaceForecast.Of(day.Courses[0].Races[0])!;
-        Assert.Equal([0.5, 0.3, 0.2], race.Service);
+        Assert.Equal([0.5, 0.3, 0.2], race.Service.Select(p => Math.Round(p, 9)));
         Assert.Equal([0.5, 0.25, 0.25], race.Market.Select(m => Math.Round(m, 9)));
         Assert.Equal(0, race.Winner);
         Assert.All(day.Courses[0].Races.Skip(1), r => Assert.Null(RaceForecast.Of(r)));

@@ -44,9 +44,9 @@ public sealed class TrackRecordScoresTests : RaceScreenTest
         // 0.3320, market (0.375 + 0.888889) / 5 = 0.2528, skill 1 - 1.313407 = -31 %, difference +0.0792.
         var lines = ScoreLines(both: true);
         Assert.Equal(5, lines.Count);
-        Assert.Equal(("Log-loss: service 1.151  ·  market 0.896", "skill -29%"), lines[0]);
+        Assert.Equal(("Log-loss: service 1.151  ·  market 0.896  ·  skill -29%", ""), lines[0]);
         Assert.StartsWith("service − market +0.255 (95 %: +", lines[1].Left);
-        Assert.Equal(("Brier: service 0.3320  ·  market 0.2528", "skill -31%"), lines[2]);
+        Assert.Equal(("Brier: service 0.3320  ·  market 0.2528  ·  skill -31%", ""), lines[2]);
         Assert.StartsWith("service − market +0.0792 (95 %: +", lines[3].Left);
         Assert.Equal(("On the same 60 races; the intervals resample whole races", ""), lines[4]);
     }

@@ -12,16 +12,14 @@ public static class ForecastTexts
     private static readonly Phrase LogLossName = new("Log-loss", "対数損失");
     private static readonly Phrase BrierName = new("Brier", "ブライア");
 
-    public static string LogLoss(ForecastScore score, Runtime runtime) => Scores(LogLossName, score, "0.000", runtime);
+    /// <summary>The log-loss of both, with the skill score once there are races enough to judge by.</summary>
+    public static string LogLoss(ForecastScore score, bool skill, Runtime runtime) => Scores(LogLossName, score, "0.000", skill, runtime);
 
-    public static string Brier(ForecastScore score, Runtime runtime) => Scores(BrierName, score, "0.0000", runtime);
+    public static string Brier(ForecastScore score, bool skill, Runtime runtime) => Scores(BrierName, score, "0.0000", skill, runtime);
 
     public static string LogLossDifference(ForecastScore score, Runtime runtime) => Difference(score, "0.000", runtime);
 
     public static string BrierDifference(ForecastScore score, Runtime runtime) => Difference(score, "0.0000", runtime);
-
-    public static string Skill(ForecastScore score, Runtime runtime) =>
-        (Japanese(runtime) ? "スキル " : "skill ") + Prices.SignedPercent(score.Skill);
 
     /// <summary>How many races the scores are over, or that they are too few to judge by.</summary>
     public static string Races(ForecastScores scores, Runtime runtime) => scores.TooFewRaces
@@ -32,9 +30,11 @@ public static class ForecastTexts
             ? $"同じ{scores.Races}レースで比較（区間はレース単位の再標本化）"
             : $"On the same {scores.Races} races; the intervals resample whole races";
 
-    private static string Scores(Phrase name, ForecastScore score, string format, Runtime runtime) => Japanese(runtime)
+    private static string Scores(Phrase name, ForecastScore score, string format, bool skill, Runtime runtime) => Japanese(runtime)
         ? $"{name.In(runtime)}　予想 {Number(score.Service, format)}  ·  市場 {Number(score.Market, format)}"
-        : $"{name.In(runtime)}: service {Number(score.Service, format)}  ·  market {Number(score.Market, format)}";
+            + (skill ? $"  ·  スキル {Prices.SignedPercent(score.Skill)}" : "")
+        : $"{name.In(runtime)}: service {Number(score.Service, format)}  ·  market {Number(score.Market, format)}"
+            + (skill ? $"  ·  skill {Prices.SignedPercent(score.Skill)}" : "");
 
     private static string Difference(ForecastScore score, string format, Runtime runtime) => Japanese(runtime)
         ? $"予想 − 市場 {Signed(score.Difference, format)}（95%区間 {Signed(score.Low, format)}〜{Signed(score.High, format)}）"
