@@ -3,9 +3,9 @@ using Furlong.App.Service;
 namespace Furlong.App.Punter;
 
 /// <summary>
-/// The service's win chances judged as forecasters are judged, against the market's on the same races: log-loss
-/// (minus the log of the chance given to the winner, a mean over races) and the Brier score (the squared error of
-/// every runner's chance, a mean over runners). The interval of each difference comes from a bootstrap that
+/// The service's win chances judged as forecasters are judged, against the market's on the same races (both as
+/// <see cref="RaceForecast"/> has them): log-loss (minus the log of the chance given to the winner, a mean over
+/// races) and the Brier score (the squared error of every runner's chance, a mean over runners). The interval of each difference comes from a bootstrap that
 /// resamples whole races, since the runners of one race share its result and are not independent; its seed is
 /// fixed, so the same races always give the same interval.
 /// </summary>
