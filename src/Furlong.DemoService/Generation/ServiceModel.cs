@@ -8,7 +8,7 @@ namespace Furlong.DemoService.Generation;
 internal static class ServiceModel
 {
     /// <summary>The deviation of the model's own log-normal error, fixed per runner.</summary>
-    public const double Error = 0.08;
+    public const double Error = 0.06;
 
     public static double[] Published(IReadOnlyList<double> truth, ulong raceKey)
     {
