@@ -40,7 +40,7 @@ public static class FurlongApp
         QuitDialogTemplate.Register(runtime);
         RunnerToolsTemplate.Register(runtime);
         ListTemplates.Register(runtime);
-        PunterPanelTemplate.Register(runtime);
+        PunterPanelTemplate.Register(runtime, settings.DemoWorld);
         LogoScene.Register(runtime);
         ListScene.Register(runtime, context);
         LookupScene.Register(runtime, context);

@@ -124,7 +124,7 @@ public static class Program
             return 2;
         }
         var demo = demoStarted();
-        var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
+        var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress) with { DemoWorld = true };
         var started = $"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}";
         log.Info(started);
         Console.Error.WriteLine($"{started}, log in {logPath}");

@@ -61,7 +61,8 @@ public sealed class TrackRecordTests
             return x.Ran.Select(i => Math.Log(real[i] / (x.Race.Runners[i].Win / total)));
         }).ToList();
 
-        // A log-normal error of deviation 0.35, less what renormalising takes out: most runners within a factor of two.
+        // The form book's error, the model's own and the stables' gambles it misses, less what renormalising takes
+        // out: most runners within a factor of two.
         var spread = Math.Sqrt(ratios.Average(r => r * r));
         Assert.InRange(spread, 0.25, 0.4);
         Assert.True(ratios.Count(r => Math.Abs(r) < Math.Log(2)) > 0.9 * ratios.Count);

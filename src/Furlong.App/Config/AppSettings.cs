@@ -37,6 +37,12 @@ public sealed record AppSettings
     /// <summary>The language code the app is shown in ("en", "ja"); null for the desktop's language.</summary>
     public string? Language { get; init; }
 
+    /// <summary>
+    /// The service is the embedded demo service, whose races, prices and results are made up: every punter view says
+    /// its figures are from a demo world, so none is taken for a real track record.
+    /// </summary>
+    public bool DemoWorld { get; init; }
+
     /// <summary>Settings pointing every address at one local service (the embedded demo service).</summary>
     public static AppSettings ForLocalService(Uri baseAddress) => new()
     {

@@ -29,6 +29,9 @@ public sealed class TrackRecordView : Component
 
     public TrackRecord? Record { get; private set; }
 
+    /// <summary>The service's and the market's forecast scores over the same days.</summary>
+    public ForecastScores? Scores { get; private set; }
+
     public bool Finished { get; private set; }
 
     /// <summary>Starts on the days before <paramref name="today"/>; <paramref name="url"/> gives a day's results address.</summary>
@@ -66,6 +69,7 @@ public sealed class TrackRecordView : Component
             if (results == null) _failed++;
             else _days.Add((day, results));
             Record = TrackRecord.Of(_days);
+            Scores = ForecastScores.Of(_days.Select(d => d.Results));
             Draw();
         }
         Finished = true;
@@ -111,10 +115,27 @@ public sealed class TrackRecordView : Component
         foreach (var band in record.Calibration.Where(b => b.Runners > 0)) BandRow(list, band);
         PunterRows.Add(list, PunterEntry.Section(PunterTexts.Brier.In(rt)), (_, _) => { });
         TextRow(list, PunterTexts.BrierLine(record.ServiceBrier, record.MarketBrier, record.ScoredRunners, rt), "");
+        if (Scores is { } scores) ScoreRows(list, scores);
         PunterRows.Add(list, PunterEntry.Section(PunterTexts.ValueReturn.In(rt)), (_, _) => { });
         TextRow(list, PunterTexts.Total.In(rt), PunterTexts.Bets(record.Bets, record.Profit, rt));
         foreach (var day in record.Days.Reverse())
             TextRow(list, PunterTexts.DayLabel(day.Day, rt), PunterTexts.Bets(day.Bets, day.Profit, rt));
+    }
+
+    /// <summary>The forecast scores: each score of both with the skill, its difference's interval unless the races are too few.</summary>
+    private void ScoreRows(SceneObject list, ForecastScores scores)
+    {
+        var rt = Runtime;
+        PunterRows.Add(list, PunterEntry.Section(ForecastTexts.Heading.In(rt)), (_, _) => { });
+        if (scores.LogLoss is { } logLoss && scores.Brier is { } brier)
+        {
+            var judged = !scores.TooFewRaces;
+            TextRow(list, ForecastTexts.LogLoss(logLoss, judged, rt), "");
+            if (judged) TextRow(list, ForecastTexts.LogLossDifference(logLoss, rt), "");
+            TextRow(list, ForecastTexts.Brier(brier, judged, rt), "");
+            if (judged) TextRow(list, ForecastTexts.BrierDifference(brier, rt), "");
+        }
+        TextRow(list, ForecastTexts.Races(scores, rt), "");
     }
 
     /// <summary>A band: its range, two bars on one scale (predicted above, won below) and the figures.</summary>

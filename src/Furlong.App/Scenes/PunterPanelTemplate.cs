@@ -12,16 +12,22 @@ public static class PunterPanelTemplate
     /// <summary>Above the race screen and its bars, below the dialogs, so a download's dialog still shows over it.</summary>
     public const int SortOrder = 30;
 
-    public static void Register(Runtime runtime)
+    /// <summary>The name of the line above the banner that says the figures are from a demo world.</summary>
+    public const string DemoNoteName = "DemoNote";
+
+    private const float DemoNoteHeight = 24;
+
+    /// <param name="demoWorld">The app runs on the embedded demo service: each view says so on a line of its own.</param>
+    public static void Register(Runtime runtime, bool demoWorld)
     {
-        runtime.Templates.Register(PunterPanel.TemplateName, (rt, parent) => Build(rt, parent));
-        runtime.Templates.Register(TrackRecordView.TemplateName, (rt, parent) => BuildTrackRecord(rt, parent));
+        runtime.Templates.Register(PunterPanel.TemplateName, (rt, parent) => Build(rt, parent, demoWorld));
+        runtime.Templates.Register(TrackRecordView.TemplateName, (rt, parent) => BuildTrackRecord(rt, parent, demoWorld));
     }
 
     /// <summary>The track record: the same screen, its line under the bar saying how far the download has come.</summary>
-    private static SceneObject BuildTrackRecord(Runtime rt, SceneObject? parent)
+    private static SceneObject BuildTrackRecord(Runtime rt, SceneObject? parent, bool demoWorld)
     {
-        var (root, back, help, scroll) = Frame(rt, parent, TrackRecordView.TemplateName);
+        var (root, back, help, scroll) = Frame(rt, parent, TrackRecordView.TemplateName, demoWorld);
         var view = root.AddComponent<TrackRecordView>();
         view.content = scroll.Content;
         view.status = help;
@@ -30,9 +36,9 @@ public static class PunterPanelTemplate
         return root;
     }
 
-    private static SceneObject Build(Runtime rt, SceneObject? parent)
+    private static SceneObject Build(Runtime rt, SceneObject? parent, bool demoWorld)
     {
-        var (root, back, _, scroll) = Frame(rt, parent, PunterPanel.TemplateName);
+        var (root, back, _, scroll) = Frame(rt, parent, PunterPanel.TemplateName, demoWorld);
         // The search's field takes the help line's place when the panel is a search.
         var input = TextFields.Add(root, "SearchField", PunterTexts.SearchPlaceholder);
         input.Owner.Rect.TopBand(Theme.TopBarHeight + 6, 44, 16, 16);
@@ -53,8 +59,11 @@ public static class PunterPanelTemplate
         return root;
     }
 
-    /// <summary>A screen over the race screen: its bar with a back arrow and a title, a line under it and a scroll view.</summary>
-    private static (SceneObject Root, Button Back, Text Help, ScrollRect Scroll) Frame(Runtime rt, SceneObject? parent, string name)
+    /// <summary>
+    /// A screen over the race screen: its bar with a back arrow and a title, a line under it and a scroll view, and on
+    /// a demo world a line above the banner saying so.
+    /// </summary>
+    private static (SceneObject Root, Button Back, Text Help, ScrollRect Scroll) Frame(Runtime rt, SceneObject? parent, string name, bool demoWorld)
     {
         var root = parent == null ? new SceneObject(rt, name) : Node(parent, name);
         root.Rect.Stretch();
@@ -76,7 +85,12 @@ public static class PunterPanelTemplate
         help.Overflow = TextOverflow.Overflow;
 
         var scroll = ScrollView(root, "PunterScroll", Theme.RowOdd);
-        scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight + 56, 0, Theme.BannerHeight);
+        scroll.Owner.Rect.Stretch(0, Theme.TopBarHeight + 56, 0, Theme.BannerHeight + (demoWorld ? DemoNoteHeight : 0));
+        if (demoWorld)
+        {
+            var note = Label(root, DemoNoteName, PunterTexts.DemoWorld, Theme.FontSmall, Theme.TextMuted, TextAlign.MiddleCenter);
+            note.Owner.Rect.BottomBand(Theme.BannerHeight, DemoNoteHeight);
+        }
         return (root, back, help, scroll);
     }
 

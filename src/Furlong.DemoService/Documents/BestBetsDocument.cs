@@ -47,7 +47,7 @@ internal static class BestBetsDocument
         {
             foreach (var race in meeting.Races.Where(r => r.Predicted && r.Runners.Count > 0))
             {
-                var prices = MarketModel.Prices(race, moment.PriceTick(race));
+                var prices = MarketModel.Prices(race, moment);
                 for (var i = 0; i < race.Runners.Count; i++)
                 {
                     var runner = race.Runners[i];

@@ -69,7 +69,7 @@ internal static class RaceDayDocument
         w.WriteStartArray("H");
         if (race.Runners.Count > 0)
         {
-            var prices = MarketModel.Prices(race, moment.PriceTick(race));
+            var prices = MarketModel.Prices(race, moment);
             var placings = moment.HasRun(race) ? MarketModel.Placings(race) : null;
             for (var i = 0; i < race.Runners.Count; i++)
             {

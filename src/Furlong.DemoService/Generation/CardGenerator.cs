@@ -67,15 +67,10 @@ internal static class CardGenerator
         var count = shape?.RunnersPerRace ?? RunnerCount(random);
         var names = HorseNames.Field(random, count);
 
-        // Log-normal strengths, floored so that no runner's fair price falls off the end of the odds ladder.
+        // Log-normal strengths give the chances the race is really run at; the service publishes its estimate of them.
         var strengths = Enumerable.Range(0, count).Select(_ => Math.Exp(random.NextGaussian() * 0.8)).ToArray();
-        var total = strengths.Sum();
-        var win = strengths.Select(s => Math.Max(s / total, 0.012)).ToArray();
-        var rescale = win.Sum();
-        for (var i = 0; i < count; i++)
-        {
-            win[i] /= rescale;
-        }
+        var truth = Chances.Floored(strengths);
+        var win = ServiceModel.Published(truth, key);
 
         var place = PlaceModel.PlaceChances(win, PlaceModel.PlacesPaid(count));
         var order = Enumerable.Range(0, count).OrderByDescending(i => win[i]).ToArray();
@@ -92,7 +87,7 @@ internal static class CardGenerator
                 predicted && rank < 3 ? 3 - rank : 0,
                 NonRunner: false,
                 Marked: random.Chance(0.05),
-                MarketBias: random.NextGaussian() * 0.15,
+                MarketBias: random.NextGaussian() * 0.045,
                 Phase: random.NextDouble() * Math.PI * 2,
                 RaceHistory.Html(random, date, surface),
                 random.NextULong());
@@ -104,7 +99,7 @@ internal static class CardGenerator
             runners[i] = runners[i] with { NonRunner = true };
         }
 
-        return new Race(label, off, predicted, reason, runners, key);
+        return new Race(label, off, predicted, reason, runners, key) { Truth = truth };
     }
 
     private static int RunnerCount(DemoRandom random)

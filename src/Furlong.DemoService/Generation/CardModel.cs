@@ -12,9 +12,19 @@ internal sealed record Race(
     bool Predicted,
     string? NoPredictionReason,
     IReadOnlyList<Runner> Runners,
-    ulong Key);
+    ulong Key)
+{
+    /// <summary>
+    /// The chances the race is really run at, one per runner in card order: known to no one, estimated by the
+    /// service's figures and by the market, and drawn from for the result.
+    /// </summary>
+    public IReadOnlyList<double> Truth { get; init; } = [];
+}
 
-/// <summary>A runner with its chances as fractions (0..1); <see cref="MarketBias"/> and <see cref="Phase"/> drive its market price.</summary>
+/// <summary>
+/// A runner with the service's chances as fractions (0..1); <see cref="MarketBias"/> is the market's error that is
+/// left at the off and <see cref="Phase"/> sets its small swings through the day.
+/// </summary>
 internal sealed record Runner(
     string Name,
     double Win,

@@ -28,5 +28,8 @@ internal sealed record DayMoment(DateOnly Date, TimeSpan TimeOfDay, TimeSpan Int
     /// <summary>The tick whose prices a race shows: now, or the tick of its off once it has been run.</summary>
     public long PriceTick(Race race) => HasRun(race) ? TickAt(race.Off.ToTimeSpan()) : Tick;
 
+    /// <summary>The start of the tick whose prices a race shows, as a time of the day.</summary>
+    public TimeSpan PriceTime(Race race) => Interval * PriceTick(race);
+
     private long TickAt(TimeSpan time) => (long)(time.TotalSeconds / Interval.TotalSeconds);
 }

@@ -68,4 +68,16 @@ public abstract class RaceScreenTest : IDisposable
     protected int RaceDayDownloads => Server.Requests.Count(r => r.StartsWith("/predictorAPI/?", StringComparison.Ordinal));
 
     protected int LogCount(string line) => App.Host.Memory.Lines.Count(l => l.Message == line);
+
+    /// <summary>Starts to the course list, taps the track record in results mode and runs until its days are loaded.</summary>
+    protected Furlong.App.Punter.TrackRecordView LoadedTrackRecord()
+    {
+        App.StartToCourseList();
+        Screen.btn_result();
+        App.Host.Frames(2);
+        App.Host.Tap("TrackRecord");
+        var view = App.Runtime.Find(Furlong.App.Punter.TrackRecordView.TemplateName)!.GetComponent<Furlong.App.Punter.TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished, 20), "the track record did not finish");
+        return view;
+    }
 }

@@ -12,6 +12,8 @@ public static class PunterTexts
     public static readonly Phrase Drifters = new("Drifting", "人気下降");
     public static readonly Phrase NoValue = new("No value runners in the races still to run.", "これから走るレースに妙味のある馬はいません。");
     public static readonly Phrase NoMovers = new("No price has moved since the day's first update.", "今日最初の更新からオッズが動いた馬はいません。");
+    /// <summary>The line of every punter's view on the embedded demo service, whose races are made up.</summary>
+    public static readonly Phrase DemoWorld = new("Demo world: made-up races, prices and results", "デモの世界：架空のレース・オッズ・結果です");
     public static readonly Phrase PriceChart = new("Price today", "今日のオッズ推移");
     public static readonly Phrase NoPriceHistory = new("No prices recorded today.", "今日のオッズ記録はありません。");
 
