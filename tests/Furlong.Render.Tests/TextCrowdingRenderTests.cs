@@ -80,9 +80,10 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
             var races = WindowFixture.Rows(screen, list.LISTTYPE.TIME_LIST);
             Assert.True(races > 1, "the course has one race");
             var card = RaceInfo.Day ?? throw new InvalidOperationException("no race day read");
-            // The first race of the first course and its last, and the day's fullest field and first race with a
-            // non-runner, wherever they are.
-            var tables = new List<(int Course, int Race)> { (0, 0), (0, races - 1), Fullest(card), WithNonRunner(card) };
+            // The first race of the first course and its last, and the day's fullest field, first race with a
+            // non-runner and first race still to run with a value runner (value is rare in a sound market), wherever
+            // they are.
+            var tables = new List<(int Course, int Race)> { (0, 0), (0, races - 1), Fullest(card), WithNonRunner(card), WithValue(card) };
             foreach (var (course, race) in tables.Distinct())
             {
                 screen.select_corce_no = course;
@@ -164,6 +165,11 @@ public sealed class TextCrowdingRenderTests(WindowFixture window)
 
     private static (int, int) WithNonRunner(RaceDay day) =>
         day.AllRaces().FirstOrDefault(r => r.Race.Runners.Any(h => h.IsNonRunner)) is { } at ? (at.CourseIndex, at.RaceIndex) : (0, 0);
+
+    private static (int, int) WithValue(RaceDay day) =>
+        day.AllRaces().FirstOrDefault(r => r.Race.Runners.Any(h => Furlong.App.Punter.RunnerValue.Edge(h, r.Race) != null)) is { } at
+            ? (at.CourseIndex, at.RaceIndex)
+            : (0, 0);
 
     private static void Note(list screen, Seen seen)
     {
