@@ -39,7 +39,7 @@ public static class FurlongApp
         GoldDialogTemplates.Register(runtime);
         ListTemplates.Register(runtime);
         PunterPanelTemplate.Register(runtime);
-        LogoScene.Register(runtime);
+        LogoScene.Register(runtime, context);
         ListScene.Register(runtime, context);
         LookupScene.Register(runtime, context);
         RaceHistoryScene.Register(runtime);
