@@ -16,6 +16,8 @@ public sealed partial class logo
     private void ShowAppUpdate(string message)
     {
         Runtime.Log.Info("NoRaceDataDialog");
+        // Nothing is downloaded any more: the downloading line would say otherwise.
+        loading_obj?.SetActive(false);
         predictorDATA.PrepareHTML3(predictorDATA.DataPath("message.html"), message);
         if (Runtime.Templates.Instantiate(DialogTemplates.NoRaceDialog) is not { } dialog) return;
         dialog.Name = DialogTemplates.NetworkRetryCanvas;

@@ -63,6 +63,7 @@ public sealed class AppUpdateDemandTests : IDisposable
         Assert.True(predictorDATA.m_bNeedAppUpdate);
         Assert.Contains(DialogTexts.UpdateRequired.English, _app.Host.VisibleTexts());
         Assert.Null(_app.Runtime.Find(DialogTemplates.RetryButton));
+        Assert.Null(_app.Runtime.Find(LogoScene.DownloadBGImage));
         Assert.Contains("<p>" + shown + "</p>", predictorDATA.m_user_message, StringComparison.Ordinal);
         _app.Host.Tap(DialogTemplates.OkButton);
         Assert.Equal([_app.Settings.StorePage.ToString()], _app.OpenedUrls);
