@@ -15,7 +15,7 @@ public sealed partial class logo
     /// </summary>
     private void ShowAppUpdate(string message)
     {
-        Runtime.Log.Info("NoRaceDataDialog");
+        Runtime.Log.Info("showAppUpdateDialog");
         // Nothing is downloaded any more: the downloading line would say otherwise.
         loading_obj?.SetActive(false);
         predictorDATA.PrepareHTML3(predictorDATA.DataPath("message.html"), message);
