@@ -41,7 +41,7 @@ public static class FurlongApp
         RunnerToolsTemplate.Register(runtime);
         ListTemplates.Register(runtime);
         PunterPanelTemplate.Register(runtime, settings.DemoWorld);
-        LogoScene.Register(runtime);
+        LogoScene.Register(runtime, context);
         ListScene.Register(runtime, context);
         LookupScene.Register(runtime, context);
         RaceHistoryScene.Register(runtime);

@@ -105,7 +105,8 @@ public sealed partial class logo : ManagedUpdateBehavior
         if (!outcome.Succeeded)
         {
             NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
-            ShowFailure(outcome.Unreadable);
+            if (outcome.Unreadable && AppUpdateDemand.Take(Runtime, client.Text) is { } message) ShowAppUpdate(message);
+            else ShowFailure(outcome.Unreadable);
             return;
         }
         SavedCards.Keep(client.Text!);

@@ -14,11 +14,12 @@ public sealed partial class list
     {
         if (m_race_result_mode == 0)
         {
-            // The date list counts back from the day on screen; without a real day results mode is not entered and
-            // the race-day refresh goes on.
+            // The date list counts back from the day on screen; without a real day results mode is not entered, the
+            // user is told why, and the race-day refresh goes on until a day with a date arrives.
             if (RaceInfo.Day?.CalendarDate == null)
             {
-                Runtime.Log.Error("results mode needs the race day's calendar date, and the document on screen has none");
+                Runtime.Log.Warning("results mode needs the race day's calendar date, and the document on screen has none");
+                m_DownloadErr_Image?.GetComponent<DownloadERRImage>()?.Show(RaceScreenTexts.ResultsNeedDate.In(Runtime));
                 return;
             }
             m_UpdateOddsBGImage?.SetActive(false);

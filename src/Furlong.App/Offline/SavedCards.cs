@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Furlong.App.Service;
+using Furlong.Engine.Storage;
 
 namespace Furlong.App.Offline;
 
@@ -51,7 +52,8 @@ public static class SavedCards
 
     /// <summary>
     /// The saved document when it is a readable race day dated today, else null: cards of another day would
-    /// mislead, and a damaged file is reported and left to be replaced by the next good download.
+    /// mislead. A damaged file is set aside with a log line, once: the next start does not find it again, and the copy
+    /// is there to look at.
     /// </summary>
     public static SavedDay? Today()
     {
@@ -65,18 +67,23 @@ public static class SavedCards
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Runtime.Current?.Log.Warning($"the saved race day {FilePath} is unreadable: {e.Message}");
+            SetAside("unreadable: " + e.Message);
             return null;
         }
         // Checked as a download is: a saved file is outside input like any other.
         var reading = RaceDocument.Read(stored?.Document, DocumentKind.RaceDay, predictorDATA.Limits);
         if (reading.Tree is not { } tree)
         {
-            Runtime.Current?.Log.Warning($"the saved race day {FilePath} holds no race-day document: {reading.Failure}");
+            SetAside("no race-day document: " + reading.Failure);
             return null;
         }
         var today = DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
         return RaceDay.Of(tree).CalendarDate == today ? new SavedDay(stored!.Document!, stored.Saved) : null;
+    }
+
+    private static void SetAside(string reason)
+    {
+        if (Runtime.Current is { } runtime) AtomicFile.SetAside(FilePath, "the saved race day", reason, runtime.Log);
     }
 
     internal sealed record Stored(DateTimeOffset Saved, string? Document);

@@ -8,10 +8,13 @@ namespace Furlong.App.Punter;
 /// <summary>
 /// The price history on disk: one small file per racing day in the data directory, written atomically, so a crash
 /// leaves either the old day or the new one. A file that cannot be read, or is of another version, is set aside
-/// and the day starts afresh.
+/// and the day starts afresh. A folder that is a link leading out of the folder it sits in is not used at all, so no
+/// file elsewhere is read, written or removed in the history's name.
 /// </summary>
 public sealed class PriceHistoryFile(string directory, Log log)
 {
+    private bool _refusalLogged;
+
     public const int Version = 1;
     public const int DaysKept = 7;
     private const string Prefix = "prices-";
@@ -25,7 +28,7 @@ public sealed class PriceHistoryFile(string directory, Log log)
     public PriceHistory Load(DateOnly day)
     {
         var path = PathOf(day);
-        if (!File.Exists(path)) return new PriceHistory(day);
+        if (LeadsOut() || !File.Exists(path)) return new PriceHistory(day);
         try
         {
             return Parse(File.ReadAllBytes(path), day);
@@ -40,6 +43,7 @@ public sealed class PriceHistoryFile(string directory, Log log)
     public void Save(PriceHistory history)
     {
         ArgumentNullException.ThrowIfNull(history);
+        if (LeadsOut()) throw new IOException($"the price history folder {Directory} leads out of the folder it is in");
         AtomicFile.Write(PathOf(history.Day), stream => Write(stream, history));
     }
 
@@ -49,6 +53,7 @@ public sealed class PriceHistoryFile(string directory, Log log)
     {
         ArgumentNullException.ThrowIfNull(history);
         ArgumentNullException.ThrowIfNull(writer);
+        if (LeadsOut()) return;
         var copy = history.Copy();
         writer.Write(PathOf(copy.Day), stream => Write(stream, copy), "price history");
     }
@@ -56,7 +61,7 @@ public sealed class PriceHistoryFile(string directory, Log log)
     /// <summary>Removes the files of days more than <see cref="DaysKept"/> days before <paramref name="today"/>.</summary>
     public void Prune(DateOnly today)
     {
-        if (!System.IO.Directory.Exists(Directory)) return;
+        if (!System.IO.Directory.Exists(Directory) || LeadsOut()) return;
         foreach (var path in System.IO.Directory.EnumerateFiles(Directory, Prefix + "*" + Suffix))
         {
             var name = Path.GetFileName(path);
@@ -66,6 +71,27 @@ public sealed class PriceHistoryFile(string directory, Log log)
                 File.Delete(path);
             }
         }
+    }
+
+    /// <summary>Whether the folder, links followed, lies outside the folder it is named in; said in the log once.</summary>
+    private bool LeadsOut()
+    {
+        var parent = Path.GetDirectoryName(Path.GetFullPath(Directory));
+        bool inside;
+        try
+        {
+            inside = parent == null || RealPath.IsWithin(parent, Directory);
+        }
+        catch (IOException)
+        {
+            inside = false;
+        }
+        if (!inside && !_refusalLogged)
+        {
+            _refusalLogged = true;
+            log.Warning($"the price history folder {Directory} is a link leading out of {parent}; the history is kept in memory only");
+        }
+        return !inside;
     }
 
     private static void Write(Stream stream, PriceHistory history)

@@ -22,7 +22,8 @@ public sealed partial class list
         {
             m_UpdateOddsBGImage?.SetActive(false);
             NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
-            ShowNetworkError(outcome.Unreadable);
+            if (outcome.Unreadable && AppUpdateDemand.Take(Runtime, client.Text) is { } message) NoRaceDataDialog(message);
+            else ShowNetworkError(outcome.Unreadable);
             log.Info("end");
             return;
         }

@@ -17,9 +17,9 @@ public static class LogoScene
 
     public const string Name = "logo";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(Runtime runtime, FurlongContext context) => runtime.Scenes.Register(Name, scene => Build(scene, context));
 
-    private static void Build(Furlong.Engine.Scenes.Scene scene)
+    private static void Build(Furlong.Engine.Scenes.Scene scene, FurlongContext context)
     {
         var rt = scene.Runtime;
         new SceneObject(UpdateManager.ObjectName, scene).AddComponent<UpdateManager>();
@@ -51,6 +51,7 @@ public static class LogoScene
         var controller = controllerObject.AddComponent<logo>();
         controller.m_LogoImage = logoImage;
         controller.m_TouchImage = touchImage;
+        controller.Context = context;
         touch.OnClick.AddListener(controller.OnPointerClick);
         controllerObject.SetActive(true);
         var ring = Keyboard.FocusRing.Add(scene);

@@ -4,18 +4,17 @@ namespace Furlong.App.Service;
 
 /// <summary>
 /// The layout every downloaded document must meet before it is stored or shown: each value the app reads has the
-/// JSON type it is read as, the integers the app cannot do without are there, the calendar date is a real day and
-/// the card is of a plausible size. It walks the tree already parsed and allocates nothing unless it fails.
-/// What the app reads as optional stays optional; values that count as absent when wrongly typed (the messages, the
-/// push message, "needupdate") and texts that count as 0 when they do not parse (the probabilities, the odds) are
-/// not judged here.
+/// JSON type it is read as, the integers the app cannot do without are there and the card is of a plausible size. It
+/// walks the tree already parsed and allocates nothing unless it fails. A JSON null is none where a text or a list is
+/// read, as a missing key is. What the app reads as optional stays optional; values that count as absent when wrongly
+/// typed (the messages, the push message, "needupdate", the calendar date that only the results date list reads) and
+/// texts that count as 0 when they do not parse (the probabilities, the odds) are not judged here.
 /// </summary>
 public static class DocumentCheck
 {
     private static readonly KeyRule[] RaceDayRules =
     [
         KeyRule.List("info"), KeyRule.Text("date"), KeyRule.Integer("lastupdate"),
-        KeyRule.Integer("year"), KeyRule.Integer("month"), KeyRule.Integer("day"),
     ];
 
     private static readonly KeyRule[] ResultsRules = [KeyRule.List("info"), KeyRule.Text("date")];
@@ -61,9 +60,12 @@ public static class DocumentCheck
         };
         var failure = Keys(root, rules);
         if (failure != null || kind == DocumentKind.BestBets) return failure;
-        if (kind == DocumentKind.RaceDay && CalendarDate(root) is { } date) return date;
-        return root.TryGetProperty("info", out var courses) ? Courses(courses, limits)?.At("info") : null;
+        return List(root, "info"u8) is { } courses ? Courses(courses, limits)?.At("info") : null;
     }
+
+    /// <summary>The array at a key; null when the key is missing or null, which the readers count as no items.</summary>
+    private static JsonElement? List(JsonElement item, ReadOnlySpan<byte> key) =>
+        item.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Array ? value : null;
 
     private static CheckFailure? Keys(JsonElement item, KeyRule[] rules)
     {
@@ -77,19 +79,6 @@ public static class DocumentCheck
             if (!rule.Fits(value)) return new CheckFailure($"{Shown(value)} is not {rule.TypeName}").At(rule.Key);
         }
         return null;
-    }
-
-    /// <summary>The results date list counts back from this day, so it must be one the calendar has.</summary>
-    private static CheckFailure? CalendarDate(JsonElement root)
-    {
-        var year = root.GetProperty("year").GetInt64();
-        var month = root.GetProperty("month").GetInt64();
-        var day = root.GetProperty("day").GetInt64();
-        if (year is < 1 or > 9999) return new CheckFailure($"{year} is not a year").At("year");
-        if (month is < 1 or > 12) return new CheckFailure($"{month} is not a month").At("month");
-        return day < 1 || day > DateTime.DaysInMonth((int)year, (int)month)
-            ? new CheckFailure($"{day} is not a day of {month}/{year}").At("day")
-            : null;
     }
 
     private static CheckFailure? Courses(JsonElement courses, DocumentLimits limits)
@@ -107,7 +96,7 @@ public static class DocumentCheck
     {
         if (course.ValueKind != JsonValueKind.Object) return new CheckFailure($"{Shown(course)} is not a course object");
         if (Keys(course, CourseRules) is { } failure) return failure;
-        if (!course.TryGetProperty("T", out var races)) return null;
+        if (List(course, "T"u8) is not { } races) return null;
         var count = races.GetArrayLength();
         if (count > limits.MaxRacesPerCourse)
             return new CheckFailure($"{count} races, more than the {limits.MaxRacesPerCourse} a course can hold").At("T");
@@ -124,7 +113,7 @@ public static class DocumentCheck
     {
         if (race.ValueKind != JsonValueKind.Object) return new CheckFailure($"{Shown(race)} is not a race object");
         if (Keys(race, RaceRules) is { } failure) return failure;
-        if (!race.TryGetProperty("H", out var runners) || runners.GetArrayLength() == 0) return null;
+        if (List(race, "H"u8) is not { } runners || runners.GetArrayLength() == 0) return null;
         var count = runners.GetArrayLength();
         if (count > limits.MaxRunnersPerRace)
             return new CheckFailure($"{count} runners, more than the {limits.MaxRunnersPerRace} a race can hold").At("H");

@@ -9,7 +9,14 @@ namespace Furlong.App.Service;
 /// </summary>
 public sealed class JsonNode
 {
-    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 64 };
+    /// <summary>
+    /// No depth limit of the reader's own: the app reads a few levels of a document and skips the rest, however deeply
+    /// the service nests what it adds. The parser keeps its place without recursion, and the size limit of a body
+    /// bounds what a deep document costs.
+    /// </summary>
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = int.MaxValue };
+
+    private const char ByteOrderMark = '\uFEFF';
 
     /// <summary>The value; the default element (kind Undefined) for the empty node.</summary>
     private readonly JsonElement _element;
@@ -27,13 +34,16 @@ public sealed class JsonNode
         _step = step;
     }
 
-    /// <summary>Parses a whole document; anything that is not a single JSON value is a <see cref="JsonReadException"/>.</summary>
+    /// <summary>
+    /// Parses a whole document; anything that is not a single JSON value is a <see cref="JsonReadException"/>. A byte
+    /// order mark in front, as some servers write one before UTF-8 text, is not part of the value.
+    /// </summary>
     public static JsonNode Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            var document = JsonDocument.Parse(text, ParseOptions);
+            var document = JsonDocument.Parse(text.AsMemory(text.StartsWith(ByteOrderMark) ? 1 : 0), ParseOptions);
             return new JsonNode(document.RootElement, new DocumentOwner(document), null);
         }
         catch (JsonException e)
@@ -114,14 +124,14 @@ public sealed class JsonNode
         }
     }
 
-    /// <summary>The string; null for an empty node. Any other value is an error.</summary>
+    /// <summary>The string; null for an empty node and for a JSON null, which says as plainly that there is none. Any other value is an error.</summary>
     public string? AsText
     {
         get
         {
             switch (Kind)
             {
-                case JsonValueKind.Undefined:
+                case JsonValueKind.Undefined or JsonValueKind.Null:
                     return null;
                 case JsonValueKind.String:
                     var text = _element.GetString();

@@ -22,7 +22,12 @@ internal sealed record KeyRule(string Key, JsonValueKind Type, bool Required = f
         _ => "an integer",
     };
 
-    /// <summary>Whether <paramref name="value"/> has this rule's type; numbers must be integers that fit 64 bits.</summary>
-    public bool Fits(JsonElement value) =>
-        value.ValueKind == Type && (Type != JsonValueKind.Number || value.TryGetInt64(out _));
+    /// <summary>
+    /// Whether <paramref name="value"/> has this rule's type; numbers must be integers that fit 64 bits. A JSON null
+    /// reads as none where a text or a list is read (no label, no items), so it fits those; an integer the app reads
+    /// has no such reading, and null is not one.
+    /// </summary>
+    public bool Fits(JsonElement value) => value.ValueKind == JsonValueKind.Null
+        ? Type != JsonValueKind.Number
+        : value.ValueKind == Type && (Type != JsonValueKind.Number || value.TryGetInt64(out _));
 }

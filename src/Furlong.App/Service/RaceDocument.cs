@@ -39,6 +39,24 @@ public static class RaceDocument
         }
     }
 
+    /// <summary>
+    /// "needupdate" of a document that parses as an object, whether or not the rest of it meets its layout: a service
+    /// that demands a newer app may send a day this version cannot read, and the demand must still reach the user.
+    /// Null when the document does not say (not JSON, not an object, no boolean there).
+    /// </summary>
+    public static bool? NeedUpdateOf(JsonNode document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        return document.Read(root => root.ValueKind == System.Text.Json.JsonValueKind.Object ? Values.Boolean(root, "needupdate"u8) : null);
+    }
+
+    /// <summary>The user message of a document that parses, by the same rule as a sound day's, whatever else it holds.</summary>
+    public static string? UserMessageOf(JsonNode document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        return document.Read(RaceDay.UserMessageOf);
+    }
+
     /// <summary>The one push-message reader: the document's pushed message, or null when it has none that can be read.</summary>
     public static PushMessage? PushMessageOf(JsonNode document) => document.Read(RaceDay.PushOf);
 }

@@ -31,10 +31,14 @@ public sealed class Log
     public void Error(string context, Exception exception) =>
         Write(LogLevel.Error, $"{context}: {exception}");
 
-    /// <summary>Sends a line to every sink unless it is below <see cref="MinimumLevel"/>; a sink's I/O failure is ignored.</summary>
+    /// <summary>
+    /// Sends a line to every sink unless it is below <see cref="MinimumLevel"/>; a sink's I/O failure is ignored. The
+    /// line is one line whatever the message holds (<see cref="LogText"/>): an exception's stack comes as escapes too.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
+        message = LogText.Escape(message);
         var now = DateTimeOffset.Now;
         lock (_gate)
         {

@@ -6,7 +6,8 @@ namespace Furlong.Engine.Storage;
 
 /// <summary>
 /// Integers and strings by key, written to a JSON file on every change with an atomic replace. A damaged file
-/// is set aside (renamed with ".damaged"), reported in the log, and the defaults are used. The file is read and
+/// is set aside (renamed with ".damaged"), reported in the log, and the defaults are used; so is a file with a value
+/// of another type than its reader asks for, once: that value is dropped and the others are kept. The file is read and
 /// written with the JSON reader and writer rather than the serializer, whose first use would cost every start
 /// tens of milliseconds.
 /// </summary>
@@ -30,14 +31,52 @@ public sealed class Preferences
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The integer stored under <paramref name="key"/>, or the default when it is missing or not an integer.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)
-            ? i
-            : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
+        WrongType(key, v, "a 32-bit integer");
+        return defaultValue;
+    }
 
     /// <summary>The string stored under <paramref name="key"/>, or the default when it is missing or not a string.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.String) return v.GetString()!;
+        WrongType(key, v, "a string");
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// A value that is not what its reader asks for: the file as it was is set aside, so nothing the user had is lost,
+    /// and the file is written again without that value, so the next start does not find it again.
+    /// </summary>
+    private void WrongType(string key, JsonElement value, string wanted)
+    {
+        _values.Remove(key);
+        string kept;
+        try
+        {
+            kept = "the file is kept as " + AtomicFile.MoveAside(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left as it is: written again only at the next change, which drops the value then.
+            _log.Warning($"preferences file {_path}: \"{key}\" holds {Shown(value)}, not {wanted}; the file could not be set aside ({e.Message}), the default is used");
+            return;
+        }
+        _log.Warning($"preferences file {_path}: \"{key}\" holds {Shown(value)}, not {wanted}; {kept}, the default is used");
+        Save();
+    }
+
+    /// <summary>A stored value as written, cut short so that a huge one makes a short line.</summary>
+    private static string Shown(JsonElement value)
+    {
+        const int Longest = 40;
+        var text = value.GetRawText();
+        return text.Length <= Longest ? text : string.Concat(text.AsSpan(0, Longest), "…");
+    }
 
     /// <summary>Stores an integer and writes the file.</summary>
     public void SetInt(string key, int value) => Set(key, Element(writer => writer.WriteNumberValue(value)));
@@ -109,10 +148,10 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            string aside;
             try
             {
-                File.Move(_path, aside, overwrite: true);
+                aside = AtomicFile.MoveAside(_path);
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {

@@ -164,4 +164,53 @@ public sealed class OfflineStartTests : IDisposable
         Assert.Equal(day.ToJsonString(), SavedCards.Today()!.Text);
         Assert.Equal([SavedCards.FILE], Directory.GetFiles(Path.GetDirectoryName(SavedFile)!, "last_race_day*").Select(Path.GetFileName));
     }
+
+    public static TheoryData<string, string?, string?> Damaged => new()
+    {
+        // why, the saved file's new content (null: as saved), the reason its log line gives (null: not damaged)
+        { "not JSON", "\0\0\0garbage", "unreadable: " },
+        { "a document that is not a race day", """{"Saved":"2026-12-23T09:41:00+00:00","Document":"[1,2]"}""",
+            "no race-day document: (document): not an object" },
+        { "no document", """{"Saved":"2026-12-23T09:41:00+00:00","Document":null}""", "no race-day document: the body is empty" },
+        { "a race day with a bad value", """{"Saved":"2026-12-23T09:41:00+00:00","Document":"{\"date\":\"d\",\"lastupdate\":1,\"info\":[{\"R\":5}]}"}""",
+            "no race-day document: info[0].R: 5 is not a string" },
+        { "saved yesterday", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_saved_day_is_set_aside_once_with_a_log_line(string why, string? content, string? reason)
+    {
+        RunOnline();
+        if (content != null) File.WriteAllText(SavedFile, content);
+        var before = File.ReadAllBytes(SavedFile);
+        if (reason == null) _clock.UtcNow = new DateTimeOffset(2026, 12, 24, 8, 0, 0, TimeSpan.Zero);
+        var folder = Path.GetDirectoryName(SavedFile)!;
+
+        var app = StartOffline();
+        Assert.Null(app.Runtime.Find(logo.SavedCardsButton));
+        var lines = app.Host.Memory.Lines.Where(l => l.Message.StartsWith("the saved race day", StringComparison.Ordinal)).ToList();
+        var copies = Directory.GetFiles(folder, SavedCards.FILE + ".damaged-*");
+        if (reason == null)
+        {
+            Assert.Empty(lines);
+            Assert.Empty(copies);
+            Assert.Equal(before, File.ReadAllBytes(SavedFile));
+            return;
+        }
+        var copy = Assert.Single(copies);
+        Assert.Equal(before, File.ReadAllBytes(copy));
+        Assert.False(File.Exists(SavedFile), why + ": the damaged file is still in place");
+        var line = Assert.Single(lines);
+        Assert.Equal(Engine.Diagnostics.LogLevel.Warning, line.Level);
+        Assert.StartsWith("the saved race day last_race_day.json could not be read (" + reason, line.Message, StringComparison.Ordinal);
+        Assert.EndsWith("); set aside as " + Path.GetFileName(copy) + ", starting anew", line.Message, StringComparison.Ordinal);
+        app.Dispose();
+        _apps.Remove(app);
+
+        // The next start finds nothing to set aside again, and the copy stays.
+        var next = StartOffline();
+        Assert.DoesNotContain(next.Host.Memory.Lines, l => l.Message.StartsWith("the saved race day", StringComparison.Ordinal));
+        Assert.Equal([copy], Directory.GetFiles(folder, SavedCards.FILE + ".damaged-*"));
+    }
 }

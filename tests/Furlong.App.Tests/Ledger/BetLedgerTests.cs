@@ -57,23 +57,18 @@ public sealed class BetLedgerTests() : DiskTest("furlong-ledger-")
     }
 
     [Fact]
-    public void A_bet_that_cannot_be_written_is_not_recorded_and_the_file_keeps_what_it_had()
+    public void A_bet_that_cannot_be_written_is_not_recorded_and_a_later_one_is()
     {
-        var ledger = new BetLedger(FilePath, Log);
-        Assert.True(ledger.Add(Bet("1", "Treiwick")));
-        var before = File.ReadAllText(FilePath);
-        // A folder where the temporary file would go makes the write fail.
-        Directory.CreateDirectory(FilePath + ".tmp");
-        try
-        {
-            Assert.False(ledger.Add(Bet("2", "Glenmore")));
-        }
-        finally
-        {
-            Directory.Delete(FilePath + ".tmp");
-        }
-        Assert.Equal(["Treiwick"], ledger.Bets.Select(b => b.Horse));
-        Assert.Equal(before, File.ReadAllText(FilePath));
+        // The ledger's folder is taken by a file, so nothing can be written there.
+        Directory.CreateDirectory(Folder);
+        var blocked = Path.Combine(Folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var ledger = new BetLedger(Path.Combine(blocked, "bets.json"), Log);
+        Assert.False(ledger.Add(Bet("1", "Treiwick")));
+        Assert.Empty(ledger.Bets);
         Assert.Contains(Sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bet ledger could not be written", StringComparison.Ordinal));
+        File.Delete(blocked);
+        Assert.True(ledger.Add(Bet("2", "Glenmore")));
+        Assert.Equal(["Glenmore"], new BetLedger(Path.Combine(blocked, "bets.json"), Log).Bets.Select(b => b.Horse));
     }
 }

@@ -25,10 +25,10 @@ public sealed class DocumentMutationTests : IDisposable
         ["info"] = KeyLayout.List,
         ["date"] = KeyLayout.Text,
         ["lastupdate"] = KeyLayout.Integer,
-        ["year"] = KeyLayout.Integer,
-        ["month"] = KeyLayout.Integer,
-        ["day"] = KeyLayout.Integer,
-        // Read as absent when wrongly typed.
+        // Read as absent when wrongly typed; the calendar date only by the results date list, which waits for a real one.
+        ["year"] = KeyLayout.Any,
+        ["month"] = KeyLayout.Any,
+        ["day"] = KeyLayout.Any,
         ["needupdate"] = KeyLayout.Any,
         ["message"] = KeyLayout.Any,
         ["new_user_message"] = KeyLayout.Any,

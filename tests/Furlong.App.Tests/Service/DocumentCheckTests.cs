@@ -31,8 +31,6 @@ public sealed class DocumentCheckTests
         { "lastupdate", "\"100\"", "lastupdate: \"100\" is not an integer" },
         { "lastupdate", "-", "lastupdate: missing (an integer is needed)" },
         { "date", "20261223", "date: 20261223 is not a string" },
-        { "day", "0", "day: 0 is not a day of 12/2026" },
-        { "month", "13", "month: 13 is not a month" },
         { "info[0].T[0].A", "-", "info[0].T[0].A: missing (an integer is needed)" },
         { "info[0].T[1].A_MSG", "5", "info[0].T[1].A_MSG: 5 is not a string" },
         // Values the app does not read, or reads as absent when wrongly typed, or as 0 when they do not parse.
@@ -47,6 +45,28 @@ public sealed class DocumentCheckTests
         { "new_user_message", "[]", null },
         { "msg_info", "\"push\"", null },
         { "info", "-", null },
+        // A null is none where a text or a list is read, as a missing key is; where an integer is read it is no integer.
+        { "info", "null", null },
+        { "info[0].T", "null", null },
+        { "info[0].T[0].H", "null", null },
+        { "info[0].R", "null", null },
+        { "info[0].D", "null", null },
+        { "info[0].T[0].T", "null", null },
+        { "info[0].T[1].A_MSG", "null", null },
+        { "info[0].T[0].H[0].Q", "null", null },
+        { "info[0].T[0].H[0].name", "null", null },
+        { "date", "null", null },
+        { "info[0].T[0].A", "null", "info[0].T[0].A: null is not an integer" },
+        { "lastupdate", "null", "lastupdate: null is not an integer" },
+        { "info[0].T[0].H[0].U", "null", "info[0].T[0].H[0].U: null is not an integer" },
+        { "info[0].T[0].H[0].S", "null", "info[0].T[0].H[0].S: null is not an integer" },
+        { "info[0].T[0].H[0].NR_FLAG", "null", "info[0].T[0].H[0].NR_FLAG: null is not an integer" },
+        // Only the results date list reads the calendar date; a day without a real one is still a day to show.
+        { "day", "0", null },
+        { "month", "13", null },
+        { "year", "-", null },
+        { "month", "\"12\"", null },
+        { "day", "null", null },
     };
 
     [Theory]
@@ -65,13 +85,44 @@ public sealed class DocumentCheckTests
     }
 
     [Theory]
-    [InlineData(2026, 2, 29, "day: 29 is not a day of 2/2026")]
-    [InlineData(2024, 2, 29, null)]
-    [InlineData(2026, 2, 31, "day: 31 is not a day of 2/2026")]
-    [InlineData(0, 1, 1, "year: 0 is not a year")]
-    [InlineData(2026, 12, 31, null)]
-    public void The_calendar_date_must_be_a_real_day(int year, int month, int day, string? expected) =>
-        Assert.Equal(expected, Check(DayOn(year, month, day)));
+    [InlineData(2026, 2, 29, null)]
+    [InlineData(2024, 2, 29, "2024-02-29")]
+    [InlineData(2026, 2, 31, null)]
+    [InlineData(0, 1, 1, null)]
+    [InlineData(2026, 12, 31, "2026-12-31")]
+    public void Only_a_real_calendar_day_gives_the_results_date_and_none_refuses_the_day(int year, int month, int day, string? expected)
+    {
+        var document = DayOn(year, month, day);
+        Assert.Null(Check(document));
+        Assert.Equal(expected, RaceDay.Of(JsonNode.Parse(document.ToJsonString())).CalendarDate?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public static TheoryData<string, string> Wrappings => new()
+    {
+        // what the sound card is wrapped in, and why it must still pass
+        { "bom", "a byte order mark in front of UTF-8 text" },
+        { "deep 64", "an unknown key nested one level past the parser's default limit of 64" },
+        { "deep 100000", "an unknown key nested far deeper" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wrappings))]
+    public void What_the_app_does_not_read_does_not_refuse_the_document(string wrapping, string why)
+    {
+        var text = Wrap(Card.ToJsonString(), wrapping);
+        var reading = RaceDocument.Read(text, DocumentKind.RaceDay, DocumentLimits.Default);
+        Assert.True(reading.Failure == null, why + ": " + reading.Failure);
+        Assert.Equal(["Alpha", "Bravo", "Charlie"], RaceDay.Of(reading.Tree!).Course(0).Race(0).Runners.Select(r => r.Name));
+    }
+
+    /// <summary>The card's text with a byte order mark in front, or an "extra" key holding arrays nested n deep.</summary>
+    internal static string Wrap(string card, string wrapping)
+    {
+        if (wrapping == "bom") return "\uFEFF" + card;
+        var depth = int.Parse(wrapping["deep ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        // The root object is depth 1, so n arrays inside it reach depth n + 1.
+        return "{\"extra\":" + new string('[', depth) + new string(']', depth) + "," + card[1..];
+    }
 
     [Fact]
     public void Results_and_best_bets_documents_need_only_what_is_read_of_them()

@@ -28,7 +28,7 @@ public sealed partial class JsonNodeTests
     [InlineData("missing.deeper", "text", "!missing: expected an object to read \"deeper\", found nothing")]
     [InlineData("n", "text", "!n: expected a string, found a number")]
     [InlineData("b", "text", "!b: expected a string, found a boolean")]
-    [InlineData("nul", "text", "!nul: expected a string, found null")]
+    [InlineData("nul", "text", "(null)")]
     [InlineData("o", "text", "!o: expected a string, found an object")]
     [InlineData("n", "long", "5")]
     [InlineData("big", "long", "-9007199254740993")]

@@ -24,6 +24,8 @@ public sealed record Mutation(string Path, string Pattern, string Variant, JsonV
     {
         if (layout.Tolerated) return false;
         if (Removes) return layout.Required;
+        // A null is none where a text or a list is read, as a missing key is; it is never an integer.
+        if (Kind == JsonValueKind.Null) return layout.Type == JsonValueKind.Number;
         return Kind != layout.Type || (layout.Type == JsonValueKind.Number && !IsInteger);
     }
 

@@ -54,4 +54,63 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal($"{{{n}  \"SortOption\": 3,{n}  \"push_msg_no\": \"say \\u0022hi\\u0022\"{n}}}",
             File.ReadAllText(Path.Combine(_root, "config", "preferences.json")));
     }
+
+    public static TheoryData<string, string, string, string> WrongTypes => new()
+    {
+        // the stored value of "SortOption" or "push_msg_no" as JSON, the key read, what the reader asks for, the
+        // value as the log line shows it
+        { "\"3\"", "SortOption", "a 32-bit integer", "\"3\"" },
+        { "1.5", "SortOption", "a 32-bit integer", "1.5" },
+        { "4294967296", "SortOption", "a 32-bit integer", "4294967296" },
+        { "true", "SortOption", "a 32-bit integer", "true" },
+        { "5", "push_msg_no", "a string", "5" },
+        { "{\"no\": 5}", "push_msg_no", "a string", "{\"no\": 5}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypes))]
+    public void A_value_of_another_type_is_set_aside_once_with_a_log_line_and_the_other_values_kept(string stored, string key, string wanted, string shown)
+    {
+        var config = Path.Combine(_root, "config");
+        Directory.CreateDirectory(config);
+        var file = Path.Combine(config, "preferences.json");
+        var content = "{\"license_version\": 7, \"" + key + "\": " + stored + "}";
+        File.WriteAllText(file, content);
+        using (var host = new HeadlessHost(_root))
+        {
+            var prefs = host.Runtime.Preferences;
+            var read = key == "SortOption" ? prefs.GetInt(key, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) : prefs.GetString(key, "-1");
+            Assert.Equal(key == "SortOption" ? "0" : "-1", read);
+            Assert.Equal(7, prefs.GetInt("license_version", 0));
+            var copy = Assert.Single(Directory.GetFiles(config, "preferences.json.damaged-*"));
+            Assert.Equal(content, File.ReadAllText(copy));
+            var line = Assert.Single(host.Memory.Lines, l => l.Message.StartsWith("preferences file", StringComparison.Ordinal));
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Equal($"preferences file {file}: \"{key}\" holds {shown}, not {wanted}; the file is kept as {copy}, the default is used", line.Message);
+            // Read again in the same run: nothing more is set aside or logged.
+            _ = key == "SortOption" ? prefs.GetInt(key, 0) : 0;
+            _ = key == "push_msg_no" ? prefs.GetString(key, "-1") : "";
+        }
+        using var again = new HeadlessHost(_root);
+        Assert.Equal(7, again.Runtime.Preferences.GetInt("license_version", 0));
+        Assert.False(again.Runtime.Preferences.HasKey(key));
+        Assert.Single(Directory.GetFiles(config, "preferences.json.damaged-*"));
+        Assert.DoesNotContain(again.Memory.Lines, l => l.Message.StartsWith("preferences file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_a_row_are_both_kept()
+    {
+        var config = Path.Combine(_root, "config");
+        Directory.CreateDirectory(config);
+        var file = Path.Combine(config, "preferences.json");
+        string[] damages = ["{\"SortOption\": 2,", "[1]"];
+        foreach (var damage in damages)
+        {
+            File.WriteAllText(file, damage);
+            using var host = new HeadlessHost(_root);
+            Assert.Equal(0, host.Runtime.Preferences.GetInt("SortOption", 0));
+        }
+        Assert.Equal(damages, Directory.GetFiles(config, "preferences.json.damaged-*").Order(StringComparer.Ordinal).Select(File.ReadAllText));
+    }
 }

@@ -17,6 +17,9 @@ public static class DialogTexts
     public static readonly Phrase CloseApp = new("Close app", "アプリを終了");
     public static readonly Phrase UpdateRequired = new("Update required", "アップデートが必要です");
     public static readonly Phrase OpenStore = new("Open the store page", "ストアを開く");
+    public static readonly Phrase UpdateRequiredMessage = new(
+        "This version of the app cannot read the race data any more. Please install the latest version from the store.",
+        "このバージョンではレース情報を読み込めません。ストアから最新版をインストールしてください。");
     public static readonly Phrase RaceHistory = new("Race history", "過去の戦績");
     public static readonly Phrase WhyThisBet = new("Why this bet", "注目の理由");
     public static readonly Phrase Close = new("Close", "閉じる");

@@ -33,6 +33,7 @@ public static class RaceScreenTexts
     public static readonly Phrase FileNotFound = new("File not Found", "データがありません");
     public static readonly Phrase NetworkError = new("Network Error", "通信エラー");
     public static readonly Phrase DataUnreadable = new("The race data could not be read", "レース情報を読み取れませんでした");
+    public static readonly Phrase ResultsNeedDate = new("No results: the day has no date", "日付がないため結果を表示できません");
 
     /// <summary>"No Prediction (" + reason + ")", with the brackets Japanese text uses.</summary>
     public static string NoPredictionBecause(string reason, Runtime runtime) =>
