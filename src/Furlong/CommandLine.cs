@@ -47,7 +47,7 @@ public sealed record CommandLine
         "               [--<setting> VALUE] [--help]";
 
     /// <summary>What --help prints: every option with its default, and where the files go when no folder is named.</summary>
-    public static string HelpText(string dataHome, string configHome) => Usage + "\n\n" + string.Join("\n",
+    public static string HelpText(string dataHome, string configHome) => Usage + "\n\n" + string.Join("\n", (string[])[
         "Files:",
         $"  --data-dir DIR         the saved cards, prices, followed horses, results and logs (default {dataHome})",
         $"  --config-dir DIR       settings.json and the window's place (default {configHome})",
@@ -65,19 +65,9 @@ public sealed record CommandLine
         "                         then run; the app's clock starts there too (default: now)",
         $"  --demo-seed N          the seed its days are made from (default {new DemoOptions().Seed})",
         "Settings (also \"name\" in settings.json or FURLONG_NAME in the environment; file < environment < option):",
-        "  --service URL          the prediction service; plain http only for loopback addresses (default: the embedded demo service)",
-        "  --web-host URL         the host of the terms and privacy pages (default: the service's)",
-        "  --lookup URL           the horse lookup's WebSocket, ws:// or wss:// (default: the service's /ws/)",
-        "  --store-page URL       where the app-update dialog sends the user (default: the service's /store/furlong)",
-        "  --lang CODE            the language, en or ja (default: the desktop's, from LANGUAGE, LC_ALL, LC_MESSAGES, LANG)",
-        "  --ads on|off           advertising (default on)",
-        "  --ad-interval SECONDS  the shortest time between two interstitials (default 90)",
-        "  --ad-every N           an interstitial is considered on every n-th move between lists (default 3)",
-        "  --banner-ad-unit ID    the banner's ad unit (default furlong-banner-house)",
-        "  --interstitial-ad-unit ID  the interstitial's ad unit (default furlong-interstitial-house)",
-        "  --max-document-mb N    the largest race-day, results or best-bets document taken (default 16)",
-        "  --max-message-kb N     the largest lookup reply taken (default 1024)",
-        "  --help, -h             print this and exit");
+        .. Furlong.App.Config.Settings.All.Select(s => s.HelpLine),
+        "  --help, -h             print this and exit",
+    ]);
 
     private static (int, int) WindowSize(string name, string value)
     {
@@ -129,7 +119,8 @@ public sealed record CommandLine
                 "--time-scale" => result with { TimeScale = Scale() },
                 "--demo-clock" => result with { DemoClock = Moment() },
                 "--demo-seed" => result with { DemoSeed = Seed() },
-                "--lang" => result with { Settings = new(result.Settings) { ["language"] = Value() } },
+                _ when name == Furlong.App.Config.Settings.Language.Option =>
+                    result with { Settings = new(result.Settings) { [Furlong.App.Config.Settings.Language.Name] = Value() } },
                 _ when name.StartsWith("--", StringComparison.Ordinal) && SettingsLoader.Names.Contains(name[2..]) =>
                     result with { Settings = new(result.Settings) { [name[2..]] = Value() } },
                 _ => throw new SettingsException($"unknown option {name}"),

@@ -15,7 +15,7 @@ public sealed partial class Tour
         Directory.CreateDirectory(directory);
         File.Delete(Path.Combine(directory, "text-fit.txt"));
         // Read before the race screen starts: only then does it open the terms consent screen.
-        var termsPending = Rt.Preferences.GetInt("license_version", 0) < license.LICENSE_VERSION;
+        var termsPending = Rt.Preferences.GetInt(Furlong.App.Config.PreferenceKeys.LicenseVersion, 0) < license.LICENSE_VERSION;
         yield return Seconds(0.4);
         yield return Shot("01-startup");
         if (termsPending)

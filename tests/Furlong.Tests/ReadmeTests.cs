@@ -31,4 +31,12 @@ public sealed partial class ReadmeTests
             Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, File.ReadAllBytes(path)[..8]);
         }
     }
+
+    [Fact]
+    public void Every_setting_is_in_the_readmes_table_with_its_variable_and_default_and_no_other()
+    {
+        var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var table = lines.SkipWhile(l => l != "| Option | Environment | What it sets | Default |").Skip(2).TakeWhile(l => l.StartsWith('|')).ToList();
+        Assert.Equal(App.Config.Settings.All.Select(s => $"| `{s.Option} {s.Value}` | `{s.Environment}` | {s.Help} | {s.Default} |"), table);
+    }
 }

@@ -9,10 +9,8 @@ namespace Furlong.App.Config;
 /// </summary>
 public static class SettingsLoader
 {
-    /// <summary>The settings by their command-line name; the environment variable is FURLONG_ + upper case.</summary>
-    public static readonly string[] Names =
-        ["service", "web-host", "lookup", "banner-ad-unit", "interstitial-ad-unit", "store-page", "ad-interval", "ad-every", "ads", "language",
-            "max-document-mb", "max-message-kb"];
+    /// <summary>The settings by their name (<see cref="Settings"/>).</summary>
+    public static readonly string[] Names = [.. Settings.All.Select(s => s.Name)];
 
     /// <summary>Merged raw values; a file that cannot be read is an error naming the file.</summary>
     public static Dictionary<string, string> Collect(string? settingsFile, IReadOnlyDictionary<string, string?> environment,
@@ -34,11 +32,10 @@ public static class SettingsLoader
                 throw new SettingsException($"settings file {settingsFile} is not valid JSON: {e.Message}");
             }
         }
-        foreach (var name in Names)
+        foreach (var setting in Settings.All)
         {
-            var env = "FURLONG_" + name.Replace('-', '_').ToUpperInvariant();
-            if (environment.TryGetValue(env, out var v) && !string.IsNullOrEmpty(v)) values[name] = v;
-            if (options.TryGetValue(name, out var o)) values[name] = o;
+            if (environment.TryGetValue(setting.Environment, out var v) && !string.IsNullOrEmpty(v)) values[setting.Name] = v;
+            if (options.TryGetValue(setting.Name, out var o)) values[setting.Name] = o;
         }
         foreach (var key in values.Keys.Concat(options.Keys))
         {
@@ -53,28 +50,29 @@ public static class SettingsLoader
     /// </summary>
     public static AppSettings Build(IReadOnlyDictionary<string, string> values, Func<Uri> localService)
     {
-        var service = values.TryGetValue("service", out var s) ? Http("service", s) : localService();
+        string? Value(SettingDescriptor setting) => values.TryGetValue(setting.Name, out var v) ? v : null;
+        var service = Value(Settings.Service) is { } s ? Http(Settings.Service, s) : localService();
         var local = AppSettings.ForLocalService(service);
         return local with
         {
             Service = service,
-            WebHost = values.TryGetValue("web-host", out var w) ? Http("web-host", w) : local.WebHost,
-            Lookup = values.TryGetValue("lookup", out var l) ? WebSocket("lookup", l) : local.Lookup,
-            StorePage = values.TryGetValue("store-page", out var p) ? Http("store-page", p) : local.StorePage,
-            BannerAdUnit = values.GetValueOrDefault("banner-ad-unit", local.BannerAdUnit),
-            InterstitialAdUnit = values.GetValueOrDefault("interstitial-ad-unit", local.InterstitialAdUnit),
-            AdMinimumInterval = values.TryGetValue("ad-interval", out var i) ? Number("ad-interval", i, 0, 86_400) : local.AdMinimumInterval,
-            AdEveryNthRequest = values.TryGetValue("ad-every", out var n) ? Whole("ad-every", n, 1, 1000) : local.AdEveryNthRequest,
-            AdsEnabled = !values.TryGetValue("ads", out var a) || Flag("ads", a),
-            MaxDocumentBytes = values.TryGetValue("max-document-mb", out var d) ? (long)Whole("max-document-mb", d, 1, 1024) << 20 : local.MaxDocumentBytes,
-            MaxMessageBytes = values.TryGetValue("max-message-kb", out var m) ? Whole("max-message-kb", m, 1, 256 * 1024) << 10 : local.MaxMessageBytes,
-            Language = values.GetValueOrDefault("language"),
+            WebHost = Value(Settings.WebHost) is { } w ? Http(Settings.WebHost, w) : local.WebHost,
+            Lookup = Value(Settings.Lookup) is { } l ? WebSocket(Settings.Lookup, l) : local.Lookup,
+            StorePage = Value(Settings.StorePage) is { } p ? Http(Settings.StorePage, p) : local.StorePage,
+            BannerAdUnit = Value(Settings.BannerAdUnit) ?? local.BannerAdUnit,
+            InterstitialAdUnit = Value(Settings.InterstitialAdUnit) ?? local.InterstitialAdUnit,
+            AdMinimumInterval = Value(Settings.AdInterval) is { } i ? Number(Settings.AdInterval, i) : local.AdMinimumInterval,
+            AdEveryNthRequest = Value(Settings.AdEvery) is { } n ? Whole(Settings.AdEvery, n) : local.AdEveryNthRequest,
+            AdsEnabled = Value(Settings.Ads) is not { } a || Flag(Settings.Ads, a),
+            MaxDocumentBytes = Value(Settings.MaxDocumentMb) is { } d ? (long)Whole(Settings.MaxDocumentMb, d) << 20 : local.MaxDocumentBytes,
+            MaxMessageBytes = Value(Settings.MaxMessageKb) is { } m ? Whole(Settings.MaxMessageKb, m) << 10 : local.MaxMessageBytes,
+            Language = Value(Settings.Language),
         };
     }
 
-    private static Uri Http(string name, string value) => Checked(name, value, "https", "http");
+    private static Uri Http(SettingDescriptor setting, string value) => Checked(setting.Name, value, "https", "http");
 
-    private static Uri WebSocket(string name, string value) => Checked(name, value, "wss", "ws");
+    private static Uri WebSocket(SettingDescriptor setting, string value) => Checked(setting.Name, value, "wss", "ws");
 
     private static Uri Checked(string name, string value, string secure, string plain)
     {
@@ -85,20 +83,22 @@ public static class SettingsLoader
         return uri;
     }
 
-    private static double Number(string name, string value, double minimum, double maximum) =>
-        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && d >= minimum && d <= maximum
+    private static double Number(SettingDescriptor setting, string value) =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d)
+        && d >= setting.Minimum && d <= setting.Maximum
             ? d
-            : throw new SettingsException($"setting \"{name}\": \"{value}\" is not a number from {minimum} to {maximum}");
+            : throw new SettingsException($"setting \"{setting.Name}\": \"{value}\" is not a number from {setting.Minimum} to {setting.Maximum}");
 
-    private static int Whole(string name, string value, int minimum, int maximum) =>
-        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= minimum && n <= maximum
+    private static int Whole(SettingDescriptor setting, string value) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+        && n >= setting.Minimum && n <= setting.Maximum
             ? n
-            : throw new SettingsException($"setting \"{name}\": \"{value}\" is not a whole number from {minimum} to {maximum}");
+            : throw new SettingsException($"setting \"{setting.Name}\": \"{value}\" is not a whole number from {setting.Minimum} to {setting.Maximum}");
 
-    private static bool Flag(string name, string value) => value.ToLowerInvariant() switch
+    private static bool Flag(SettingDescriptor setting, string value) => value.ToLowerInvariant() switch
     {
         "1" or "true" or "on" or "yes" => true,
         "0" or "false" or "off" or "no" => false,
-        _ => throw new SettingsException($"setting \"{name}\": \"{value}\" is not on or off"),
+        _ => throw new SettingsException($"setting \"{setting.Name}\": \"{value}\" is not on or off"),
     };
 }

@@ -10,7 +10,7 @@ namespace Furlong.App.Frame;
 /// </summary>
 public static class TextSize
 {
-    public const string Key = "TextSize";
+    public const string Key = Config.PreferenceKeys.TextSize;
     public const int Normal = 1;
 
     /// <summary>The zoom of each size, smallest first.</summary>

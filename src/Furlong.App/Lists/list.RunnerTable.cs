@@ -49,7 +49,7 @@ public sealed partial class list
             rates = Rates(race.Runners, PreviousRunners(a, no));
             log.Info("RATE = " + Movements(rates.Values));
         }
-        SortRunners(list, Runtime.Preferences.GetInt("SortOption", 0), m_show_odds);
+        SortRunners(list, Runtime.Preferences.GetInt(Config.PreferenceKeys.Sort, 0), m_show_odds);
         var view = new RunnerView(m_show_odds, m_decimal_odds, race.HasResult, !race.Predicted);
         for (var i = 0; i < list.Count; i++)
         {

@@ -46,7 +46,7 @@ public sealed partial class license : ManagedUpdateBehavior
     {
         webViewObject = null;
         m_show_web = false;
-        if (Runtime.Preferences.GetInt("license_version", 0) < LICENSE_VERSION) license_window[0]?.SetActive(true);
+        if (Runtime.Preferences.GetInt(Config.PreferenceKeys.LicenseVersion, 0) < LICENSE_VERSION) license_window[0]?.SetActive(true);
         if (m_accept_btn != null) m_accept_btn.Interactable = false;
         foreach (var check in toggle1)
         {
@@ -75,7 +75,7 @@ public sealed partial class license : ManagedUpdateBehavior
 
     public void OnAceeptButton()
     {
-        Runtime.Preferences.SetInt("license_version", LICENSE_VERSION);
+        Runtime.Preferences.SetInt(Config.PreferenceKeys.LicenseVersion, LICENSE_VERSION);
         Close();
     }
 
@@ -95,7 +95,7 @@ public sealed partial class license : ManagedUpdateBehavior
 
     public void OnCloseBtn2()
     {
-        if (toggle2.Length > 0 && toggle2[0] is { IsOn: true }) Runtime.Preferences.SetInt("license2_version", LICENSE2_VERSION);
+        if (toggle2.Length > 0 && toggle2[0] is { IsOn: true }) Runtime.Preferences.SetInt(Config.PreferenceKeys.License2Version, LICENSE2_VERSION);
         m_show_web = false;
         Close();
     }

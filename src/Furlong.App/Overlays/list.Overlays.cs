@@ -61,10 +61,10 @@ public sealed partial class list
             else if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
             {
                 RebuildRunnerTable();
-                m_sort_option = prefs.GetInt("SortOption", 0);
+                m_sort_option = prefs.GetInt(Config.PreferenceKeys.Sort, 0);
             }
         }
-        var storedSort = prefs.GetInt("SortOption", 0);
+        var storedSort = prefs.GetInt(Config.PreferenceKeys.Sort, 0);
         if (m_sort_option != storedSort && m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
         {
             m_sort_option = storedSort;

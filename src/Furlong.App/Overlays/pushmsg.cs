@@ -17,7 +17,7 @@ public sealed class pushmsg : ManagedUpdateBehavior
 {
     public const string SceneName = "pushmsg";
     public const string WebObjectName = "PushMsgWebObjecft";
-    public const string StoredKey = "push_msg_no";
+    public const string StoredKey = Config.PreferenceKeys.PushMessageNo;
 
     public delegate void NextCallback();
 

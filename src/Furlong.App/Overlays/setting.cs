@@ -12,8 +12,8 @@ namespace Furlong.App.Overlays;
 public sealed class setting : ManagedUpdateBehavior
 {
     public const string SceneName = "setting";
-    public const string SortKey = "SortOption";
-    public const string OddsKey = "OddsOption";
+    public const string SortKey = Config.PreferenceKeys.Sort;
+    public const string OddsKey = Config.PreferenceKeys.Odds;
 
     public delegate void NextCallback();
 

@@ -39,14 +39,14 @@ public sealed partial class list
         foreach (var area in tips_clear_area) area?.OnClick.AddListener(() => btn_tips_window(-1));
         var prefs = Runtime.Preferences;
         m_decimal_odds = DecimalOddsWanted;
-        m_sort_option = prefs.GetInt("SortOption", 0);
+        m_sort_option = prefs.GetInt(Config.PreferenceKeys.Sort, 0);
         switch_obj?.SetActive(false);
         odds_title__obj?.SetActive(false);
         BindTopBar();
         BindWinPlaceSwitch();
         RemoveAllListViewItem(-1);
-        Param.PushMsgNo = long.TryParse(prefs.GetString("push_msg_no", "-1"), out var no) ? no : -1;
-        var licenseVersion = prefs.GetInt("license_version", 0);
+        Param.PushMsgNo = long.TryParse(prefs.GetString(Config.PreferenceKeys.PushMessageNo, "-1"), out var no) ? no : -1;
+        var licenseVersion = prefs.GetInt(Config.PreferenceKeys.LicenseVersion, 0);
         var message = RaceInfo.GetUserMessage();
         // A course list that cannot be built stops there: the terms, the first refresh and the ads still start.
         if (message is { Length: >= 1 }) NoRaceDataDialog(message);
