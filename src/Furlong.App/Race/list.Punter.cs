@@ -33,7 +33,9 @@ public sealed partial class list
         return [.. m_search.Find(query).Select(f => f.Runner is not { } runner
             ? new PunterEntry(f.Course, -1, "", day.Courses[f.Course].Name ?? "", PunterTexts.Races(day.Courses[f.Course].Races.Count, Runtime), "")
             : new PunterEntry(f.Course, f.Race, day.Courses[f.Course].Name + "  " + day.Courses[f.Course].Races[f.Race].Label, runner.Name,
-                runner.IsNonRunner ? RowTexts.NonRunner.In(Runtime) : runner.Win + " %", runner.MarketOdds.Pick(decimalOdds) ?? "", Following.IsFollowed(runner.Name)))];
+                runner.IsNonRunner ? RowTexts.NonRunner.In(Runtime) : runner.Win + " %",
+                // A withdrawn horse has no price to take, whatever the card still carries for it.
+                runner.IsNonRunner ? "" : runner.MarketOdds.Pick(decimalOdds) ?? "", Following.IsFollowed(runner.Name)))];
     }
 
     public void OpenMyHorses() => OpenPunterPanel(PunterTexts.MyHorses, PunterTexts.MyHorsesHelp, MyHorseEntries, PunterTexts.NoFollowed);

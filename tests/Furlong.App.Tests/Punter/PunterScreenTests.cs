@@ -380,6 +380,22 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void A_non_runner_found_by_a_search_shows_no_price()
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Sea Treanven", "20", "26.0", "4.0", nr: 1), Runner("Sea Breeze", "20", "5.0", "4.0"))));
+        App.Runtime.Preferences.SetInt("OddsOption", 1);
+        App.StartToCourseList();
+        App.Host.Type("/");
+        App.Host.Frames(2);
+        App.Host.Type("sea");
+        App.Host.Frames(2);
+        // The document's fractional odds are "4/1" for every runner (the fixture's "Z"); the withdrawn one has none.
+        Assert.Equal([("Sea Treanven", "Non-runner", ""), ("Sea Breeze", "20 %", "4/1")],
+            Search!.content!.Owner.Children.Select(c => (Text(c, "Horse"), Text(c, "Figures"), Text(c, "Badge"))));
+    }
+
+    [Fact]
     public void The_track_record_loads_thirty_days_from_cache_or_service_in_the_background_and_counts_the_missing()
     {
         // The card's day is 23 December: the record is of 23 November to 22 December.
