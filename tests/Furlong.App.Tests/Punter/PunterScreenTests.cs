@@ -55,6 +55,25 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal(["Value", "Fair", "Out"], rows.Select(Label));
     }
 
+    [Theory]
+    // Value's fair price is 5.0 and its market 6.0, quoted 4/1 and 5/1 unless the card quotes both alike.
+    [InlineData(1, false, "5/1", "CalcOdds", "5.00 < 6.00")]
+    [InlineData(1, false, null, "CalcOdds", null)]
+    [InlineData(0, false, "5/1", "CalcOdds", null)]
+    [InlineData(0, true, null, "MarketOdds", "5.0 < 6.0")]
+    [InlineData(1, true, null, "MarketOdds", "4/1 < 5/1")]
+    public void A_value_badge_has_its_reason_on_the_row_where_the_columns_do_not_show_it(int oddsOption, bool place, string? sameQuote, string column, string? reason)
+    {
+        App.StartToCourseList();
+        var card = Card();
+        var value = card["info"]![0]!["T"]![0]!["H"]![0]!.AsObject();
+        (value["F"], value["Z"]) = (sameQuote ?? "4/1", sameQuote ?? "5/1");
+        var rows = RunnerTable(card, place: place, oddsOption: oddsOption);
+        Assert.Equal("Value +20%", Badge(rows[0]));
+        string? Reason(SceneObject row) => row.FindChild("Odds")!.FindChild(column)!.FindChild(ValueReason.Name)?.GetComponent<Text>()!.Content;
+        Assert.Equal([reason, null, null], rows.Select(Reason));
+    }
+
     [Fact]
     public void A_narrow_layout_gives_the_value_badge_a_line_of_its_own_under_the_stars()
     {
@@ -127,7 +146,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         var panel = OpenPanel("ValueNow");
         Assert.Equal(["Big", "Value"], RowNames(panel));
         // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
-        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  6.0")],
+        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  fair 2.0 < 3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  fair 5.0 < 6.0")],
             panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
 
         // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.

@@ -109,6 +109,7 @@ public static class PunterTexts
             ? $"ほかに期待値の小さい馬が{count}頭います"
             : $"{count} more with smaller edges";
 
-    /// <summary>A value runner's details under its edge: win chance and market price.</summary>
-    public static string Figures(string? win, string price) => win + " %  ·  " + price;
+    /// <summary>A value runner's details under its edge: win chance, and its fair price against the market's.</summary>
+    public static string Figures(string? win, string fairAgainstMarket, Runtime runtime) =>
+        win + " %  ·  " + (Japanese(runtime) ? "適正 " : "fair ") + fairAgainstMarket;
 }
