@@ -99,8 +99,8 @@ public sealed partial class list
         if (shorteners.Count == 0 && drifters.Count == 0) return [];
         var decimalOdds = DecimalOddsWanted;
         PunterEntry Entry(MarketMover m) => new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name,
-            Punter.Prices.Show(m.First, decimalOdds) + " → " + Punter.Prices.Show(m.Now, decimalOdds), Punter.Prices.SignedPercent(m.Change),
-            Following.IsFollowed(m.Runner.Name));
+            PunterTexts.MovedSince(Punter.Prices.Show(m.First, decimalOdds), Punter.Prices.Show(m.Now, decimalOdds), PriceChart.Clock(m.Since), Runtime),
+            PunterTexts.ChanceChange(m.Change, Runtime), Following.IsFollowed(m.Runner.Name));
         return [PunterEntry.Section(PunterTexts.Shorteners.In(Runtime)), .. shorteners.Select(Entry),
             PunterEntry.Section(PunterTexts.Drifters.In(Runtime)), .. drifters.Select(Entry)];
     }

@@ -55,6 +55,7 @@ public sealed partial class list
         }
         if (results || !model.MarketShown || model.PlaceColour) return;
         if (model.Movement < chart_str_color.Length) RunnerMarks.AddMovement(row, model.Movement, chart_str_color[model.Movement]);
+        MarkMover(row, course, race, runner);
         RunnerMarks.AddSparkline(row, DayPrices.Of(course.Name ?? "", race.Label ?? "", runner.Name));
     }
 

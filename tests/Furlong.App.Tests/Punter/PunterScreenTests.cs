@@ -204,14 +204,28 @@ public sealed class PunterScreenTests : RaceScreenTest
         // Value 6.0 to 4.0 is +50 % implied chance, Big 3.0 to 6.0 is -50 %.
         var panel = OpenPanel("MarketMovers");
         Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
-        Assert.Equal(["+50%", "-50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
-        Assert.Equal(moved, panel.Entries[1].Figures);
+        Assert.Equal(["chance +50%", "chance -50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
+        // Both moves are since the day's first download, stamped 100.
+        Assert.Equal(moved + " since " + Local(100), panel.Entries[1].Figures);
         App.Host.PressBack();
         App.Host.Frames(2);
 
         var rows = RunnerTable(second);
         Assert.Equal([true, false, false], rows.Select(r => Market(r).FindChild(RunnerMarks.SparklineName) != null));
+
+        // The table against the card before it, as the refresh left them: Value's arrow is named by that download's
+        // time, and its row carries its mark from the movers list in the colour of a shortening.
+        Show(second, Card());
+        Screen.OnClick_Time(0, 0, 1, -1);
+        rows = Rows(list.LISTTYPE.HORSE_LIST);
+        var marks = rows.Select(r => r.FindChild("Odds")!.FindChild("Value")!.FindChild(MoverMark.Name)?.GetComponent<Text>()).ToList();
+        Assert.Equal(["chance +50%", null, null], marks.Select(m => m?.Content));
+        Assert.Equal(Screen.chart_str_color[1], marks[0]!.Color);
+        Assert.Equal("13:05  ·  ▲▼ since " + Local(100), App.Runtime.Find(ListScene.OddsCity)!.GetComponent<Text>()!.Content);
     }
+
+    private static string Local(long stamp) =>
+        DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(0, "4.00", "6.00")]
@@ -229,7 +243,6 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(2);
         var chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
         Assert.Equal((shortest, longest), (Text(chart, "Shortest"), Text(chart, "Longest")));
-        static string Local(long stamp) => DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal((Local(100), Local(200)), (Text(chart, "FirstTime"), Text(chart, "LastTime")));
         Screen.hideRaceHistoryDialog();
 

@@ -25,6 +25,17 @@ public static class PunterTexts
         "Change of the implied chance since the day's first update. Tap a runner to open its race.",
         "今日最初の更新からの勝率換算の変化です。タップでレースを開きます。");
 
+    /// <summary>A mover's mark, in its list and on its runner row: the change of its implied chance.</summary>
+    public static string ChanceChange(double change, Runtime runtime) =>
+        (Japanese(runtime) ? "勝率 " : "chance ") + Punter.Prices.SignedPercent(change);
+
+    /// <summary>A mover's prices: its first of the day, when it was had, and its price now.</summary>
+    public static string MovedSince(string first, string now, string since, Runtime runtime) =>
+        Japanese(runtime) ? $"{since}から {first} → {now}" : $"{first} → {now} since {since}";
+
+    /// <summary>What a runner table's arrows compare with: the download before the one shown, made at that time.</summary>
+    public static string ArrowsSince(string time, Runtime runtime) => Japanese(runtime) ? $"▲▼ {time}の更新から" : $"▲▼ since {time}";
+
     public static readonly Phrase Search = new("Search today", "今日の検索");
     public static readonly Phrase SearchPlaceholder = new("Horse or course", "馬名または開催場");
     public static readonly Phrase NothingFound = new("No horse or course of today has that in its name.", "その名前を含む今日の馬や開催場はありません。");
