@@ -1,8 +1,6 @@
 using Furlong.App.Lists;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
-using Furlong.Engine.UI;
-using static Furlong.App.Scenes.UiBuild;
 
 namespace Furlong.App.Punter;
 
@@ -40,11 +38,6 @@ public static class ValueReason
     {
         ArgumentNullException.ThrowIfNull(row);
         if (Of(runner, view.DecimalOdds) is not { } reason || (!reason.Decimals && !view.PlaceView)) return;
-        var odds = row.FindChild(ListTemplates.OddsObject);
-        var column = odds?.FindChild(view.PlaceView ? ListTemplates.MarketOddsColumn : ListTemplates.CalcOddsColumn);
-        if (column == null) return;
-        var line = Label(column, Name, Text(reason), 13, Theme.TextDark, TextAlign.MiddleCenter);
-        // Under the column's figure, which is centred in the row.
-        line.Owner.Rect.Place(0, 44, view.PlaceView ? RunnerColumns.OddsWidth : RunnerColumns.MinWidth, 18);
+        ColumnNote.Add(row, view.PlaceView ? ListTemplates.MarketOddsColumn : ListTemplates.CalcOddsColumn, Name, Text(reason), Theme.TextDark, bold: false);
     }
 }

@@ -30,7 +30,8 @@ public sealed partial class list
     private void MarkMover(SceneObject row, RaceCourse course, RaceCard race, Runner runner)
     {
         if (MoverOf(course, race, runner) is not { } mover || chart_str_color.Length < 3) return;
-        MoverMark.Add(row, PunterTexts.ChanceChange(mover.Change, Runtime), chart_str_color[mover.Change > 0 ? 1 : 2]);
+        ColumnNote.Add(row, Scenes.ListTemplates.ValueColumn, ColumnNote.MoverName, PunterTexts.ChanceChange(mover.Change, Runtime),
+            chart_str_color[mover.Change > 0 ? 1 : 2], bold: true);
     }
 
     /// <summary>The race line, with what the arrows compare with when any runner has one.</summary>

@@ -218,7 +218,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         Show(second, Card());
         Screen.OnClick_Time(0, 0, 1, -1);
         rows = Rows(list.LISTTYPE.HORSE_LIST);
-        var marks = rows.Select(r => r.FindChild("Odds")!.FindChild("Value")!.FindChild(MoverMark.Name)?.GetComponent<Text>()).ToList();
+        var marks = rows.Select(r => r.FindChild("Odds")!.FindChild("Value")!.FindChild(ColumnNote.MoverName)?.GetComponent<Text>()).ToList();
         Assert.Equal(["chance +50%", null, null], marks.Select(m => m?.Content));
         Assert.Equal(Screen.chart_str_color[1], marks[0]!.Color);
         Assert.Equal("13:05  ·  ▲▼ since " + Local(100), App.Runtime.Find(ListScene.OddsCity)!.GetComponent<Text>()!.Content);
