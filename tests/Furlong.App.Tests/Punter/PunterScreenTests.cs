@@ -462,6 +462,31 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void A_track_record_with_nothing_scored_shows_no_score_its_filled_bands_only_and_its_days_newest_first()
+    {
+        // Every day's one race has a runner without a price: nothing can be scored, and both runners are in the 50-100 band.
+        var results = Day("r", 1, Course("Ascot", DocumentBuilder.Race("13:05", Runner("X", "50", "3.0", "2.0", u: 1), Runner("Y", "50", null, "2.5"))));
+        Server.Handler = q => !q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? new Answer(404, "")
+            : q.Contains("date=", StringComparison.Ordinal) ? Answer.Json(results.ToJsonString())
+            : Answer.Json(Document.ToJsonString());
+        App.StartToCourseList();
+        Screen.btn_result();
+        App.Host.Frames(2);
+        App.Host.Tap("TrackRecord");
+        var view = App.Runtime.Find(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished, 20), "the track record did not finish");
+        App.Host.Frames(2);
+        var rows = view.content!.Owner.Children.Where(c => !c.IsDestroyed).ToList();
+        Assert.Equal(["50–100 %"], rows.Where(r => r.Name == "Band").Select(r => Text(r, "Range")));
+        var lines = rows.Where(r => r.Name == "Line").Select(r => Text(r, "Left")).ToList();
+        Assert.Equal("service –  ·  market –  ·  0 runners", lines[0]);
+        // The card's day is 23 December: the days are 22 December back to 23 November, each X winning at 3.0 (+2).
+        Assert.Equal(["Total", "22/12/2026", "21/12/2026"], lines.Skip(1).Take(3));
+        Assert.Equal("23/11/2026", lines[^1]);
+        Assert.Equal(30 + 2, lines.Count);
+    }
+
+    [Fact]
     public void A_followed_horse_is_marked_among_the_best_bets()
     {
         var gold = new JsonObject

@@ -70,6 +70,8 @@ public sealed class DocumentCheckTests
     [InlineData(2026, 2, 31, "day: 31 is not a day of 2/2026")]
     [InlineData(0, 1, 1, "year: 0 is not a year")]
     [InlineData(2026, 12, 31, null)]
+    [InlineData(2027, 1, 1, null)]
+    [InlineData(2027, 3, 0, "day: 0 is not a day of 3/2027")]
     public void The_calendar_date_must_be_a_real_day(int year, int month, int day, string? expected) =>
         Assert.Equal(expected, Check(DayOn(year, month, day)));
 
