@@ -33,6 +33,10 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1600, 3.5), new PricePoint(1900, 4.0)], history.Of("Ascot", "13:05", "Alpha"));
         Assert.Equal([new PricePoint(1600, 6.0)], history.Of("Ascot", "13:05", "Bravo"));
         Assert.Empty(history.Of("Ascot", "13:05", "Charlie"));
+        // A move stamped the same second as the last point is a move all the same; an older one is not.
+        Assert.True(history.Record(Download("4.5", "6.0"), 1900));
+        Assert.False(history.Record(Download("5.0", "6.0"), 1800));
+        Assert.Equal([new PricePoint(1900, 4.0), new PricePoint(1900, 4.5)], history.Of("Ascot", "13:05", "Alpha").Skip(2));
     }
 
     [Fact]
@@ -86,6 +90,7 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         { "another day", "{\"version\":1,\"day\":\"2026-12-22\",\"runners\":{}}" },
         { "a point without a price", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1]]}}" },
         { "a price of 0", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1,0]]}}" },
+        { "a price of 1.0", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1,1.0]]}}" },
         { "not an object", "[1,2,3]" },
     };
 

@@ -23,6 +23,10 @@ public sealed class ValueTests
         { "market odds of 1.0", Runner("A", "20.0", "1.0", "0.5"), null },
         { "no win chance", Runner("A", null, "6.0", "5.0"), null },
         { "a win chance over 100", Runner("A", "120", "6.0", "5.0"), null },
+        { "a win chance of 100", Runner("A", "100", "6.0", "5.0"), 5.0 },
+        { "a win chance of 0", Runner("A", "0", "6.0", "5.0"), null },
+        { "odds of 10 and more", Runner("A", "10", "12.0", "10.0"), 0.2 },
+        { "a minimum price of 1.0", Runner("A", "60", "2.0", "1.0"), null },
     };
 
     [Theory]
