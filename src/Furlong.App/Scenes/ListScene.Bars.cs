@@ -38,6 +38,7 @@ public static partial class ListScene
         var room = bar.AddComponent<Furlong.App.Frame.RoomForLabel>();
         room.label = title;
         room.controls = [.. buttons];
+        room.back = back.Owner;
     }
 
     /// <summary>Title bars 0 to 5, all in the band above the list.</summary>

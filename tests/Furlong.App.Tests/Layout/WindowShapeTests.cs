@@ -106,6 +106,26 @@ public sealed class WindowShapeTests : RaceScreenTest
     }
 
     [Fact]
+    public void At_extra_large_on_the_phones_shape_the_course_list_keeps_its_title_and_each_band_at_one_size()
+    {
+        Shape(540, 960, 3, 420);
+        App.Host.Frames(2);
+        // Fixed metrics: "Furlong" at 26 is 91 wide. The buttons start 108 in (420 less 4 + 56, 6 + 72, 6 + 72, 6 + 90),
+        // and with no back button the name has 16 to 100: at 24 it is 84 wide and fits.
+        var title = App.Runtime.Find("AppTitle")!.GetComponent<Text>()!;
+        Assert.True(title.Owner.ActiveInHierarchy, "the app's name is gone");
+        Assert.Null(TextFit.Problem(title));
+        Assert.Equal(24, title.FontSize);
+        Assert.True(R(title.Owner).Right <= R(App.Runtime.Find(ListScene.ResultButton)!).X, "the name lies under the buttons");
+        foreach (var band in new[] { "PunterBand", ListScene.GoldObject })
+        {
+            var texts = UiBuild.Texts(App.Runtime.Find(band)!);
+            Assert.All(texts, t => Assert.Equal(Theme.FontSmall, t.FontSize));
+            Assert.All(texts, t => Assert.Null(TextFit.Problem(t)));
+        }
+    }
+
+    [Fact]
     public void A_narrow_table_gives_a_long_name_two_lines_with_the_figures_in_the_middle_of_its_taller_row()
     {
         // Extra large on the phone's shape: a layout 420 wide, 106 left for a name at 16 in and 298 from the right.
@@ -174,12 +194,12 @@ public sealed class WindowShapeTests : RaceScreenTest
         Shape(width, height, textSize, expected);
         var bar = Find(UiBuild.TopBarObject);
         Assert.Equal(ScreenRect.Width, R(bar).Width, 0.01f);
-        // The app's name (about 105 wide from 64 in) gives way in a layout narrower than the phone's, where the
-        // four buttons (312 from the right) leave it less room.
+        // The app's name stays in a layout narrower than the phone's too, where the four buttons (312 from the right)
+        // leave it less room: it takes the hidden back button's place and what is left before the buttons.
         var title = App.Runtime.Find("AppTitle");
-        Assert.Equal(ScreenRect.Width >= 540, title != null);
+        Assert.NotNull(title);
         var controls = new[] { ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton, ListScene.SettingButton }.Select(Find).ToList();
-        if (title != null) controls.Add(title);
+        controls.Add(title);
         foreach (var c in controls) Inside(R(bar), c, "top bar");
         Apart(controls, "top bar");
         var band = Find(ListScene.GoldObject);

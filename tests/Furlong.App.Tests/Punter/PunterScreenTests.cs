@@ -332,6 +332,24 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void Every_race_line_of_a_race_list_is_at_one_size_and_a_long_one_is_cut_short()
+    {
+        // Fixed metrics, 8 a character at 16: the lines have 540 - 110 - 16 = 414. "2 runners  ·  Top pick: Pick 40 %"
+        // fits; with a 40-letter name the line is 69 characters, 552 wide, which would fit only at 11.
+        var longName = new string('W', 40);
+        Document = Day("Wednesday 23 December", 100, Course("Ascot",
+            DocumentBuilder.Race("13:05", Runner("Pick", "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0")),
+            DocumentBuilder.Race("13:40", Runner(longName, "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"))));
+        App.StartToCourseList();
+        Screen.SetExterTimeList(0);
+        App.Host.Frames(2);
+        var lines = Rows(list.LISTTYPE.TIME_LIST).Select(r => r.FindChild(RaceListMarks.SummaryName)!.GetComponent<Text>()!).ToList();
+        Assert.Equal(["2 runners  ·  Top pick: Pick 40 %", "2 runners  ·  Top pick: " + longName + " 40 %"], lines.Select(t => t.Content));
+        Assert.Equal([Theme.FontSmall, Theme.FontSmall], lines.Select(t => t.FontSize));
+        Assert.Equal([null, "cut with an ellipsis"], lines.Select(TextFit.Problem));
+    }
+
+    [Fact]
     public void A_race_times_note_its_line_and_its_countdown_each_keep_a_place_of_their_own()
     {
         // Ascot's 13:05 is run without a prediction, its 14:10 has none either and is the next race, its 14:45 is predicted.
