@@ -172,6 +172,21 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void A_punters_list_draws_each_text_at_one_size_in_every_row()
+    {
+        // Fixed metrics, 12 a character at 24: a name has 540 - 20 - 226 = 294, 24 characters; 30 are cut, not shrunk.
+        var longName = new string('L', 30);
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Value", "20.0", "6.0", "5.0"), Runner(longName, "50", "3.0", "2.0"))));
+        App.StartToCourseList();
+        var panel = OpenPanel("ValueNow");
+        var names = panel.content!.Owner.Children.Select(c => c.FindChild("Horse")!.GetComponent<Text>()!).ToList();
+        Assert.Equal([longName, "Value"], names.Select(t => t.Content));
+        Assert.Equal([Theme.FontLarge, Theme.FontLarge], names.Select(t => t.FontSize));
+        Assert.Equal(["cut with an ellipsis", null], names.Select(TextFit.Problem));
+    }
+
+    [Fact]
     public void Back_closes_a_punters_list_and_leaves_the_course_list_on_screen()
     {
         App.StartToCourseList();
@@ -332,21 +347,27 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
-    public void Every_race_line_of_a_race_list_is_at_one_size_and_a_long_one_is_cut_short()
+    public void Every_race_line_of_a_race_list_is_at_one_size_said_briefly_or_cut_short_when_long()
     {
-        // Fixed metrics, 8 a character at 16: the lines have 540 - 110 - 16 = 414. "2 runners  ·  Top pick: Pick 40 %"
-        // fits; with a 40-letter name the line is 69 characters, 552 wide, which would fit only at 11.
-        var longName = new string('W', 40);
-        Document = Day("Wednesday 23 December", 100, Course("Ascot",
-            DocumentBuilder.Race("13:05", Runner("Pick", "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0")),
-            DocumentBuilder.Race("13:40", Runner(longName, "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"))));
+        // Fixed metrics, 8 a character at 16: the lines have 540 - 110 - 16 = 414, 51 characters.
+        // "2 runners  ·  Top pick: Pick 40 %" (33) fits. With a 30-letter name the line is 59 characters, and without
+        // its runners ("Top pick: " + name + " 40 %") 45, which fits; with a 40-letter name that is 55, cut short.
+        var (thirty, forty) = (new string('T', 30), new string('F', 40));
+        JsonObject Race(string time, string name) => DocumentBuilder.Race(time, Runner(name, "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"));
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", Race("13:05", "Pick"), Race("13:40", thirty), Race("14:15", forty)));
         App.StartToCourseList();
         Screen.SetExterTimeList(0);
         App.Host.Frames(2);
         var lines = Rows(list.LISTTYPE.TIME_LIST).Select(r => r.FindChild(RaceListMarks.SummaryName)!.GetComponent<Text>()!).ToList();
-        Assert.Equal(["2 runners  ·  Top pick: Pick 40 %", "2 runners  ·  Top pick: " + longName + " 40 %"], lines.Select(t => t.Content));
-        Assert.Equal([Theme.FontSmall, Theme.FontSmall], lines.Select(t => t.FontSize));
-        Assert.Equal([null, "cut with an ellipsis"], lines.Select(TextFit.Problem));
+        Assert.Equal(["2 runners  ·  Top pick: Pick 40 %", "Top pick: " + thirty + " 40 %", "Top pick: " + forty + " 40 %"], lines.Select(t => t.Content));
+        Assert.Equal([Theme.FontSmall, Theme.FontSmall, Theme.FontSmall], lines.Select(t => t.FontSize));
+        Assert.Equal([null, null, "cut with an ellipsis"], lines.Select(TextFit.Problem));
+
+        // A window wide enough gives the 30-letter line its runners again: 59 characters need 472 + 126.
+        App.Runtime.Screen.SetPixelSize(600, 960);
+        App.Host.Frames(2);
+        Assert.Equal("2 runners  ·  Top pick: " + thirty + " 40 %", lines[1].Content);
+        Assert.Null(TextFit.Problem(lines[1]));
     }
 
     [Fact]

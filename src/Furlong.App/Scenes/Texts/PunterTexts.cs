@@ -98,12 +98,16 @@ public static class PunterTexts
 
     private static bool Japanese(Runtime runtime) => runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese;
 
-    /// <summary>A race time row's line: runners, and the winner of a run race or the top pick of one to run.</summary>
-    public static string Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime)
+    /// <summary>
+    /// A race time row's line: runners, and the winner of a run race or the top pick of one to run. The brief form,
+    /// for a row too narrow for the whole line, leaves the runners out.
+    /// </summary>
+    public static string Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime, bool brief = false)
     {
         var count = Japanese(runtime) ? $"{runners}頭" : runners == 1 ? "1 runner" : $"{runners} runners";
-        if (winner != null) return count + (Japanese(runtime) ? "  ·  1着：" : "  ·  Won: ") + winner;
-        if (topPick != null) return count + (Japanese(runtime) ? "  ·  本命：" : "  ·  Top pick: ") + topPick + " " + topWin + " %";
+        var lead = brief && (winner ?? topPick) != null ? "" : count + "  ·  ";
+        if (winner != null) return lead + (Japanese(runtime) ? "1着：" : "Won: ") + winner;
+        if (topPick != null) return lead + (Japanese(runtime) ? "本命：" : "Top pick: ") + topPick + " " + topWin + " %";
         return count;
     }
 
