@@ -351,17 +351,19 @@ public sealed class PunterScreenTests : RaceScreenTest
     {
         // Fixed metrics, 8 a character at 16: the lines have 540 - 110 - 16 = 414, 51 characters.
         // "2 runners  ·  Top pick: Pick 40 %" (33) fits. With a 30-letter name the line is 59 characters, and without
-        // its runners ("Top pick: " + name + " 40 %") 45, which fits; with a 40-letter name that is 55, cut short.
-        var (thirty, forty) = (new string('T', 30), new string('F', 40));
+        // its runners ("Top pick: " + name + " 40 %") 45, which fits; with a 40-letter name that is 55, and the
+        // pick alone (name + " 40 %") 45 fits; a 50-letter name fits alone; a 60-letter one is cut.
+        var (thirty, forty, fifty, sixty) = (new string('T', 30), new string('F', 40), new string('L', 50), new string('S', 60));
         JsonObject Race(string time, string name) => DocumentBuilder.Race(time, Runner(name, "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"));
-        Document = Day("Wednesday 23 December", 100, Course("Ascot", Race("13:05", "Pick"), Race("13:40", thirty), Race("14:15", forty)));
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", Race("13:05", "Pick"), Race("13:40", thirty), Race("14:15", forty),
+            Race("14:50", fifty), Race("15:25", sixty)));
         App.StartToCourseList();
         Screen.SetExterTimeList(0);
         App.Host.Frames(2);
         var lines = Rows(list.LISTTYPE.TIME_LIST).Select(r => r.FindChild(RaceListMarks.SummaryName)!.GetComponent<Text>()!).ToList();
-        Assert.Equal(["2 runners  ·  Top pick: Pick 40 %", "Top pick: " + thirty + " 40 %", "Top pick: " + forty + " 40 %"], lines.Select(t => t.Content));
-        Assert.Equal([Theme.FontSmall, Theme.FontSmall, Theme.FontSmall], lines.Select(t => t.FontSize));
-        Assert.Equal([null, null, "cut with an ellipsis"], lines.Select(TextFit.Problem));
+        Assert.Equal(["2 runners  ·  Top pick: Pick 40 %", "Top pick: " + thirty + " 40 %", forty + " 40 %", fifty, sixty], lines.Select(t => t.Content));
+        Assert.All(lines, t => Assert.Equal(Theme.FontSmall, t.FontSize));
+        Assert.Equal([null, null, null, null, "cut with an ellipsis"], lines.Select(TextFit.Problem));
 
         // A window wide enough gives the 30-letter line its runners again: 59 characters need 472 + 126.
         App.Runtime.Screen.SetPixelSize(600, 960);

@@ -99,16 +99,21 @@ public static class PunterTexts
     private static bool Japanese(Runtime runtime) => runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese;
 
     /// <summary>
-    /// A race time row's line: runners, and the winner of a run race or the top pick of one to run. The brief form,
-    /// for a row too narrow for the whole line, leaves the runners out.
+    /// A race time row's line, in forms from the whole to the briefest, for rows of every width: runners, and the
+    /// winner of a run race or the top pick of one to run; then without the runners, then the horse alone.
     /// </summary>
-    public static string Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime, bool brief = false)
+    public static string[] Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime)
     {
         var count = Japanese(runtime) ? $"{runners}頭" : runners == 1 ? "1 runner" : $"{runners} runners";
-        var lead = brief && (winner ?? topPick) != null ? "" : count + "  ·  ";
-        if (winner != null) return lead + (Japanese(runtime) ? "1着：" : "Won: ") + winner;
-        if (topPick != null) return lead + (Japanese(runtime) ? "本命：" : "Top pick: ") + topPick + " " + topWin + " %";
-        return count;
+        if (winner != null)
+        {
+            var won = (Japanese(runtime) ? "1着：" : "Won: ") + winner;
+            return [count + "  ·  " + won, won, winner];
+        }
+        if (topPick == null) return [count];
+        var pick = topPick + " " + topWin + " %";
+        var named = (Japanese(runtime) ? "本命：" : "Top pick: ") + pick;
+        return [count + "  ·  " + named, named, pick, topPick];
     }
 
     /// <summary>The countdown to the next race of the day.</summary>
