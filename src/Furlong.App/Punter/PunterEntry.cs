@@ -2,9 +2,10 @@ namespace Furlong.App.Punter;
 
 /// <summary>
 /// One row of a punter's list: a runner with its race's place on the day and the figures to show, or (with no
-/// race) a section heading.
+/// race) a section heading. <see cref="ShortFigures"/>, when given, is what a row too narrow for the figures shows.
 /// </summary>
-public sealed record PunterEntry(int Course, int Race, string Heading, string Name, string Figures, string Badge, bool Followed = false)
+public sealed record PunterEntry(int Course, int Race, string Heading, string Name, string Figures, string Badge, bool Followed = false,
+    string? ShortFigures = null)
 {
     public bool IsSection => Course < 0;
 

@@ -39,7 +39,13 @@ public static class PunterRows
         if (entry.Followed) Panel(row, "Followed", Theme.Shortened, rt.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(20, 38, 22, 22);
         OneSize(Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true)).Owner.Rect.TopBand(32, 36, left, 226);
         OneSize(Label(row, "Badge", entry.Badge, Theme.FontLarge, Theme.TextDark, TextAlign.MiddleRight, bold: true)).Owner.Rect.PlaceRight(20, 6, 190, 34);
-        OneSize(Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight)).Owner.Rect.PlaceRight(20, 42, 200, 26);
+        var figures = OneSize(Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight));
+        figures.Owner.Rect.PlaceRight(20, 42, 200, 26);
+        if (entry.ShortFigures != null)
+        {
+            var fitting = figures.Owner.AddComponent<Frame.FittingText>();
+            (fitting.text, fitting.forms) = (figures, [entry.Figures, entry.ShortFigures]);
+        }
         return row;
     }
 

@@ -86,9 +86,13 @@ public sealed partial class list
         var decimalOdds = DecimalOddsWanted;
         var picks = ValueNow.Of(day);
         // A big day has hundreds; the list shows the largest edges and says how many it leaves out.
-        var entries = picks.Take(ValueNowShown).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
-            PunterTexts.Figures(p.Runner.Win, ValueReason.Of(p.Runner, decimalOdds) is { } reason ? ValueReason.Text(reason) : "", Runtime),
-            Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name))).ToList();
+        PunterEntry Entry(ValuePick p)
+        {
+            var reason = ValueReason.Of(p.Runner, decimalOdds) is { } r ? ValueReason.Text(r) : "";
+            return new(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name, PunterTexts.Figures(p.Runner.Win, reason, Runtime),
+                Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name), PunterTexts.Fair(reason, Runtime));
+        }
+        var entries = picks.Take(ValueNowShown).Select(Entry).ToList();
         if (picks.Count > ValueNowShown) entries.Add(PunterEntry.Section(PunterTexts.MoreValue(picks.Count - ValueNowShown, Runtime)));
         return entries;
     }

@@ -159,6 +159,22 @@ public sealed class WindowShapeTests : RaceScreenTest
         Assert.Single(name.Layout.Glyphs.Select(g => g.Y).Distinct());
     }
 
+    [Fact]
+    public void A_narrow_table_cuts_a_long_single_word_name_at_the_tables_size_rather_than_shrinking_it()
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha"), Runner("Wwwwwwwwwwwwww"))));
+        Shape(540, 960, 3, 420);
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        App.Host.Frames(2);
+        // Fixed metrics: 14 letters at 20 are 140 wide in a name's 106, with no space to break at: cut, at 20 as "Alpha".
+        var names = Rows(list.LISTTYPE.HORSE_LIST).Select(r => r.FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!).ToList();
+        Assert.Equal(["Alpha", "Wwwwwwwwwwwwww"], names.Select(t => t.Content));
+        Assert.All(names, t => Assert.Equal(Theme.FontNormal, t.FontSize));
+        Assert.Equal([null, "cut with an ellipsis"], names.Select(TextFit.Problem));
+    }
+
     private void Extras(int count, string[] headings, string[] figures)
     {
         var header = Screen.top_title[2]!;

@@ -146,7 +146,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         var panel = OpenPanel("ValueNow");
         Assert.Equal(["Big", "Value"], RowNames(panel));
         // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
-        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  fair 2.0 < 3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  fair 5.0 < 6.0")],
+        Assert.Equal([("Bath  14:10", "+50%", "50 % · fair 2.0 < 3.0"), ("Ascot  13:05", "+20%", "20.0 % · fair 5.0 < 6.0")],
             panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
 
         // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.
@@ -177,13 +177,21 @@ public sealed class PunterScreenTests : RaceScreenTest
         // Fixed metrics, 12 a character at 24: a name has 540 - 20 - 226 = 294, 24 characters; 30 are cut, not shrunk.
         var longName = new string('L', 30);
         Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
-            Runner("Value", "20.0", "6.0", "5.0"), Runner(longName, "50", "3.0", "2.0"))));
+            Runner("Value", "20.0", "6.0", "5.0"), Runner(longName, "50", "3.0", "2.0"), Runner("Far", "12.3456", "100.75", "100.25"))));
+        App.Runtime.Preferences.SetInt("OddsOption", 0);
         App.StartToCourseList();
         var panel = OpenPanel("ValueNow");
         var names = panel.content!.Owner.Children.Select(c => c.FindChild("Horse")!.GetComponent<Text>()!).ToList();
-        Assert.Equal([longName, "Value"], names.Select(t => t.Content));
-        Assert.Equal([Theme.FontLarge, Theme.FontLarge], names.Select(t => t.FontSize));
-        Assert.Equal(["cut with an ellipsis", null], names.Select(TextFit.Problem));
+        // Edges: Far 0.123456 x 100.75 - 1 = +11.4, the long name 0.5 x 3.0 - 1, Value 0.2 x 6.0 - 1.
+        Assert.Equal(["Far", longName, "Value"], names.Select(t => t.Content));
+        Assert.All(names, t => Assert.Equal(Theme.FontLarge, t.FontSize));
+        Assert.Equal([null, "cut with an ellipsis", null], names.Select(TextFit.Problem));
+        // The figures have 200, 25 characters at 16: Far's "12.3456 % · fair 100.25 < 100.75" (32) gives way to its
+        // fair price alone (20); the others' fit whole.
+        var figures = panel.content!.Owner.Children.Select(c => c.FindChild("Figures")!.GetComponent<Text>()!).ToList();
+        Assert.Equal(["fair 100.25 < 100.75", "50 % · fair 2.0 < 3.0", "20.0 % · fair 5.0 < 6.0"], figures.Select(t => t.Content));
+        Assert.All(figures, t => Assert.Equal(Theme.FontSmall, t.FontSize));
+        Assert.All(figures, t => Assert.Null(TextFit.Problem(t)));
     }
 
     [Fact]

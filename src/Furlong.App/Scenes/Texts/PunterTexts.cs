@@ -130,6 +130,8 @@ public static class PunterTexts
             : $"{count} more with smaller edges";
 
     /// <summary>A value runner's details under its edge: win chance, and its fair price against the market's.</summary>
-    public static string Figures(string? win, string fairAgainstMarket, Runtime runtime) =>
-        win + " %  ·  " + (Japanese(runtime) ? "適正 " : "fair ") + fairAgainstMarket;
+    public static string Figures(string? win, string fairAgainstMarket, Runtime runtime) => win + " % · " + Fair(fairAgainstMarket, runtime);
+
+    /// <summary>A value runner's fair price against the market's, alone: its details where a row has no room for more.</summary>
+    public static string Fair(string fairAgainstMarket, Runtime runtime) => (Japanese(runtime) ? "適正 " : "fair ") + fairAgainstMarket;
 }
