@@ -159,20 +159,38 @@ public sealed class WindowShapeTests : RaceScreenTest
         Assert.Single(name.Layout.Glyphs.Select(g => g.Y).Distinct());
     }
 
-    [Fact]
-    public void A_narrow_table_cuts_a_long_single_word_name_at_the_tables_size_rather_than_shrinking_it()
+    public static TheoryData<string, float, string?, int> NarrowNames => new()
     {
-        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha"), Runner("Wwwwwwwwwwwwww"))));
+        // Fixed metrics: a letter is half the size wide; a narrow table's names have 106. "Alpha" fits at any size.
+        // "Silver Wwwwwwwwwww": its 11-letter word is 110 at 20 and 104.5 at 19, so the table's names are at 19 and it
+        // breaks onto two lines.
+        { "Silver Wwwwwwwwwww", 19, null, 2 },
+        // 14 letters with no space are 112 even at 16, the least: the table is at 16 and the name is cut there.
+        { "Wwwwwwwwwwwwww", 16, "cut with an ellipsis", 1 },
+        // Short words keep the usual size: "Bravo Charlie" (130) takes a line each (50 and 70).
+        { "Bravo Charlie", 20, null, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowNames))]
+    public void A_narrow_table_draws_every_name_at_one_size_breaking_between_words_or_cutting_short(string longName, float size, string? problem, int lines)
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha"), Runner(longName))));
         Shape(540, 960, 3, 420);
         Screen.select_corce_no = 0;
         Screen.NextScene2(0);
         Screen.OnClick_Time_Btn(0, 0, 1, -1);
-        App.Host.Frames(2);
-        // Fixed metrics: 14 letters at 20 are 140 wide in a name's 106, with no space to break at: cut, at 20 as "Alpha".
+        App.Host.Frames(3);
         var names = Rows(list.LISTTYPE.HORSE_LIST).Select(r => r.FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!).ToList();
-        Assert.Equal(["Alpha", "Wwwwwwwwwwwwww"], names.Select(t => t.Content));
+        Assert.Equal(["Alpha", longName], names.Select(t => t.Content));
+        Assert.All(names, t => Assert.Equal(size, t.FontSize));
+        Assert.Equal([null, problem], names.Select(TextFit.Problem));
+        Assert.Equal(lines, names[1].Layout.Glyphs.Select(g => g.Y).Distinct().Count());
+
+        // At the phone's width at Normal the names are at the usual size again.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 1);
+        App.Host.Frames(2);
         Assert.All(names, t => Assert.Equal(Theme.FontNormal, t.FontSize));
-        Assert.Equal([null, "cut with an ellipsis"], names.Select(TextFit.Problem));
     }
 
     private void Extras(int count, string[] headings, string[] figures)
