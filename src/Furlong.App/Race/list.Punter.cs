@@ -102,11 +102,17 @@ public sealed partial class list
         var (shorteners, drifters) = MarketMovers.Of(day, DayPrices.Today);
         if (shorteners.Count == 0 && drifters.Count == 0) return [];
         var decimalOdds = DecimalOddsWanted;
-        PunterEntry Entry(MarketMover m) => new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name,
-            PunterTexts.MovedSince(Punter.Prices.Show(m.First, decimalOdds), Punter.Prices.Show(m.Now, decimalOdds), PriceChart.Clock(m.Since), Runtime),
-            PunterTexts.ChanceChange(m.Change, Runtime), Following.IsFollowed(m.Runner.Name));
-        return [PunterEntry.Section(PunterTexts.Shorteners.In(Runtime)), .. shorteners.Select(Entry),
-            PunterEntry.Section(PunterTexts.Drifters.In(Runtime)), .. drifters.Select(Entry)];
+        PunterEntry Entry(MarketMover m)
+        {
+            var (first, now) = (Punter.Prices.Show(m.First, decimalOdds), Punter.Prices.Show(m.Now, decimalOdds));
+            return new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name, PunterTexts.MovedSince(first, now, PriceChart.Clock(m.Since), Runtime),
+                PunterTexts.ChanceChange(m.Change, Runtime), Following.IsFollowed(m.Runner.Name), first + " → " + now);
+        }
+        // The heading says since when, so that a row too narrow for its own time still reads whole.
+        PunterEntry Heading(Phrase title, IReadOnlyList<MarketMover> movers) => PunterEntry.Section(movers.Count == 0
+            ? title.In(Runtime)
+            : PunterTexts.SectionSince(title, PriceChart.Clock(movers.Min(m => m.Since)), Runtime));
+        return [Heading(PunterTexts.Shorteners, shorteners), .. shorteners.Select(Entry), Heading(PunterTexts.Drifters, drifters), .. drifters.Select(Entry)];
     }
 
     /// <summary>

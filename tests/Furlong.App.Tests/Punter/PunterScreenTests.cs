@@ -226,7 +226,7 @@ public sealed class PunterScreenTests : RaceScreenTest
 
         // Value 6.0 to 4.0 is +50 % implied chance, Big 3.0 to 6.0 is -50 %.
         var panel = OpenPanel("MarketMovers");
-        Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
+        Assert.Equal(["Shortening since " + Local(100), "Value", "Drifting since " + Local(100), "Big"], RowNames(panel));
         Assert.Equal(["chance +50%", "chance -50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
         // Both moves are since the day's first download, stamped 100.
         Assert.Equal(moved + " since " + Local(100), panel.Entries[1].Figures);

@@ -33,6 +33,10 @@ public static class PunterTexts
     public static string MovedSince(string first, string now, string since, Runtime runtime) =>
         Japanese(runtime) ? $"{since}から {first} → {now}" : $"{first} → {now} since {since}";
 
+    /// <summary>A movers list's heading with the time its moves are counted from.</summary>
+    public static string SectionSince(Phrase title, string since, Runtime runtime) =>
+        Japanese(runtime) ? $"{since}から{title.Japanese}" : $"{title.English} since {since}";
+
     /// <summary>What a runner table's arrows compare with: the download before the one shown, made at that time.</summary>
     public static string ArrowsSince(string time, Runtime runtime) => Japanese(runtime) ? $"▲▼ {time}の更新から" : $"▲▼ since {time}";
 
