@@ -46,10 +46,14 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         var history = new PriceHistory(Today);
         history.Record(Download("4.0", "6.0"), 1000);
         history.Record(Download("3.25", "6.0"), 1300);
+        // Prices of ten and more, and a shade above evens, keep every place.
+        history.Record(Download("12.5", "151"), 1600);
+        history.Record(Download("1.01", "151"), 1900);
         file.Save(history);
         var read = file.Load(Today);
-        Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1300, 3.25)], read.Of("Ascot", "13:05", "Alpha"));
-        Assert.Equal([new PricePoint(1000, 6.0)], read.Of("Ascot", "13:05", "Bravo"));
+        Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1300, 3.25), new PricePoint(1600, 12.5), new PricePoint(1900, 1.01)],
+            read.Of("Ascot", "13:05", "Alpha"));
+        Assert.Equal([new PricePoint(1000, 6.0), new PricePoint(1600, 151)], read.Of("Ascot", "13:05", "Bravo"));
         Assert.Equal(["prices-2026-12-23.json"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
