@@ -16,7 +16,7 @@ public sealed partial class list
         if (RaceInfo.Day is not { } day) return null;
         var history = DayPrices.Today;
         // Ranked once for a table: again only when the day shown or its prices change.
-        var key = (day, history, history?.Runners.Values.Sum(p => p.Count) ?? 0);
+        var key = (day, history, history?.Points ?? 0);
         if (key != m_movers_key)
         {
             m_movers_key = key;

@@ -37,6 +37,8 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         Assert.True(history.Record(Download("4.5", "6.0"), 1900));
         Assert.False(history.Record(Download("5.0", "6.0"), 1800));
         Assert.Equal([new PricePoint(1900, 4.0), new PricePoint(1900, 4.5)], history.Of("Ascot", "13:05", "Alpha").Skip(2));
+        // Alpha's four points and Bravo's one, counted as they came; a copy has as many.
+        Assert.Equal((5, 5), (history.Points, history.Copy().Points));
     }
 
     [Fact]
