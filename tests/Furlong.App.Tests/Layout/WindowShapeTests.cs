@@ -111,12 +111,19 @@ public sealed class WindowShapeTests : RaceScreenTest
         Shape(540, 960, 3, 420);
         App.Host.Frames(2);
         // Fixed metrics: "Furlong" at 26 is 91 wide. The buttons start 108 in (420 less 4 + 56, 6 + 72, 6 + 72, 6 + 90),
-        // and with no back button the name has 16 to 100: at 24 it is 84 wide and fits.
+        // which from the back button's 64 leaves 36; with no back button the name takes 16 to 100: at 24 it is 84 wide.
         var title = App.Runtime.Find("AppTitle")!.GetComponent<Text>()!;
         Assert.True(title.Owner.ActiveInHierarchy, "the app's name is gone");
+        Assert.Equal(R(App.Runtime.Find(UiBuild.TopBarObject)!).X + 16, R(title.Owner).X, 0.01f);
         Assert.Null(TextFit.Problem(title));
         Assert.Equal(24, title.FontSize);
         Assert.True(R(title.Owner).Right <= R(App.Runtime.Find(ListScene.ResultButton)!).X, "the name lies under the buttons");
+
+        // At the phone's width at Normal it has room after the back button's place, where it stays on every screen.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 1);
+        App.Host.Frames(2);
+        Assert.Equal(R(App.Runtime.Find(UiBuild.TopBarObject)!).X + 64, R(title.Owner).X, 0.01f);
+        Assert.Equal(26, title.FontSize);
         foreach (var band in new[] { "PunterBand", ListScene.GoldObject })
         {
             var texts = UiBuild.Texts(App.Runtime.Find(band)!);
