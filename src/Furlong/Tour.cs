@@ -113,7 +113,7 @@ public sealed partial class Tour(string directory, DemoSwitches? demo)
     /// <summary>Lists the shot's texts that do not fit their controls in text-fit.txt, and logs each one.</summary>
     private void CheckTextFit(string shot)
     {
-        var misfits = TextFit.Check(Rt);
+        var misfits = TextFit.Check(Rt).Concat(ListTextSizes.Check(Rt));
         var lines = misfits.Select(m => $"{shot}: {m.Path} \"{m.Content}\": {m.Problem}").ToList();
         foreach (var line in lines) Rt.Log.Warning("tour: text does not fit: " + line);
         File.AppendAllLines(Path.Combine(directory, "text-fit.txt"), lines.Count > 0 ? lines : [$"{shot}: every text fits"]);

@@ -125,9 +125,9 @@ public sealed class WideRunnerColumns : Component
         }
         if (wrapping != null)
         {
-            // A name that cannot break between words shrinks a little first, and only then is cut short.
+            // A name that cannot break between words is cut short at the table's size: one table, one size.
             wrapping.Wrap = tall;
-            wrapping.MinFontSize = narrow ? MathF.Round(wrapping.SetFontSize * 0.8f) : 0;
+            wrapping.MinFontSize = 0;
             Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine);
         }
         name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);

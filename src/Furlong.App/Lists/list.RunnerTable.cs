@@ -60,7 +60,7 @@ public sealed partial class list
         {
             title.SetActive(true);
             SetText(title.FindChild(ListScene.OddsTitle), course.Name);
-            SetText(title.FindChild(ListScene.OddsCity), race.Label);
+            SetText(title.FindChild(ListScene.OddsCity), RaceLine(race.Label, rates));
         }
         // Nothing else shows the win/place switch, and without it the place view could not be reached.
         switch_obj?.SetActive(true);

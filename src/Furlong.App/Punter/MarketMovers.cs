@@ -17,7 +17,7 @@ public static class MarketMovers
             if (at.Runner.IsNonRunner || Prices.Decimal(at.Runner.MarketOdds.Decimal) is not { } now) continue;
             var points = history.Of(at.CourseName, at.RaceLabel, at.Runner.Name);
             if (points.Count == 0 || points[0].Price == now) continue;
-            movers.Add(new MarketMover(at.CourseIndex, at.RaceIndex, at.CourseName, at.RaceLabel, at.Runner, points[0].Price, now));
+            movers.Add(new MarketMover(at.CourseIndex, at.RaceIndex, at.CourseName, at.RaceLabel, at.Runner, points[0].Price, now, points[0].Time));
         }
         return ([.. movers.Where(m => m.Change > 0).OrderByDescending(m => m.Change).Take(Shown)],
             [.. movers.Where(m => m.Change < 0).OrderBy(m => m.Change).Take(Shown)]);

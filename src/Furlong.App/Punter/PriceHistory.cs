@@ -14,6 +14,9 @@ public sealed class PriceHistory(DateOnly day)
 
     public IReadOnlyDictionary<string, List<PricePoint>> Runners => _runners;
 
+    /// <summary>How many points the day has taken: what is worked out from its points need be worked out again only when it grows.</summary>
+    public int Points { get; private set; }
+
     /// <summary>A runner's place on the day: course, race and name, which a day's updates keep.</summary>
     public static string Key(string course, string race, string runner) => course + "\u001f" + race + "\u001f" + runner;
 
@@ -37,6 +40,7 @@ public sealed class PriceHistory(DateOnly day)
         if (!_runners.TryGetValue(key, out var points)) _runners[key] = points = [];
         if (points.Count > 0 && (points[^1].Price == point.Price || points[^1].Time > point.Time)) return false;
         points.Add(point);
+        Points++;
         return true;
     }
 
@@ -45,6 +49,7 @@ public sealed class PriceHistory(DateOnly day)
     {
         var copy = new PriceHistory(Day);
         foreach (var (key, points) in _runners) copy._runners[key] = [.. points];
+        copy.Points = Points;
         return copy;
     }
 

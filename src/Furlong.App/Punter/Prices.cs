@@ -24,6 +24,23 @@ public static class Prices
     /// <summary>A decimal price as the punter's lists show it: two places below 10, one below 100, none above.</summary>
     public static string Show(double price) => price.ToString(price < 10 ? "0.00" : price < 100 ? "0.0" : "0", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Two different decimal prices at the same number of places, as few as tell them apart but no fewer than
+    /// <see cref="Show(double)"/> gives the longer-placed of them: 8.4 and 8.5 are "8.40" and "8.50", 100.2 and 100.4
+    /// "100.2" and "100.4".
+    /// </summary>
+    public static (string A, string B) Apart(double a, double b)
+    {
+        static int Places(double price) => price < 10 ? 2 : price < 100 ? 1 : 0;
+        for (var places = Math.Max(Places(a), Places(b)); ; places++)
+        {
+            var format = "F" + places.ToString(CultureInfo.InvariantCulture);
+            var (x, y) = (a.ToString(format, CultureInfo.InvariantCulture), b.ToString(format, CultureInfo.InvariantCulture));
+            // Fifteen places tell any two doubles of a price's size apart that differ at all.
+            if (x != y || places >= 15) return (x, y);
+        }
+    }
+
     /// <summary>A stored decimal price in the form the odds setting asks for, picked from both forms as the runner table
     /// picks from the service's.</summary>
     public static string Show(double price, bool decimalOdds) => new Odds(Show(price), FractionalOdds.Of(price)).Pick(decimalOdds)!;

@@ -35,12 +35,25 @@ public static class PunterRows
         button.Interactable = entry.Opens;
         if (entry.Opens) button.OnClick.AddListener(() => open(entry.Course, entry.Race));
         // The figures keep to the right edge and the names take what is left, at any width of the panel.
-        Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.TopBand(8, 24, 20, 210);
+        OneSize(Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true)).Owner.Rect.TopBand(8, 24, 20, 210);
         var left = entry.Followed ? 48f : 20f;
         if (entry.Followed) Panel(row, "Followed", Theme.Shortened, rt.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(20, 38, 22, 22);
-        Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.TopBand(32, 36, left, 220);
-        Label(row, "Badge", entry.Badge, Theme.FontLarge, Theme.TextDark, TextAlign.MiddleRight, bold: true).Owner.Rect.PlaceRight(20, 6, 190, 34);
-        Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight).Owner.Rect.PlaceRight(20, 42, 190, 26);
+        OneSize(Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true)).Owner.Rect.TopBand(32, 36, left, 226);
+        OneSize(Label(row, "Badge", entry.Badge, Theme.FontLarge, Theme.TextDark, TextAlign.MiddleRight, bold: true)).Owner.Rect.PlaceRight(20, 6, 190, 34);
+        var figures = OneSize(Label(row, "Figures", entry.Figures, Theme.FontSmall, Theme.TextDark, TextAlign.MiddleRight));
+        figures.Owner.Rect.PlaceRight(20, 42, 200, 26);
+        if (entry.ShortFigures != null)
+        {
+            var fitting = figures.Owner.AddComponent<Frame.FittingText>();
+            (fitting.text, fitting.forms) = (figures, [entry.Figures, entry.ShortFigures]);
+        }
         return row;
+    }
+
+    /// <summary>Every row of a list draws a text at the list's size: one too long is cut short rather than drawn smaller.</summary>
+    private static Text OneSize(Text text)
+    {
+        text.MinFontSize = 0;
+        return text;
     }
 }

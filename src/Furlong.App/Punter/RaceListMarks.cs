@@ -74,8 +74,13 @@ public sealed class RaceListMarks : Component
         {
             if (races[i].Runners.Count == 0) continue;
             var summary = RaceSummary.Of(races[i]);
-            var text = PunterTexts.Summary(summary.Runners, summary.TopPick?.Name, summary.TopPick?.Win, summary.Winner?.Name, Runtime);
-            var label = Label(rows[i], SummaryName, text, Theme.FontSmall, Theme.TextDark);
+            var forms = PunterTexts.Summary(summary.Runners, summary.TopPick?.Name, summary.TopPick?.Win, summary.Winner?.Name, Runtime);
+            var label = Label(rows[i], SummaryName, forms[0], Theme.FontSmall, Theme.TextDark);
+            // Every race's line at one size: a long one is said more briefly, or cut short, rather than drawn smaller
+            // than its neighbours.
+            label.MinFontSize = 0;
+            var fitting = label.Owner.AddComponent<Frame.FittingText>();
+            (fitting.text, fitting.forms) = (label, forms);
             label.Owner.Rect.Stretch(110, 34, 16, 6);
             // The row's note (why there is no prediction) is centred in the row; above the line it stays clear of it.
             if (Note(rows[i]) is { } note) note.Owner.Rect.Stretch(150, 6, 20, 34);

@@ -34,7 +34,9 @@ public sealed partial class list
         return [.. m_search.Find(query).Select(f => f.Runner is not { } runner
             ? new PunterEntry(f.Course, -1, "", day.Courses[f.Course].Name ?? "", PunterTexts.Races(day.Courses[f.Course].Races.Count, Runtime), "")
             : new PunterEntry(f.Course, f.Race, day.Courses[f.Course].Name + "  " + day.Courses[f.Course].Races[f.Race].Label, runner.Name,
-                runner.IsNonRunner ? RowTexts.NonRunner.In(Runtime) : runner.Win + " %", runner.MarketOdds.Pick(decimalOdds) ?? "", Following.IsFollowed(runner.Name)))];
+                runner.IsNonRunner ? RowTexts.NonRunner.In(Runtime) : runner.Win + " %",
+                // A withdrawn horse has no price to take, whatever the card still carries for it.
+                runner.IsNonRunner ? "" : runner.MarketOdds.Pick(decimalOdds) ?? "", Following.IsFollowed(runner.Name)))];
     }
 
     public void OpenMyHorses()
@@ -98,9 +100,13 @@ public sealed partial class list
         var decimalOdds = DecimalOddsWanted;
         var picks = ValueNow.Of(day);
         // A big day has hundreds; the list shows the largest edges and says how many it leaves out.
-        var entries = picks.Take(ValueNowShown).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
-            PunterTexts.Figures(p.Runner.Win, p.Runner.MarketOdds.Pick(decimalOdds) ?? ""),
-            Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name))).ToList();
+        PunterEntry Entry(ValuePick p)
+        {
+            var reason = ValueReason.Of(p.Runner, decimalOdds) is { } r ? ValueReason.Text(r) : "";
+            return new(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name, PunterTexts.Figures(p.Runner.Win, reason, Runtime),
+                Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name), PunterTexts.Fair(reason, Runtime));
+        }
+        var entries = picks.Take(ValueNowShown).Select(Entry).ToList();
         if (picks.Count > ValueNowShown) entries.Add(PunterEntry.Section(PunterTexts.MoreValue(picks.Count - ValueNowShown, Runtime)));
         return entries;
     }
@@ -110,11 +116,17 @@ public sealed partial class list
         var (shorteners, drifters) = MarketMovers.Of(day, DayPrices.Today);
         if (shorteners.Count == 0 && drifters.Count == 0) return [];
         var decimalOdds = DecimalOddsWanted;
-        PunterEntry Entry(MarketMover m) => new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name,
-            Punter.Prices.Show(m.First, decimalOdds) + " → " + Punter.Prices.Show(m.Now, decimalOdds), Punter.Prices.SignedPercent(m.Change),
-            Following.IsFollowed(m.Runner.Name));
-        return [PunterEntry.Section(PunterTexts.Shorteners.In(Runtime)), .. shorteners.Select(Entry),
-            PunterEntry.Section(PunterTexts.Drifters.In(Runtime)), .. drifters.Select(Entry)];
+        PunterEntry Entry(MarketMover m)
+        {
+            var (first, now) = (Punter.Prices.Show(m.First, decimalOdds), Punter.Prices.Show(m.Now, decimalOdds));
+            return new(m.Course, m.Race, m.CourseName + "  " + m.RaceLabel, m.Runner.Name, PunterTexts.MovedSince(first, now, PriceChart.Clock(m.Since), Runtime),
+                PunterTexts.ChanceChange(m.Change, Runtime), Following.IsFollowed(m.Runner.Name), first + " → " + now);
+        }
+        // The heading says since when, so that a row too narrow for its own time still reads whole.
+        PunterEntry Heading(Phrase title, IReadOnlyList<MarketMover> movers) => PunterEntry.Section(movers.Count == 0
+            ? title.In(Runtime)
+            : PunterTexts.SectionSince(title, PriceChart.Clock(movers.Min(m => m.Since)), Runtime));
+        return [Heading(PunterTexts.Shorteners, shorteners), .. shorteners.Select(Entry), Heading(PunterTexts.Drifters, drifters), .. drifters.Select(Entry)];
     }
 
     /// <summary>

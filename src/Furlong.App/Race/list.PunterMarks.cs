@@ -48,9 +48,14 @@ public sealed partial class list
         m_table_place = results ? null : (course.Name ?? "", race.Label ?? "");
         if (runner.IsNonRunner) return;
         RunnerMarks.AddFollowMark(row, Following.IsFollowed(runner.Name), () => Following.Toggle(runner.Name));
-        if (RunnerValue.Edge(runner, race) is { } edge) RunnerMarks.AddValueBadge(row, edge);
+        if (RunnerValue.Edge(runner, race) is { } edge)
+        {
+            RunnerMarks.AddValueBadge(row, edge);
+            ValueReason.Add(row, runner, new RunnerView(m_show_odds, m_decimal_odds, race.HasResult, !race.Predicted));
+        }
         if (results || !model.MarketShown || model.PlaceColour) return;
         if (model.Movement < chart_str_color.Length) RunnerMarks.AddMovement(row, model.Movement, chart_str_color[model.Movement]);
+        MarkMover(row, course, race, runner);
         RunnerMarks.AddSparkline(row, DayPrices.Of(course.Name ?? "", race.Label ?? "", runner.Name));
     }
 

@@ -18,7 +18,8 @@ public static partial class ListScene
         back.Owner.Rect.Place(4, 4, 56, 56);
         Icon(back.Owner, UiBuild.IconObject, rt.Sprites.Get("icon_back"), 36);
 
-        var title = Label(bar, "AppTitle", "Furlong", 26, Theme.Text, bold: true);
+        const float titleSize = 26;
+        var title = Label(bar, "AppTitle", "Furlong", titleSize, Theme.Text, bold: true);
         title.Owner.Rect.Place(64, 0, 150, Theme.TopBarHeight);
 
         // The buttons keep to the right edge however wide the window is.
@@ -38,6 +39,7 @@ public static partial class ListScene
         var room = bar.AddComponent<Furlong.App.Frame.RoomForLabel>();
         room.label = title;
         room.controls = [.. buttons];
+        (room.back, room.size) = (back.Owner, titleSize);
     }
 
     /// <summary>Title bars 0 to 5, all in the band above the list.</summary>

@@ -18,6 +18,7 @@ public static partial class ListScene
         foreach (var (name, label, half) in new[] { (GoldToday, RaceScreenTexts.TodaysBestBets, 0), (GoldTomorrow, RaceScreenTexts.TomorrowsBestBets, 1) })
         {
             var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
+            WrapAtOneSize(button);
             var r = button.Owner.Rect;
             r.AnchorMin = new(half * 0.5f, 0);
             r.AnchorMax = new((half + 1) * 0.5f, 0);

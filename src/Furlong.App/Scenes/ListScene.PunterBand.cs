@@ -41,6 +41,7 @@ public static partial class ListScene
             var r = button.Owner.Rect.Stretch(gap / 2, 0, gap / 2, 0);
             (r.AnchorMin, r.AnchorMax) = (new(i / (float)buttons.Length, 0), new((i + 1) / (float)buttons.Length, 1));
             button.OnClick.AddListener(buttons[i].Open);
+            WrapAtOneSize(button);
             value ??= button;
         }
         var record = Panel(root, "TrackRecordBand", Theme.TopBar, raycast: true).Owner;
@@ -60,6 +61,18 @@ public static partial class ListScene
         BuildNoticeBand(root, controller);
         Node(root, "RaceListMarks").AddComponent<RaceListMarks>().controller = controller;
         Node(root, "SearchKeys").AddComponent<SearchKeys>().controller = controller;
+    }
+
+    /// <summary>
+    /// A band's buttons keep one text size: a label too long for its button takes a second line (the button has the
+    /// height for two) instead of shrinking below its neighbours'.
+    /// </summary>
+    private static void WrapAtOneSize(Button button)
+    {
+        foreach (var text in UiBuild.Texts(button.Owner))
+        {
+            (text.Wrap, text.MinFontSize, text.LineSpacing) = (true, 0, 0.95f);
+        }
     }
 
     /// <summary>The followed horse's start notice, over the foot of the list; hidden until there is one.</summary>

@@ -49,6 +49,7 @@ public static partial class ListScene
             var container = Node(scroll.Content!.Owner, containers[i]);
             container.AddComponent<VerticalLayout>();
             controller.content_s[i] = container.Rect;
+            if (i == (int)list.LISTTYPE.HORSE_LIST) container.AddComponent<Lists.RunnerNameSize>();
         }
 
         // Made next to the list, so that the bars and bands above it are drawn over the pane too.

@@ -106,6 +106,33 @@ public sealed class WindowShapeTests : RaceScreenTest
     }
 
     [Fact]
+    public void At_extra_large_on_the_phones_shape_the_course_list_keeps_its_title_and_each_band_at_one_size()
+    {
+        Shape(540, 960, 3, 420);
+        App.Host.Frames(2);
+        // Fixed metrics: "Furlong" at 26 is 91 wide. The buttons start 108 in (420 less 4 + 56, 6 + 72, 6 + 72, 6 + 90),
+        // which from the back button's 64 leaves 36; with no back button the name takes 16 to 100: at 24 it is 84 wide.
+        var title = App.Runtime.Find("AppTitle")!.GetComponent<Text>()!;
+        Assert.True(title.Owner.ActiveInHierarchy, "the app's name is gone");
+        Assert.Equal(R(App.Runtime.Find(UiBuild.TopBarObject)!).X + 16, R(title.Owner).X, 0.01f);
+        Assert.Null(TextFit.Problem(title));
+        Assert.Equal(24, title.FontSize);
+        Assert.True(R(title.Owner).Right <= R(App.Runtime.Find(ListScene.ResultButton)!).X, "the name lies under the buttons");
+
+        // At the phone's width at Normal it has room after the back button's place, where it stays on every screen.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 1);
+        App.Host.Frames(2);
+        Assert.Equal(R(App.Runtime.Find(UiBuild.TopBarObject)!).X + 64, R(title.Owner).X, 0.01f);
+        Assert.Equal(26, title.FontSize);
+        foreach (var band in new[] { "PunterBand", ListScene.GoldObject })
+        {
+            var texts = UiBuild.Texts(App.Runtime.Find(band)!);
+            Assert.All(texts, t => Assert.Equal(Theme.FontSmall, t.FontSize));
+            Assert.All(texts, t => Assert.Null(TextFit.Problem(t)));
+        }
+    }
+
+    [Fact]
     public void A_narrow_table_gives_a_long_name_two_lines_with_the_figures_in_the_middle_of_its_taller_row()
     {
         // Extra large on the phone's shape: a layout 420 wide, 106 left for a name at 16 in and 298 from the right.
@@ -140,15 +167,16 @@ public sealed class WindowShapeTests : RaceScreenTest
     }
 
     [Fact]
-    public void A_name_whose_longest_word_fits_only_shrunk_keeps_one_line_and_its_row_one_height_frame_after_frame()
+    public void A_name_whose_longest_word_fits_only_shrunk_keeps_its_lines_and_its_row_one_height_frame_after_frame()
     {
         Document = Day("Wednesday 23 December", 100,
             Course("Ascot", DocumentBuilder.Race("13:05", Runner("Sir Marorburyton Hal"), Runner("Golf"))));
-        // Extra large on the phone's shape: 106 for a name. Fixed metrics, half the size a character: at the name's
-        // size of 20 "Marorburyton" is 120 wide and cannot have a line of its own, so the name keeps to one line,
-        // shrinking to 16 (0.8 of 20) and cut there (20 characters, 160). Shrunk, that word would fit (96): a row
-        // that judged by the shrunk size took two lines, then one, then two, frame after frame, and the list placed
-        // the rows by the height of the frame before, the badge lying under the next row.
+        // Extra large on the phone's shape: 106 for a name. Fixed metrics, half the size a character: at 20
+        // "Marorburyton" is 120 wide; the table's names are drawn at the largest size down to 16 at which every
+        // longest word fits, 17 (12 x 8.5 = 102; at 18 it is 108), so the name breaks onto its two lines ("Sir",
+        // "Marorburyton", cut). A row that judged its lines by a shrunk size took two lines, then one, then two,
+        // frame after frame, and the list placed the rows by the height of the frame before, the badge lying under
+        // the next row.
         Shape(540, 960, 3, 420);
         Screen.select_corce_no = 0;
         Screen.NextScene2(0);
@@ -160,12 +188,48 @@ public sealed class WindowShapeTests : RaceScreenTest
             var rows = Rows(list.LISTTYPE.HORSE_LIST);
             var name = rows[0].FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!;
             // Both runners are value (odds 5.0 against a minimum price of 4.50): each badge takes a line, 64 + 24.
-            Assert.Equal(64 + 24, R(rows[0]).Height, 0.01f);
-            Assert.Single(name.Layout.Glyphs.Select(g => g.Y).Distinct());
-            Assert.Equal(16, name.FontSize);
+            // Both runners are value (odds 5.0 against a minimum price of 4.50): each badge takes a line, and the
+            // name its second: 64 + 24 + 24, the same in every frame.
+            Assert.Equal(64 + 24 + 24, R(rows[0]).Height, 0.01f);
+            Assert.Equal(2, name.Layout.Glyphs.Select(g => g.Y).Distinct().Count());
+            Assert.Equal(17, name.FontSize);
             Assert.Equal(R(rows[0]).Bottom, R(rows[1]).Y, 0.01f);
             Inside(R(rows[0]), rows[0].FindChild(Furlong.App.Punter.RunnerMarks.BadgeName)!, $"runner row, frame {frame}");
         }
+    }
+
+    public static TheoryData<string, float, string?, int> NarrowNames => new()
+    {
+        // Fixed metrics: a letter is half the size wide; a narrow table's names have 106. "Alpha" fits at any size.
+        // "Silver Wwwwwwwwwww": its 11-letter word is 110 at 20 and 104.5 at 19, so the table's names are at 19 and it
+        // breaks onto two lines.
+        { "Silver Wwwwwwwwwww", 19, null, 2 },
+        // 14 letters with no space are 112 even at 16, the least: the table is at 16 and the name is cut there.
+        { "Wwwwwwwwwwwwww", 16, "cut with an ellipsis", 1 },
+        // Short words keep the usual size: "Bravo Charlie" (130) takes a line each (50 and 70).
+        { "Bravo Charlie", 20, null, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NarrowNames))]
+    public void A_narrow_table_draws_every_name_at_one_size_breaking_between_words_or_cutting_short(string longName, float size, string? problem, int lines)
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Alpha"), Runner(longName))));
+        Shape(540, 960, 3, 420);
+        Screen.select_corce_no = 0;
+        Screen.NextScene2(0);
+        Screen.OnClick_Time_Btn(0, 0, 1, -1);
+        App.Host.Frames(3);
+        var names = Rows(list.LISTTYPE.HORSE_LIST).Select(r => r.FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!).ToList();
+        Assert.Equal(["Alpha", longName], names.Select(t => t.Content));
+        Assert.All(names, t => Assert.Equal(size, t.FontSize));
+        Assert.Equal([null, problem], names.Select(TextFit.Problem));
+        Assert.Equal(lines, names[1].Layout.Glyphs.Select(g => g.Y).Distinct().Count());
+
+        // At the phone's width at Normal the names are at the usual size again.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 1);
+        App.Host.Frames(2);
+        Assert.All(names, t => Assert.Equal(Theme.FontNormal, t.FontSize));
     }
 
     private void Extras(int count, string[] headings, string[] figures)
@@ -203,12 +267,12 @@ public sealed class WindowShapeTests : RaceScreenTest
         Shape(width, height, textSize, expected);
         var bar = Find(UiBuild.TopBarObject);
         Assert.Equal(ScreenRect.Width, R(bar).Width, 0.01f);
-        // The app's name (about 105 wide from 64 in) gives way in a layout narrower than the phone's, where the
-        // four buttons (312 from the right) leave it less room.
+        // The app's name stays in a layout narrower than the phone's too, where the four buttons (312 from the right)
+        // leave it less room: it takes the hidden back button's place and what is left before the buttons.
         var title = App.Runtime.Find("AppTitle");
-        Assert.Equal(ScreenRect.Width >= 540, title != null);
+        Assert.NotNull(title);
         var controls = new[] { ListScene.ResultButton, ListScene.TermsButton, ListScene.AboutButton, ListScene.SettingButton }.Select(Find).ToList();
-        if (title != null) controls.Add(title);
+        controls.Add(title);
         foreach (var c in controls) Inside(R(bar), c, "top bar");
         Apart(controls, "top bar");
         var band = Find(ListScene.GoldObject);

@@ -37,6 +37,8 @@ public sealed class ResultsModeTests : RaceScreenTest
         { 2019, 4, 9, 30, "08/04/2019 Race Records", "10/03/2019 Race Records" },
         { 2018, 4, 10, 16, "09/04/2018 Race Records", "25/03/2018 Race Records" },
         { 2018, 1, 20, 30, "19/01/2018 Race Records", "21/12/2017 Race Records" },
+        // The 1st of a month is a day: 28 February 2027 before it, and 30 days back past February's 28 is 30 January.
+        { 2027, 3, 1, 30, "28/02/2027 Race Records", "30/01/2027 Race Records" },
     };
 
     [Theory]

@@ -105,14 +105,16 @@ public sealed class RunnerTableTests : RaceScreenTest
     [Fact]
     public void A_result_race_shows_the_result_header_and_placings_without_market_odds()
     {
-        var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("Winner", s: 2, u: 1), Runner("Unplaced", s: 1), Runner("Second", u: 2), Runner("Fourth", u: 4))));
+        var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("Winner", s: 2, u: 1), Runner("Unplaced", s: 1), Runner("Second", u: 2), Runner("Fourth", u: 4),
+            Runner("Third", u: 3))));
         Assert.True(Screen.top_title[3]!.ActiveSelf);
         Assert.False(Screen.top_title[2]!.ActiveSelf);
         Assert.All(rows, r => Assert.False(r.FindChild(ListTemplates.OddsObject)!.FindChild(ListTemplates.MarketOddsColumn)!.ActiveSelf));
         var widgets = rows.Select(r => r.GetComponent<HorseButton2>()!).ToList();
-        Assert.Equal([true, false, true, false], widgets.Select(h => h.m_result_image!.Owner.ActiveSelf));
+        Assert.Equal([true, false, true, false, true], widgets.Select(h => h.m_result_image!.Owner.ActiveSelf));
         Assert.Equal("result_place_1st", widgets[0].m_result_image!.Sprite?.Name);
         Assert.Equal("result_place_2nd", widgets[2].m_result_image!.Sprite?.Name);
+        Assert.Equal("result_place_3nd", widgets[4].m_result_image!.Sprite?.Name);
         Assert.True(widgets[0].m_result_star_image!.Owner.ActiveSelf);
         Assert.Equal("icon_star_2", widgets[0].m_result_star_image!.Sprite?.Name);
         Assert.All(widgets, h => Assert.False(h.m_star_image!.Owner.ActiveSelf));
@@ -121,11 +123,34 @@ public sealed class RunnerTableTests : RaceScreenTest
     [Fact]
     public void Only_stars_1_to_3_are_shown()
     {
-        var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("S0", s: 0), Runner("S2", s: 2), Runner("S4", s: 4), Runner("Sneg", s: -1))));
+        var rows = Build(OneRace(DocumentBuilder.Race("13:05", Runner("S0", s: 0), Runner("S2", s: 2), Runner("S4", s: 4), Runner("Sneg", s: -1),
+            Runner("S1", s: 1), Runner("S3", s: 3))));
         var widgets = rows.Select(r => r.GetComponent<HorseButton2>()!).ToList();
-        Assert.Equal([false, true, false, false], widgets.Select(h => h.m_star_image!.Owner.ActiveSelf));
+        Assert.Equal([false, true, false, false, true, true], widgets.Select(h => h.m_star_image!.Owner.ActiveSelf));
         Assert.Equal("icon_star_2", widgets[1].m_star_image!.Sprite?.Name);
-        Assert.Equal([0, 2, 0, 0], widgets.Select(h => h.m_star_num));
+        Assert.Equal(["icon_star_1", "icon_star_3"], widgets.Skip(4).Select(h => h.m_star_image!.Sprite?.Name));
+        Assert.Equal([0, 2, 0, 0, 1, 3], widgets.Select(h => h.m_star_num));
+    }
+
+    public static TheoryData<bool, bool, bool, string[]> ExtraFigures => new()
+    {
+        // place view, result race, decimal odds; the builder's runner: place 40.0, win 20.0, market 5.0 (4/1), minimum 4.50 (7/2).
+        { false, false, true, ["40.0 %", ""] },
+        { false, true, true, ["40.0 %", "4.50", ""] },
+        { false, true, false, ["40.0 %", "7/2", ""] },
+        { true, false, false, ["20.0 %", "4/1", "7/2", ""] },
+        { true, true, true, ["20.0 %", "5.0", "4.50", ""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExtraFigures))]
+    public void A_wide_table_adds_the_figures_its_view_leaves_out_in_a_result_race_too(bool place, bool result, bool decimalOdds, string[] extras)
+    {
+        var runner = Furlong.App.Tests.Punter.PunterDays.Of(OneRace(DocumentBuilder.Race("13:05", Runner("Alpha", u: result ? 1 : -1)))).Courses[0].Races[0].Runners[0];
+        var view = new RunnerView(place, decimalOdds, result, NoPrediction: false);
+        Assert.Equal(extras, RunnerRow.Of(runner, view, 0).Extras);
+        // The stars are the last further column, the one a narrow table shows under the name instead.
+        Assert.Equal(extras.Length - 1, view.StarsColumn);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class FractionalOddsTests
     [InlineData(3.38, "5/2")] // between 9/4 (3.25) and 5/2 (3.5): ln 3.38 is 0.039 from ln 3.25, 0.035 from ln 3.5
     [InlineData(1001, "1000/1")] // beyond the ladder's longest
     [InlineData(1.01, "1/100")] // beyond its shortest
+    [InlineData(10.0, "9/1")]
+    [InlineData(11.0, "10/1")]
     public void A_decimal_price_reads_as_the_nearest_bookmakers_quote(double price, string quote) =>
         Assert.Equal(quote, FractionalOdds.Of(price));
 
@@ -32,4 +34,15 @@ public sealed class FractionalOddsTests
     [InlineData(false, "5/1")]
     public void A_stored_price_shows_in_the_form_the_odds_setting_asks_for(bool decimalOdds, string shown) =>
         Assert.Equal(shown, Prices.Show(6.0, decimalOdds));
+
+    // Two places below 10, one below 100, none from 100.
+    [Theory]
+    [InlineData(9.99, true, "9.99")]
+    [InlineData(10.0, true, "10.0")]
+    [InlineData(10.0, false, "9/1")]
+    [InlineData(12.5, true, "12.5")]
+    [InlineData(100.0, true, "100")]
+    [InlineData(151.0, false, "150/1")]
+    public void Prices_of_ten_and_more_show_with_fewer_places(double price, bool decimalOdds, string shown) =>
+        Assert.Equal(shown, Prices.Show(price, decimalOdds));
 }

@@ -24,6 +24,24 @@ public sealed class MarketMoversTests
     }
 
     [Fact]
+    public void Movers_list_the_ten_that_moved_most_each_way_in_order()
+    {
+        // Twelve each way: S1..S12 from 20.0 to 20 - i (a chance up by 20 / (20 - i) - 1), D1..D12 from 2.0 to 2 + i
+        // (down by 1 - 2 / (2 + i)); both grow with i, so the ten that moved most are i = 12 down to 3.
+        var history = new PriceHistory(new DateOnly(2026, 12, 23));
+        var names = Enumerable.Range(1, 12).SelectMany(i => new[] { (Name: "S" + i, First: 20.0, Now: 20.0 - i), (Name: "D" + i, First: 2.0, Now: 2.0 + i) }).ToList();
+        Furlong.App.Service.RaceDay Download(Func<(string Name, double First, double Now), double> price) => Of(Day("d", 1, Course("Ascot",
+            DocumentBuilder.Race("13:05", [.. names.Select(n => Runner(n.Name, "5", price(n).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), "1.5"))]))));
+        history.Record(Download(n => n.First), 100);
+        var (shorteners, drifters) = MarketMovers.Of(Download(n => n.Now), history);
+        string[] Expected(string prefix) => [.. Enumerable.Range(3, 10).Reverse().Select(i => prefix + i)];
+        Assert.Equal(Expected("S"), shorteners.Select(m => m.Runner.Name));
+        Assert.Equal(Expected("D"), drifters.Select(m => m.Runner.Name));
+        // The first price's time goes with each mover: the movers' "since".
+        Assert.All(shorteners.Concat(drifters), m => Assert.Equal(100, m.Since));
+    }
+
+    [Fact]
     public void A_runner_without_a_current_price_or_a_history_is_no_mover()
     {
         var history = new PriceHistory(new DateOnly(2026, 12, 23));

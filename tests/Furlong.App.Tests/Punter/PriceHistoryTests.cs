@@ -33,6 +33,12 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1600, 3.5), new PricePoint(1900, 4.0)], history.Of("Ascot", "13:05", "Alpha"));
         Assert.Equal([new PricePoint(1600, 6.0)], history.Of("Ascot", "13:05", "Bravo"));
         Assert.Empty(history.Of("Ascot", "13:05", "Charlie"));
+        // A move stamped the same second as the last point is a move all the same; an older one is not.
+        Assert.True(history.Record(Download("4.5", "6.0"), 1900));
+        Assert.False(history.Record(Download("5.0", "6.0"), 1800));
+        Assert.Equal([new PricePoint(1900, 4.0), new PricePoint(1900, 4.5)], history.Of("Ascot", "13:05", "Alpha").Skip(2));
+        // Alpha's four points and Bravo's one, counted as they came; a copy has as many.
+        Assert.Equal((5, 5), (history.Points, history.Copy().Points));
     }
 
     [Fact]
@@ -42,10 +48,14 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         var history = new PriceHistory(Today);
         history.Record(Download("4.0", "6.0"), 1000);
         history.Record(Download("3.25", "6.0"), 1300);
+        // Prices of ten and more, and a shade above evens, keep every place.
+        history.Record(Download("12.5", "151"), 1600);
+        history.Record(Download("1.01", "151"), 1900);
         file.Save(history);
         var read = file.Load(Today);
-        Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1300, 3.25)], read.Of("Ascot", "13:05", "Alpha"));
-        Assert.Equal([new PricePoint(1000, 6.0)], read.Of("Ascot", "13:05", "Bravo"));
+        Assert.Equal([new PricePoint(1000, 4.0), new PricePoint(1300, 3.25), new PricePoint(1600, 12.5), new PricePoint(1900, 1.01)],
+            read.Of("Ascot", "13:05", "Alpha"));
+        Assert.Equal([new PricePoint(1000, 6.0), new PricePoint(1600, 151)], read.Of("Ascot", "13:05", "Bravo"));
         Assert.Equal(["prices-2026-12-23.json"], Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
@@ -86,6 +96,7 @@ public sealed class PriceHistoryTests() : DiskTest("furlong-prices-")
         { "another day", "{\"version\":1,\"day\":\"2026-12-22\",\"runners\":{}}" },
         { "a point without a price", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1]]}}" },
         { "a price of 0", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1,0]]}}" },
+        { "a price of 1.0", "{\"version\":1,\"day\":\"2026-12-23\",\"runners\":{\"a\":[[1,1.0]]}}" },
         { "not an object", "[1,2,3]" },
     };
 

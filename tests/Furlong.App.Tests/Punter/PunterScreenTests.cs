@@ -55,6 +55,25 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal(["Value", "Fair", "Out"], rows.Select(Label));
     }
 
+    [Theory]
+    // Value's fair price is 5.0 and its market 6.0, quoted 4/1 and 5/1 unless the card quotes both alike.
+    [InlineData(1, false, "5/1", "CalcOdds", "5.00 < 6.00")]
+    [InlineData(1, false, null, "CalcOdds", null)]
+    [InlineData(0, false, "5/1", "CalcOdds", null)]
+    [InlineData(0, true, null, "MarketOdds", "5.0 < 6.0")]
+    [InlineData(1, true, null, "MarketOdds", "4/1 < 5/1")]
+    public void A_value_badge_has_its_reason_on_the_row_where_the_columns_do_not_show_it(int oddsOption, bool place, string? sameQuote, string column, string? reason)
+    {
+        App.StartToCourseList();
+        var card = Card();
+        var value = card["info"]![0]!["T"]![0]!["H"]![0]!.AsObject();
+        (value["F"], value["Z"]) = (sameQuote ?? "4/1", sameQuote ?? "5/1");
+        var rows = RunnerTable(card, place: place, oddsOption: oddsOption);
+        Assert.Equal("Value +20%", Badge(rows[0]));
+        string? Reason(SceneObject row) => row.FindChild("Odds")!.FindChild(column)!.FindChild(ValueReason.Name)?.GetComponent<Text>()!.Content;
+        Assert.Equal([reason, null, null], rows.Select(Reason));
+    }
+
     [Fact]
     public void A_narrow_layout_gives_the_value_badge_a_line_of_its_own_under_the_stars()
     {
@@ -127,7 +146,7 @@ public sealed class PunterScreenTests : RaceScreenTest
         var panel = OpenPanel("ValueNow");
         Assert.Equal(["Big", "Value"], RowNames(panel));
         // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
-        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  6.0")],
+        Assert.Equal([("Bath  14:10", "+50%", "50 % · fair 2.0 < 3.0"), ("Ascot  13:05", "+20%", "20.0 % · fair 5.0 < 6.0")],
             panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
 
         // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.
@@ -150,6 +169,29 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(3);
         Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
         Assert.Equal(["14:10"], Rows(list.LISTTYPE.TIME_LIST).Select(Label));
+    }
+
+    [Fact]
+    public void A_punters_list_draws_each_text_at_one_size_in_every_row()
+    {
+        // Fixed metrics, 12 a character at 24: a name has 540 - 20 - 226 = 294, 24 characters; 30 are cut, not shrunk.
+        var longName = new string('L', 30);
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Value", "20.0", "6.0", "5.0"), Runner(longName, "50", "3.0", "2.0"), Runner("Far", "12.3456", "100.75", "100.25"))));
+        App.Runtime.Preferences.SetInt("OddsOption", 0);
+        App.StartToCourseList();
+        var panel = OpenPanel("ValueNow");
+        var names = panel.content!.Owner.Children.Select(c => c.FindChild("Horse")!.GetComponent<Text>()!).ToList();
+        // Edges: Far 0.123456 x 100.75 - 1 = +11.4, the long name 0.5 x 3.0 - 1, Value 0.2 x 6.0 - 1.
+        Assert.Equal(["Far", longName, "Value"], names.Select(t => t.Content));
+        Assert.All(names, t => Assert.Equal(Theme.FontLarge, t.FontSize));
+        Assert.Equal([null, "cut with an ellipsis", null], names.Select(TextFit.Problem));
+        // The figures have 200, 25 characters at 16: Far's "12.3456 % · fair 100.25 < 100.75" (32) gives way to its
+        // fair price alone (20); the others' fit whole.
+        var figures = panel.content!.Owner.Children.Select(c => c.FindChild("Figures")!.GetComponent<Text>()!).ToList();
+        Assert.Equal(["fair 100.25 < 100.75", "50 % · fair 2.0 < 3.0", "20.0 % · fair 5.0 < 6.0"], figures.Select(t => t.Content));
+        Assert.All(figures, t => Assert.Equal(Theme.FontSmall, t.FontSize));
+        Assert.All(figures, t => Assert.Null(TextFit.Problem(t)));
     }
 
     [Fact]
@@ -184,15 +226,29 @@ public sealed class PunterScreenTests : RaceScreenTest
 
         // Value 6.0 to 4.0 is +50 % implied chance, Big 3.0 to 6.0 is -50 %.
         var panel = OpenPanel("MarketMovers");
-        Assert.Equal(["Shortening", "Value", "Drifting", "Big"], RowNames(panel));
-        Assert.Equal(["+50%", "-50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
-        Assert.Equal(moved, panel.Entries[1].Figures);
+        Assert.Equal(["Shortening since " + Local(100), "Value", "Drifting since " + Local(100), "Big"], RowNames(panel));
+        Assert.Equal(["chance +50%", "chance -50%"], panel.Entries.Where(e => !e.IsSection).Select(e => e.Badge));
+        // Both moves are since the day's first download, stamped 100.
+        Assert.Equal(moved + " since " + Local(100), panel.Entries[1].Figures);
         App.Host.PressBack();
         App.Host.Frames(2);
 
         var rows = RunnerTable(second);
         Assert.Equal([true, false, false], rows.Select(r => Market(r).FindChild(RunnerMarks.SparklineName) != null));
+
+        // The table against the card before it, as the refresh left them: Value's arrow is named by that download's
+        // time, and its row carries its mark from the movers list in the colour of a shortening.
+        Show(second, Card());
+        Screen.OnClick_Time(0, 0, 1, -1);
+        rows = Rows(list.LISTTYPE.HORSE_LIST);
+        var marks = rows.Select(r => r.FindChild("Odds")!.FindChild("Value")!.FindChild(ColumnNote.MoverName)?.GetComponent<Text>()).ToList();
+        Assert.Equal(["chance +50%", null, null], marks.Select(m => m?.Content));
+        Assert.Equal(Screen.chart_str_color[1], marks[0]!.Color);
+        Assert.Equal("13:05  ·  ▲▼ since " + Local(100), App.Runtime.Find(ListScene.OddsCity)!.GetComponent<Text>()!.Content);
     }
+
+    private static string Local(long stamp) =>
+        DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(0, "4.00", "6.00")]
@@ -210,7 +266,6 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(2);
         var chart = App.Runtime.Find("RaceHistoryDialog2")!.FindChild("Card")!.FindChild(PriceChart.Name)!;
         Assert.Equal((shortest, longest), (Text(chart, "Shortest"), Text(chart, "Longest")));
-        static string Local(long stamp) => DateTimeOffset.FromUnixTimeSeconds(stamp).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal((Local(100), Local(200)), (Text(chart, "FirstTime"), Text(chart, "LastTime")));
         Screen.hideRaceHistoryDialog();
 
@@ -300,6 +355,32 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void Every_race_line_of_a_race_list_is_at_one_size_said_briefly_or_cut_short_when_long()
+    {
+        // Fixed metrics, 8 a character at 16: the lines have 540 - 110 - 16 = 414, 51 characters.
+        // "2 runners  ·  Top pick: Pick 40 %" (33) fits. With a 30-letter name the line is 59 characters, and without
+        // its runners ("Top pick: " + name + " 40 %") 45, which fits; with a 40-letter name that is 55, and the
+        // pick alone (name + " 40 %") 45 fits; a 50-letter name fits alone; a 60-letter one is cut.
+        var (thirty, forty, fifty, sixty) = (new string('T', 30), new string('F', 40), new string('L', 50), new string('S', 60));
+        JsonObject Race(string time, string name) => DocumentBuilder.Race(time, Runner(name, "40", "3.0", "2.0"), Runner("Other", "20", "5.0", "5.0"));
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", Race("13:05", "Pick"), Race("13:40", thirty), Race("14:15", forty),
+            Race("14:50", fifty), Race("15:25", sixty)));
+        App.StartToCourseList();
+        Screen.SetExterTimeList(0);
+        App.Host.Frames(2);
+        var lines = Rows(list.LISTTYPE.TIME_LIST).Select(r => r.FindChild(RaceListMarks.SummaryName)!.GetComponent<Text>()!).ToList();
+        Assert.Equal(["2 runners  ·  Top pick: Pick 40 %", "Top pick: " + thirty + " 40 %", forty + " 40 %", fifty, sixty], lines.Select(t => t.Content));
+        Assert.All(lines, t => Assert.Equal(Theme.FontSmall, t.FontSize));
+        Assert.Equal([null, null, null, null, "cut with an ellipsis"], lines.Select(TextFit.Problem));
+
+        // A window wide enough gives the 30-letter line its runners again: 59 characters need 472 + 126.
+        App.Runtime.Screen.SetPixelSize(600, 960);
+        App.Host.Frames(2);
+        Assert.Equal("2 runners  ·  Top pick: " + thirty + " 40 %", lines[1].Content);
+        Assert.Null(TextFit.Problem(lines[1]));
+    }
+
+    [Fact]
     public void A_race_times_note_its_line_and_its_countdown_each_keep_a_place_of_their_own()
     {
         // Ascot's 13:05 is run without a prediction, its 14:10 has none either and is the next race, its 14:45 is predicted.
@@ -380,6 +461,22 @@ public sealed class PunterScreenTests : RaceScreenTest
     }
 
     [Fact]
+    public void A_non_runner_found_by_a_search_shows_no_price()
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05",
+            Runner("Sea Treanven", "20", "26.0", "4.0", nr: 1), Runner("Sea Breeze", "20", "5.0", "4.0"))));
+        App.Runtime.Preferences.SetInt("OddsOption", 1);
+        App.StartToCourseList();
+        App.Host.Type("/");
+        App.Host.Frames(2);
+        App.Host.Type("sea");
+        App.Host.Frames(2);
+        // The document's fractional odds are "4/1" for every runner (the fixture's "Z"); the withdrawn one has none.
+        Assert.Equal([("Sea Treanven", "Non-runner", ""), ("Sea Breeze", "20 %", "4/1")],
+            Search!.content!.Owner.Children.Select(c => (Text(c, "Horse"), Text(c, "Figures"), Text(c, "Badge"))));
+    }
+
+    [Fact]
     public void The_track_record_loads_thirty_days_from_cache_or_service_in_the_background_and_counts_the_missing()
     {
         // The card's day is 23 December: the record is of 23 November to 22 December.
@@ -411,6 +508,33 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.Host.Frames(2);
         Assert.Null(App.Runtime.Find(TrackRecordView.TemplateName));
         Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
+    }
+
+    [Fact]
+    public void A_track_record_with_nothing_scored_shows_no_score_its_filled_bands_only_and_its_days_newest_first()
+    {
+        // Every day's one race has a runner without a price: nothing can be scored, and both runners are in the 50-100 band.
+        var results = Day("r", 1, Course("Ascot", DocumentBuilder.Race("13:05", Runner("X", "50", "3.0", "2.0", u: 1), Runner("Y", "50", null, "2.5"))));
+        Server.Handler = q => !q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? new Answer(404, "")
+            : q.Contains("date=", StringComparison.Ordinal) ? Answer.Json(results.ToJsonString())
+            : Answer.Json(Document.ToJsonString());
+        App.StartToCourseList();
+        Screen.btn_result();
+        App.Host.Frames(2);
+        App.Host.Tap("TrackRecord");
+        var view = App.Runtime.Find(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished, 20), "the track record did not finish");
+        App.Host.Frames(2);
+        var rows = view.content!.Owner.Children.Where(c => !c.IsDestroyed).ToList();
+        Assert.Equal(["50–100 %"], rows.Where(r => r.Name == "Band").Select(r => Text(r, "Range")));
+        var lines = rows.Where(r => r.Name == "Line").Select(r => Text(r, "Left")).ToList();
+        Assert.Equal("service –  ·  market –  ·  0 runners", lines[0]);
+        // Nothing scored is too few races for the forecast scores too.
+        Assert.Equal("Too few races to judge: 0, at least 50 needed", lines[1]);
+        // The card's day is 23 December: the days are 22 December back to 23 November, each X winning at 3.0 (+2).
+        Assert.Equal(["Total", "22/12/2026", "21/12/2026"], lines.Skip(2).Take(3));
+        Assert.Equal("23/11/2026", lines[^1]);
+        Assert.Equal(30 + 3, lines.Count);
     }
 
     [Fact]

@@ -38,4 +38,14 @@ public sealed class RaceListTests
         Assert.Equal((0, 1), (NextRace.Of(day, At1300.AddMinutes(25))!.Course, NextRace.Of(day, At1300.AddMinutes(25))!.Race));
         Assert.Null(NextRace.Of(day, At1300.AddMinutes(30)));
     }
+
+    [Fact]
+    public void Of_two_races_off_at_the_same_time_the_next_is_the_first_courses()
+    {
+        var day = Of(Day("d", 1,
+            Course("Ascot", DocumentBuilder.Race("12:50", Runner("A", "20", "5.0", "4.0")), DocumentBuilder.Race("13:30", Runner("B", "20", "5.0", "4.0"))),
+            Course("Bath", DocumentBuilder.Race("13:30", Runner("C", "20", "5.0", "4.0")))));
+        var next = NextRace.Of(day, At1300)!;
+        Assert.Equal((0, 1, 30), (next.Course, next.Race, next.MinutesFrom(At1300)));
+    }
 }

@@ -49,6 +49,28 @@ public sealed class TrackRecordTests
     }
 
     [Fact]
+    public void A_race_with_a_runner_lacking_a_chance_or_a_price_counts_in_the_bands_but_not_in_the_scores()
+    {
+        var record = TrackRecord.Of([(First, Of(Day("d", 1, Course("Ascot",
+            // B has no chance: in no band. A at 2.0 is shorter than its 2.5 and no bet.
+            DocumentBuilder.Race("13:05", Runner("A", "40", "2.0", "2.5", u: 1), Runner("B", null, "3.0", "3.5")),
+            // C has no price; D's price is its minimum and no bet.
+            DocumentBuilder.Race("14:10", Runner("C", "25", null, "4.0", u: 1), Runner("D", "25", "4.0", "4.0")),
+            // Every runner has both: E at 5.0 over 3.0 is a winning bet of +4, F at 3.0 under 4.0 none.
+            DocumentBuilder.Race("15:00", Runner("E", "25", "5.0", "3.0", u: 1), Runner("F", "25", "3.0", "4.0"))))))]);
+        // The 20-30 band holds C, D, E and F, of whom C and E won: 2 of 4 is 50 %; the 30-50 band holds A alone.
+        Assert.Equal([(0.0, 0, 0), (0, 0, 0), (0, 0, 0), (25, 4, 2), (40, 1, 1), (0, 0, 0)],
+            record.Calibration.Select(b => (b.Predicted, b.Runners, b.Winners)));
+        Assert.Equal(50.0, record.Calibration[3].Observed, 9);
+        // Only 15:00 is scored. Service: (0.25 - 1)^2 + 0.25^2 = 0.625 over 2. Market: 1/5 and 1/3 over their sum
+        // 8/15 are 0.375 and 0.625, so (0.375 - 1)^2 + 0.625^2 = 0.78125 over 2.
+        Assert.Equal(2, record.ScoredRunners);
+        Assert.Equal(0.3125, record.ServiceBrier!.Value, 9);
+        Assert.Equal(0.390625, record.MarketBrier!.Value, 9);
+        Assert.Equal((1, 4.0), (record.Bets, record.Profit));
+    }
+
+    [Fact]
     public void No_days_make_an_empty_record()
     {
         var record = TrackRecord.Of([]);

@@ -23,6 +23,10 @@ public sealed class ValueTests
         { "market odds of 1.0", Runner("A", "20.0", "1.0", "0.5"), null },
         { "no win chance", Runner("A", null, "6.0", "5.0"), null },
         { "a win chance over 100", Runner("A", "120", "6.0", "5.0"), null },
+        { "a win chance of 100", Runner("A", "100", "6.0", "5.0"), 5.0 },
+        { "a win chance of 0", Runner("A", "0", "6.0", "5.0"), null },
+        { "odds of 10 and more", Runner("A", "10", "12.0", "10.0"), 0.2 },
+        { "a minimum price of 1.0", Runner("A", "60", "2.0", "1.0"), null },
     };
 
     [Theory]
@@ -44,6 +48,39 @@ public sealed class ValueTests
             Unpredicted("13:40", null, Runner("Unjudged", "20.0", "6.0", "5.0")))));
         foreach (var race in day.Courses[0].Races)
             Assert.All(race.Runners, r => Assert.Null(RunnerValue.Edge(r, race)));
+    }
+
+    private static System.Text.Json.Nodes.JsonObject Quoted(System.Text.Json.Nodes.JsonObject runner, string? fair, string? market)
+    {
+        runner.Remove("F");
+        runner.Remove("Z");
+        if (fair != null) runner["F"] = fair;
+        if (market != null) runner["Z"] = market;
+        return runner;
+    }
+
+    public static TheoryData<string, JsonObject, bool, string?> Reasons => new()
+    {
+        // The fixture's quotes are "7/2" fair and "4/1" market, which differ; the decimals are the document's.
+        { "decimals as sent", Runner("A", "20.0", "6.0", "5.0"), true, "5.0 < 6.0" },
+        { "quotes that differ as sent", Runner("A", "20.0", "6.0", "5.0"), false, "7/2 < 4/1" },
+        // 12.1 % at 8.5 is an edge of 0.121 x 8.5 - 1 = +2.85 %, though both quote 15/2: two places part 8.40 and 8.50.
+        { "the same quote", Quoted(Runner("A", "12.1", "8.5", "8.4"), "15/2", "15/2"), false, "8.40 < 8.50" },
+        // 1 % at 100.4 is +0.4 %; no places part 100 and 100, one does.
+        { "the same long quote", Quoted(Runner("A", "1.0", "100.4", "100.2"), "100/1", "100/1"), false, "100.2 < 100.4" },
+        // 30 % at 3.335 is +0.05 %; 3.335 is stored a hair below itself, so two places read 3.33 for both and three part them.
+        { "the same short quote", Quoted(Runner("A", "30", "3.335", "3.33"), "9/4", "9/4"), false, "3.330 < 3.335" },
+        { "no market quote", Quoted(Runner("A", "20.0", "6.0", "5.0"), "4/1", null), false, "5.00 < 6.00" },
+        { "no value", Runner("A", "20.0", "5.0", "5.0"), true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void A_value_runner_gives_its_fair_price_against_the_markets_with_the_places_that_part_them(string why, JsonObject runner, bool decimalOdds, string? shown)
+    {
+        var day = Of(Day("d", 1, Course("Ascot", DocumentBuilder.Race("13:05", runner))));
+        var reason = ValueReason.Of(day.Courses[0].Races[0].Runners[0], decimalOdds);
+        Assert.True(shown == (reason is { } r ? ValueReason.Text(r) : null), why + ": " + reason);
     }
 
     public static TheoryData<double, string> Percents => new()

@@ -19,6 +19,9 @@ public sealed class RefreshExchangeTests
         { "courses: new day, older stamp", list.SCREEN_MODE.SCREEN_CORSE, "Wed", 100, 2, "Thu", 1, 2, ExchangeAction.ReplaceBoth },
         { "courses: empty day", list.SCREEN_MODE.SCREEN_CORSE, "Wed", 100, 2, "Wed", 90, 0, ExchangeAction.ReplaceBoth },
         { "runners: newer same day", list.SCREEN_MODE.SCREEN_HORSE_LIST, "Wed", 100, 2, "Wed", 120, 2, ExchangeAction.Shift },
+        // One course is something to compare with: the price movement is kept.
+        { "courses: newer same day of one course", list.SCREEN_MODE.SCREEN_CORSE, "Wed", 100, 1, "Wed", 120, 1, ExchangeAction.Shift },
+        { "runners: newer same day of one course", list.SCREEN_MODE.SCREEN_HORSE_LIST, "Wed", 100, 1, "Wed", 120, 1, ExchangeAction.Shift },
         { "runners: newer, nothing to compare with", list.SCREEN_MODE.SCREEN_HORSE_LIST, "Wed", 100, 0, "Wed", 120, 2, ExchangeAction.ReplaceBoth },
         { "runners: new day", list.SCREEN_MODE.SCREEN_HORSE_LIST, "Wed", 100, 2, "Thu", 500, 2, ExchangeAction.Keep },
         { "race times: empty day", list.SCREEN_MODE.SCREEN_TIMELIST, "Wed", 100, 2, "Wed", 500, 0, ExchangeAction.Keep },

@@ -90,6 +90,8 @@ public sealed class DocumentCheckTests
     [InlineData(2026, 2, 31, null)]
     [InlineData(0, 1, 1, null)]
     [InlineData(2026, 12, 31, "2026-12-31")]
+    [InlineData(2027, 1, 1, "2027-01-01")]
+    [InlineData(2027, 3, 0, null)]
     public void Only_a_real_calendar_day_gives_the_results_date_and_none_refuses_the_day(int year, int month, int day, string? expected)
     {
         var document = DayOn(year, month, day);

@@ -27,6 +27,21 @@ public static class PunterTexts
         "Change of the implied chance since the day's first update. Tap a runner to open its race.",
         "今日最初の更新からの勝率換算の変化です。タップでレースを開きます。");
 
+    /// <summary>A mover's mark, in its list and on its runner row: the change of its implied chance.</summary>
+    public static string ChanceChange(double change, Runtime runtime) =>
+        (Japanese(runtime) ? "勝率 " : "chance ") + Punter.Prices.SignedPercent(change);
+
+    /// <summary>A mover's prices: its first of the day, when it was had, and its price now.</summary>
+    public static string MovedSince(string first, string now, string since, Runtime runtime) =>
+        Japanese(runtime) ? $"{since}から {first} → {now}" : $"{first} → {now} since {since}";
+
+    /// <summary>A movers list's heading with the time its moves are counted from.</summary>
+    public static string SectionSince(Phrase title, string since, Runtime runtime) =>
+        Japanese(runtime) ? $"{since}から{title.Japanese}" : $"{title.English} since {since}";
+
+    /// <summary>What a runner table's arrows compare with: the download before the one shown, made at that time.</summary>
+    public static string ArrowsSince(string time, Runtime runtime) => Japanese(runtime) ? $"▲▼ {time}の更新から" : $"▲▼ since {time}";
+
     public static readonly Phrase Search = new("Search today", "今日の検索");
     public static readonly Phrase SearchPlaceholder = new("Horse or course", "馬名または開催場");
     public static readonly Phrase NothingFound = new("No horse or course of today has that in its name.", "その名前を含む今日の馬や開催場はありません。");
@@ -89,13 +104,22 @@ public static class PunterTexts
 
     private static bool Japanese(Runtime runtime) => runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese;
 
-    /// <summary>A race time row's line: runners, and the winner of a run race or the top pick of one to run.</summary>
-    public static string Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime)
+    /// <summary>
+    /// A race time row's line, in forms from the whole to the briefest, for rows of every width: runners, and the
+    /// winner of a run race or the top pick of one to run; then without the runners, then the horse alone.
+    /// </summary>
+    public static string[] Summary(int runners, string? topPick, string? topWin, string? winner, Runtime runtime)
     {
         var count = Japanese(runtime) ? $"{runners}頭" : runners == 1 ? "1 runner" : $"{runners} runners";
-        if (winner != null) return count + (Japanese(runtime) ? "  ·  1着：" : "  ·  Won: ") + winner;
-        if (topPick != null) return count + (Japanese(runtime) ? "  ·  本命：" : "  ·  Top pick: ") + topPick + " " + topWin + " %";
-        return count;
+        if (winner != null)
+        {
+            var won = (Japanese(runtime) ? "1着：" : "Won: ") + winner;
+            return [count + "  ·  " + won, won, winner];
+        }
+        if (topPick == null) return [count];
+        var pick = topPick + " " + topWin + " %";
+        var named = (Japanese(runtime) ? "本命：" : "Top pick: ") + pick;
+        return [count + "  ·  " + named, named, pick, topPick];
     }
 
     /// <summary>The countdown to the next race of the day.</summary>
@@ -111,6 +135,9 @@ public static class PunterTexts
             ? $"ほかに期待値の小さい馬が{count}頭います"
             : $"{count} more with smaller edges";
 
-    /// <summary>A value runner's details under its edge: win chance and market price.</summary>
-    public static string Figures(string? win, string price) => win + " %  ·  " + price;
+    /// <summary>A value runner's details under its edge: win chance, and its fair price against the market's.</summary>
+    public static string Figures(string? win, string fairAgainstMarket, Runtime runtime) => win + " % · " + Fair(fairAgainstMarket, runtime);
+
+    /// <summary>A value runner's fair price against the market's, alone: its details where a row has no room for more.</summary>
+    public static string Fair(string fairAgainstMarket, Runtime runtime) => (Japanese(runtime) ? "適正 " : "fair ") + fairAgainstMarket;
 }
