@@ -50,7 +50,8 @@ public sealed class WideRunnerColumns : Component
     private readonly List<(RectTransform Rect, Vector2 Position, Vector2 Size)> _ownLineWhenNarrow = [];
     private bool? _narrow;
 
-    private (string? Content, float Size, bool SeveralWords, float Widest) _measured;
+    private (string? Content, float Whole, float Widest, bool SeveralWords) _measured;
+    private float _nameSize;
 
     private int _shown = -1;
     private int _shownFigures = -1;
@@ -91,18 +92,24 @@ public sealed class WideRunnerColumns : Component
     private static void Place(RectTransform mark, float right, float y, int columns) =>
         mark.PlaceRight(right + columns * RunnerColumns.ExtraWidth, y, mark.SizeDelta.X, mark.SizeDelta.Y);
 
-    /// <summary>Whether every word of the text fits a line, so that it breaks between words and not inside one.</summary>
-    private bool WrapsAtSpaces(Text text, float room)
+    /// <summary>
+    /// The name's widths at the size it is set in: the whole name on one line, and its widest word. Measured at that
+    /// size, not at the smaller one a one-line name shrinks to, so that the choice of one line or two does not undo
+    /// itself: a name whose words fit only once shrunk would otherwise take two lines, grow back, and go back to one,
+    /// frame after frame. Measured again only when the name changes.
+    /// </summary>
+    private (float Whole, float Widest, bool SeveralWords) NameWidths(Text text)
     {
-        // Asked every frame on a narrow layout: the words are measured again only when the name or its size changes.
-        if (!ReferenceEquals(_measured.Content, text.Content) || _measured.Size != text.FontSize)
+        if (!ReferenceEquals(_measured.Content, text.Content))
         {
+            // Captured before any shrinking is allowed (the name is set up at its size, with no smallest one).
+            if (_nameSize == 0) _nameSize = text.FontSize;
             var metrics = text.Runtime.FontMetrics;
+            float Width(string s) => s.EnumerateRunes().Sum(r => metrics.Advance(r.Value, _nameSize, text.Bold));
             var words = text.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var widest = words.Length == 0 ? 0 : words.Max(w => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, text.FontSize, text.Bold)));
-            _measured = (text.Content, text.FontSize, words.Length > 1, widest);
+            _measured = (text.Content, Width(text.Content), words.Length == 0 ? 0 : words.Max(Width), words.Length > 1);
         }
-        return _measured.SeveralWords && _measured.Widest <= room;
+        return (_measured.Whole, _measured.Widest, _measured.SeveralWords);
     }
 
     /// <summary>
@@ -125,7 +132,9 @@ public sealed class WideRunnerColumns : Component
         var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
         var nameRoom = width - nameLeft - nameRight - count * RunnerColumns.ExtraWidth;
-        var tall = narrow && wrapping != null && wrapping.PreferredWidth > nameRoom && WrapsAtSpaces(wrapping, nameRoom);
+        // Two lines for a name too long for one that breaks between words, each of which fits a line.
+        var tall = narrow && wrapping != null && NameWidths(wrapping) is var (whole, widest, severalWords)
+            && whole > nameRoom && severalWords && widest <= nameRoom;
         if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return false;
         _narrow = narrow;
         _tall = tall;
@@ -143,7 +152,7 @@ public sealed class WideRunnerColumns : Component
         {
             // A name that cannot break between words shrinks a little first, and only then is cut short.
             wrapping.Wrap = tall;
-            wrapping.MinFontSize = narrow ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
+            wrapping.MinFontSize = narrow ? MathF.Round(_nameSize * 0.8f) : 0;
             Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine);
         }
         name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);

@@ -82,4 +82,32 @@ public sealed class RestingTableTests : RaceScreenTest
         App.Host.Step();
         Assert.Equal(resting, (App.Runtime.FrameStats.ComponentsUpdated, App.Runtime.FrameStats.RowsLaidOut));
     }
+
+    [Fact]
+    public void Long_names_settle_on_one_line_or_two_and_their_rows_rest()
+    {
+        // Extra large on the phone's shape: 106 left for a name, set at 20 (fixed metrics: 10 a character), and
+        // allowed to shrink to 16 (8 a character) on one line. Both names are too long for one line at 20.
+        // "Abcdefghijk Lm": its first word (110) fits no line at its size, so it stays on one line, shrunk to 16
+        // (112, still cut short). "Abc Defgh Ijklmn": each word fits (60 at most), so it takes two lines. Both
+        // are value (odds 5.0 against 4.50), their badges on a line of their own: rows of 64 + 24, and + 24 more
+        // for the second line of a name.
+        App.StartToCourseList();
+        App.Runtime.Screen.SetPixelSize(540, 960);
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 3);
+        Show(Day("Wednesday 23 December", 100, Course("Ascot", DocumentBuilder.Race("13:05", Runner("Abcdefghijk Lm"), Runner("Abc Defgh Ijklmn")))));
+        Screen.OnClick_Time(0, 0, 1, -1);
+        App.Host.Frames(10);
+        var rows = Rows(list.LISTTYPE.HORSE_LIST);
+        Text Name(int row) => rows[row].FindChild(ListTemplates.HorseNameObject)!.GetComponent<Text>()!;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            App.Host.Step();
+            Assert.Equal((88f, 112f), (rows[0].Rect.Height, rows[1].Rect.Height));
+            Assert.Equal((1, 2), (Name(0).Layout.Glyphs.Select(g => g.Y).Distinct().Count(), Name(1).Layout.Glyphs.Select(g => g.Y).Distinct().Count()));
+            Assert.Equal(16f, Name(0).FontSize);
+            // Settled: nothing is placed again from one frame to the next.
+            Assert.Equal(0, App.Runtime.FrameStats.RowsLaidOut);
+        }
+    }
 }
