@@ -7,9 +7,10 @@ using System.Text.RegularExpressions;
 namespace Furlong.Bench;
 
 /// <summary>
-/// The standalone demo service under load beside nginx serving the same race-day bytes, in one run, with wrk at 64
-/// connections; then the service's resident memory after a 256-connection burst beside its memory at rest. Usage:
-/// serve [--seconds N]. Needs nginx and wrk on the PATH.
+/// The standalone demo service under load beside nginx serving the same race-day bytes (plain, and gzip from the
+/// service's own gzip bytes), in one run, with wrk at 64 and 256 connections in alternating turns; then the service's
+/// resident memory after a 256-connection burst and over the minute after, beside its memory at rest. Usage:
+/// serve [--seconds N] [--turns N]. Needs nginx and wrk on the PATH.
 /// </summary>
 internal static partial class ServeHarness
 {
@@ -17,7 +18,8 @@ internal static partial class ServeHarness
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var seconds = args.Count == 2 && args[0] == "--seconds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+        var seconds = Option(args, "--seconds", 10);
+        var turns = Option(args, "--turns", 3);
         if (!OnPath("nginx") || !OnPath("wrk"))
         {
             Console.Error.WriteLine("serve: needs nginx and wrk on the PATH (apt-get install -y nginx wrk)");
@@ -30,8 +32,11 @@ internal static partial class ServeHarness
             "--port", "0", "--clock", "2026-12-23T15:00");
         var demoBase = new Uri(DemoAddress().Match(demo.FirstLine(TimeSpan.FromSeconds(30))).Value);
         using var http = new HttpClient();
-        var body = http.GetByteArrayAsync(new Uri(demoBase, Document)).GetAwaiter().GetResult();
+        var demoDocument = new Uri(demoBase, Document);
+        var body = http.GetByteArrayAsync(demoDocument).GetAwaiter().GetResult();
         File.WriteAllBytes(Path.Combine(work, "www", "race-day.json"), body);
+        // nginx serves the service's own gzip bytes, as the service serves its cached ones: the same bytes either way.
+        File.WriteAllBytes(Path.Combine(work, "www", "race-day.json.gz"), GzipOf(http, demoDocument));
 
         var port = FreePort();
         File.WriteAllText(Path.Combine(work, "nginx.conf"), NginxConfig(work, port));
@@ -43,22 +48,59 @@ internal static partial class ServeHarness
             return 1;
         }
 
-        var demoDocument = new Uri(demoBase, Document);
         var rest = Child.ResidentBytes(demo.Id);
         Wrk.Measure(nginxDocument, 64, 3);
         Wrk.Measure(demoDocument, 64, 3);
-        var floor = Wrk.Measure(nginxDocument, 64, seconds);
-        var ours = Wrk.Measure(demoDocument, 64, seconds);
+        Console.WriteLine($"document: {body.Length / 1024} KiB, {seconds} s per run, {turns} turns of nginx then the service");
+        foreach (var (connections, gzip) in new[] { (64, false), (256, false), (64, true), (256, true) })
+        {
+            var ratios = new List<double>();
+            for (var turn = 0; turn < turns; turn++)
+            {
+                var floor = Wrk.Measure(nginxDocument, connections, seconds, gzip);
+                var ours = Wrk.Measure(demoDocument, connections, seconds, gzip);
+                ratios.Add(ours.RequestsPerSecond / floor.RequestsPerSecond);
+                Console.WriteLine($"  {(gzip ? "gzip " : "plain")} {connections,3} connections: nginx {floor.RequestsPerSecond,8:0} req/s, service {ours.RequestsPerSecond,8:0} req/s"
+                    + $" (p99 {ours.P99Ms:0.0} ms, {ours.Errors} errors) = {ratios[^1]:P0}");
+            }
+
+            Console.WriteLine($"{(gzip ? "gzip " : "plain")} {connections,3} connections: {ratios.Min():P0}-{ratios.Max():P0} of nginx (target 80 %)");
+        }
+
         var burst = Wrk.Measure(demoDocument, 256, 5);
         var afterBurst = Child.ResidentBytes(demo.Id);
-
-        Console.WriteLine($"document: {body.Length / 1024} KiB, {seconds} s per run, wrk at 64 connections");
-        Console.WriteLine($"nginx (floor):  {floor.RequestsPerSecond,10:0} req/s  p99 {floor.P99Ms,7:0.0} ms");
-        Console.WriteLine($"demo service:   {ours.RequestsPerSecond,10:0} req/s  p99 {ours.P99Ms,7:0.0} ms  = {ours.RequestsPerSecond / floor.RequestsPerSecond:P0} of nginx (target 30 %)");
         Console.WriteLine($"256-connection burst: {burst.RequestsPerSecond:0} req/s, {burst.Errors} errors");
-        Console.WriteLine($"resident memory: {afterBurst / 1048576.0:0} MB after the burst, {rest / 1048576.0:0} MB at rest = {(double)afterBurst / rest:0.00}x (target under 300 MB)");
+        Console.WriteLine($"resident memory at rest {Mb(rest)}; after the burst {Mb(afterBurst)} ({(double)afterBurst / rest:0.00}x)");
+        foreach (var after in new[] { 20, 40, 60 })
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(20));
+            var now = Child.ResidentBytes(demo.Id);
+            Console.WriteLine($"  {after} s after the burst: {Mb(now)} = {(double)now / rest:0.00}x rest (target 1.2x a minute after)");
+        }
+
         Directory.Delete(work, recursive: true);
         return 0;
+    }
+
+    private static string Mb(long bytes) => $"{bytes / 1048576.0:0} MB";
+
+    private static int Option(IReadOnlyList<string> args, string name, int otherwise)
+    {
+        for (var i = 0; i + 1 < args.Count; i++)
+        {
+            if (args[i] == name) return int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        }
+
+        return otherwise;
+    }
+
+    private static byte[] GzipOf(HttpClient http, Uri uri)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        request.Headers.AcceptEncoding.ParseAdd("gzip");
+        using var response = http.Send(request);
+        if (!response.Content.Headers.ContentEncoding.Contains("gzip")) throw new InvalidOperationException("the service sent no gzip body");
+        return response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
     }
 
     private static bool Same(HttpClient http, Uri uri, byte[] expected)
@@ -91,6 +133,7 @@ internal static partial class ServeHarness
             uwsgi_temp_path {{work}}/uwsgi;
             scgi_temp_path {{work}}/scgi;
             types { application/json json; }
+            gzip_static on;
             server {
                 listen 127.0.0.1:{{port}};
                 root {{work}}/www;

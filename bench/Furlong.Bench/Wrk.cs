@@ -9,9 +9,16 @@ internal static partial class Wrk
 {
     public sealed record Result(double RequestsPerSecond, double P99Ms, long Errors);
 
-    public static Result Measure(Uri uri, int connections, int seconds)
+    /// <summary>wrk on <paramref name="uri"/>; with <paramref name="gzip"/> every request accepts a gzip body.</summary>
+    public static Result Measure(Uri uri, int connections, int seconds, bool gzip = false)
     {
         var info = new ProcessStartInfo("wrk") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (gzip)
+        {
+            info.ArgumentList.Add("-H");
+            info.ArgumentList.Add("Accept-Encoding: gzip");
+        }
+
         foreach (var a in new[] { "-t", Math.Min(connections, 4).ToString(CultureInfo.InvariantCulture), "-c", connections.ToString(CultureInfo.InvariantCulture),
                      "-d", seconds + "s", "--latency", uri.ToString() })
         {

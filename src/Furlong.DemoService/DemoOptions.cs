@@ -23,6 +23,12 @@ public sealed record DemoOptions
     /// </summary>
     public bool BuildFirstRaceDay { get; init; }
 
+    /// <summary>
+    /// Gives the memory a burst of requests took back to the system once the burst is over. For the service on its
+    /// own: the full collection it takes would pause the frames of an app the service runs inside.
+    /// </summary>
+    public bool TrimAfterBurst { get; init; }
+
     /// <summary>How long a WebSocket close the service starts waits for the client's answer before it drops the connection.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
 }

@@ -17,11 +17,25 @@ namespace Furlong.DemoService;
 /// </summary>
 public sealed class DemoServer : IAsyncDisposable
 {
-    private readonly WebApplication _app;
+    // Sampled this often, a burst's end is seen within a few seconds and a quiet service wakes rarely.
+    private static readonly TimeSpan TrimPeriod = TimeSpan.FromSeconds(5);
 
-    private DemoServer(WebApplication app, Uri baseAddress, DemoSwitches switches)
+    private readonly WebApplication _app;
+    private readonly Timer? _trim;
+
+    private DemoServer(WebApplication app, Uri baseAddress, DemoSwitches switches, bool trimAfterBurst)
     {
         _app = app;
+        if (trimAfterBurst)
+        {
+            // A burst allocates hundreds of megabytes in seconds; at rest the service allocates a few a period.
+            var burst = new BurstTrim(busyBytes: 64 << 20, quietBytes: 8 << 20);
+            _trim = new Timer(_ =>
+            {
+                if (burst.Observe(GC.GetTotalAllocatedBytes())) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }, null, TrimPeriod, TrimPeriod);
+        }
+
         BaseAddress = baseAddress;
         Switches = switches;
     }
@@ -54,11 +68,12 @@ public sealed class DemoServer : IAsyncDisposable
 
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
             .Addresses.First();
-        return new DemoServer(app, new Uri(address), switches);
+        return new DemoServer(app, new Uri(address), switches, options.TrimAfterBurst);
     }
 
     public async ValueTask DisposeAsync()
     {
+        if (_trim != null) await _trim.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

@@ -10,7 +10,7 @@ public static class Program
         DemoOptions options;
         try
         {
-            options = CommandLine.Parse(args);
+            options = CommandLine.Parse(args) with { TrimAfterBurst = true };
         }
         catch (ArgumentException e)
         {

@@ -24,9 +24,16 @@ public sealed class RunnerNameSize : Component
         var key = (rows.Count, first, room, narrow, Runtime.FontMetrics);
         if (key == _key) return;
         _key = key;
-        var names = rows.Where(r => !r.IsDestroyed).Select(r => r.GetComponent<WideRunnerColumns>()?.wrapping).OfType<Text>().ToList();
+        var columns = rows.Where(r => !r.IsDestroyed).Select(r => r.GetComponent<WideRunnerColumns>()).OfType<WideRunnerColumns>().ToList();
+        var names = columns.Select(c => c.wrapping).OfType<Text>().ToList();
         var size = narrow && room > 0 ? SizeFor(names, room, Runtime.FontMetrics) : Theme.FontNormal;
-        foreach (var name in names) name.FontSize = size;
+        foreach (var row in columns)
+        {
+            if (row.wrapping is not { } name || name.FontSize == size) continue;
+            name.FontSize = size;
+            // A resting row looks at its name's lines again: the size decides whether the name takes two.
+            row.Apply();
+        }
     }
 
     private static float SizeFor(List<Text> names, float room, IFontMetrics metrics)

@@ -61,7 +61,17 @@ public sealed class WideRunnerColumns : Component
     /// <summary>Where a star picture sits under the name, as a narrow table shows it.</summary>
     public static void StarUnderName(RectTransform star, float shift = 0) => star.Place(16, 40 + shift, 60, 18);
 
-    protected override void LateUpdate() => Apply();
+    protected override void Start()
+    {
+        // The width comes from the holder; one watch there wakes all its rows when it changes.
+        if (Owner.Parent is { } holder && holder.GetComponent<RowWidthWatch>() == null) holder.AddComponent<RowWidthWatch>();
+    }
+
+    protected override void LateUpdate()
+    {
+        // Once a frame finds nothing to change, the row rests until its holder's width changes or Apply is called.
+        if (!Relayout()) ReceivesUpdates = false;
+    }
 
     /// <summary>Keeps a mark placed from the right (as at the phone's width) beside the name as the columns come and go.</summary>
     public void KeepBesideName(RectTransform mark, float right)
@@ -100,8 +110,19 @@ public sealed class WideRunnerColumns : Component
         return _measured.Whole > room && _measured.SeveralWords && _measured.Widest <= room;
     }
 
-    /// <summary>Lays the columns out for the owner's width now, if it has changed since the last time.</summary>
+    /// <summary>
+    /// Lays the columns out for the owner's width now, if it has changed since the last time, and looks again in
+    /// the frames after until nothing changes (a row just made takes its list's width a frame later). Called after
+    /// a change of the figures or the name.
+    /// </summary>
     public void Apply()
+    {
+        Relayout();
+        ReceivesUpdates = true;
+    }
+
+    /// <summary>Lays the columns out for the owner's width if anything they depend on has changed; whether it had.</summary>
+    private bool Relayout()
     {
         // A row just made has no width until its list lays it out, a frame later; it will be the list's.
         var width = Owner.Rect.Width;
@@ -110,7 +131,7 @@ public sealed class WideRunnerColumns : Component
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
         var nameRoom = width - nameLeft - nameRight - count * RunnerColumns.ExtraWidth;
         var tall = narrow && wrapping != null && TakesTwoLines(wrapping, nameRoom);
-        if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return;
+        if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return false;
         _narrow = narrow;
         _tall = tall;
         _shown = count;
@@ -142,5 +163,6 @@ public sealed class WideRunnerColumns : Component
             if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine) / 2, 60, 18);
             else StarUnderName(star, shift);
         }
+        return true;
     }
 }

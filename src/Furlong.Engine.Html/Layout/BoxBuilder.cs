@@ -47,8 +47,11 @@ internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, Ht
 
     private void AddChildren(IElement parent, ComputedStyle parentStyle, FlowBuilder flow)
     {
-        foreach (var node in parent.ChildNodes)
+        // By index: the node list's enumerator is an allocation for every element of the page.
+        var nodes = parent.ChildNodes;
+        for (var i = 0; i < nodes.Length; i++)
         {
+            var node = nodes[i];
             if (node is IText text)
             {
                 flow.Add(new TextItem(text.Data, parentStyle, parent));

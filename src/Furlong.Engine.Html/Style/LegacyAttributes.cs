@@ -17,8 +17,11 @@ internal static class LegacyAttributes
         StringBuilder? css = null;
         void Add(string property, string value) => (css ??= new StringBuilder()).Append(property).Append(':').Append(value).Append(';');
 
-        foreach (var attribute in element.Attributes)
+        // By index: the attribute map's enumerator is an allocation for every element, most of which have none.
+        var attributes = element.Attributes;
+        for (var i = 0; i < attributes.Length; i++)
         {
+            var attribute = attributes[i]!;
             var value = attribute.Value.Trim();
             switch (attribute.LocalName)
             {

@@ -27,6 +27,8 @@ internal sealed partial class StyleResolver
     private readonly Dictionary<IElement, Declaration[]?> _cellBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<StyleKey, ComputedStyle> _shared = [];
     private readonly List<StyleRule> _matches = [];
+    // The matches as a key looks them up: filled again for each element, copied only into a new style's key.
+    private StyleRule[] _matched = new StyleRule[8];
 
     /// <summary>Reads the document's style sheets; throws <see cref="PageRefusedException"/> when they are
     /// larger or hold more rules than <paramref name="limits"/> allow.</summary>
@@ -67,7 +69,13 @@ internal sealed partial class StyleResolver
         var legacy = LegacyAttributes.ToCss(element) is { } css ? Block(css) : null;
         var cell = element.LocalName is "td" or "th" && LegacyAttributes.Table(element) is { } table ? CellBlock(table) : null;
         var inline = element.GetAttribute("style") is { Length: > 0 } text ? Block(text) : null;
-        var key = new StyleKey(parent, [.. _matches], legacy, cell, inline);
+        if (_matched.Length < _matches.Count)
+        {
+            _matched = new StyleRule[Math.Max(_matches.Count, _matched.Length * 2)];
+        }
+
+        _matches.CopyTo(_matched);
+        var key = new StyleKey(parent, _matched, _matches.Count, legacy, cell, inline);
         if (_shared.TryGetValue(key, out var shared))
         {
             return shared;
@@ -94,7 +102,7 @@ internal sealed partial class StyleResolver
 
         Declare(inline, important: true);
         var style = Build(parent);
-        _shared[key] = style;
+        _shared[key.Kept()] = style;
         return style;
     }
 

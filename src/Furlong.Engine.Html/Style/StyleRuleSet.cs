@@ -8,7 +8,6 @@ namespace Furlong.Engine.Html.Style;
 /// against rules that can apply to it.</summary>
 internal sealed class StyleRuleSet
 {
-    private static readonly StyleRule[] None = [];
     private static readonly CssSelectorParser SelectorParser = new();
     private readonly Dictionary<string, List<StyleRule>> _byTag = new(StringComparer.Ordinal);
     private readonly List<StyleRule> _universal = [];
@@ -71,26 +70,28 @@ internal sealed class StyleRuleSet
         }
 
         var start = into.Count;
-        var tagged = _byTag.TryGetValue(element.LocalName, out var list) ? list : (IReadOnlyList<StyleRule>)None;
-        foreach (var rule in tagged)
+        // Walked as lists, not through an interface, whose enumerator would be an allocation per element.
+        if (_byTag.TryGetValue(element.LocalName, out var tagged))
         {
-            if (rule.Selector.Match(element, null))
-            {
-                into.Add(rule);
-            }
+            AddMatching(tagged, element, into);
         }
 
-        foreach (var rule in _universal)
-        {
-            if (rule.Selector.Match(element, null))
-            {
-                into.Add(rule);
-            }
-        }
+        AddMatching(_universal, element, into);
 
         if (into.Count - start > 1)
         {
             into.Sort(start, into.Count - start, CascadeOrder.Instance);
+        }
+    }
+
+    private static void AddMatching(List<StyleRule> rules, IElement element, List<StyleRule> into)
+    {
+        for (var i = 0; i < rules.Count; i++)
+        {
+            if (rules[i].Selector.Match(element, null))
+            {
+                into.Add(rules[i]);
+            }
         }
     }
 

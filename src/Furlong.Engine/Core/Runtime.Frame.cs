@@ -22,6 +22,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(double deltaSeconds)
     {
+        FrameStats.Begin();
         if (IsPaused)
         {
             Input.EndFrame();
@@ -157,6 +158,7 @@ public sealed partial class Runtime
     private void Call(Component c, bool late)
     {
         if (!c.Started || !c.IsActiveAndEnabled || c.Resting) return;
+        FrameStats.Updated();
         try
         {
             if (late) c.CallLateUpdate();

@@ -78,6 +78,9 @@ public sealed partial class Runtime
     /// <summary>Sprites the app registers and images use by name.</summary>
     public SpriteLibrary Sprites { get; } = new();
 
+    /// <summary>The work the last frame did: components updated, rows laid out.</summary>
+    public FrameStatistics FrameStats { get; } = new();
+
     /// <summary>Services the host or the app provides to the parts built on the engine.</summary>
     public ServiceSlots Services { get; } = new();
 

@@ -79,6 +79,7 @@ public sealed class VerticalLayout : Component
             any = true;
         }
         if (any) y -= Spacing;
+        Runtime.FrameStats.LaidOut(_rows);
         _extent = y;
         if (FitHeight) Owner.Rect.SetHeight(y + PaddingBottom);
         _arranged = Inputs();
