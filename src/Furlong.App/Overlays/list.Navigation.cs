@@ -97,6 +97,8 @@ public sealed partial class list
             case 5:
                 AdoptNewDay();
                 SetExterList();
+                // A message that came with a refresh inside a course is read on the course list, where it belongs.
+                if (m_race_result_mode == 0 && RaceInfo.GetUserMessage() is { Length: > 0 } userMessage) NoRaceDataDialog(userMessage);
                 break;
         }
     }

@@ -118,16 +118,25 @@ public sealed partial class list
             predictorDATA.ShowCurrent();
             SetExterList();
         }
-        Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
+        HideLoadPanel();
     }
+
+    /// <summary>The start-up panel lies over the lists and takes their taps until the first thing to read is built.</summary>
+    private void HideLoadPanel() => Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
 
     public void NoRaceDataDialog(string msg)
     {
+        // A message in the first document is the first thing to read: it must not wait under the panel for a refresh.
+        HideLoadPanel();
         if (!predictorDATA.m_bNeedAppUpdate)
         {
-            RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+            // The message takes the course list's place. Only when that list is the one shown does the shared scroll
+            // view go to the top: a message that comes with a refresh leaves the race times or runners where they were.
+            if (m_mode == SCREEN_MODE.SCREEN_CORSE) RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+            else DestroyRows(content_s[(int)LISTTYPE.CORSE_LIST]);
             var row = Runtime.Templates.Instantiate(DialogTemplates.UserMessage, content_s[(int)LISTTYPE.CORSE_LIST].Owner);
-            var label = row?.GetComponentInChildren<Text>();
+            // The course list's container is hidden while a race is shown; its new row's label is set all the same.
+            var label = row?.GetComponentInChildren<Text>(includeInactive: true);
             if (label != null) label.Content = msg;
             return;
         }
