@@ -11,6 +11,9 @@ namespace Furlong.App.Punter;
 /// </summary>
 public sealed class NoticeBand : Component
 {
+    /// <summary>The name of the object that carries the band's keeper.</summary>
+    public const string ObjectName = "StartNoticeKeeper";
+
     public const double CheckEvery = 5;
     public const double ShownFor = 8;
 
@@ -49,10 +52,20 @@ public sealed class NoticeBand : Component
         _hideAt = time + ShownFor;
     }
 
+    /// <summary>Shows a line that opens nothing, for <see cref="ShownFor"/> seconds; a tap hides it.</summary>
+    public void Say(string line)
+    {
+        if (band == null || text == null) return;
+        text.Content = line;
+        band.SetActive(true);
+        _shown = null;
+        _hideAt = Runtime.Time.Time + ShownFor;
+    }
+
     public void Open()
     {
-        if (_shown is not { } run || controller == null) return;
         band?.SetActive(false);
+        if (_shown is not { } run || controller == null) return;
         _shown = null;
         _hideAt = double.MaxValue;
         controller.OpenRace(run.Course, run.Race);

@@ -30,12 +30,13 @@ public sealed partial class list
         var incoming = RaceDay.Of(n);
         getLastData = text;
         KeepGoodDownload(text);
+        var place = PlaceOnScreen();
         // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
         if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
         RecordPrices(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
-        Rebuild("the refresh's redraw", Redraw);
+        Rebuild("the refresh's redraw", () => Redraw(place));
         if (!USE_WEB_SOCKET)
         {
             m_client!.Init(predictorDATA.URL);
@@ -70,12 +71,16 @@ public sealed partial class list
         if (m_mode == SCREEN_MODE.SCREEN_CORSE || action == ExchangeAction.Shift) predictorDATA.ShowCurrent();
     }
 
-    private void Redraw()
+    private void Redraw(ShownPlace? place)
     {
         if (!ini)
         {
             SetRaceList();
             ini = true;
+        }
+        else if (place != null)
+        {
+            FollowPlace(place);
         }
         else if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
         {

@@ -70,7 +70,7 @@ public static partial class ListScene
         band.Owner.Rect.AnchoredPosition = new(16, -(Theme.BannerHeight + 44));
         var text = Label(band.Owner, "Text", "", Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
         text.Owner.Rect.Stretch(12, 0, 12, 0);
-        var keeper = Node(root, "StartNoticeKeeper").AddComponent<NoticeBand>();
+        var keeper = Node(root, NoticeBand.ObjectName).AddComponent<NoticeBand>();
         keeper.controller = controller;
         keeper.band = band.Owner;
         keeper.text = text;

@@ -38,6 +38,14 @@ public static class RaceScreenTexts
     public static string NoPredictionBecause(string reason, Runtime runtime) =>
         NoPrediction.In(runtime) + (runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? "（" + reason + "）" : " (" + reason + ")");
 
+    /// <summary>Why a refresh left the course on screen: the new card has no course of that name.</summary>
+    public static string CourseGone(string course, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? $"{course}は本日の開催から外れました" : $"{course} is no longer on today's card";
+
+    /// <summary>Why a refresh left the race on screen: its course has no race of that time with runners now.</summary>
+    public static string RaceGone(string course, string race, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? $"{course} {race}は出走表から外れました" : $"{course} {race} is no longer on the card";
+
     /// <summary>The tips windows under the column headers, in the order the runner table opens them.</summary>
     public static readonly (Phrase Title, Phrase Body)[] Tips =
     [
