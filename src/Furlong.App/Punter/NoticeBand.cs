@@ -15,6 +15,7 @@ public sealed class NoticeBand : Component
     public const string ObjectName = "StartNoticeKeeper";
 
     public const double CheckEvery = 5;
+    /// <summary>Seconds on the host's clock a line stays up: long enough to read at any time scale.</summary>
     public const double ShownFor = 8;
 
     public list? controller;
@@ -49,7 +50,7 @@ public sealed class NoticeBand : Component
             + (due.Count > 1 ? PunterTexts.AndMore(due.Count - 1, Runtime) : "");
         band.SetActive(true);
         Runtime.Log.Info("start notice: " + text.Content);
-        _hideAt = time + ShownFor;
+        _hideAt = time + ShownSeconds;
     }
 
     /// <summary>Shows a line that opens nothing, for <see cref="ShownFor"/> seconds; a tap hides it.</summary>
@@ -59,8 +60,10 @@ public sealed class NoticeBand : Component
         text.Content = line;
         band.SetActive(true);
         _shown = null;
-        _hideAt = Runtime.Time.Time + ShownFor;
+        _hideAt = Runtime.Time.Time + ShownSeconds;
     }
+
+    private double ShownSeconds => ShownFor * Runtime.Time.Scale;
 
     public void Open()
     {

@@ -23,6 +23,7 @@ public sealed partial class Runtime
     {
         if (IsPaused)
         {
+            Time.Pass(deltaSeconds);
             Input.EndFrame();
             return;
         }
