@@ -9,7 +9,7 @@ namespace Furlong.App.Keyboard;
 /// Tab (Shift+Tab backwards) and Up/Down move the focus through the controls of the topmost dialog or of a screen
 /// laid over the race screen (settings, a message, the terms, a help page); Enter presses the focused one. On a
 /// dialog, Enter before any key moved the focus presses its first button, the main one; a screen's first control
-/// is its back arrow, which Enter alone must not press.
+/// is its back arrow, which Enter alone must not press: there Enter presses the screen's <see cref="MainAction"/>.
 /// </summary>
 public sealed class DialogKeys : Component
 {
@@ -59,6 +59,13 @@ public sealed class DialogKeys : Component
         }
         ring.Target = controls[_index].Owner;
         if (!input.EnterPressed) return;
+        if (!ring.Shown && layer.GetComponentInChildren<MainAction>()?.Pick?.Invoke() is { Interactable: true, Enabled: true } main)
+        {
+            // The focus is not shown, so the next Enter takes the main button again, whichever it is by then.
+            input.EnterPressed = false;
+            main.Press();
+            return;
+        }
         if (!ring.Shown && layer.GetComponent<Canvas>()!.SortOrder < DialogTemplates.DialogSortOrder) return;
         ring.Show();
         input.EnterPressed = false;
