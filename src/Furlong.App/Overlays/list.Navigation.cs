@@ -72,6 +72,8 @@ public sealed partial class list
 
     public void NextScene2(int settingID)
     {
+        // Every move but into a race leaves the found runner's race behind.
+        if (settingID is not (1 or 2)) m_found = null;
         switch (settingID)
         {
             case 0:

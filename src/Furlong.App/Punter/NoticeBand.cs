@@ -71,6 +71,6 @@ public sealed class NoticeBand : Component
         if (_shown is not { } run || controller == null) return;
         _shown = null;
         _hideAt = double.MaxValue;
-        controller.OpenRace(run.Course, run.Race);
+        controller.OpenRace(run.Course, run.Race, run.Runner.Name);
     }
 }

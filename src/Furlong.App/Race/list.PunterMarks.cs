@@ -52,6 +52,7 @@ public sealed partial class list
     private void MarkRunner(SceneObject row, Runner runner, RunnerRow model, RaceCourse course, RaceCard race, bool results)
     {
         m_table_place = results ? null : (course.Name ?? "", race.Label ?? "");
+        if (!results) MarkFound(row, runner, course, race);
         if (runner.IsNonRunner) return;
         RunnerMarks.AddFollowMark(row, Following.IsFollowed(runner.Name), () => Following.Toggle(runner.Name));
         if (RunnerValue.Edge(runner, race) is { } edge) RunnerMarks.AddValueBadge(row, edge);

@@ -43,6 +43,7 @@ public sealed partial class list
         var c = IndexOf(day.Courses.Select(course => course.Name), place.Course);
         if (c < 0)
         {
+            m_found = null;
             SetExterList();
             Say(RaceScreenTexts.CourseGone(place.Course ?? "", Runtime));
             return;
@@ -58,6 +59,7 @@ public sealed partial class list
         var r = IndexOf(races.Select(race => race.Runners.Count > 0 ? race.Label : null), place.Race);
         if (r < 0)
         {
+            m_found = null;
             SetExterTimeList(c);
             Say(RaceScreenTexts.RaceGone(place.Course ?? "", place.Race ?? "", Runtime));
             return;
