@@ -20,6 +20,8 @@ public sealed partial class list
         lock (lockObj) outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
         if (outcome.Tree is not { } n)
         {
+            // The dialog that follows tells the outcome.
+            m_download_asked = false;
             m_UpdateOddsBGImage?.SetActive(false);
             NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
             ShowNetworkError(outcome.Unreadable);
@@ -31,12 +33,14 @@ public sealed partial class list
         getLastData = text;
         KeepGoodDownload(text);
         var place = PlaceOnScreen();
+        var action = ExchangeAction.Keep;
         // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
-        if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
+        if (client.m_request?.IsNotModified != true) lock (lockObj) action = Exchange(incoming, text);
         RecordPrices(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
         Rebuild("the refresh's redraw", () => Redraw(place));
+        TellAskedDownload(action != ExchangeAction.Keep);
         if (!USE_WEB_SOCKET)
         {
             m_client!.Init(predictorDATA.URL);
@@ -53,7 +57,7 @@ public sealed partial class list
     }
 
     /// <summary>Applies the refresh's decision; off the course list a replaced pair is not given to the accessor.</summary>
-    private void Exchange(RaceDay incoming, string text)
+    private ExchangeAction Exchange(RaceDay incoming, string text)
     {
         RaceDay? shown = null;
         try
@@ -69,6 +73,7 @@ public sealed partial class list
         if (action == ExchangeAction.Shift) predictorDATA.Shift(text);
         else if (action == ExchangeAction.ReplaceBoth) predictorDATA.ReplaceBoth(text);
         if (m_mode == SCREEN_MODE.SCREEN_CORSE || action == ExchangeAction.Shift) predictorDATA.ShowCurrent();
+        return action;
     }
 
     private void Redraw(ShownPlace? place)

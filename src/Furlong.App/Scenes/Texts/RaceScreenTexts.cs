@@ -16,6 +16,8 @@ public static class RaceScreenTexts
     public static readonly Phrase LoadingRaces = new("Loading races…", "レース情報を読み込み中…");
     public static readonly Phrase UpdatingData = new("updating data", "データ更新中");
     public static readonly Phrase Connecting = new("Connecting...", "接続中…");
+    public static readonly Phrase CardsUpdated = new("Cards updated", "出走表を更新しました");
+    public static readonly Phrase CardsUpToDate = new("The cards are up to date", "出走表は最新です");
 
     public static readonly Phrase Win = new("Win", "単勝");
     public static readonly Phrase Place = new("Place", "複勝");
