@@ -64,7 +64,10 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        var (minWidth, minHeight) = MinimumSize();
+        RL.SetWindowMinSize(minWidth, minHeight);
+        // Without a window manager the minimum is a hint nobody keeps: a smaller size asked for is raised here.
+        if (width < minWidth || height < minHeight) RL.SetWindowSize(Math.Max(width, minWidth), Math.Max(height, minHeight));
         RestoreWindowPosition();
         Fonts ??= _fontLoad!.GetAwaiter().GetResult();
         Runtime.FontMetrics = Fonts;
