@@ -28,13 +28,17 @@ public static class RunnerMarks
     public const string FollowName = "Follow";
 
     /// <summary>The heart that follows a horse: filled when followed, an outline when not; a tap changes it.</summary>
+    /// <summary>The follow mark's side, in reference units: as large a target as the best bets' buttons are high.</summary>
+    public const float FollowTarget = 40;
+
     public static void AddFollowMark(SceneObject row, bool followed, Func<bool> toggle)
     {
         var rt = row.Runtime;
         var button = Button(row, FollowName, Color.Clear);
-        // At the name's right end, however wide the name is.
-        button.Owner.Rect.Place(208, 34, 36, 30);
-        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(208, 36));
+        // At the name's right end, however wide the name is: a target of 40 by 40 like the lists' other controls,
+        // down to the row's foot, between the value badge (which ends at 206) and the chances column (from 250).
+        button.Owner.Rect.Place(206, Theme.RowHeight - FollowTarget, FollowTarget, FollowTarget);
+        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(206, FollowTarget));
         var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 22, followed ? Theme.Shortened : Theme.Grey);
         button.OnClick.AddListener(() =>
         {
