@@ -28,18 +28,21 @@ public static class RunnerMarks
     public const string FollowName = "Follow";
 
     /// <summary>The heart that follows a horse: filled when followed, an outline when not; a tap changes it.</summary>
-    /// <summary>The follow mark's side, in reference units: as large a target as the best bets' buttons are high.</summary>
-    public const float FollowTarget = 40;
+    /// <summary>The follow mark's target, in reference units: larger than the lists' help buttons (36 by 36).</summary>
+    public const float FollowWidth = 44;
+
+    /// <summary>The follow mark's height: what the row has under the name's line.</summary>
+    public const float FollowHeight = 34;
 
     public static void AddFollowMark(SceneObject row, bool followed, Func<bool> toggle)
     {
         var rt = row.Runtime;
         var button = Button(row, FollowName, Color.Clear);
-        // At the name's right end, however wide the name is: a target of 40 by 40 like the lists' other controls,
-        // down to the row's foot, between the value badge (which ends at 206) and the chances column (from 250).
-        button.Owner.Rect.Place(206, Theme.RowHeight - FollowTarget, FollowTarget, FollowTarget);
-        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(206, FollowTarget));
-        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 22, followed ? Theme.Shortened : Theme.Grey);
+        // At the name's right end, however wide the name is: all the room between the value badge (which ends at
+        // 206) and the chances column (from 250), from just under the name's line (30) to the row's foot.
+        button.Owner.Rect.Place(206, Theme.RowHeight - FollowHeight, FollowWidth, FollowHeight);
+        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(206, FollowWidth));
+        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 24, followed ? Theme.Shortened : Theme.Grey);
         button.OnClick.AddListener(() =>
         {
             var now = toggle();
