@@ -76,6 +76,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         Runtime.Services.Set(new HtmlServices(_renderer.Html.Measurer, new HtmlImageDecoder(), HtmlServices.DefaultAssetsDirectory));
         _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
         _wake = X11Wake.TryOpen();
+        _clicks = X11Clicks.TryOpen();
         if (_wake != null) Runtime.WakeHandler = _wake.Send;
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         FrameInterval = 1.0 / (refresh is >= 30 and <= 500 ? refresh : 60);
@@ -129,6 +130,8 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         Runtime.WakeHandler = null;
         _wake?.Dispose();
         _wake = null;
+        _clicks?.Dispose();
+        _clicks = null;
         _renderer?.Dispose();
         _renderer = null;
         RL.CloseWindow();
