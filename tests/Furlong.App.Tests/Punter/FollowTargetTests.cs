@@ -5,7 +5,7 @@ using Furlong.App.Tests.Support;
 
 namespace Furlong.App.Tests.Punter;
 
-/// <summary>The follow heart on a runner row is a larger target than the lists' help buttons, inside its row.</summary>
+/// <summary>The follow heart on a runner row takes all the room beside the name, inside its row.</summary>
 public sealed class FollowTargetTests : RaceScreenTest
 {
     // "Value" is offered at 6.0 against a fair price of 4.50: its row carries the value badge beside the heart.
@@ -28,16 +28,16 @@ public sealed class FollowTargetTests : RaceScreenTest
         var target = follow.Rect.WorldRect;
         var box = row.Rect.WorldRect;
 
-        // The lists' smallest controls, the help buttons, are 36 by 36 (1,296 square units): the heart's target has at
-        // least that area, and all the row has under the name's line (30 to 64, 34 high); wholly in its row, clear of
-        // the value badge.
-        Assert.True(target.Width * target.Height >= 36 * 36 && target.Height >= 34, $"the heart's target is {target.Width}x{target.Height}");
+        // All the room the row has beside the name: from 208 (two units after the badge's end at 206) to the chances
+        // column at 250, 42 wide, and from under the name's text (34) to the row's foot (64), 30 high; wholly in its
+        // row, clear of the value badge. It was 36 wide, its right six units left to nothing.
+        Assert.True(target.Width >= 42 && target.Height >= 30, $"the heart's target is {target.Width}x{target.Height}");
         Assert.True(target.X >= box.X && target.Y >= box.Y && target.Right <= box.Right && target.Bottom <= box.Bottom, $"{target} is not inside {box}");
         var badge = row.FindChild(RunnerMarks.BadgeName)!.Rect.WorldRect;
         Assert.True(badge.Intersect(target).IsEmpty, $"the heart {target} overlaps the badge {badge}");
 
-        // A tap 20 units left of the target's centre and 15 above, inside it, follows the horse.
-        App.Host.TapAt(target.Center - new Vector2(20, 15));
+        // A tap 19 units right of the target's centre, inside it, follows the horse.
+        App.Host.TapAt(target.Center + new Vector2(19, 0));
         App.Host.Frames(2);
         Assert.True(Screen.Following.IsFollowed("Value"), "the tap on the heart's target did not follow the horse");
         Assert.Null(App.Runtime.Find(list.HistoryDialogObject));
