@@ -96,4 +96,45 @@ public sealed class HostInputRenderTests(WindowFixture window)
             window.Driver.EveryFrame = rest;
         }
     }
+
+    [Fact]
+    public void The_wheel_scrolls_the_table_but_not_when_a_dialog_lies_over_it()
+    {
+        var rest = window.Driver.EveryFrame;
+        window.Driver.EveryFrame = null;
+        try
+        {
+            var screen = window.StartApp();
+            // The day's largest field: a runner table taller than the window.
+            var race = Furlong.App.Service.RaceInfo.Day!.AllRaces().MaxBy(r => r.Race.Runners.Count)!;
+            screen.OpenRace(race.CourseIndex, race.RaceIndex);
+            window.Driver.Frames(5);
+            using var pointer = new XPointer();
+            var scroll = screen.scrollrect!;
+            // With nothing over it the same wheel scrolls the table.
+            var (lx, ly) = OnScreen(Furlong.App.Scenes.ListScene.ScrollViewObject);
+            pointer.MoveTo(lx, ly);
+            pointer.Wheel(up: false);
+            pointer.Flush();
+            Assert.True(window.RunUntil(() => scroll.Offset > 0, 3), $"the wheel does not scroll the table (it scrolls {scroll.MaxOffset})");
+            scroll.VerticalNormalizedPosition = 1;
+            screen.showNetwokErrDialog(null);
+            window.Driver.Frames(5);
+            var before = scroll.Offset;
+            foreach (var name in new[] { Furlong.App.Scenes.DialogTemplates.CardObject, Furlong.App.Scenes.DialogTemplates.RetryButton })
+            {
+                var (x, y) = OnScreen(name);
+                pointer.MoveTo(x, y);
+                pointer.Wheel(up: false);
+                pointer.Wheel(up: false);
+                pointer.Flush();
+                window.Driver.Frames(5);
+            }
+            Assert.Equal(before, scroll.Offset);
+        }
+        finally
+        {
+            window.Driver.EveryFrame = rest;
+        }
+    }
 }
