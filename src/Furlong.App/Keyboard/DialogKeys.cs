@@ -10,6 +10,7 @@ namespace Furlong.App.Keyboard;
 /// laid over the race screen (settings, a message, the terms, a help page); Enter presses the focused one. On a
 /// dialog, Enter before any key moved the focus presses its first button, the main one; a screen's first control
 /// is its back arrow, which Enter alone must not press: there Enter presses the screen's <see cref="MainAction"/>.
+/// Page Up/Down, Home and End scroll the layer's page.
 /// </summary>
 public sealed class DialogKeys : Component
 {
@@ -33,6 +34,19 @@ public sealed class DialogKeys : Component
             .OrderBy(c => c.SortOrder)
             .LastOrDefault()?.Owner;
 
+    // Wheel notches a page key turns: most of a dialog's page; Home and End go all the way.
+    private const float PageNotches = 8;
+    private const float AllNotches = 10000;
+
+    /// <summary>Page Up, Page Down, Home and End scroll the page a dialog or screen shows (the screen under it takes none).</summary>
+    private static void ScrollPage(SceneObject layer, InputState input)
+    {
+        var notches = input.KeyPressed(Key.PageDown) ? -PageNotches : input.KeyPressed(Key.PageUp) ? PageNotches
+            : input.KeyPressed(Key.End) ? -AllNotches : input.KeyPressed(Key.Home) ? AllNotches : 0;
+        if (notches == 0 || layer.GetComponentInChildren<IPointerTarget>() is not Component page) return;
+        ((IPointerTarget)page).PointerWheel(page.Owner.Rect.WorldRect.Center, notches);
+    }
+
     protected override void Update()
     {
         var layer = TopLayer(Runtime);
@@ -42,6 +56,7 @@ public sealed class DialogKeys : Component
             _index = 0;
         }
         if (layer == null || ring == null || Runtime.Ui.Focused != null) return;
+        ScrollPage(layer, Runtime.Input);
         var controls = UiBuild.Controls(layer).Where(b => b.Interactable && b.Enabled).ToList();
         if (controls.Count == 0) return;
         var input = Runtime.Input;

@@ -77,4 +77,33 @@ public sealed class DialogInputTests : RaceScreenTest
         Assert.Equal(["Runner 1"], Rows(list.LISTTYPE.HORSE_LIST).Take(1).Select(Label));
         Assert.False(Screen.m_show_odds);
     }
+
+    [Fact]
+    public void Page_keys_over_the_race_history_scroll_its_page_and_not_the_table()
+    {
+        // Runner 1's form: 60 lines, far longer than the dialog's page.
+        Document["info"]![0]!["T"]![0]!["H"]![0]!["Q"] = string.Concat(Enumerable.Range(1, 60).Select(i => $"<p>run {i}</p>"));
+        OpenTable();
+        Open("race history");
+        var page = App.Runtime.Find(list.HistoryDialogObject)!.GetComponentInChildren<Furlong.Engine.Html.WebViewObject>()!;
+        Assert.True(App.Host.RunUntilReal(() => !page.View.IsLoading && page.View.ContentHeight > 0), "the form did not load");
+        App.Host.Frames(2);
+        Assert.Equal(0, page.View.ScrollY);
+
+        App.Host.PressKey(Key.PageDown);
+        App.Host.Frames(2);
+        var down = page.View.ScrollY;
+        Assert.True(down > 0, "Page Down did not scroll the form");
+        App.Host.PressKey(Key.End);
+        App.Host.Frames(2);
+        Assert.True(page.View.ScrollY > down, "End did not go further down the form");
+        App.Host.PressKey(Key.Home);
+        App.Host.Frames(2);
+        Assert.Equal(0, page.View.ScrollY);
+        Assert.Equal(0, Screen.scrollrect!.Offset);
+        // The dialog is still answerable: its close button closes it.
+        App.Host.Tap(DialogTemplates.CloseButton);
+        App.Host.Frames(3);
+        Assert.Null(App.Runtime.Find(list.HistoryDialogObject));
+    }
 }
