@@ -53,6 +53,9 @@ public static class FurlongApp
     /// <summary>Shows the first scene, or for development a scene of its own such as the lookup screen.</summary>
     public static void Start(Runtime runtime, string? scene = null)
     {
+        // The clocks the screens show run from the app's wall clock (a pinned demo moment, or the system's) at the
+        // engine's time scale.
+        runtime.Time.SetNow(AppClock.Wall.GetLocalNow());
         TextSize.Apply(runtime);
         runtime.Scenes.LoadScene(scene ?? FirstScene);
     }

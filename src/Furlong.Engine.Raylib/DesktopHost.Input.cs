@@ -23,6 +23,12 @@ public sealed partial class DesktopHost
 
     private bool _everFocused;
     private bool _handCursor;
+    private X11Clicks? _clicks;
+
+    // The server's presses raylib has not shown yet, with the frame each came in; and raylib's presses whose raw
+    // event had not come yet (the two connections take their events at slightly different moments).
+    private readonly Queue<long> _unshownPresses = new();
+    private int _pressesAhead;
 
     private void ReadInput()
     {
@@ -33,6 +39,7 @@ public sealed partial class DesktopHost
         input.PointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
         input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         input.PointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
+        TakeLostClick(input);
         input.Wheel = RL.GetMouseWheelMove();
         input.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape)
             || RL.IsMouseButtonPressed(MouseButton.Back)
@@ -59,6 +66,33 @@ public sealed partial class DesktopHost
         if (typed.Length > 0) input.Type(typed.ToString());
         UpdateCursor();
         if (RL.IsKeyPressed(KeyboardKey.F12)) CaptureScreenshot(Path.Combine(Runtime.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    }
+
+    /// <summary>
+    /// A press the server reported that raylib did not show within a frame, while its button is up again, was a
+    /// click whose press and release came in one poll: it is given to the frame as a press and a release where the
+    /// pointer is, which is where it clicked. A press outside the window (the pointer is not over it) is dropped.
+    /// </summary>
+    private void TakeLostClick(Engine.Input.InputState input)
+    {
+        if (_clicks == null) return;
+        var (presses, _) = _clicks.Take();
+        for (var i = 0; i < presses; i++)
+        {
+            if (_pressesAhead > 0) _pressesAhead--;
+            else _unshownPresses.Enqueue(FrameCount);
+        }
+        if (input.PointerPressed)
+        {
+            if (!_unshownPresses.TryDequeue(out _)) _pressesAhead++;
+            return;
+        }
+        // A frame on, the window's own events have caught up with this connection's: raylib would show the press by now.
+        if (!_unshownPresses.TryPeek(out var frame) || frame >= FrameCount) return;
+        _unshownPresses.Dequeue();
+        if (input.PointerHeld || input.PointerReleased || !RL.IsCursorOnScreen()) return;
+        input.PointerPressed = true;
+        input.PointerReleased = true;
     }
 
     /// <summary>The pointer is a hand over what can be tapped (as the last frame found it), an arrow elsewhere.</summary>

@@ -81,7 +81,7 @@ public sealed partial class DesktopHost
     {
         var focused = RL.IsWindowFocused();
         var arrived = focused != _focused || RL.IsWindowResized() || RL.GetMouseWheelMove() != 0
-            || RL.GetMouseDelta() != System.Numerics.Vector2.Zero;
+            || RL.GetMouseDelta() != System.Numerics.Vector2.Zero || _unshownPresses.Count > 0 || _clicks?.Pending == true;
         _focused = focused;
         foreach (var b in Buttons) arrived = arrived || RL.IsMouseButtonPressed(b) || RL.IsMouseButtonReleased(b);
         foreach (var k in Keys) arrived = arrived || RL.IsKeyPressed(k) || RL.IsKeyPressedRepeat(k) || RL.IsKeyReleased(k);

@@ -9,14 +9,33 @@ public sealed partial class DesktopHost
     private const string HeightKey = "window_height";
     private const string XKey = "window_x";
     private const string YKey = "window_y";
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
+    /// <summary>
+    /// The narrowest window: the phone's layout (540 by 960 units) at three quarters of its size, where the smallest
+    /// text of 11 units is still 8 pixels high. A smaller window would draw everything smaller still.
+    /// </summary>
+    public const int MinimumWidth = 405;
 
-    /// <summary>Asks for a new window size in screen units; the layout follows from the next frame.</summary>
+    /// <summary>The lowest window, for the same reason as <see cref="MinimumWidth"/>.</summary>
+    public const int MinimumHeight = 720;
+
+    // Room a monitor keeps for its panels and the window's frame when it is too small for the minimum.
+    private const int MonitorMargin = 64;
+
+    /// <summary>Asks for a new window size in screen units, at least the minimum; the layout follows from the next frame.</summary>
     public void ResizeWindow(int width, int height)
     {
         if (!_open) throw new InvalidOperationException("the window is not open");
-        RL.SetWindowSize(width, height);
+        var (minWidth, minHeight) = MinimumSize();
+        RL.SetWindowSize(Math.Max(width, minWidth), Math.Max(height, minHeight));
+    }
+
+    /// <summary>The minimum, or as much of it as the window's monitor holds (a window must fit on its screen).</summary>
+    private static (int Width, int Height) MinimumSize()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var (width, height) = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        return (width > 0 ? Math.Min(MinimumWidth, width - MonitorMargin) : MinimumWidth,
+            height > 0 ? Math.Min(MinimumHeight, height - MonitorMargin) : MinimumHeight);
     }
 
     private (int Width, int Height) WindowSize()
@@ -25,6 +44,7 @@ public sealed partial class DesktopHost
         var prefs = Runtime.Preferences;
         var width = prefs.GetInt(WidthKey, Options.Width);
         var height = prefs.GetInt(HeightKey, Options.Height);
+        // A size kept by an older version, below today's minimum, is not taken.
         return width >= MinimumWidth && height >= MinimumHeight ? (width, height) : (Options.Width, Options.Height);
     }
 

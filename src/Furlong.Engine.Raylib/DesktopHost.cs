@@ -65,7 +65,10 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Escape is the app's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        var (minWidth, minHeight) = MinimumSize();
+        RL.SetWindowMinSize(minWidth, minHeight);
+        // Without a window manager the minimum is a hint nobody keeps: a smaller size asked for is raised here.
+        if (width < minWidth || height < minHeight) RL.SetWindowSize(Math.Max(width, minWidth), Math.Max(height, minHeight));
         RestoreWindowPosition();
         Fonts ??= _fontLoad!.GetAwaiter().GetResult();
         Runtime.FontMetrics = Fonts;
@@ -75,6 +78,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         _ = HtmlWarmUp.Start(_renderer.Html.Measurer, Runtime.Log.Warning);
         Runtime.Services.Set<IClipboard>(new Desktop.RaylibClipboard());
         _wake = X11Wake.TryOpen();
+        _clicks = X11Clicks.TryOpen();
         if (_wake != null) Runtime.WakeHandler = _wake.Send;
         var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         FrameInterval = 1.0 / (refresh is >= 30 and <= 500 ? refresh : 60);
@@ -129,6 +133,8 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         Runtime.WakeHandler = null;
         _wake?.Dispose();
         _wake = null;
+        _clicks?.Dispose();
+        _clicks = null;
         _renderer?.Dispose();
         _renderer = null;
         RL.CloseWindow();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Furlong.App.Config;
 using Furlong.DemoService;
 using Furlong.Engine.Core;
+using Furlong.Engine.Raylib;
 
 namespace Furlong;
 
@@ -73,9 +74,10 @@ public sealed record CommandLine
     {
         var parts = value.Split('x');
         return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 180 && h >= 320
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= DesktopHost.MinimumWidth && h >= DesktopHost.MinimumHeight
             ? (w, h)
-            : throw new SettingsException($"option {name} needs a size such as 1280x800 (at least 180x320)");
+            : throw new SettingsException($"option {name} needs a size such as 1280x800 (at least {DesktopHost.MinimumWidth}x{DesktopHost.MinimumHeight}, where text stays readable)");
     }
 
     /// <summary>Parses the arguments; a bad one, or two that cannot go together, is an error whose message names them.</summary>

@@ -33,11 +33,14 @@ public sealed partial class Tour
         foreach (var wait in PastInterstitial(() => Rows(list.LISTTYPE.HORSE_LIST))) yield return wait;
         yield return Seconds(0.6);
         yield return Shot("20c-sparkline");
+        // The runner the list opened is marked and scrolled into view: its heart and badge are the ones on screen.
+        var opened = Rt.Find(list.FoundMark)?.Parent;
+        var heart = opened?.FindChild(RunnerMarks.FollowName) ?? Rt.Find(RunnerMarks.FollowName);
         // Followed from this race, unless an earlier tour on these data already did: the heart is a toggle.
-        if (Rt.Find(RunnerMarks.FollowName)?.FindChild("Heart")?.GetComponent<Furlong.Engine.UI.Image>()?.Sprite?.Name != PunterSprites.Followed)
-            Tap(RunnerMarks.FollowName);
+        if (heart != null && heart.FindChild("Heart")?.GetComponent<Furlong.Engine.UI.Image>()?.Sprite?.Name != PunterSprites.Followed)
+            TapAt(heart.Rect.WorldRect.Center);
         yield return Seconds(0.4);
-        Tap(RunnerMarks.BadgeName);
+        if ((opened?.FindChild(RunnerMarks.BadgeName) ?? Rt.Find(RunnerMarks.BadgeName)) is { } badge) TapAt(badge.Rect.WorldRect.Center);
         foreach (var wait in ShotOf(() => Rt.Find(list.HistoryDialogObject) != null, 1, "20d-price-chart")) yield return wait;
         foreach (var wait in NoteAndBet()) yield return wait;
         Tap(DialogTemplates.CloseButton);

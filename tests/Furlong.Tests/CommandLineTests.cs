@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furlong.App.Config;
 
 namespace Furlong.Tests;
@@ -28,6 +29,26 @@ public sealed class CommandLineTests
     [InlineData("unknown option -x", "-x")]
     public void A_bad_command_line_is_refused_by_name(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<SettingsException>(() => CommandLine.Parse(args)).Message);
+
+    [Theory]
+    // The smallest window draws the phone's 540x960 layout at three quarters: 405x720.
+    [InlineData("405x720", true)]
+    [InlineData("1280x800", true)]
+    [InlineData("404x720", false)]
+    [InlineData("405x719", false)]
+    [InlineData("300x300", false)]
+    [InlineData("800x600", false)]
+    public void A_window_size_is_taken_only_where_text_stays_readable(string size, bool taken)
+    {
+        if (taken)
+        {
+            var parts = size.Split('x');
+            Assert.Equal((int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)), CommandLine.Parse(["--size", size]).Size);
+            return;
+        }
+        var e = Assert.Throws<SettingsException>(() => CommandLine.Parse(["--size", size]));
+        Assert.Equal("option --size needs a size such as 1280x800 (at least 405x720, where text stays readable)", e.Message);
+    }
 
     [Fact]
     public void Relative_paths_are_made_absolute_against_the_current_folder()

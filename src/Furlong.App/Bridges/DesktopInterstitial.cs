@@ -41,6 +41,8 @@ internal sealed class DesktopInterstitial(DesktopAds ads, string unitId) : IInte
         var close = Button(root, DesktopAds.InterstitialCloseButton, Theme.Scrim, ads.Runtime.Sprites.Get("pill"), DialogTexts.CloseAd, Theme.FontNormal);
         close.Owner.Rect.PlaceRight(20, 20, 130, 44);
         close.OnClick.AddListener(Close);
+        // The back key closes the ad as its close button does, as a phone's full-screen ad takes the key.
+        root.AddComponent<BackCloses>().Close = Close;
         _shown = root;
     }
 

@@ -9,7 +9,8 @@ namespace Furlong.App.Keyboard;
 /// Tab (Shift+Tab backwards) and Up/Down move the focus through the controls of the topmost dialog or of a screen
 /// laid over the race screen (settings, a message, the terms, a help page); Enter presses the focused one. On a
 /// dialog, Enter before any key moved the focus presses its first button, the main one; a screen's first control
-/// is its back arrow, which Enter alone must not press.
+/// is its back arrow, which Enter alone must not press: there Enter presses the screen's <see cref="MainAction"/>.
+/// Page Up/Down, Home and End scroll the layer's page.
 /// </summary>
 public sealed class DialogKeys : Component
 {
@@ -33,6 +34,19 @@ public sealed class DialogKeys : Component
             .OrderBy(c => c.SortOrder)
             .LastOrDefault()?.Owner;
 
+    // Wheel notches a page key turns: most of a dialog's page; Home and End go all the way.
+    private const float PageNotches = 8;
+    private const float AllNotches = 10000;
+
+    /// <summary>Page Up, Page Down, Home and End scroll the page a dialog or screen shows (the screen under it takes none).</summary>
+    private static void ScrollPage(SceneObject layer, InputState input)
+    {
+        var notches = input.KeyPressed(Key.PageDown) ? -PageNotches : input.KeyPressed(Key.PageUp) ? PageNotches
+            : input.KeyPressed(Key.End) ? -AllNotches : input.KeyPressed(Key.Home) ? AllNotches : 0;
+        if (notches == 0 || layer.GetComponentInChildren<IPointerTarget>() is not Component page) return;
+        ((IPointerTarget)page).PointerWheel(page.Owner.Rect.WorldRect.Center, notches);
+    }
+
     protected override void Update()
     {
         var layer = TopLayer(Runtime);
@@ -42,6 +56,7 @@ public sealed class DialogKeys : Component
             _index = 0;
         }
         if (layer == null || ring == null || Runtime.Ui.Focused != null) return;
+        ScrollPage(layer, Runtime.Input);
         var controls = UiBuild.Controls(layer).Where(b => b.Interactable && b.Enabled).ToList();
         if (controls.Count == 0) return;
         var input = Runtime.Input;
@@ -59,6 +74,13 @@ public sealed class DialogKeys : Component
         }
         ring.Target = controls[_index].Owner;
         if (!input.EnterPressed) return;
+        if (!ring.Shown && layer.GetComponentInChildren<MainAction>()?.Pick?.Invoke() is { Interactable: true, Enabled: true } main)
+        {
+            // The focus is not shown, so the next Enter takes the main button again, whichever it is by then.
+            input.EnterPressed = false;
+            main.Press();
+            return;
+        }
         if (!ring.Shown && layer.GetComponent<Canvas>()!.SortOrder < DialogTemplates.DialogSortOrder) return;
         ring.Show();
         input.EnterPressed = false;

@@ -39,6 +39,9 @@ public sealed partial class license : ManagedUpdateBehavior
     public Toggle?[] toggle2 = [];
     public Button? closeBtn2;
     public Button? m_accept_btn;
+
+    /// <summary>The buttons that open the terms and the privacy policy, in the order of <see cref="toggle1"/>.</summary>
+    public Button?[] document_btns = [null, null];
     public WebViewObject? webViewObject;
     public bool web_terms;
 
@@ -71,6 +74,21 @@ public sealed partial class license : ManagedUpdateBehavior
             return;
         }
         if (m_accept_btn != null) m_accept_btn.Interactable = toggle1[0] is { IsOn: true } && toggle1[1] is { IsOn: true };
+    }
+
+    /// <summary>
+    /// What Enter presses: accept once both documents were read, else the next document still to read; nothing
+    /// while a document is open.
+    /// </summary>
+    public Selectable? MainButton()
+    {
+        if (m_show_web) return null;
+        if (m_accept_btn is { Interactable: true }) return m_accept_btn;
+        for (var i = 0; i < toggle1.Length && i < document_btns.Length; i++)
+        {
+            if (toggle1[i] is not { IsOn: true }) return document_btns[i];
+        }
+        return null;
     }
 
     public void OnAceeptButton()

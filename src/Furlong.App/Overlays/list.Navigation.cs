@@ -73,6 +73,8 @@ public sealed partial class list
 
     public void NextScene2(int settingID)
     {
+        // Every move but into a race leaves the found runner's race behind.
+        if (settingID is not (1 or 2)) m_found = null;
         switch (settingID)
         {
             case 0:
@@ -98,6 +100,8 @@ public sealed partial class list
             case 5:
                 AdoptNewDay();
                 SetExterList();
+                // A message that came with a refresh inside a course is read on the course list, where it belongs.
+                if (m_race_result_mode == 0 && RaceInfo.GetUserMessage() is { Length: > 0 } userMessage) NoRaceDataDialog(userMessage);
                 break;
         }
     }

@@ -11,7 +11,11 @@ namespace Furlong.App.Punter;
 /// </summary>
 public sealed class NoticeBand : Component
 {
+    /// <summary>The name of the object that carries the band's keeper.</summary>
+    public const string ObjectName = "StartNoticeKeeper";
+
     public const double CheckEvery = 5;
+    /// <summary>Seconds on the host's clock a line stays up: long enough to read at any time scale.</summary>
     public const double ShownFor = 8;
 
     public list? controller;
@@ -47,25 +51,27 @@ public sealed class NoticeBand : Component
             + (due.Count > 1 ? PunterTexts.AndMore(due.Count - 1, Runtime) : "");
         band.SetActive(true);
         Runtime.Log.Info("start notice: " + text.Content);
-        _hideAt = time + ShownFor;
+        _hideAt = time + ShownSeconds;
     }
 
-    /// <summary>Shows a short word of what was just done (an export, a copy) for a while; a tap on it only hides it.</summary>
-    public void Say(string message)
+    /// <summary>Shows a line that opens nothing, for <see cref="ShownFor"/> seconds; a tap hides it.</summary>
+    public void Say(string line)
     {
         if (band == null || text == null) return;
-        _shown = null;
-        text.Content = message;
+        text.Content = line;
         band.SetActive(true);
-        _hideAt = Runtime.Time.Time + ShownFor;
+        _shown = null;
+        _hideAt = Runtime.Time.Time + ShownSeconds;
     }
+
+    private double ShownSeconds => ShownFor * Runtime.Time.Scale;
 
     public void Open()
     {
-        if (_shown is not { } run || controller == null) return;
         band?.SetActive(false);
+        if (_shown is not { } run || controller == null) return;
         _shown = null;
         _hideAt = double.MaxValue;
-        controller.OpenRace(run.Course, run.Race);
+        controller.OpenRace(run.Course, run.Race, run.Runner.Name);
     }
 }

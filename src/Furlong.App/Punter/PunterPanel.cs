@@ -17,14 +17,14 @@ public sealed class PunterPanel : Component
     public InputField? searchField;
 
     private Func<RaceDay, IReadOnlyList<PunterEntry>>? _source;
-    private Action<int, int>? _open;
+    private Action<PunterEntry>? _open;
     private string _emptyText = "";
     private RaceDay? _shown;
 
     public IReadOnlyList<PunterEntry> Entries { get; private set; } = [];
 
     /// <summary>What the list shows, what a tap does, and what it says when it has nothing to show.</summary>
-    public void Bind(Func<RaceDay, IReadOnlyList<PunterEntry>> source, Action<int, int> open, string emptyText)
+    public void Bind(Func<RaceDay, IReadOnlyList<PunterEntry>> source, Action<PunterEntry> open, string emptyText)
     {
         _source = source;
         _open = open;
@@ -52,7 +52,7 @@ public sealed class PunterPanel : Component
             if (!Runtime.Input.EnterPressed || Entries.FirstOrDefault(e => !e.IsSection) is not { } first) return;
             // Taken, so that the keys of the screen beneath do not see the same press.
             Runtime.Input.EnterPressed = false;
-            _open?.Invoke(first.Course, first.Race);
+            _open?.Invoke(first);
         });
         searchField.Activate();
         _shown = null;

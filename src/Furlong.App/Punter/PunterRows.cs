@@ -11,7 +11,7 @@ public static class PunterRows
 
     public const string RowName = "PunterRow";
 
-    public static SceneObject Add(SceneObject container, PunterEntry entry, Action<int, int> open)
+    public static SceneObject Add(SceneObject container, PunterEntry entry, Action<PunterEntry> open)
     {
         var rt = container.Runtime;
         if (entry.IsSection)
@@ -33,7 +33,7 @@ public static class PunterRows
         button.Colors = Theme.ButtonColors;
         button.TargetGraphic = bg;
         button.Interactable = entry.Opens;
-        if (entry.Opens) button.OnClick.AddListener(() => open(entry.Course, entry.Race));
+        if (entry.Opens) button.OnClick.AddListener(() => open(entry));
         // The figures keep to the right edge and the names take what is left, at any width of the panel.
         OneSize(Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true)).Owner.Rect.TopBand(8, 24, 20, 210);
         var left = entry.Followed ? 48f : 20f;

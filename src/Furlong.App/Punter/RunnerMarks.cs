@@ -28,14 +28,21 @@ public static class RunnerMarks
     public const string FollowName = "Follow";
 
     /// <summary>The heart that follows a horse: filled when followed, an outline when not; a tap changes it.</summary>
+    /// <summary>The follow mark's target width, in reference units: up to the chances column.</summary>
+    public const float FollowWidth = 42;
+
+    /// <summary>The follow mark's height: what the row has under the name's text.</summary>
+    public const float FollowHeight = 30;
+
     public static void AddFollowMark(SceneObject row, bool followed, Func<bool> toggle)
     {
         var rt = row.Runtime;
         var button = Button(row, FollowName, Color.Clear);
-        // At the name's right end, however wide the name is.
-        button.Owner.Rect.Place(208, 34, 36, 30);
-        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(208, 36));
-        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 22, followed ? Theme.Shortened : Theme.Grey);
+        // At the name's right end, however wide the name is: all the room from the value badge's end (206, and a
+        // gap) to the chances column (from 250), from under the name's text (34) to the row's foot.
+        button.Owner.Rect.Place(RunnerColumns.ProbX - FollowWidth, Theme.RowHeight - FollowHeight, FollowWidth, FollowHeight);
+        row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(RunnerColumns.ProbX - FollowWidth, FollowWidth));
+        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 24, followed ? Theme.Shortened : Theme.Grey);
         button.OnClick.AddListener(() =>
         {
             var now = toggle();

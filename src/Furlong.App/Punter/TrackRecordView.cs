@@ -111,12 +111,12 @@ public sealed class TrackRecordView : Component
         var rt = Runtime;
         foreach (var row in content.Owner.Children.ToList()) row.Destroy();
         var list = content.Owner;
-        PunterRows.Add(list, PunterEntry.Section(PunterTexts.Calibration.In(rt)), (_, _) => { });
+        PunterRows.Add(list, PunterEntry.Section(PunterTexts.Calibration.In(rt)), _ => { });
         foreach (var band in record.Calibration.Where(b => b.Runners > 0)) BandRow(list, band);
-        PunterRows.Add(list, PunterEntry.Section(PunterTexts.Brier.In(rt)), (_, _) => { });
+        PunterRows.Add(list, PunterEntry.Section(PunterTexts.Brier.In(rt)), _ => { });
         TextRow(list, PunterTexts.BrierLine(record.ServiceBrier, record.MarketBrier, record.ScoredRunners, rt), "");
         if (Scores is { } scores) ScoreRows(list, scores);
-        PunterRows.Add(list, PunterEntry.Section(PunterTexts.ValueReturn.In(rt)), (_, _) => { });
+        PunterRows.Add(list, PunterEntry.Section(PunterTexts.ValueReturn.In(rt)), _ => { });
         TextRow(list, PunterTexts.Total.In(rt), PunterTexts.Bets(record.Bets, record.Profit, rt));
         foreach (var day in record.Days.Reverse())
             TextRow(list, PunterTexts.DayLabel(day.Day, rt), PunterTexts.Bets(day.Bets, day.Profit, rt));
@@ -126,7 +126,7 @@ public sealed class TrackRecordView : Component
     private void ScoreRows(SceneObject list, ForecastScores scores)
     {
         var rt = Runtime;
-        PunterRows.Add(list, PunterEntry.Section(ForecastTexts.Heading.In(rt)), (_, _) => { });
+        PunterRows.Add(list, PunterEntry.Section(ForecastTexts.Heading.In(rt)), _ => { });
         if (scores.LogLoss is { } logLoss && scores.Brier is { } brier)
         {
             var judged = !scores.TooFewRaces;

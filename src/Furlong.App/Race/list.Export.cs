@@ -68,6 +68,4 @@ public sealed partial class list
 
     private static string Cell(SceneObject? odds, string column) =>
         odds?.FindChild(column)?.GetComponentInChildren<Text>(includeInactive: true)?.Content ?? "";
-
-    private void Say(string text) => Runtime.Find(ListScene.NoticeKeeperObject)?.GetComponent<NoticeBand>()?.Say(text);
 }

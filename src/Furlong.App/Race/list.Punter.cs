@@ -70,7 +70,7 @@ public sealed partial class list
         var root = Runtime.Templates.Instantiate(PunterPanel.TemplateName)!;
         PunterPanelTemplate.SetHeading(root, title, help);
         var panel = root.GetComponent<PunterPanel>()!;
-        panel.Bind(source, OpenRace, empty.In(Runtime));
+        panel.Bind(source, e => OpenRace(e.Course, e.Race, e.Name), empty.In(Runtime));
         return panel;
     }
 
@@ -131,11 +131,12 @@ public sealed partial class list
 
     /// <summary>
     /// Opens a race of today's card from a punter's list, or with no race its course's race times; back from a race
-    /// leads to its course's race times.
+    /// leads to its course's race times. The runner named is scrolled to and marked in the table.
     /// </summary>
-    public void OpenRace(int course, int race)
+    public void OpenRace(int course, int race, string? runner = null)
     {
         ClosePunterPanel();
+        FindRunner(course, race, runner);
         if (race < 0)
         {
             m_GoldObject?.SetActive(false);

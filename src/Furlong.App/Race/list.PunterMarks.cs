@@ -10,8 +10,14 @@ public sealed partial class list
     private PriceBook? m_prices;
     private FollowList? m_following;
 
-    /// <summary>The wall clock the race times are read against; a test sets its own.</summary>
-    public Func<DateTimeOffset> Clock = () => AppClock.Wall.GetLocalNow();
+    private Func<DateTimeOffset>? m_clock;
+
+    /// <summary>The clock the race times are read against: the app's, which follows the time scale; a test may set its own.</summary>
+    public Func<DateTimeOffset> Clock
+    {
+        get => m_clock ??= () => Runtime.Time.Now;
+        set => m_clock = value;
+    }
 
     /// <summary>The horses the user follows, kept in the data directory.</summary>
     public FollowList Following => m_following ??= new FollowList(Path.Combine(Runtime.DataDirectory, "followed.json"), Runtime.Log);
@@ -24,7 +30,7 @@ public sealed partial class list
         Runtime.Log);
 
     /// <summary>Adds an accepted race-day download to the day's price history.</summary>
-    private void RecordPrices(RaceDay day) => DayPrices.Record(day, DateTimeOffset.UtcNow);
+    private void RecordPrices(RaceDay day) => DayPrices.Record(day, Clock());
 
     /// <summary>The race day the start-up screen downloaded is the first download this run sees.</summary>
     private void RecordStartupPrices()
@@ -46,6 +52,7 @@ public sealed partial class list
     private void MarkRunner(SceneObject row, Runner runner, RunnerRow model, RaceCourse course, RaceCard race, bool results)
     {
         m_table_place = results ? null : (course.Name ?? "", race.Label ?? "");
+        if (!results) MarkFound(row, runner, course, race);
         if (runner.IsNonRunner) return;
         RunnerMarks.AddFollowMark(row, Following.IsFollowed(runner.Name), () => Following.Toggle(runner.Name));
         if (RunnerValue.Edge(runner, race) is { } edge)

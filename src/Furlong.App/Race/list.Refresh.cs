@@ -20,6 +20,8 @@ public sealed partial class list
         lock (lockObj) outcome = client.Read(DocumentKind.RaceDay, predictorDATA.Limits);
         if (outcome.Tree is not { } n)
         {
+            // The dialog that follows tells the outcome.
+            m_download_asked = false;
             m_UpdateOddsBGImage?.SetActive(false);
             NetworkErrorDialog.LogFailure(Runtime, "race-day", outcome);
             if (outcome.Unreadable && AppUpdateDemand.Take(Runtime, client.Text) is { } message) NoRaceDataDialog(message);
@@ -32,14 +34,17 @@ public sealed partial class list
         var before = RaceDay.TryOf(RaceInfo.GetData());
         getLastData = text;
         KeepGoodDownload(text);
+        var place = PlaceOnScreen();
+        var action = ExchangeAction.Keep;
         // A 304 confirmed the document already held: nothing is replaced, the next download is scheduled as usual.
-        if (client.m_request?.IsNotModified != true) lock (lockObj) Exchange(incoming, text);
+        if (client.m_request?.IsNotModified != true) lock (lockObj) action = Exchange(incoming, text);
         RecordPrices(incoming);
         TellFollowedChanges(before, incoming);
         SettleBets(incoming);
         if (incoming.NeedUpdate is { } need) predictorDATA.m_bNeedAppUpdate = need;
         m_UpdateOddsBGImage?.SetActive(false);
-        Rebuild("the refresh's redraw", Redraw);
+        Rebuild("the refresh's redraw", () => Redraw(place));
+        TellAskedDownload(action != ExchangeAction.Keep);
         if (!USE_WEB_SOCKET)
         {
             m_client!.Init(predictorDATA.URL);
@@ -56,7 +61,7 @@ public sealed partial class list
     }
 
     /// <summary>Applies the refresh's decision; off the course list a replaced pair is not given to the accessor.</summary>
-    private void Exchange(RaceDay incoming, string text)
+    private ExchangeAction Exchange(RaceDay incoming, string text)
     {
         RaceDay? shown = null;
         try
@@ -72,14 +77,19 @@ public sealed partial class list
         if (action == ExchangeAction.Shift) predictorDATA.Shift(text);
         else if (action == ExchangeAction.ReplaceBoth) predictorDATA.ReplaceBoth(text);
         if (m_mode == SCREEN_MODE.SCREEN_CORSE || action == ExchangeAction.Shift) predictorDATA.ShowCurrent();
+        return action;
     }
 
-    private void Redraw()
+    private void Redraw(ShownPlace? place)
     {
         if (!ini)
         {
             SetRaceList();
             ini = true;
+        }
+        else if (place != null)
+        {
+            FollowPlace(place);
         }
         else if (m_mode == SCREEN_MODE.SCREEN_HORSE_LIST)
         {
@@ -122,16 +132,25 @@ public sealed partial class list
             predictorDATA.ShowCurrent();
             SetExterList();
         }
-        Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
+        HideLoadPanel();
     }
+
+    /// <summary>The start-up panel lies over the lists and takes their taps until the first thing to read is built.</summary>
+    private void HideLoadPanel() => Runtime.Find(ListScene.LoadPanel)?.SetActive(false);
 
     public void NoRaceDataDialog(string msg)
     {
+        // A message in the first document is the first thing to read: it must not wait under the panel for a refresh.
+        HideLoadPanel();
         if (!predictorDATA.m_bNeedAppUpdate)
         {
-            RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+            // The message takes the course list's place. Only when that list is the one shown does the shared scroll
+            // view go to the top: a message that comes with a refresh leaves the race times or runners where they were.
+            if (m_mode == SCREEN_MODE.SCREEN_CORSE) RemoveAllListViewItem((int)LISTTYPE.CORSE_LIST);
+            else DestroyRows(content_s[(int)LISTTYPE.CORSE_LIST]);
             var row = Runtime.Templates.Instantiate(DialogTemplates.UserMessage, content_s[(int)LISTTYPE.CORSE_LIST].Owner);
-            var label = row?.GetComponentInChildren<Text>();
+            // The course list's container is hidden while a race is shown; its new row's label is set all the same.
+            var label = row?.GetComponentInChildren<Text>(includeInactive: true);
             if (label != null) label.Content = msg;
             return;
         }

@@ -1,4 +1,5 @@
 using Furlong.App.Util;
+using Furlong.App.Keyboard;
 using Furlong.App.Overlays;
 using Furlong.Engine.UI;
 using static Furlong.App.Scenes.UiBuild;
@@ -64,6 +65,8 @@ public static class LicenseScene
         controller.license_window = [card];
         controller.toggle1 = [termsCheck, privacyCheck];
         controller.m_accept_btn = accept;
+        controller.document_btns = [termsButton, privacyButton];
+        root.AddComponent<MainAction>().Pick = controller.MainButton;
         termsButton.OnClick.AddListener(controller.btn_teams);
         privacyButton.OnClick.AddListener(controller.btn_privacy);
         accept.OnClick.AddListener(controller.OnAceeptButton);

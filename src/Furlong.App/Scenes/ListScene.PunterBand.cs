@@ -15,7 +15,6 @@ public static partial class ListScene
     public const string MarketMoversBand = "MarketMovers";
     public const string MyHorsesBand = "MyHorses";
     public const string TrackRecordButton = "TrackRecord";
-    public const string NoticeKeeperObject = "StartNoticeKeeper";
 
     /// <summary>The punter's band under the best bets: it shows with them, and the list below moves down to make room.</summary>
     private static void BuildPunterBand(SceneObject root, list controller, ScrollRect scroll)
@@ -84,7 +83,7 @@ public static partial class ListScene
         band.Owner.Rect.AnchoredPosition = new(16, -(Theme.BannerHeight + 44));
         var text = Label(band.Owner, "Text", "", Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
         text.Owner.Rect.Stretch(12, 0, 12, 0);
-        var keeper = Node(root, NoticeKeeperObject).AddComponent<NoticeBand>();
+        var keeper = Node(root, NoticeBand.ObjectName).AddComponent<NoticeBand>();
         keeper.controller = controller;
         keeper.band = band.Owner;
         keeper.text = text;

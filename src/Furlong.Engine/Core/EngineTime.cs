@@ -9,6 +9,8 @@ public sealed class EngineTime
     public const double MaxScale = 1000;
 
     private double _scale = 1;
+    private double _clockSeconds;
+    private DateTimeOffset _clockStart = DateTimeOffset.Now;
 
     /// <summary>
     /// Engine seconds per real second: every wait, time-out and pace in engine time runs this many times as fast, so
@@ -34,12 +36,30 @@ public sealed class EngineTime
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// The time of day the app lives by: the wall clock when the engine started, then moving at the time scale with
+    /// the host's clock, also while the app is in the background. The clocks the screens show read this, so at a
+    /// time scale of 60 a countdown runs with the downloads and the demo service's racing day, not with the wall.
+    /// </summary>
+    public DateTimeOffset Now => _clockStart + TimeSpan.FromSeconds(_clockSeconds);
+
+    /// <summary>Sets the clock to read <paramref name="now"/> at this moment (a run or a test on a day of its choosing).</summary>
+    public void SetNow(DateTimeOffset now) => _clockStart = now - TimeSpan.FromSeconds(_clockSeconds);
+
     /// <summary>Moves on by <paramref name="delta"/> seconds of the host's clock, scaled.</summary>
     internal void Advance(double delta)
     {
-        if (delta < 0 || double.IsNaN(delta)) throw new ArgumentOutOfRangeException(nameof(delta));
+        Pass(delta);
         DeltaTime = delta * _scale;
         Time += DeltaTime;
         FrameCount++;
+    }
+
+    /// <summary>Moves only the clock on, by <paramref name="delta"/> seconds of the host's clock, scaled: a frame in the
+    /// background runs nothing, but the day goes on.</summary>
+    internal void Pass(double delta)
+    {
+        if (delta < 0 || double.IsNaN(delta)) throw new ArgumentOutOfRangeException(nameof(delta));
+        _clockSeconds += delta * _scale;
     }
 }

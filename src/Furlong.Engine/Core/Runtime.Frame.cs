@@ -25,6 +25,7 @@ public sealed partial class Runtime
         FrameStats.Begin();
         if (IsPaused)
         {
+            Time.Pass(deltaSeconds);
             Input.EndFrame();
             return;
         }

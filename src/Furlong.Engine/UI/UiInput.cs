@@ -75,6 +75,7 @@ public sealed class UiInput
             _dragCandidate = null;
             _pointerTarget = null;
             _dragging = false;
+            RouteBack(input);
             return;
         }
         var p = input.PointerPosition;
@@ -91,6 +92,15 @@ public sealed class UiInput
             if (input.Wheel != 0) Wheel(hit, p, input.Wheel);
         }
         Type(input);
+        RouteBack(input);
+    }
+
+    /// <summary>The back key goes to the layer that answers it, the one opened last, and to nothing else.</summary>
+    private void RouteBack(InputState input)
+    {
+        if (!input.BackPressed || _runtime.ActiveComponents<IBackTarget>().LastOrDefault() is not { } target) return;
+        input.BackPressed = false;
+        target.Back();
     }
 
     private void Press(SceneObject? hit, Vector2 p)

@@ -181,4 +181,56 @@ public sealed class InterstitialTests : IAsyncLifetime
         Assert.Equal([App.Settings.StorePage.ToString()], App.OpenedUrls);
         Assert.Equal(1, Dialogs);
     }
+
+    /// <summary>The runner table with an interstitial up for the way back to the race times.</summary>
+    private void AdOverRunners()
+    {
+        Create();
+        OpenRunners();
+        Screen.startSetting(4);
+        Assert.True(App.Host.RunUntil(() => App.Runtime.Find(DesktopAds.InterstitialCloseButton) != null, 5), "no interstitial");
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_interstitial_as_its_button_does_and_goes_no_further()
+    {
+        AdOverRunners();
+        App.Host.PressBack();
+        WaitOffFrames(() => Logged("Inter_AdClose()") == 1);
+        App.Host.Frames(3);
+
+        // The ad is gone and the move it stood before happened, once: the race times, not the course list under them.
+        Assert.Null(App.Runtime.Find(DesktopAds.InterstitialCloseButton));
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+        Assert.Equal(1, Logged("Inter_AdClose() id = 4"));
+        Assert.False(App.Quitted);
+
+        // The back key works on the screen again: one press, one level.
+        Admob.m_enable_ad = false;
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_CORSE, Screen.m_mode);
+    }
+
+    [Fact]
+    public void The_wheel_and_keys_over_the_interstitial_leave_the_table_alone()
+    {
+        AdOverRunners();
+        var scroll = Screen.scrollrect!;
+        App.Host.Wheel(scroll.Owner.Rect.WorldRect.Center, -3);
+        foreach (var key in new[] { Engine.Input.Key.End, Engine.Input.Key.PageDown, Engine.Input.Key.Right, Engine.Input.Key.P })
+        {
+            App.Host.PressKey(key);
+        }
+        App.Host.PressEnter();
+        App.Host.Frames(3);
+        Assert.Equal(0, scroll.Offset);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_HORSE_LIST, Screen.m_mode);
+        Assert.False(Screen.m_show_odds);
+        // Enter does not click the ad through: it is still up, and its own button still closes it.
+        App.Host.Tap(DesktopAds.InterstitialCloseButton);
+        WaitOffFrames(() => Logged("Inter_AdClose()") == 1);
+        App.Host.Frames(3);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_TIMELIST, Screen.m_mode);
+    }
 }

@@ -146,6 +146,39 @@ public sealed class TermsConsentTests : IDisposable
     }
 
     [Fact]
+    public void Enter_goes_through_the_consent_screen_by_its_main_button_each_time()
+    {
+        StartToConsent();
+        // Nothing read yet: Enter opens the terms; with them read, the privacy policy; with both, it accepts.
+        App.Host.PressEnter();
+        Assert.True(App.Host.RunUntilReal(() => Consent.webViewObject?.View.IsLoading == false), "Enter opened no document");
+        Assert.Equal(_server.BaseAddress + TermsPath, Consent.webViewObject!.View.Url);
+        // While a document is open Enter presses nothing under it.
+        App.Host.PressEnter();
+        App.Host.Frames(2);
+        Assert.True(license.m_show_web);
+        Assert.Equal(_server.BaseAddress + TermsPath, Consent.webViewObject!.View.Url);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.True(Check(0).IsOn);
+
+        App.Host.PressEnter();
+        Assert.True(App.Host.RunUntilReal(() => Consent.webViewObject?.View.IsLoading == false), "Enter opened no document");
+        Assert.Equal(_server.BaseAddress + PrivacyPath, Consent.webViewObject!.View.Url);
+        App.Host.PressBack();
+        App.Host.Frames(2);
+        Assert.True(AcceptUsable);
+        Assert.Equal(0, StoredVersion);
+
+        App.Host.PressEnter();
+        Assert.Equal(license.LICENSE_VERSION, StoredVersion);
+        Assert.True(App.Host.RunUntil(() => Rt.Scenes.SceneCount == 1, 10), "the consent screen did not close");
+        App.Host.Frames(2);
+        Assert.True(App.Screen!.m_client!.isRunning(), "the race screen's downloads did not start");
+        Assert.False(App.Quitted);
+    }
+
+    [Fact]
     public void Accept_stays_unusable_until_both_checks_are_on_and_a_check_switched_off_disables_it_again()
     {
         StartToConsent();

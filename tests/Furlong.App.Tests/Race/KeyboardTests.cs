@@ -116,6 +116,40 @@ public sealed class KeyboardTests : RaceScreenTest
         Assert.True(App.Host.RunUntilReal(() => Server.Requests.Count == after + 1));
     }
 
+    public static TheoryData<long, string> AskedDownloads => new()
+    {
+        // the stamp of the card F5 brings (the one on screen is 100), and what the screen then says
+        { 200, "Cards updated" },
+        { 100, "The cards are up to date" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AskedDownloads))]
+    public void F5_says_what_the_download_it_asked_for_brought(long stamp, string told)
+    {
+        App.StartToCourseList();
+        App.Host.Frames(2);
+        Document["lastupdate"] = stamp;
+        var requests = Server.Requests.Count;
+        App.Host.PressKey(Key.Refresh);
+        Assert.True(App.Host.RunUntilReal(() => Server.Requests.Count > requests && !Screen.m_UpdateOddsBGImage!.ActiveSelf), "F5 downloaded nothing");
+        App.Host.Frames(2);
+        Assert.Contains(told, App.Host.VisibleTexts());
+        Assert.Equal(Document.ToJsonString(), Furlong.App.Service.predictorDATA.m_current_data);
+        Assert.True(Screen.m_client!.isRunning(), "the next download was not scheduled");
+
+        // Said once: the scheduled download after it says nothing.
+        App.Host.Seconds(10);
+        Assert.DoesNotContain(told, App.Host.VisibleTexts());
+        Document["lastupdate"] = stamp + 100;
+        requests = Server.Requests.Count;
+        App.Host.Step(300);
+        Assert.True(App.Host.RunUntilReal(() => Server.Requests.Count > requests && !Screen.m_UpdateOddsBGImage!.ActiveSelf), "no scheduled download");
+        App.Host.Frames(2);
+        Assert.DoesNotContain("Cards updated", App.Host.VisibleTexts());
+        Assert.Equal(1, LogCount("told: " + told));
+    }
+
     public static TheoryData<string, Key[], int> Scrolling => new()
     {
         { "end", [Key.End], 39 },

@@ -16,6 +16,8 @@ public static class RaceScreenTexts
     public static readonly Phrase LoadingRaces = new("Loading races…", "レース情報を読み込み中…");
     public static readonly Phrase UpdatingData = new("updating data", "データ更新中");
     public static readonly Phrase Connecting = new("Connecting...", "接続中…");
+    public static readonly Phrase CardsUpdated = new("Cards updated", "出走表を更新しました");
+    public static readonly Phrase CardsUpToDate = new("The cards are up to date", "出走表は最新です");
 
     public static readonly Phrase Win = new("Win", "単勝");
     public static readonly Phrase Place = new("Place", "複勝");
@@ -38,6 +40,14 @@ public static class RaceScreenTexts
     /// <summary>"No Prediction (" + reason + ")", with the brackets Japanese text uses.</summary>
     public static string NoPredictionBecause(string reason, Runtime runtime) =>
         NoPrediction.In(runtime) + (runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? "（" + reason + "）" : " (" + reason + ")");
+
+    /// <summary>Why a refresh left the course on screen: the new card has no course of that name.</summary>
+    public static string CourseGone(string course, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? $"{course}は本日の開催から外れました" : $"{course} is no longer on today's card";
+
+    /// <summary>Why a refresh left the race on screen: its course has no race of that time with runners now.</summary>
+    public static string RaceGone(string course, string race, Runtime runtime) =>
+        runtime.Platform.SystemLanguage == SystemLanguage.Japanese ? $"{course} {race}は出走表から外れました" : $"{course} {race} is no longer on the card";
 
     /// <summary>The tips windows under the column headers, in the order the runner table opens them.</summary>
     public static readonly (Phrase Title, Phrase Body)[] Tips =
