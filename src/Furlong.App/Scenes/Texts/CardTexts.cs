@@ -1,0 +1,86 @@
+using Furlong.App.Util;
+
+namespace Furlong.App.Scenes.Texts;
+
+/// <summary>The race card's words: the names of the codes the service sends, the column headings and captions.</summary>
+public static class CardTexts
+{
+    public static readonly IReadOnlyDictionary<string, Phrase> Goings = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["HY"] = new("Heavy", "不良"),
+        ["SFT"] = new("Soft", "重"),
+        ["GS"] = new("Good to Soft", "稍重"),
+        ["GD"] = new("Good", "良"),
+        ["GF"] = new("Good to Firm", "良（硬め）"),
+        ["FM"] = new("Firm", "硬"),
+        ["SLW"] = new("Slow", "遅い"),
+        ["STS"] = new("Standard to Slow", "標準（遅め）"),
+        ["STD"] = new("Standard", "標準"),
+        ["STF"] = new("Standard to Fast", "標準（速め）"),
+        ["FST"] = new("Fast", "速い"),
+    };
+
+    public static readonly IReadOnlyDictionary<string, Phrase> RaceTypes = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["FLAT"] = new("Flat", "平地"),
+        ["HURDLE"] = new("Hurdle", "ハードル"),
+        ["CHASE"] = new("Chase", "障害（チェイス）"),
+        ["BUMPER"] = new("NH Flat", "障害平地"),
+    };
+
+    public static readonly IReadOnlyDictionary<string, Phrase> Surfaces = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["TURF"] = new("Turf", "芝"),
+        ["AW"] = new("All-weather", "オールウェザー"),
+    };
+
+    /// <summary>A run not finished, by its code; the English keeps the letters every card prints.</summary>
+    public static readonly IReadOnlyDictionary<string, Phrase> Outcomes = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["F"] = new("F", "転倒"),
+        ["PU"] = new("PU", "競走中止"),
+        ["UR"] = new("UR", "落馬"),
+        ["BD"] = new("BD", "巻き込まれ"),
+        ["RO"] = new("RO", "逸走"),
+        ["SU"] = new("SU", "滑倒"),
+        ["REF"] = new("REF", "飛越拒否"),
+        ["RR"] = new("RR", "発走拒否"),
+        ["CO"] = new("CO", "押し出し"),
+        ["DSQ"] = new("DSQ", "失格"),
+    };
+
+    public static readonly Phrase Class = new("Class {0}", "クラス{0}");
+    public static readonly Phrase Group = new("Group {0}", "G{0}");
+    public static readonly Phrase Grade = new("Grade {0}", "G{0}");
+    public static readonly Phrase Listed = new("Listed", "リステッド");
+    public static readonly Phrase Handicap = new("Handicap", "ハンデ");
+    public static readonly Phrase Runners = new("{0} runners", "{0}頭");
+    public static readonly Phrase Off = new("Off {0}", "発走 {0}");
+    public static readonly Phrase WinningTime = new("Time {0}", "勝ちタイム {0}");
+    public static readonly Phrase StartingPrice = new("SP {0}", "SP {0}");
+    public static readonly Phrase Age = new("{0}yo", "{0}歳");
+    public static readonly Phrase Rating = new("OR {0}", "R{0}");
+    public static readonly Phrase Days = new("{0}d", "{0}日");
+    public static readonly Phrase Finished = new("{0}", "{0}着");
+    public static readonly Phrase DeadHeat = new("dht", "同着");
+    public static readonly Phrase Nose = new("nse", "ハナ");
+    public static readonly Phrase ShortHead = new("shd", "アタマ");
+    public static readonly Phrase Head = new("hd", "アタマ");
+    public static readonly Phrase Neck = new("nk", "クビ");
+    public static readonly Phrase Lengths = new("{0}", "{0}馬身");
+    public static readonly Phrase Distance = new("dist", "大差");
+
+    /// <summary>The favourite marks: favourite, joint and co-favourites.</summary>
+    public static readonly Phrase Favourite = new("F", "1番人気");
+    public static readonly Phrase JointFavourite = new("JF", "同1番人気");
+    public static readonly Phrase CoFavourite = new("CF", "同1番人気");
+    public static readonly Phrase NonRunner = new("NR", "取消");
+
+    public static readonly Phrase JockeyHeading = new("Jockey", "騎手");
+    public static readonly Phrase TrainerHeading = new("Trainer", "調教師");
+    public static readonly Phrase AgeHeading = new("Age", "馬齢");
+    public static readonly Phrase WeightHeading = new("Wgt", "斤量");
+    public static readonly Phrase RatingHeading = new("OR", "レート");
+    public static readonly Phrase FormHeading = new("Form", "近走");
+    public static readonly Phrase DaysHeading = new("Days", "間隔");
+}
