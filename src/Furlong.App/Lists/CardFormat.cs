@@ -14,6 +14,8 @@ public static class CardFormat
     private const double MetresPerYard = 0.9144;
     private const double KilogramsPerPound = 0.45359237;
     private const string Separator = " · ";
+    private const char NoBreakSpace = '\u00A0';
+    private const string KeptSeparator = "\u00A0· ";
 
     /// <summary>"2m 4f 110y", "7f", "1m"; in Japanese the metres, "4124m".</summary>
     public static string Distance(int yards, SystemLanguage language)
@@ -115,17 +117,13 @@ public static class CardFormat
         parts.Add(Format(CardTexts.Runners, language, runners));
         if (facts.Off is { } off) parts.Add(Format(CardTexts.Off, language, TimeZoneInfo.ConvertTime(off, zone).ToString("HH:mm", CultureInfo.InvariantCulture)));
         if (facts.WinningTime is { } time) parts.Add(Format(CardTexts.WinningTime, language, Time(time, language)));
-        return string.Join(Separator, parts);
+        // A long line wraps between the facts, never inside one, and the dot stays at the end of its line.
+        return string.Join(KeptSeparator, parts.Select(p => p.Replace(' ', NoBreakSpace)));
     }
 
-    /// <summary>The saddle cloth, and the stall in brackets on the flat: "7 (4)".</summary>
-    public static string Cloth(RunnerFacts facts) => (facts.Cloth, facts.Stall) switch
-    {
-        ({ } cloth, { } stall) => Invariant($"{cloth} ({stall})"),
-        ({ } cloth, null) => Invariant($"{cloth}"),
-        (null, { } stall) => Invariant($"({stall})"),
-        _ => "",
-    };
+    /// <summary>The stall on the flat, "Stall 4"; empty without one.</summary>
+    public static string Stall(RunnerFacts facts, SystemLanguage language) =>
+        facts.Stall is { } stall ? Format(CardTexts.Stall, language, stall) : "";
 
     /// <summary>The card's figures a wide table gives columns of their own, in the order they are added.</summary>
     public static readonly IReadOnlyList<RunnerFigure> Figures =

@@ -37,6 +37,18 @@ public sealed class WideRunnerColumns : Component
     /// <summary>Marks kept beside the name's right end, each with its distance from the row's right at the phone's width.</summary>
     private readonly List<(RectTransform Rect, float Right, float Y)> _besideName = [];
 
+    /// <summary>
+    /// The race card's line under the name and the row's card parts; the further columns from <see cref="cardFrom"/>
+    /// on are the card's figures, which the line leaves out once they have columns.
+    /// </summary>
+    public Text? cardLine;
+    public RunnerCardRow? card;
+    public int cardFrom;
+
+    /// <summary>The saddle cloth's number: before the name, or in a narrower layout, where the name needs the room, before the card's line.</summary>
+    public RectTransform? cloth;
+    public float clothWidth;
+
     /// <summary>What a second line of the name adds to the row's height.</summary>
     public const float SecondLine = 24;
 
@@ -103,7 +115,8 @@ public sealed class WideRunnerColumns : Component
         if (width <= 0 && Owner.Parent != null) width = Owner.Parent.Rect.Width;
         var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
-        var nameRoom = width - nameLeft - nameRight - count * RunnerColumns.ExtraWidth;
+        var left = nameLeft + (cloth != null && !narrow ? clothWidth : 0);
+        var nameRoom = width - left - nameRight - count * RunnerColumns.ExtraWidth;
         var tall = narrow && wrapping != null && wrapping.PreferredWidth > nameRoom && WrapsAtSpaces(wrapping, nameRoom);
         if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return;
         _narrow = narrow;
@@ -113,6 +126,7 @@ public sealed class WideRunnerColumns : Component
         for (var i = 0; i < cells.Length; i++) cells[i].SetActive(i < count);
         var shift = tall ? SecondLine : 0;
         var ownLine = narrow && _ownLineWhenNarrow.Count > 0 ? SecondLine : 0;
+        var line = CardLine(count, Theme.RowHeight + shift + ownLine, narrow);
         foreach (var (mark, position, size) in _ownLineWhenNarrow)
         {
             if (narrow) mark.Place(nameLeft, 40 + 18 + 3 + shift, Math.Min(size.X, Math.Max(0, nameRoom)), size.Y);
@@ -123,19 +137,33 @@ public sealed class WideRunnerColumns : Component
             // A name that cannot break between words shrinks a little first, and only then is cut short.
             wrapping.Wrap = tall;
             wrapping.MinFontSize = narrow ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
-            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine);
+            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine + line);
         }
-        name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);
+        name?.TopBand(nameTop, nameHeight + shift, left, nameRight + count * RunnerColumns.ExtraWidth);
         foreach (var (mark, right, y) in _besideName) Place(mark, right, y + shift, count);
         foreach (var part in middle)
         {
             var y = _middleY.TryGetValue(part, out var first) ? first : _middleY[part] = part.AnchoredPosition.Y;
-            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine) / 2);
+            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine + line) / 2);
         }
         foreach (var star in stars)
         {
-            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine) / 2, 60, 18);
+            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine + line) / 2, 60, 18);
             else StarUnderName(star, shift);
         }
+    }
+
+    /// <summary>Writes the card's line for <paramref name="count"/> further columns under the row's first lines, which end at <paramref name="y"/>; the height it adds.</summary>
+    private float CardLine(int count, float y, bool narrow)
+    {
+        if (cardLine == null || card == null) return 0;
+        var text = card.Line(count - cardFrom);
+        cardLine.Content = text;
+        cardLine.Owner.SetActive(text.Length > 0);
+        var clothFirst = narrow && cloth != null;
+        cardLine.Owner.Rect.TopBand(y, 22, 16 + (clothFirst ? clothWidth : 0), 8);
+        if (clothFirst) cloth!.Place(16, y, clothWidth, 22);
+        else cloth?.Place(nameLeft, nameTop, clothWidth, nameHeight);
+        return text.Length > 0 ? SecondLine : 0;
     }
 }

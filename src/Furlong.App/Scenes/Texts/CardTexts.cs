@@ -59,6 +59,7 @@ public static class CardTexts
     public static readonly Phrase WinningTime = new("Time {0}", "勝ちタイム {0}");
     public static readonly Phrase StartingPrice = new("SP {0}", "SP {0}");
     public static readonly Phrase Age = new("{0}yo", "{0}歳");
+    public static readonly Phrase Stall = new("Stall {0}", "{0}番ゲート");
     public static readonly Phrase Rating = new("OR {0}", "R{0}");
     public static readonly Phrase Days = new("{0}d", "{0}日");
     public static readonly Phrase Finished = new("{0}", "{0}着");
