@@ -31,4 +31,14 @@ public static class CardCodes
     /// <summary>A run not finished: fell, pulled up, unseated rider, brought down, ran out, slipped up, refused,
     /// refused to race, carried out, disqualified.</summary>
     public static readonly IReadOnlyList<string> Outcomes = ["F", "PU", "UR", "BD", "RO", "SU", "REF", "RR", "CO", "DSQ"];
+
+    /// <summary>Where <paramref name="text"/> is among <paramref name="codes"/>, or -1; codes are compared exactly.</summary>
+    public static int IndexOf(IReadOnlyList<string> codes, string text)
+    {
+        for (var i = 0; i < codes.Count; i++)
+        {
+            if (string.Equals(codes[i], text, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
 }

@@ -44,7 +44,7 @@ public sealed record CardField(string Key, CardValueKind Kind, double Min = 0, d
     /// <summary>Whether a string value has this field's form: a known code, or a text of the right length and shape.</summary>
     public bool Admits(string text) => Kind switch
     {
-        CardValueKind.Code => Codes!.Contains(text, StringComparer.Ordinal),
+        CardValueKind.Code => CardCodes.IndexOf(Codes!, text) >= 0,
         CardValueKind.Text => text.Length >= Min && text.Length <= Max && (Shape == null || Shape(text)),
         CardValueKind.Colours => CardShapes.IsColour(text),
         _ => false,

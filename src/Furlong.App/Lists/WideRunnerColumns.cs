@@ -136,7 +136,7 @@ public sealed class WideRunnerColumns : Component
         {
             // A name that cannot break between words shrinks a little first, and only then is cut short.
             wrapping.Wrap = tall;
-            wrapping.MinFontSize = narrow ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
+            wrapping.MinFontSize = narrow || cloth != null ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
             Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine + line);
         }
         name?.TopBand(nameTop, nameHeight + shift, left, nameRight + count * RunnerColumns.ExtraWidth);

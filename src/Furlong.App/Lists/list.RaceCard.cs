@@ -18,7 +18,7 @@ public sealed partial class list
     public const string ClothObject = "Cloth";
 
     /// <summary>Room for a two-figure saddle cloth number before the name.</summary>
-    private const float ClothWidth = 30;
+    private const float ClothWidth = 28;
 
     /// <summary>The race on show has a race card: its figures head further columns of a wide table.</summary>
     public bool m_card;

@@ -27,7 +27,33 @@ internal readonly ref struct CardValues(JsonElement card, CardDrops drops, CardP
     public string? Text(CardField field)
     {
         if (Find(field) is not { } value) return null;
-        if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && field.Admits(text)) return text;
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            // A code is matched where it lies in the document and given as the contract's own string, made once.
+            if (field.Kind == CardValueKind.Code)
+            {
+                foreach (var code in field.Codes!)
+                {
+                    if (value.ValueEquals(code)) return code;
+                }
+            }
+            else if (value.GetString() is { } text && field.Admits(text))
+            {
+                return text;
+            }
+        }
+        Dropped(field, value);
+        return null;
+    }
+
+    /// <summary>An instant in UTC, parsed once as it is judged.</summary>
+    public DateTimeOffset? Instant(CardField field)
+    {
+        if (Find(field) is not { } value) return null;
+        if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && text.Length <= field.Max && CardShapes.TryUtcInstant(text, out var instant))
+        {
+            return instant;
+        }
         Dropped(field, value);
         return null;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Furlong.Contract;
 
@@ -27,9 +26,7 @@ public sealed class RaceFacts
         Currency = card.Text(RaceCardFields.Currency);
         EachWayPlaces = (int?)card.Integer(RaceCardFields.EachWayPlaces);
         EachWayFraction = (int?)card.Integer(RaceCardFields.EachWayFraction);
-        Off = card.Text(RaceCardFields.Off) is { } off
-            ? DateTimeOffset.Parse(off, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal).ToUniversalTime()
-            : null;
+        Off = card.Instant(RaceCardFields.Off);
         Declared = (int?)card.Integer(RaceCardFields.Declared);
         WinningTime = card.Number(RaceCardFields.WinningTime);
     }
