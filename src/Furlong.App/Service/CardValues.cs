@@ -8,8 +8,11 @@ namespace Furlong.App.Service;
 /// Reads one race-card object by the fields of the wire contract: a value that is missing is absent, and one of the
 /// wrong type or out of its bounds is absent too and noted, so that one bad value never costs the others.
 /// </summary>
-internal readonly ref struct CardValues(JsonElement card, CardDrops drops, CardPlace where)
+internal ref struct CardValues(JsonElement card, CardDrops drops, CardPlace where)
 {
+    /// <summary>Where the last field was found: fields asked for in the order they were written are found in one pass.</summary>
+    private JsonElement.ObjectEnumerator _cursor = card.EnumerateObject();
+
     /// <summary>The object under <paramref name="key"/>, or none; anything but an object there is noted.</summary>
     public static bool TryOpen(JsonElement item, string key, ReadOnlySpan<byte> utf8Key, CardDrops drops, CardPlace where, out JsonElement card)
     {
@@ -101,9 +104,20 @@ internal readonly ref struct CardValues(JsonElement card, CardDrops drops, CardP
         return null;
     }
 
-    private JsonElement? Find(CardField field) => card.TryGetProperty(field.Utf8Key, out var value) && value.ValueKind != JsonValueKind.Null ? value : null;
+    private JsonElement? Find(CardField field)
+    {
+        var probe = _cursor;
+        while (probe.MoveNext())
+        {
+            if (!probe.Current.NameEquals(field.Utf8Key)) continue;
+            _cursor = probe;
+            return probe.Current.Value.ValueKind != JsonValueKind.Null ? probe.Current.Value : null;
+        }
+        // Not after the last one found: written in another order, or not at all.
+        return card.TryGetProperty(field.Utf8Key, out var value) && value.ValueKind != JsonValueKind.Null ? value : null;
+    }
 
-    private void Dropped(CardField field, JsonElement value)
+    private readonly void Dropped(CardField field, JsonElement value)
     {
         var shown = value.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? value.ValueKind.ToString().ToLowerInvariant() : value.GetRawText();
         if (shown.Length > 40) shown = string.Concat(shown.AsSpan(0, 40), "…");
