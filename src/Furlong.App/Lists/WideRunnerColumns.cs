@@ -45,6 +45,12 @@ public sealed class WideRunnerColumns : Component
     public RunnerCardRow? card;
     public int cardFrom;
 
+    /// <summary>
+    /// Makes further column i the first time the width has room for it: a race card's columns are many, and most
+    /// tables never show most of them, so a row makes only those it shows.
+    /// </summary>
+    public Func<int, SceneObject>? makeCell;
+
     /// <summary>The saddle cloth's number: before the name, or in a narrower layout, where the name needs the room, before the card's line.</summary>
     public RectTransform? cloth;
     public float clothWidth;
@@ -113,7 +119,8 @@ public sealed class WideRunnerColumns : Component
         // A row just made has no width until its list lays it out, a frame later; it will be the list's.
         var width = Owner.Rect.Width;
         if (width <= 0 && Owner.Parent != null) width = Owner.Parent.Rect.Width;
-        var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
+        var count = RunnerColumns.Extras(width, makeCell != null ? figures : Math.Min(figures, cells.Length));
+        while (cells.Length < count) cells = [.. cells, makeCell!(cells.Length)];
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
         var left = nameLeft + (cloth != null && !narrow ? clothWidth : 0);
         var nameRoom = width - left - nameRight - count * RunnerColumns.ExtraWidth;

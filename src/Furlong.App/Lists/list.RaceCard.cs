@@ -69,16 +69,17 @@ public sealed partial class list
     {
         var wide = row.GetComponent<WideRunnerColumns>();
         if (wide == null || !view.Card) return;
-        var from = wide.cells.Length;
-        if (model.Extras.Count > from)
-        {
-            var added = Enumerable.Range(from, model.Extras.Count - from).Select(i => ListTemplates.ExtraCell(odds, i)).ToArray();
-            wide.cells = [.. wide.cells, .. added];
-            // Kept in the middle of the row's height with the other figures as the row grows.
-            wide.middle = [.. wide.middle, .. added.Select(c => c.Rect)];
-        }
         var cardFrom = model.Extras.Count - CardFormat.Figures.Count;
         for (var i = cardFrom; i < wide.cells.Length; i++) CardCell(wide.cells[i]);
+        wide.makeCell = i =>
+        {
+            var cell = ListTemplates.ExtraCell(odds, i);
+            CardCell(cell);
+            if (cell.GetComponentInChildren<Text>(includeInactive: true) is { } text && i < model.Extras.Count) text.Content = model.Extras[i];
+            // Kept in the middle of the row's height with the other figures as the row grows.
+            wide.middle = [.. wide.middle, cell.Rect];
+            return cell;
+        };
         if (model.Card is not { } card) return;
         wide.card = card;
         wide.cardFrom = cardFrom;
@@ -99,16 +100,12 @@ public sealed partial class list
         text.Owner.Rect.Stretch(4, 0, 4, 0);
     }
 
-    /// <summary>Small silks left of the name: the body's colour, then the sleeves', then the cap's (or the body's again).</summary>
+    /// <summary>Small silks left of the name: the body's colour with the sleeves' (or the body's again) beneath.</summary>
     private static void AddSilks(SceneObject row, IReadOnlyList<string> colours)
     {
-        var silks = Node(row, SilksObject);
-        silks.Rect.Place(3, 8, 11, 30);
-        for (var band = 0; band < 3; band++)
-        {
-            var colour = colours[band < colours.Count ? band : 0];
-            Panel(silks, "Band" + band, Color.Hex(colour)).Owner.Rect.Place(0, band * 10, 11, 10);
-        }
+        var body = Panel(row, SilksObject, Color.Hex(colours[0])).Owner;
+        body.Rect.Place(3, 8, 11, 30);
+        Panel(body, "Sleeves", Color.Hex(colours[colours.Count > 1 ? 1 : 0])).Owner.Rect.Place(0, 18, 11, 12);
     }
 
     /// <summary>The favourite's mark in the corner of the column that shows the market's price.</summary>

@@ -13,7 +13,7 @@ public sealed class RaceCardLayoutTests : RaceScreenTest
     private static JsonObject Carded(string name, int cloth, string y = "5.0")
     {
         var runner = Runner(name, y: y);
-        runner["card"] = new JsonObject { ["cloth"] = cloth, ["jockey"] = "J. Harlow", ["trainer"] = "P. Nolan", ["age"] = 5, ["lb"] = 161, ["form"] = "1-2P31", ["days"] = 21 };
+        runner["card"] = new JsonObject { ["cloth"] = cloth, ["jockey"] = "J. Harlow", ["trainer"] = "P. Nolan", ["age"] = 5, ["lb"] = 161, ["form"] = "1-2P31", ["days"] = 21, ["or"] = 132 };
         return runner;
     }
 
@@ -65,5 +65,42 @@ public sealed class RaceCardLayoutTests : RaceScreenTest
             }
             if (i > 0) Assert.True(row.Rect.WorldRect.Y >= rows[i - 1].Rect.WorldRect.Bottom - 0.01f, $"row {i} starts inside row {i - 1}");
         }
+    }
+
+    /// <summary>The card's figures as columns (after the win view's own two further columns) and as the line writes them.</summary>
+    private static readonly string[] AsColumns = ["J. Harlow", "P. Nolan", "5yo", "11-7", "132", "1-2P31", "21"];
+    private static readonly string[] InLine = ["J. Harlow", "P. Nolan", "5yo", "11-7", "OR 132", "1-2P31", "21d"];
+
+    [Theory]
+    [InlineData(540, false)]
+    [InlineData(1920, true)]
+    public void The_card_line_gives_way_to_columns_as_the_width_allows(int width, bool columns)
+    {
+        var race = DocumentBuilder.Race("13:30", Carded("Alpha", 1), Carded("Golf", 3, y: "9.0"));
+        race["card"] = new JsonObject { ["name"] = "Winter Hurdle" };
+        Document = Day("Wednesday 23 December", 100, Course("Kelso", race));
+        App.StartToCourseList();
+        App.Runtime.Screen.SetPixelSize(width, 1080);
+        App.Host.Frames(2);
+        Show(Document);
+        Screen.OnClick_Time(0, 0, 1, -1);
+        App.Host.Frames(3);
+
+        foreach (var row in Rows(list.LISTTYPE.HORSE_LIST).Where(r => r.Name == ListTemplates.HorseButtonTemplate))
+        {
+            var shown = row.GetComponent<Furlong.App.Lists.WideRunnerColumns>()!.Shown;
+            var inColumns = Math.Max(0, shown - 2);
+            Assert.Equal(columns, inColumns > 0);
+            var odds = row.FindChild(ListTemplates.OddsObject)!;
+            var cells = Enumerable.Range(2, inColumns).Select(i => odds.FindChild(ListTemplates.ExtraColumn + i)!.GetComponentInChildren<Text>()!.Content);
+            Assert.Equal(AsColumns.Take(inColumns), cells);
+            var line = row.FindChild(list.CardLineObject)!;
+            Assert.Equal(inColumns < InLine.Length, line.ActiveSelf);
+            if (line.ActiveSelf) Assert.Equal(string.Join(" · ", InLine.Skip(inColumns)), line.GetComponent<Text>()!.Content);
+        }
+        var header = Screen.top_title[2]!;
+        var headings = Enumerable.Range(2, Math.Max(0, header.GetComponent<Furlong.App.Lists.WideRunnerColumns>()!.Shown - 2))
+            .Select(i => header.FindChild(ListTemplates.ExtraColumn + i)!.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal(new[] { "Jockey", "Trainer", "Age", "Wgt", "OR", "Form", "Days" }.Take(headings.Count()), headings);
     }
 }
