@@ -84,4 +84,54 @@ public static class CardTexts
     public static readonly Phrase RatingHeading = new("OR", "レート");
     public static readonly Phrase FormHeading = new("Form", "近走");
     public static readonly Phrase DaysHeading = new("Days", "間隔");
+
+    public static readonly IReadOnlyDictionary<string, Phrase> Sexes = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["C"] = new("colt", "牡"),
+        ["F"] = new("filly", "牝"),
+        ["G"] = new("gelding", "せん"),
+        ["H"] = new("horse", "牡"),
+        ["M"] = new("mare", "牝"),
+        ["R"] = new("rig", "牡（停留睾丸）"),
+    };
+
+    public static readonly IReadOnlyDictionary<string, Phrase> Headgear = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["B"] = new("blinkers", "ブリンカー"),
+        ["V"] = new("visor", "バイザー"),
+        ["H"] = new("hood", "フード"),
+        ["T"] = new("tongue strap", "舌縛り"),
+        ["P"] = new("cheekpieces", "チークピーシーズ"),
+        ["E"] = new("eye shield", "アイシールド"),
+    };
+
+    public static readonly IReadOnlyDictionary<string, Phrase> Patterns = new Dictionary<string, Phrase>(StringComparer.Ordinal)
+    {
+        ["PLAIN"] = new("plain", "無地"),
+        ["HOOPS"] = new("hoops", "輪"),
+        ["STRIPES"] = new("stripes", "縦縞"),
+        ["CHECKS"] = new("checks", "格子"),
+        ["HALVES"] = new("halves", "左右二色"),
+        ["QUARTERS"] = new("quarters", "四分割"),
+        ["SASH"] = new("sash", "たすき"),
+        ["CROSS"] = new("cross", "十字"),
+        ["SPOTS"] = new("spots", "水玉"),
+        ["CHEVRONS"] = new("chevrons", "山形"),
+        ["STAR"] = new("star", "星"),
+        ["DIAMOND"] = new("diamond", "菱形"),
+    };
+
+    // The runner's card panel: one row per field.
+    public static readonly Phrase ClothLabel = new("Saddle cloth", "馬番");
+    public static readonly Phrase StallLabel = new("Stall", "ゲート");
+    public static readonly Phrase SexLabel = new("Sex", "性別");
+    public static readonly Phrase WeightLabel = new("Weight", "斤量");
+    public static readonly Phrase RatingLabel = new("Official rating", "レーティング");
+    public static readonly Phrase DaysLabel = new("Days since last run", "前走からの日数");
+    public static readonly Phrase HeadgearLabel = new("Headgear", "馬具");
+    public static readonly Phrase FirstTime = new("first time", "初装着");
+    public static readonly Phrase SilksLabel = new("Silks", "勝負服");
+    public static readonly Phrase CommentLabel = new("Comment", "短評");
+    public static readonly Phrase ResultLabel = new("Result", "結果");
+    public static readonly Phrase Claim = new("claims {0}lb", "減量{0}ポンド");
 }
