@@ -68,7 +68,10 @@ public sealed class WideRunnerColumns : Component
     private readonly List<(RectTransform Rect, Vector2 Position, Vector2 Size)> _ownLineWhenNarrow = [];
     private bool? _narrow;
 
-    private (string? Content, float Size, bool SeveralWords, float Widest) _measured;
+    private (string? Content, float Size, bool SeveralWords, float Widest, float Whole) _measured;
+
+    /// <summary>The name's size as set, before any shrinking to fit: what its lines are judged at.</summary>
+    private float? _nameSize;
 
     private int _shown = -1;
     private int _shownFigures = -1;
@@ -103,14 +106,17 @@ public sealed class WideRunnerColumns : Component
     private bool WrapsAtSpaces(Text text, float room)
     {
         // Asked every frame on a narrow layout: the words are measured again only when the name or its size changes.
-        if (!ReferenceEquals(_measured.Content, text.Content) || _measured.Size != text.FontSize)
+        // They are measured at the size set, not the size the name has shrunk to, which depends on the wrap judged
+        // here: judged at that size, a name whose longest word fits only when shrunk took two lines every other frame.
+        var size = _nameSize ??= text.FontSize;
+        if (!ReferenceEquals(_measured.Content, text.Content) || _measured.Size != size)
         {
             var metrics = text.Runtime.FontMetrics;
+            float Width(string w) => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, size, text.Bold));
             var words = text.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var widest = words.Length == 0 ? 0 : words.Max(w => w.EnumerateRunes().Sum(r => metrics.Advance(r.Value, text.FontSize, text.Bold)));
-            _measured = (text.Content, text.FontSize, words.Length > 1, widest);
+            _measured = (text.Content, size, words.Length > 1, words.Length == 0 ? 0 : words.Max(Width), Width(text.Content));
         }
-        return _measured.SeveralWords && _measured.Widest <= room;
+        return _measured.Whole > room && _measured.SeveralWords && _measured.Widest <= room;
     }
 
     /// <summary>Lays the columns out for the owner's width now, if it has changed since the last time.</summary>
@@ -124,7 +130,7 @@ public sealed class WideRunnerColumns : Component
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
         var left = nameLeft + (cloth != null && !narrow ? clothWidth : 0);
         var nameRoom = width - left - nameRight - count * RunnerColumns.ExtraWidth;
-        var tall = narrow && wrapping != null && wrapping.PreferredWidth > nameRoom && WrapsAtSpaces(wrapping, nameRoom);
+        var tall = narrow && wrapping != null && WrapsAtSpaces(wrapping, nameRoom);
         if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return;
         _narrow = narrow;
         _tall = tall;
@@ -143,7 +149,7 @@ public sealed class WideRunnerColumns : Component
         {
             // A name that cannot break between words shrinks a little first, and only then is cut short.
             wrapping.Wrap = tall;
-            wrapping.MinFontSize = narrow || cloth != null ? MathF.Round(wrapping.FontSize * 0.8f) : 0;
+            wrapping.MinFontSize = narrow || cloth != null ? MathF.Round((_nameSize ??= wrapping.FontSize) * 0.8f) : 0;
             Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine + line);
         }
         name?.TopBand(nameTop, nameHeight + shift, left, nameRight + count * RunnerColumns.ExtraWidth);
@@ -166,11 +172,14 @@ public sealed class WideRunnerColumns : Component
         if (cardLine == null || card == null) return 0;
         var text = card.Line(count - cardFrom);
         cardLine.Content = text;
-        cardLine.Owner.SetActive(text.Length > 0);
         var clothFirst = narrow && cloth != null;
-        cardLine.Owner.Rect.TopBand(y, 22, 16 + (clothFirst ? clothWidth : 0), 8);
+        // A narrower layout has no room for the card's figures on one line: they take two.
+        var lines = narrow ? 2 : 1;
+        cardLine.Wrap = narrow;
+        cardLine.Owner.Rect.TopBand(y, (22 * lines) + (lines - 1), 16 + (clothFirst ? clothWidth : 0), 8);
         if (clothFirst) cloth!.Place(16, y, clothWidth, 22);
         else cloth?.Place(nameLeft, nameTop, clothWidth, nameHeight);
-        return text.Length > 0 ? SecondLine : 0;
+        // The line's room is kept even when every figure has a column, so a carded row's height depends on its layout only.
+        return SecondLine * lines;
     }
 }

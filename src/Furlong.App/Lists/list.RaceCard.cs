@@ -83,7 +83,9 @@ public sealed partial class list
         if (model.Card is not { } card) return;
         wide.card = card;
         wide.cardFrom = cardFrom;
-        wide.cardLine = Label(row, CardLineObject, "", Theme.FontSmall, Theme.TextDark);
+        wide.cardLine = Label(row, CardLineObject, "", Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
+        // A run race's line is the longest: it shrinks to fit before it is cut short.
+        wide.cardLine.MinFontSize = 12;
         if (card.Colours.Count > 0) AddSilks(row, card.Colours);
         if (card.Cloth.Length == 0) return;
         wide.cloth = Label(row, ClothObject, card.Cloth, Theme.FontNormal, Theme.TextDark, TextAlign.MiddleLeft, bold: true).Owner.Rect;

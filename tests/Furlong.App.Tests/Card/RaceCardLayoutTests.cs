@@ -94,13 +94,37 @@ public sealed class RaceCardLayoutTests : RaceScreenTest
             var odds = row.FindChild(ListTemplates.OddsObject)!;
             var cells = Enumerable.Range(2, inColumns).Select(i => odds.FindChild(ListTemplates.ExtraColumn + i)!.GetComponentInChildren<Text>()!.Content);
             Assert.Equal(AsColumns.Take(inColumns), cells);
-            var line = row.FindChild(list.CardLineObject)!;
-            Assert.Equal(inColumns < InLine.Length, line.ActiveSelf);
-            if (line.ActiveSelf) Assert.Equal(string.Join(" · ", InLine.Skip(inColumns)), line.GetComponent<Text>()!.Content);
+            var line = row.FindChild(list.CardLineObject)!.GetComponent<Text>()!;
+            Assert.Equal(string.Join(" · ", InLine.Skip(inColumns)), line.Content);
         }
         var header = Screen.top_title[2]!;
         var headings = Enumerable.Range(2, Math.Max(0, header.GetComponent<Furlong.App.Lists.WideRunnerColumns>()!.Shown - 2))
             .Select(i => header.FindChild(ListTemplates.ExtraColumn + i)!.GetComponentInChildren<Text>()!.Content);
         Assert.Equal(new[] { "Jockey", "Trainer", "Age", "Wgt", "OR", "Form", "Days" }.Take(headings.Count()), headings);
+    }
+
+    /// <summary>
+    /// Extra large on the phone's shape leaves 106 for a name; fixed metrics are 10 a character at size 20 and 8 at 16,
+    /// the smallest a narrow name shrinks to. "Daratholmes" is 110 at 20 and 88 at 16: the name does not break onto
+    /// two lines at its own size, so its row keeps one height, frame after frame: 64, and 24 for the line the value
+    /// badge takes in a narrow layout (odds 5.0 against a minimum price of 4.50).
+    /// </summary>
+    [Fact]
+    public void A_name_whose_longest_word_fits_only_when_shrunk_keeps_one_height()
+    {
+        Document = Day("Wednesday 23 December", 100, Course("Kelso", DocumentBuilder.Race("13:30", Runner("Silver Daratholmes"), Runner("Golf"))));
+        App.StartToCourseList();
+        App.Runtime.Screen.SetPixelSize(540, 960);
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 3);
+        App.Host.Frames(2);
+        Show(Document);
+        Screen.OnClick_Time(0, 0, 1, -1);
+        var heights = new List<float>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            App.Host.Frames(1);
+            heights.Add(Rows(list.LISTTYPE.HORSE_LIST)[0].Rect.WorldRect.Height);
+        }
+        Assert.Equal(Enumerable.Repeat(64f + 24, 6), heights);
     }
 }
