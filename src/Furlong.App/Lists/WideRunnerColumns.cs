@@ -139,7 +139,7 @@ public sealed class WideRunnerColumns : Component
         for (var i = 0; i < cells.Length; i++) cells[i].SetActive(i < count);
         var shift = tall ? SecondLine : 0;
         var ownLine = narrow && _ownLineWhenNarrow.Count > 0 ? SecondLine : 0;
-        var line = CardLine(count, Theme.RowHeight + shift + ownLine, narrow);
+        var line = CardLine(count, Theme.RowHeight + shift + ownLine, narrow, width);
         foreach (var (mark, position, size) in _ownLineWhenNarrow)
         {
             if (narrow) mark.Place(nameLeft, 40 + 18 + 3 + shift, Math.Min(size.X, Math.Max(0, nameRoom)), size.Y);
@@ -167,16 +167,19 @@ public sealed class WideRunnerColumns : Component
     }
 
     /// <summary>Writes the card's line for <paramref name="count"/> further columns under the row's first lines, which end at <paramref name="y"/>; the height it adds.</summary>
-    private float CardLine(int count, float y, bool narrow)
+    private float CardLine(int count, float y, bool narrow, float width)
     {
         if (cardLine == null || card == null) return 0;
         var text = card.Line(count - cardFrom);
         cardLine.Content = text;
         var clothFirst = narrow && cloth != null;
-        // A narrower layout has no room for the card's figures on one line: they take two.
-        var lines = narrow ? 2 : 1;
-        cardLine.Wrap = narrow;
-        cardLine.Owner.Rect.TopBand(y, (22 * lines) + (lines - 1), 16 + (clothFirst ? clothWidth : 0), 8);
+        var left = 16 + (clothFirst ? clothWidth : 0);
+        // A line too long for the row even shrunk (a run race's, or any in a narrower layout) takes two.
+        var metrics = Runtime.FontMetrics;
+        var smallest = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.MinFontSize, cardLine.Bold));
+        var lines = narrow || smallest > width - left - 8 ? 2 : 1;
+        cardLine.Wrap = lines > 1;
+        cardLine.Owner.Rect.TopBand(y, (22 * lines) + (lines - 1), left, 8);
         if (clothFirst) cloth!.Place(16, y, clothWidth, 22);
         else cloth?.Place(nameLeft, nameTop, clothWidth, nameHeight);
         // The line's room is kept even when every figure has a column, so a carded row's height depends on its layout only.
