@@ -18,7 +18,7 @@ public sealed partial class list
     public const string ClothObject = "Cloth";
 
     /// <summary>Room for a two-figure saddle cloth number before the name.</summary>
-    private const float ClothWidth = 28;
+    private const float ClothWidth = 32;
 
     /// <summary>The race on show has a race card: its figures head further columns of a wide table.</summary>
     public bool m_card;
@@ -92,13 +92,12 @@ public sealed partial class list
         wide.clothWidth = ClothWidth;
     }
 
-    /// <summary>A card figure's cell: names are longer than figures, so its text is smaller and takes two lines when it must.</summary>
+    /// <summary>A card figure's cell: names are longer than figures, so its text is smaller and shrinks further to fit.</summary>
     private static void CardCell(SceneObject cell)
     {
         if (cell.GetComponentInChildren<Text>(includeInactive: true) is not { } text) return;
         text.FontSize = Theme.FontSmall;
-        text.Wrap = true;
-        text.MinFontSize = 11;
+        text.MinFontSize = 10;
         text.Owner.Rect.Stretch(4, 0, 4, 0);
     }
 

@@ -55,8 +55,8 @@ public static class CardTexts
     public static readonly Phrase Listed = new("Listed", "リステッド");
     public static readonly Phrase Handicap = new("Handicap", "ハンデ");
     public static readonly Phrase Runners = new("{0} runners", "{0}頭");
-    public static readonly Phrase Off = new("Off {0}", "発走 {0}");
-    public static readonly Phrase WinningTime = new("Time {0}", "勝ちタイム {0}");
+    public static readonly Phrase Off = new("Off {0}", "発走{0}");
+    public static readonly Phrase WinningTime = new("Time {0}", "勝ちタイム{0}");
     public static readonly Phrase StartingPrice = new("SP {0}", "SP {0}");
     public static readonly Phrase Age = new("{0}yo", "{0}歳");
     public static readonly Phrase Stall = new("Stall {0}", "{0}番ゲート");
