@@ -23,6 +23,9 @@ public sealed partial class list
     /// <summary>The race on show has a race card: its figures head further columns of a wide table.</summary>
     public bool m_card;
 
+    /// <summary>The user's time zone, which the race card's off times are shown in.</summary>
+    public TimeZoneInfo m_time_zone = TimeZoneInfo.Local;
+
     /// <summary>
     /// With a race card, a run race reads in finishing order, the runs not finished after the placed, and the
     /// non-runners go to the foot; the order is stable, so the table's own order settles the rest.
@@ -59,7 +62,7 @@ public sealed partial class list
         header.Rect.SizeDelta = new(0, 84);
         var running = race.Runners.Count(r => !r.IsNonRunner);
         Label(header, RaceCardTitleObject, CardFormat.Title(facts, race.Label, language), Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.TopBand(6, 28, 16, 16);
-        var details = Label(header, RaceCardDetailsObject, CardFormat.Details(facts, running, TimeZoneInfo.Local, language), Theme.FontSmall, Theme.TextMuted, TextAlign.UpperLeft);
+        var details = Label(header, RaceCardDetailsObject, CardFormat.Details(facts, running, m_time_zone, language), Theme.FontSmall, Theme.TextMuted, TextAlign.UpperLeft);
         details.Wrap = true;
         details.Owner.Rect.TopBand(36, 44, 16, 16);
     }

@@ -41,6 +41,8 @@ public sealed class RaceCardScreenTests : IAsyncLifetime
     public void A_race_to_come_shows_its_card_in_the_header_and_under_each_name()
     {
         var (course, race, served) = FindRace(run: false);
+        // The user is nine hours ahead of the pinned clock's zone (UTC here): the off time is shown nine hours on.
+        _app!.Screen!.m_time_zone = TimeZoneInfo.CreateCustomTimeZone("UTC+9", TimeSpan.FromHours(9), "UTC+9", "UTC+9");
         var rows = Open(course, race);
 
         var card = served.GetProperty("card");
@@ -50,7 +52,8 @@ public sealed class RaceCardScreenTests : IAsyncLifetime
         var details = Text(header, list.RaceCardDetailsObject).Replace('\u00A0', ' ');
         Assert.StartsWith(Distance(card.GetProperty("yards").GetInt32()) + " · ", details, StringComparison.Ordinal);
         var running = served.GetProperty("H").EnumerateArray().Count(r => r.GetProperty("NR_FLAG").GetInt64() == 0);
-        Assert.Contains($" · {running} runners · Off {served.GetProperty("T").GetString()}", details, StringComparison.Ordinal);
+        var off = TimeOnly.ParseExact(served.GetProperty("T").GetString()!, "HH:mm", CultureInfo.InvariantCulture).AddHours(9);
+        Assert.Contains($" · {running} runners · Off {off:HH:mm}", details, StringComparison.Ordinal);
 
         var runners = served.GetProperty("H").EnumerateArray().ToList();
         var runnerRows = rows.Skip(1).ToList();
