@@ -20,7 +20,8 @@ public sealed class HeadlessRaceScreen : IDisposable
     private readonly int _course;
     private readonly int _race;
 
-    public HeadlessRaceScreen(int runners, int documentBytes)
+    /// <param name="card">Whether the document keeps the race card the demo service sends, or is stripped of it.</param>
+    public HeadlessRaceScreen(int runners, int documentBytes, bool card = true)
     {
         _demo = DemoServer.StartAsync(new DemoOptions()).GetAwaiter().GetResult();
         Host = new HeadlessHost();
@@ -30,7 +31,7 @@ public sealed class HeadlessRaceScreen : IDisposable
         if (!Host.RunUntilReal(() => Find() is { } s && s.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Count > 0, 30))
             throw new TimeoutException("the course list did not appear");
         Screen = Find()!;
-        var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, runners, documentBytes);
+        var (document, course, race) = RaceDayShape.Build(predictorDATA.m_current_data!, runners, documentBytes, card);
         (_course, _race) = (course, race);
         RaceDayShape.Show(Screen, document, course, race);
         Host.Step();
@@ -41,7 +42,11 @@ public sealed class HeadlessRaceScreen : IDisposable
 
     public list Screen { get; }
 
-    public int RunnerRows() => Screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed);
+    public int RunnerRows() => RunnerRows(Screen);
+
+    /// <summary>The runner rows of a table, without the race card's header above them.</summary>
+    public static int RunnerRows(list screen) =>
+        screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed && c.GetComponent<Furlong.App.Lists.HorseButton2>() != null);
 
     /// <summary>The runner table built anew as a tap on its race builds it, and drawn; its row count.</summary>
     public int RebuildTable()

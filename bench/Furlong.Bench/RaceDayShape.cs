@@ -8,10 +8,12 @@ namespace Furlong.Bench;
 /// </summary>
 internal static class RaceDayShape
 {
-    public static (string Document, int Course, int Race) Build(string document, int runners, int minBytes = 0)
+    /// <param name="card">False strips the race card from every race and runner, for the same day as a service without it sends.</param>
+    public static (string Document, int Course, int Race) Build(string document, int runners, int minBytes = 0, bool card = true)
     {
         var root = JsonNode.Parse(document) ?? throw new InvalidDataException("empty race-day document");
         var courses = root["info"]!.AsArray();
+        if (!card) StripCard(courses);
         var (course, race) = Largest(courses);
         var field = courses[course]!["T"]![race]!["H"]!.AsArray();
         if (field.Count > runners) throw new InvalidOperationException($"the largest race has {field.Count} runners, more than {runners}");
@@ -29,6 +31,15 @@ internal static class RaceDayShape
         var original = courses.Count;
         for (var i = 0; root.ToJsonString().Length < minBytes; i++) courses.Add(courses[i % original]!.DeepClone());
         return (root.ToJsonString(), course, race);
+    }
+
+    private static void StripCard(JsonArray courses)
+    {
+        foreach (var race in courses.SelectMany(c => c!["T"]!.AsArray()))
+        {
+            race!.AsObject().Remove(Furlong.Contract.RaceCardFields.Key);
+            foreach (var runner in race["H"]!.AsArray()) runner!.AsObject().Remove(Furlong.Contract.RunnerCardFields.Key);
+        }
     }
 
     private static (int Course, int Race) Largest(JsonArray courses)

@@ -61,7 +61,7 @@ internal sealed class RunnersFrameScene : IFrameScene
     {
         var (document, course, race) = RaceDayShape.Build(_day!, runners);
         RaceDayShape.Show(screen, document, course, race);
-        Until(driver, () => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Count(c => !c.IsDestroyed) == runners ? screen : null,
+        Until(driver, () => HeadlessRaceScreen.RunnerRows(screen) == runners ? screen : null,
             $"the {runners}-runner table did not appear");
         _scroll = screen.scrollrect ?? throw new InvalidOperationException("the race screen has no scroll view");
     }

@@ -74,6 +74,7 @@ public sealed partial class Tour
         yield return Seconds(0.5);
 
         foreach (var wait in WindowShapes()) yield return wait;
+        foreach (var wait in RaceCards()) yield return wait;
         foreach (var wait in Settings("08-settings")) yield return wait;
         foreach (var wait in QuitQuestion()) yield return wait;
         foreach (var wait in Pages()) yield return wait;

@@ -14,4 +14,17 @@ public enum RunnerFigure
 
     /// <summary>The stars, drawn as their picture.</summary>
     Stars,
+
+    // The race card's figures, when the race has a card.
+    Jockey,
+    Trainer,
+    Age,
+    Weight,
+
+    /// <summary>The official rating.</summary>
+    Rating,
+    Form,
+
+    /// <summary>Days since the last run.</summary>
+    Days,
 }

@@ -37,6 +37,24 @@ public sealed class WideRunnerColumns : Component
     /// <summary>Marks kept beside the name's right end, each with its distance from the row's right at the phone's width.</summary>
     private readonly List<(RectTransform Rect, float Right, float Y)> _besideName = [];
 
+    /// <summary>
+    /// The race card's line under the name and the row's card parts; the further columns from <see cref="cardFrom"/>
+    /// on are the card's figures, which the line leaves out once they have columns.
+    /// </summary>
+    public Text? cardLine;
+    public RunnerCardRow? card;
+    public int cardFrom;
+
+    /// <summary>
+    /// Makes further column i the first time the width has room for it: a race card's columns are many, and most
+    /// tables never show most of them, so a row makes only those it shows.
+    /// </summary>
+    public Func<int, SceneObject>? makeCell;
+
+    /// <summary>The saddle cloth's number: before the name, or in a narrower layout, where the name needs the room, before the card's line.</summary>
+    public RectTransform? cloth;
+    public float clothWidth;
+
     /// <summary>What a second line of the name adds to the row's height.</summary>
     public const float SecondLine = 24;
 
@@ -127,9 +145,11 @@ public sealed class WideRunnerColumns : Component
         // A row just made has no width until its list lays it out, a frame later; it will be the list's.
         var width = Owner.Rect.Width;
         if (width <= 0 && Owner.Parent != null) width = Owner.Parent.Rect.Width;
-        var count = RunnerColumns.Extras(width, Math.Min(figures, cells.Length));
+        var count = RunnerColumns.Extras(width, makeCell != null ? figures : Math.Min(figures, cells.Length));
+        while (cells.Length < count) cells = [.. cells, makeCell!(cells.Length)];
         var narrow = width < RunnerColumns.PhoneWidth - 0.5f;
-        var nameRoom = width - nameLeft - nameRight - count * RunnerColumns.ExtraWidth;
+        var left = nameLeft + (cloth != null && !narrow ? clothWidth : 0);
+        var nameRoom = width - left - nameRight - count * RunnerColumns.ExtraWidth;
         var tall = narrow && wrapping != null && TakesTwoLines(wrapping, nameRoom);
         if (count == _shown && figures == _shownFigures && narrow == _narrow && tall == _tall) return false;
         _narrow = narrow;
@@ -139,6 +159,7 @@ public sealed class WideRunnerColumns : Component
         for (var i = 0; i < cells.Length; i++) cells[i].SetActive(i < count);
         var shift = tall ? SecondLine : 0;
         var ownLine = narrow && _ownLineWhenNarrow.Count > 0 ? SecondLine : 0;
+        var line = CardLine(count, Theme.RowHeight + shift + ownLine, narrow, width);
         foreach (var (mark, position, size) in _ownLineWhenNarrow)
         {
             if (narrow) mark.Place(nameLeft, 40 + 18 + 3 + shift, Math.Min(size.X, Math.Max(0, nameRoom)), size.Y);
@@ -149,20 +170,40 @@ public sealed class WideRunnerColumns : Component
             // A name that cannot break between words is cut short at the table's size: one table, one size.
             wrapping.Wrap = tall;
             wrapping.MinFontSize = 0;
-            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine);
+            Owner.Rect.SizeDelta = new(Owner.Rect.SizeDelta.X, Theme.RowHeight + shift + ownLine + line);
         }
-        name?.TopBand(nameTop, nameHeight + shift, nameLeft, nameRight + count * RunnerColumns.ExtraWidth);
+        name?.TopBand(nameTop, nameHeight + shift, left, nameRight + count * RunnerColumns.ExtraWidth);
         foreach (var (mark, right, y) in _besideName) Place(mark, right, y + shift, count);
         foreach (var part in middle)
         {
             var y = _middleY.TryGetValue(part, out var first) ? first : _middleY[part] = part.AnchoredPosition.Y;
-            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine) / 2);
+            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine + line) / 2);
         }
         foreach (var star in stars)
         {
-            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine) / 2, 60, 18);
+            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine + line) / 2, 60, 18);
             else StarUnderName(star, shift);
         }
         return true;
+    }
+
+    /// <summary>Writes the card's line for <paramref name="count"/> further columns under the row's first lines, which end at <paramref name="y"/>; the height it adds.</summary>
+    private float CardLine(int count, float y, bool narrow, float width)
+    {
+        if (cardLine == null || card == null) return 0;
+        var text = card.Line(count - cardFrom);
+        cardLine.Content = text;
+        var clothFirst = narrow && cloth != null;
+        var left = 16 + (clothFirst ? clothWidth : 0);
+        // A line too long for the row even shrunk (a run race's, or any in a narrower layout) takes two.
+        var metrics = Runtime.FontMetrics;
+        var smallest = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.MinFontSize, cardLine.Bold));
+        var lines = narrow || smallest > width - left - 8 ? 2 : 1;
+        cardLine.Wrap = lines > 1;
+        cardLine.Owner.Rect.TopBand(y, (22 * lines) + (lines - 1), left, 8);
+        if (clothFirst) cloth!.Place(16, y, clothWidth, 22);
+        else cloth?.Place(nameLeft, nameTop, clothWidth, nameHeight);
+        // The line's room is kept even when every figure has a column, so a carded row's height depends on its layout only.
+        return SecondLine * lines;
     }
 }

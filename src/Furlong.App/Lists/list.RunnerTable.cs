@@ -50,11 +50,15 @@ public sealed partial class list
             log.Info("RATE = " + Movements(rates.Values));
         }
         SortRunners(list, Runtime.Preferences.GetInt(Config.PreferenceKeys.Sort, 0), m_show_odds);
-        var view = new RunnerView(m_show_odds, m_decimal_odds, race.HasResult, !race.Predicted);
+        ArrangeForCard(list, race);
+        var view = new RunnerView(m_show_odds, m_decimal_odds, race.HasResult, !race.Predicted, race.Facts != null, Runtime.Platform.SystemLanguage);
+        m_card = view.Card;
+        if (race.Facts is { } facts) AddRaceCardHeader(race, facts);
+        var favourites = race.Runners.Zip(Favourites.Of(race.Runners)).Where(f => f.Second != null).ToDictionary(f => f.First, f => f.Second!.In(Runtime));
         for (var i = 0; i < list.Count; i++)
         {
-            var model = RunnerRow.Of(list[i].Value, view, rates?[list[i].Key] ?? 0);
-            MarkRunner(AddRunnerRow(list, i, model, stars, view.StarsColumn), list[i].Value, model, course, race, results);
+            var model = RunnerRow.Of(list[i].Value, view, rates?[list[i].Key] ?? 0) with { Favourite = favourites.GetValueOrDefault(list[i].Value, "") };
+            MarkRunner(AddRunnerRow(list, i, model, stars, view), list[i].Value, model, course, race, results);
         }
         if (odds_title__obj is { } title)
         {
@@ -151,7 +155,7 @@ public sealed partial class list
 
     private void Tip(SceneObject obj, int window) => obj.GetComponent<Button>()?.OnClick.AddListener(() => btn_tips_window(window));
 
-    private SceneObject AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars, int starsColumn)
+    private SceneObject AddRunnerRow(List<KeyValuePair<string, Runner>> list, int i, RunnerRow model, Sprite?[] stars, RunnerView view)
     {
         var row = Runtime.Templates.Instantiate(m_Horse_Button, content_s[(int)LISTTYPE.HORSE_LIST].Owner)!;
         var h = row.GetComponent<HorseButton2>();
@@ -166,7 +170,9 @@ public sealed partial class list
             if (h != null && model.Placing >= 1 && m_result[model.Placing - 1] is { } image) h.SetResultImage(image, model.Placing);
         }
         FillColumns(odds, model);
-        FillExtras(row.GetComponent<WideRunnerColumns>(), model, starsColumn);
+        AddCardParts(row, odds, model, view);
+        AddFavourite(odds, model, result);
+        FillExtras(row.GetComponent<WideRunnerColumns>(), model, view.StarsColumn);
         h?.SetBGImage(i % 2 == 0 ? m_bg01 : m_bg02);
         if (model.NonRunner)
         {

@@ -26,7 +26,11 @@ public sealed class RunnerHeaderLabels : Component
         if (price != null) price.Content = (place ? RaceScreenTexts.Price : result ? RaceScreenTexts.Odds : RaceScreenTexts.MinPrice).In(Runtime);
         if (odds != null) odds.Content = place ? "" : RaceScreenTexts.Odds.In(Runtime);
         if (wide == null) return;
-        var extras = RunnerView.ExtrasFor(place, result);
+        var extras = RunnerView.ExtrasFor(place, result, controller.m_card);
+        if (extras.Count > wide.cells.Length)
+        {
+            wide.cells = [.. wide.cells, .. Enumerable.Range(wide.cells.Length, extras.Count - wide.cells.Length).Select(i => Scenes.ListScene.ExtraHeading(Owner, i))];
+        }
         wide.figures = extras.Count;
         for (var i = 0; i < wide.cells.Length && i < extras.Count; i++)
         {
@@ -41,6 +45,13 @@ public sealed class RunnerHeaderLabels : Component
         RunnerFigure.PlacePercent => RaceScreenTexts.PlacePercent,
         RunnerFigure.MinPrice => RaceScreenTexts.MinPrice,
         RunnerFigure.MarketOdds => RaceScreenTexts.Odds,
+        RunnerFigure.Jockey => CardTexts.JockeyHeading,
+        RunnerFigure.Trainer => CardTexts.TrainerHeading,
+        RunnerFigure.Age => CardTexts.AgeHeading,
+        RunnerFigure.Weight => CardTexts.WeightHeading,
+        RunnerFigure.Rating => CardTexts.RatingHeading,
+        RunnerFigure.Form => CardTexts.FormHeading,
+        RunnerFigure.Days => CardTexts.DaysHeading,
         _ => RaceScreenTexts.Stars,
     };
 }

@@ -70,7 +70,8 @@ public sealed partial class list
     /// odds form of the runner table it was opened from.</summary>
     private void ShowRunnerHistory(Runner runner)
     {
-        btn_history(runner.Name, runner.History ?? "");
+        var card = runner.Facts is { } facts ? RunnerCardPanel.Html(facts, Runtime.Platform.SystemLanguage, m_decimal_odds) : "";
+        btn_history(runner.Name, card + (runner.History ?? ""));
         if (m_table_place is not var (course, race) || Runtime.Find(HistoryDialogObject) is not { } dialog) return;
         PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name), m_decimal_odds);
         AddRunnerTools(dialog, runner, course, race, runnable: !runner.IsNonRunner);

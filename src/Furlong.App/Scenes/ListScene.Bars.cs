@@ -176,7 +176,7 @@ public static partial class ListScene
     }
 
     /// <summary>The heading of a wide table's further column; the view on show writes its label.</summary>
-    private static SceneObject ExtraHeading(SceneObject header, int i)
+    internal static SceneObject ExtraHeading(SceneObject header, int i)
     {
         var cell = Node(header, ListTemplates.ExtraColumn + i);
         cell.Rect.PlaceRight(RunnerColumns.ExtraRight(i), 0, RunnerColumns.ExtraWidth, Theme.TitleHeight);

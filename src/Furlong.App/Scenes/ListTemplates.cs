@@ -167,7 +167,7 @@ public static class ListTemplates
         Button(row, name, Theme.Button, rt.Sprites.Get("pill"), label, Theme.FontSmall).Owner.Rect.PlaceRight(right, 22, 88, 40);
 
     /// <summary>A further figure column, shown when the table is wide enough for it.</summary>
-    private static SceneObject ExtraCell(SceneObject odds, int i)
+    internal static SceneObject ExtraCell(SceneObject odds, int i)
     {
         var cell = Node(odds, ExtraColumn + i);
         cell.Rect.PlaceRight(RunnerColumns.ExtraRight(i), 0, RunnerColumns.ExtraWidth, Theme.RowHeight);

@@ -92,6 +92,7 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior, IDisposable
         // Nothing at all is a transfer that broke off, not a document that could not be read.
         if (string.IsNullOrEmpty(request.Text)) return new DownloadOutcome(null, "HTTP status 200 with an empty body", false, 200);
         var reading = RaceDocument.Read(request.Text, kind, limits);
+        if (reading.Tree is { } tree && kind != DocumentKind.BestBets && RaceDay.OfChecked(tree).DroppedCardValues is { } dropped) Runtime.Log.Warning(dropped);
         return new DownloadOutcome(reading.Tree, reading.Failure, !reading.IsReadable, 200);
     }
 

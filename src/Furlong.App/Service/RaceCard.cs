@@ -5,12 +5,13 @@ namespace Furlong.App.Service;
 /// <summary>One race of a course: its label, whether the service predicts it, and its runners in card order.</summary>
 public sealed class RaceCard
 {
-    private RaceCard(JsonElement item)
+    private RaceCard(JsonElement item, CardDrops drops, string? course)
     {
         Label = Values.Text(item, "T"u8);
+        Facts = RaceFacts.Read(item, drops, new CardPlace(course, Label));
         Predicted = (Values.Integer(item, "A"u8) ?? 0) != 0;
         NoPredictionReason = Values.Text(item, "A_MSG"u8) ?? string.Empty;
-        Runners = Values.Items(item, "H"u8, Runner.Read);
+        Runners = Values.Items(item, "H"u8, runner => Runner.Read(runner, drops, new CardPlace(course, Label)));
         HasResult = Runners.Any(r => r.Placing != -1);
     }
 
@@ -28,5 +29,8 @@ public sealed class RaceCard
     /// <summary>True once any runner has a placing.</summary>
     public bool HasResult { get; }
 
-    internal static RaceCard Read(JsonElement item) => new(item);
+    /// <summary>The race card's facts of the race; null when the service sends none.</summary>
+    public RaceFacts? Facts { get; }
+
+    internal static RaceCard Read(JsonElement item, CardDrops drops, string? course) => new(item, drops, course);
 }

@@ -5,11 +5,11 @@ namespace Furlong.App.Service;
 /// <summary>One course of the day with its races in display order.</summary>
 public sealed class RaceCourse
 {
-    private RaceCourse(JsonElement item)
+    private RaceCourse(JsonElement item, CardDrops drops)
     {
         Name = Values.Text(item, "R"u8);
         Heading = Values.Text(item, "D"u8);
-        Races = Values.Items(item, "T"u8, RaceCard.Read);
+        Races = Values.Items(item, "T"u8, race => RaceCard.Read(race, drops, Name));
     }
 
     public string? Name { get; }
@@ -21,5 +21,5 @@ public sealed class RaceCourse
 
     public RaceCard Race(int i) => RaceDay.Position(Races, i, "T");
 
-    internal static RaceCourse Read(JsonElement item) => new(item);
+    internal static RaceCourse Read(JsonElement item, CardDrops drops) => new(item, drops);
 }

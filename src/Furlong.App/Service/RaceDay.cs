@@ -22,8 +22,13 @@ public sealed class RaceDay
         NeedUpdate = Values.Boolean(root, "needupdate"u8);
         UserMessage = UserMessageOf(root);
         Push = PushOf(root);
-        Courses = Values.Items(root, "info"u8, RaceCourse.Read);
+        var drops = new CardDrops();
+        Courses = Values.Items(root, "info"u8, course => RaceCourse.Read(course, drops));
+        DroppedCardValues = drops.Line();
     }
+
+    /// <summary>The one log line for the race-card values this document had of the wrong type or out of bounds; null for none.</summary>
+    public string? DroppedCardValues { get; }
 
     /// <summary>The day's title; also what tells one racing day from the next.</summary>
     public string? Date { get; }

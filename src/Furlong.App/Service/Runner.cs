@@ -5,7 +5,7 @@ namespace Furlong.App.Service;
 /// <summary>One runner of a race card with the service's figures for it.</summary>
 public sealed class Runner
 {
-    private Runner(JsonElement item)
+    private Runner(JsonElement item, CardDrops drops, CardPlace race)
     {
         Name = Values.Text(item, "name"u8) ?? string.Empty;
         NonRunnerFlag = Values.Integer(item, "NR_FLAG"u8) ?? 0;
@@ -19,7 +19,11 @@ public sealed class Runner
         Placing = Values.Integer(item, "U"u8) ?? -1;
         History = Values.Text(item, "Q"u8);
         WinValue = Values.Number(Win);
+        Facts = RunnerFacts.Read(item, drops, race with { Runner = Name });
     }
+
+    /// <summary>The race card's facts of the runner; null when the service sends none.</summary>
+    public RunnerFacts? Facts { get; }
 
     /// <summary>The name, unique within the race on a sound card; empty when the card gives none.</summary>
     public string Name { get; }
@@ -58,5 +62,5 @@ public sealed class Runner
     /// <summary>The race history, an HTML fragment.</summary>
     public string? History { get; }
 
-    internal static Runner Read(JsonElement item) => new(item);
+    internal static Runner Read(JsonElement item, CardDrops drops, CardPlace race) => new(item, drops, race);
 }

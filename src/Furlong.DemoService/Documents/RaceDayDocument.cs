@@ -53,27 +53,36 @@ internal static class RaceDayDocument
         w.WriteStartArray("T");
         foreach (var race in meeting.Races)
         {
-            WriteRace(w, race, moment);
+            WriteRace(w, race, meeting, moment);
         }
 
         w.WriteEndArray();
         w.WriteEndObject();
     }
 
-    private static void WriteRace(Utf8JsonWriter w, Race race, DayMoment moment)
+    private static void WriteRace(Utf8JsonWriter w, Race race, Meeting meeting, DayMoment moment)
     {
         w.WriteStartObject();
         w.WriteString("T", race.Label);
         w.WriteNumber("A", race.Predicted ? 1 : 0);
         WriteOptional(w, "A_MSG", race.NoPredictionReason);
+        var card = race.Runners.Count > 0 ? RaceCardBook.Of(race, meeting, moment.Date) : null;
+        var run = moment.HasRun(race);
+        if (card != null)
+        {
+            var off = new DateTimeOffset(moment.Date.ToDateTime(race.Off), moment.Offset);
+            RaceCardWriter.WriteRace(w, card.Conditions, off, run ? FinishingOrder.WinningTime(race, card.Conditions) : null);
+        }
+
         w.WriteStartArray("H");
-        if (race.Runners.Count > 0)
+        if (card != null)
         {
             var prices = MarketModel.Prices(race, moment);
-            var placings = moment.HasRun(race) ? MarketModel.Placings(race) : null;
+            var placings = run ? MarketModel.Placings(race) : null;
+            var finishes = placings != null ? FinishingOrder.Of(race, card.Conditions, placings, prices) : null;
             for (var i = 0; i < race.Runners.Count; i++)
             {
-                WriteRunner(w, race.Runners[i], race.Predicted, prices[i], placings?[i] ?? -1);
+                WriteRunner(w, race.Runners[i], race.Predicted, prices[i], placings?[i] ?? -1, card.Runners[i], finishes?[i]);
             }
         }
 
@@ -81,7 +90,7 @@ internal static class RaceDayDocument
         w.WriteEndObject();
     }
 
-    private static void WriteRunner(Utf8JsonWriter w, Runner runner, bool predicted, (int Num, int Den) price, int placing)
+    private static void WriteRunner(Utf8JsonWriter w, Runner runner, bool predicted, (int Num, int Den) price, int placing, RunnerCard card, Finish? finish)
     {
         w.WriteStartObject();
         w.WriteString("name", runner.Name);
@@ -102,6 +111,7 @@ internal static class RaceDayDocument
         w.WriteNumber("S", runner.Stars);
         w.WriteNumber("U", placing);
         w.WriteString("Q", runner.History);
+        RaceCardWriter.WriteRunner(w, card, finish);
         w.WriteEndObject();
     }
 

@@ -51,7 +51,7 @@ internal static class CardGenerator
             races.Add(Race(new DemoRandom(key), date, off, surface, key, shape));
         }
 
-        return new Meeting(course, $"Going: {going} | {CourseCatalog.RaceType(surface)}", races);
+        return new Meeting(course, $"Going: {going} | {CourseCatalog.RaceType(surface)}", races, surface, going);
     }
 
     private static Race Race(DemoRandom random, DateOnly date, TimeOnly off, Surface surface, ulong key, CardShape? shape)
@@ -89,7 +89,7 @@ internal static class CardGenerator
                 Marked: random.Chance(0.05),
                 MarketBias: random.NextGaussian() * 0.045,
                 Phase: random.NextDouble() * Math.PI * 2,
-                RaceHistory.Html(random, date, surface),
+                RaceHistory.Html(RaceHistory.Runs(key, i, date, surface)),
                 random.NextULong());
         }
 

@@ -3,7 +3,8 @@ namespace Furlong.DemoService.Generation;
 /// <summary>The fixed part of a racing day: what does not change between update ticks.</summary>
 internal sealed record RaceDay(DateOnly Date, IReadOnlyList<Meeting> Meetings);
 
-internal sealed record Meeting(string Course, string Heading, IReadOnlyList<Race> Races);
+/// <summary>A course's meeting: its races, and the surface and going (in words) they are run on.</summary>
+internal sealed record Meeting(string Course, string Heading, IReadOnlyList<Race> Races, Surface Surface, string Going);
 
 /// <summary>A race; <see cref="Predicted"/> false means the service publishes no figures for it.</summary>
 internal sealed record Race(

@@ -40,6 +40,19 @@ internal sealed class DemoRandom(ulong state)
 
     public T Pick<T>(IReadOnlyList<T> items) => items[Next(0, items.Count)];
 
+    /// <summary>One of the items, each drawn in proportion to its weight; the last when rounding leaves the draw over.</summary>
+    public T Weighted<T>(IReadOnlyList<T> items, Func<T, double> weight)
+    {
+        var pick = NextDouble() * items.Sum(weight);
+        foreach (var item in items)
+        {
+            pick -= weight(item);
+            if (pick < 0) return item;
+        }
+
+        return items[^1];
+    }
+
     /// <summary>A standard normal value (Box-Muller).</summary>
     public double NextGaussian()
     {
