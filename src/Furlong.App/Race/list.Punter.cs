@@ -90,7 +90,8 @@ public sealed partial class list
         if (RaceInfo.Day?.CalendarDate is not { } today || !Runtime.Templates.Contains(TrackRecordView.TemplateName)) return;
         ClosePunterPanel();
         var view = Runtime.Templates.Instantiate(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
-        view.Load(today, key => predictorDATA.URL + "&date=" + key, Path.Combine(Runtime.DataDirectory, "results"));
+        var saved = new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log);
+        view.Load(today, key => predictorDATA.URL + "&date=" + key, Path.Combine(Runtime.DataDirectory, "results"), saved.Load);
     }
 
     private IReadOnlyList<PunterEntry> ValueEntries(RaceDay day)
