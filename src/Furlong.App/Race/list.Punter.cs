@@ -100,8 +100,7 @@ public sealed partial class list
         var picks = ValueNow.Of(day);
         // A big day has hundreds; the list shows the largest edges and says how many it leaves out.
         var entries = picks.Take(ValueNowShown).Select(p => new PunterEntry(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
-            PunterTexts.Figures(p.Runner.Win, p.Runner.MarketOdds.Pick(decimalOdds) ?? ""),
-            Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name))).ToList();
+            ValueText.Working(p.Runner, decimalOdds), ValueText.Edge(p.Edge), Following.IsFollowed(p.Runner.Name))).ToList();
         if (picks.Count > ValueNowShown) entries.Add(PunterEntry.Section(PunterTexts.MoreValue(picks.Count - ValueNowShown, Runtime)));
         return entries;
     }

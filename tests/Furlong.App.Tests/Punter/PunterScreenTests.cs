@@ -126,8 +126,8 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.StartToCourseList();
         var panel = OpenPanel("ValueNow");
         Assert.Equal(["Big", "Value"], RowNames(panel));
-        // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
-        Assert.Equal([("Bath  14:10", "+50%", "50 %  ·  3.0"), ("Ascot  13:05", "+20%", "20.0 %  ·  6.0")],
+        // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1, each row working its own out from its figures.
+        Assert.Equal([("Bath  14:10", "+50%", "50 % × 3.0 − 1"), ("Ascot  13:05", "+20%", "20.0 % × 6.0 − 1")],
             panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
 
         // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.

@@ -117,7 +117,4 @@ public static class PunterTexts
         runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese
             ? $"ほかに期待値の小さい馬が{count}頭います"
             : $"{count} more with smaller edges";
-
-    /// <summary>A value runner's details under its edge: win chance and market price.</summary>
-    public static string Figures(string? win, string price) => win + " %  ·  " + price;
 }
