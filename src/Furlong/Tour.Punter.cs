@@ -95,10 +95,30 @@ public sealed partial class Tour
         Tap(ListScene.TrackRecordButton);
         yield return Until(() => Rt.Find(TrackRecordView.TemplateName)?.GetComponent<TrackRecordView>()?.Finished == true, 60);
         yield return Seconds(0.6);
-        yield return Shot("13c-track-record");
+        foreach (var (width, height) in new[] { (540, 960), (1280, 800) })
+        {
+            Driver.Window?.ResizeWindow(width, height);
+            yield return Until(() => Rt.Screen.PixelWidth == width && Rt.Screen.PixelHeight == height, 5);
+            yield return Seconds(0.6);
+            yield return Shot($"13c-track-record-{width}x{height}");
+            foreach (var wait in TrackRecordScrolled($"13d-track-record-returns-{width}x{height}")) yield return wait;
+        }
+        Driver.Window?.ResizeWindow(540, 960);
+        yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
         Driver.PressBack();
         yield return Until(() => Rt.Find(TrackRecordView.TemplateName) == null);
         yield return Seconds(0.4);
+    }
+
+    /// <summary>The track record scrolled down to its returns, then back to its top.</summary>
+    private IEnumerable<Func<bool>?> TrackRecordScrolled(string shot)
+    {
+        if (Rt.Find(TrackRecordView.TemplateName)?.GetComponentInChildren<Furlong.Engine.UI.ScrollRect>() is not { } scroll) yield break;
+        scroll.VerticalNormalizedPosition = 0.62f;
+        yield return Seconds(0.4);
+        yield return Shot(shot);
+        scroll.VerticalNormalizedPosition = 1;
+        yield return Seconds(0.2);
     }
 
     private bool PanelOpen() => Rt.Find(PunterPanel.TemplateName) != null;

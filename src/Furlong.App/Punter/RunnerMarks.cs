@@ -22,7 +22,7 @@ public static class RunnerMarks
         badge.Owner.Rect.Place(84, 41, 122, 20);
         // A narrower layout (a large text size on a phone-shaped window) has no room for it beside the stars.
         row.GetComponent<WideRunnerColumns>()?.OwnLineWhenNarrow(badge.Owner.Rect);
-        Label(badge.Owner, "Text", ValueBadgeText(edge, row.Runtime), 14, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        Label(badge.Owner, "Text", ValueText.Badge(edge, row.Runtime), 14, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
     }
 
     public const string FollowName = "Follow";
@@ -54,8 +54,6 @@ public static class RunnerMarks
     /// <summary>The market odds column, whose marks go where it goes in a wider window.</summary>
     private static SceneObject MarketColumn(SceneObject row) =>
         row.FindChild("Odds")?.FindChild("MarketOdds") ?? throw new InvalidOperationException("a runner row has no market odds column");
-
-    public static string ValueBadgeText(double edge, Runtime runtime) => PunterTexts.Value.In(runtime) + " " + Prices.SignedPercent(edge);
 
     /// <param name="movement">1 shortened, 2 drifted; anything else has no mark.</param>
     public static void AddMovement(SceneObject row, int movement, Color color)

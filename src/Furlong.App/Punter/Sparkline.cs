@@ -32,7 +32,13 @@ public static class Sparkline
     /// <summary>Draws the line under <paramref name="parent"/>, filling it; a single point shows as one dot.</summary>
     public static void Draw(SceneObject parent, IReadOnlyList<PricePoint> points, float width, float height, Color color, float dot)
     {
-        var positions = Layout(points, width - dot, height - dot);
+        DrawLine(parent, Layout(points, width - dot, height - dot), color, dot);
+    }
+
+    /// <summary>Dots close enough to read as a line through the positions, each at its top left.</summary>
+    public static void DrawLine(SceneObject parent, IReadOnlyList<Vector2> positions, Color color, float dot)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
         var step = dot * 0.6f;
         void Dot(Vector2 at) => Panel(parent, "Dot", color).Owner.Rect.Place(at.X, at.Y, dot, dot);
         if (positions.Count > 0) Dot(positions[0]);

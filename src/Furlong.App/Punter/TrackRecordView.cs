@@ -1,6 +1,7 @@
 using Furlong.Engine.Storage;
 using System.Globalization;
 using System.Text;
+using Furlong.App.Export;
 using Furlong.App.Scenes;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
@@ -20,10 +21,18 @@ public sealed class TrackRecordView : Component
     public const string TemplateName = "TrackRecordPanel";
     public const int Days = 30;
 
+    /// <summary>The preference of the commission on net winnings, in percent: 0 for a bookmaker, 2 or 5 for an exchange.</summary>
+    public const string CommissionKey = "CommissionPercent";
+
+    public static readonly int[] Commissions = [0, 2, 5];
+
     public RectTransform? content;
     public Text? status;
 
     private readonly List<(DateOnly Day, RaceDay Results)> _days = [];
+    private readonly List<ValueRunner> _marked = [];
+    private Func<DateOnly, PriceHistory?> _saved = _ => null;
+    private int _races;
     private PredictorWebClient? _client;
     private int _failed;
 
@@ -32,11 +41,21 @@ public sealed class TrackRecordView : Component
     /// <summary>The service's and the market's forecast scores over the same days.</summary>
     public ForecastScores? Scores { get; private set; }
 
+    /// <summary>Level stakes on the value runners over the same days, at the commission of the preference.</summary>
+    public ValueReturns? Returns { get; private set; }
+
     public bool Finished { get; private set; }
 
-    /// <summary>Starts on the days before <paramref name="today"/>; <paramref name="url"/> gives a day's results address.</summary>
-    public void Load(DateOnly today, Func<string, string> url, string cacheDirectory)
+    /// <summary>The commission of the preference; a stored value the choice does not offer counts as none.</summary>
+    public int CommissionPercent => Commissions.Contains(Runtime.Preferences.GetInt(CommissionKey, 0)) ? Runtime.Preferences.GetInt(CommissionKey, 0) : 0;
+
+    /// <summary>
+    /// Starts on the days before <paramref name="today"/>; <paramref name="url"/> gives a day's results address and
+    /// <paramref name="saved"/> a day's prices saved on this machine, if any.
+    /// </summary>
+    public void Load(DateOnly today, Func<string, string> url, string cacheDirectory, Func<DateOnly, PriceHistory?> saved)
     {
+        _saved = saved;
         _client = new SceneObject(Runtime, "TrackRecordClient", Owner).AddComponent<PredictorWebClient>();
         StartRoutine(LoadDays(today, url, cacheDirectory));
     }
@@ -67,9 +86,14 @@ public sealed class TrackRecordView : Component
                 }
             }
             if (results == null) _failed++;
-            else _days.Add((day, results));
+            else
+            {
+                _days.Add((day, results));
+                _marked.AddRange(ValueRunner.Of(results, _saved(day), ref _races));
+            }
             Record = TrackRecord.Of(_days);
             Scores = ForecastScores.Of(_days.Select(d => d.Results));
+            Returns = ValueReturns.Of(_marked, CommissionPercent / 100.0);
             Draw();
         }
         Finished = true;
@@ -112,10 +136,13 @@ public sealed class TrackRecordView : Component
         foreach (var row in content.Owner.Children.ToList()) row.Destroy();
         var list = content.Owner;
         PunterRows.Add(list, PunterEntry.Section(PunterTexts.Calibration.In(rt)), _ => { });
+        ReliabilityChart.Add(list, record.Calibration);
+        WrappedRow(list, ChartTexts.Tip.In(rt));
         foreach (var band in record.Calibration.Where(b => b.Runners > 0)) BandRow(list, band);
         PunterRows.Add(list, PunterEntry.Section(PunterTexts.Brier.In(rt)), _ => { });
         TextRow(list, PunterTexts.BrierLine(record.ServiceBrier, record.MarketBrier, record.ScoredRunners, rt), "");
         if (Scores is { } scores) ScoreRows(list, scores);
+        if (Returns is { } returns) ReturnRows(list, returns);
         PunterRows.Add(list, PunterEntry.Section(PunterTexts.ValueReturn.In(rt)), _ => { });
         TextRow(list, PunterTexts.Total.In(rt), PunterTexts.Bets(record.Bets, record.Profit, rt));
         foreach (var day in record.Days.Reverse())
@@ -138,28 +165,66 @@ public sealed class TrackRecordView : Component
         TextRow(list, ForecastTexts.Races(scores, rt), "");
     }
 
-    /// <summary>A band: its range, two bars on one scale (predicted above, won below) and the figures.</summary>
+    /// <summary>Level stakes at both prices, the choice of commission, the closing line, A/E and the edge bands.</summary>
+    private void ReturnRows(SceneObject list, ValueReturns returns)
+    {
+        var rt = Runtime;
+        PunterRows.Add(list, PunterEntry.Section(ReturnTexts.Heading.In(rt)), _ => { });
+        var commission = WrappedRow(list, ReturnTexts.Commission(CommissionPercent, rt));
+        var button = commission.AddComponent<Button>();
+        (button.Colors, button.TargetGraphic) = (Theme.ButtonColors, commission.GetComponent<Image>());
+        button.OnClick.AddListener(NextCommission);
+        WrappedRow(list, ReturnTexts.AtFirst(returns.AtFirst, rt));
+        WrappedRow(list, ReturnTexts.AtLast(returns.AtLast, rt));
+        WrappedRow(list, ReturnTexts.ClosingLine(returns.Shortened, returns.ClosingLine, rt));
+        WrappedRow(list, ReturnTexts.ActualToExpected(returns.ActualToExpected, rt));
+        for (var i = 0; i < returns.ByEdge.Count; i++) WrappedRow(list, ReturnTexts.Band(i, returns.ByEdge[i], rt));
+        WrappedRow(list, ReturnTexts.FirstNote.In(rt));
+    }
+
+    /// <summary>Moves the commission to the next of the choice, keeps it, and counts the returns again at it.</summary>
+    public void NextCommission()
+    {
+        var next = Commissions[(Array.IndexOf(Commissions, CommissionPercent) + 1) % Commissions.Length];
+        Runtime.Preferences.SetInt(CommissionKey, next);
+        Returns = ValueReturns.Of(_marked, next / 100.0);
+        Draw();
+    }
+
+    /// <summary>Writes the tables to a CSV file named by the days they cover; the line under the bar says where.</summary>
+    public string? Export()
+    {
+        if (Record is not { } record || _days.Count == 0) return null;
+        var first = _days.Min(d => d.Day).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        var last = _days.Max(d => d.Day).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        var path = Path.Combine(Runtime.DataDirectory, "exports", $"track-record-{first}-{last}.csv");
+        var saved = CsvFile.TryWrite(Runtime, path, TrackRecordCsv.Of(record, Scores, Returns, CommissionPercent), "the track record");
+        var said = saved ? LedgerTexts.Exported(path, Runtime) : LedgerTexts.NotSaved.In(Runtime);
+        if (status != null) status.Content = said;
+        Runtime.Find(NoticeBand.ObjectName)?.GetComponent<NoticeBand>()?.Say(said);
+        return saved ? path : null;
+    }
+
+    /// <summary>A band: its range and its figures with the interval of how often it won.</summary>
     private void BandRow(SceneObject list, CalibrationBand band)
     {
         var row = Panel(list, "Band", Theme.RowEven).Owner;
-        row.Rect.SizeDelta = new(0, 64);
-        Label(row, "Range", PunterTexts.Band(band.From, band.To), Theme.FontSmall, Theme.TextDark, bold: true).Owner.Rect.Place(16, 6, 96, 24);
-        const float left = 116, right = 24;
-        // One scale for every band, 0 to 100 % across the width the panel has.
-        var scale = Node(row, "Scale");
-        scale.Rect.Stretch(left, 0, right, 0);
-        Bar(scale, "Predicted", Theme.Grey, band.Predicted, 10);
-        Bar(scale, "Won", Theme.Button, band.Observed, 22);
-        Label(row, "Figures", PunterTexts.BandFigures(band.Predicted, band.Observed, band.Runners, Runtime), 14, Theme.TextDark).Owner.Rect.TopBand(36, 22, left, right);
+        row.Rect.SizeDelta = new(0, 56);
+        Label(row, "Range", PunterTexts.Band(band.From, band.To), Theme.FontSmall, Theme.TextDark, bold: true).Owner.Rect.Place(16, 4, 96, 24);
+        Label(row, "Figures", PunterTexts.BandFigures(band, Runtime), 14, Theme.TextDark).Owner.Rect.TopBand(28, 22, 16, 16);
     }
 
-    /// <summary>A bar as long as its percentage of the scale, and never too short to see.</summary>
-    private static void Bar(SceneObject scale, string name, Color color, double percent, float y)
+    /// <summary>A line of text that takes more lines where the panel is narrow.</summary>
+    private static SceneObject WrappedRow(SceneObject list, string text)
     {
-        var bar = Panel(scale, name, color).Owner.Rect;
-        bar.TopBand(y, 8, 0, 0);
-        bar.AnchorMax = new((float)Math.Clamp(percent / 100, 0, 1), 0);
-        bar.SizeDelta = new(2, 8);
+        var row = Panel(list, "Note", Theme.RowEven, raycast: true).Owner;
+        row.Rect.SizeDelta = new(0, 44);
+        var label = Label(row, "Text", text, Theme.FontSmall, Theme.TextDark);
+        label.Owner.Rect.Stretch(16, 0, 16, 0);
+        (label.Wrap, label.Overflow) = (true, TextOverflow.Overflow);
+        var fit = row.AddComponent<Furlong.App.Frame.HeightForText>();
+        (fit.text, fit.minHeight, fit.padding) = (label, 44, 8);
+        return row;
     }
 
     /// <summary>A line of text; with nothing on the right its left text has the whole width.</summary>

@@ -92,7 +92,8 @@ public sealed partial class list
         if (RaceInfo.Day?.CalendarDate is not { } today || !Runtime.Templates.Contains(TrackRecordView.TemplateName)) return;
         ClosePunterPanel();
         var view = Runtime.Templates.Instantiate(TrackRecordView.TemplateName)!.GetComponent<TrackRecordView>()!;
-        view.Load(today, key => predictorDATA.URL + "&date=" + key, Path.Combine(Runtime.DataDirectory, "results"));
+        var saved = new PriceHistoryFile(Path.Combine(Runtime.DataDirectory, "prices"), Runtime.Log);
+        view.Load(today, key => predictorDATA.URL + "&date=" + key, Path.Combine(Runtime.DataDirectory, "results"), saved.Load);
     }
 
     private IReadOnlyList<PunterEntry> ValueEntries(RaceDay day)
@@ -100,12 +101,11 @@ public sealed partial class list
         var decimalOdds = DecimalOddsWanted;
         var picks = ValueNow.Of(day);
         // A big day has hundreds; the list shows the largest edges and says how many it leaves out.
-        PunterEntry Entry(ValuePick p)
-        {
-            var reason = ValueReason.Of(p.Runner, decimalOdds) is { } r ? ValueReason.Text(r) : "";
-            return new(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name, PunterTexts.Figures(p.Runner.Win, reason, Runtime),
-                Punter.Prices.SignedPercent(p.Edge), Following.IsFollowed(p.Runner.Name), PunterTexts.Fair(reason, Runtime));
-        }
+        // Each row works its edge out from its figures (win chance x odds - 1); a row too narrow for that gives the fair
+        // price against the market's, the other way to read the same value.
+        PunterEntry Entry(ValuePick p) => new(p.Course, p.Race, p.CourseName + "  " + p.RaceLabel, p.Runner.Name,
+            ValueText.Working(p.Runner, decimalOdds), ValueText.Edge(p.Edge), Following.IsFollowed(p.Runner.Name),
+            ValueReason.Of(p.Runner, decimalOdds) is { } reason ? PunterTexts.Fair(ValueReason.Text(reason), Runtime) : null);
         var entries = picks.Take(ValueNowShown).Select(Entry).ToList();
         if (picks.Count > ValueNowShown) entries.Add(PunterEntry.Section(PunterTexts.MoreValue(picks.Count - ValueNowShown, Runtime)));
         return entries;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furlong.App.Export;
 using Furlong.App.Ledger;
 using Furlong.App.Notes;
 using Furlong.App.Punter;
@@ -113,20 +114,8 @@ public sealed partial class list
     private void ExportLedger(SceneObject panel)
     {
         var path = Path.Combine(Runtime.DataDirectory, "exports", "bets-" + Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".csv");
-        string said;
-        try
-        {
-            var csv = System.Text.Encoding.UTF8.GetBytes(LedgerCsv.Of(Bets.Bets));
-            AtomicFile.Write(path, stream => stream.Write(csv));
-            Runtime.Log.Info("the bet ledger was exported to " + path);
-            said = LedgerTexts.Exported(path, Runtime);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Error("the bet ledger could not be exported", e);
-            said = LedgerTexts.NotSaved.In(Runtime);
-        }
-        PunterPanelTemplate.SetHelpText(panel, said);
+        var saved = CsvFile.TryWrite(Runtime, path, LedgerCsv.Of(Bets.Bets), "the bet ledger");
+        PunterPanelTemplate.SetHelpText(panel, saved ? LedgerTexts.Exported(path, Runtime) : LedgerTexts.NotSaved.In(Runtime));
     }
 
     private IReadOnlyList<PunterEntry> LedgerEntries(RaceDay day)

@@ -33,6 +33,7 @@ public static class PunterPanelTemplate
         view.status = help;
         back.OnClick.AddListener(root.Destroy);
         if (root.FindChild("PunterBar")?.FindChild("Title")?.GetComponent<Text>() is { } title) title.Content = PunterTexts.TrackRecord.In(rt);
+        SetAction(root, ReturnTexts.Export, () => view.Export());
         return root;
     }
 

@@ -145,8 +145,8 @@ public sealed class PunterScreenTests : RaceScreenTest
         App.StartToCourseList();
         var panel = OpenPanel("ValueNow");
         Assert.Equal(["Big", "Value"], RowNames(panel));
-        // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1.
-        Assert.Equal([("Bath  14:10", "+50%", "50 % · fair 2.0 < 3.0"), ("Ascot  13:05", "+20%", "20.0 % · fair 5.0 < 6.0")],
+        // Edges by hand: 0.5 x 3.0 - 1 and 0.2 x 6.0 - 1, each row working its own out from its figures.
+        Assert.Equal([("Bath  14:10", "+50%", "50 % × 3.0 − 1"), ("Ascot  13:05", "+20%", "20.0 % × 6.0 − 1")],
             panel.content!.Owner.Children.Select(c => (Text(c, "Race"), Text(c, "Badge"), Text(c, "Figures"))));
 
         // The race is run at Ascot and Big shortens to 2.0 (no longer value): the open list follows the new card.
@@ -186,10 +186,9 @@ public sealed class PunterScreenTests : RaceScreenTest
         Assert.Equal(["Far", longName, "Value"], names.Select(t => t.Content));
         Assert.All(names, t => Assert.Equal(Theme.FontLarge, t.FontSize));
         Assert.Equal([null, "cut with an ellipsis", null], names.Select(TextFit.Problem));
-        // The figures have 200, 25 characters at 16: Far's "12.3456 % · fair 100.25 < 100.75" (32) gives way to its
-        // fair price alone (20); the others' fit whole.
+        // The figures have 200, 25 characters at 16: each edge's working fits whole (Far's "12.3456 % × 100.75 − 1" is 22).
         var figures = panel.content!.Owner.Children.Select(c => c.FindChild("Figures")!.GetComponent<Text>()!).ToList();
-        Assert.Equal(["fair 100.25 < 100.75", "50 % · fair 2.0 < 3.0", "20.0 % · fair 5.0 < 6.0"], figures.Select(t => t.Content));
+        Assert.Equal(["12.3456 % × 100.75 − 1", "50 % × 3.0 − 1", "20.0 % × 6.0 − 1"], figures.Select(t => t.Content));
         Assert.All(figures, t => Assert.Equal(Theme.FontSmall, t.FontSize));
         Assert.All(figures, t => Assert.Null(TextFit.Problem(t)));
     }

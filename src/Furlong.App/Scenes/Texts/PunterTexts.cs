@@ -1,3 +1,4 @@
+using Furlong.App.Punter;
 using Furlong.App.Util;
 
 namespace Furlong.App.Scenes.Texts;
@@ -64,9 +65,15 @@ public static class PunterTexts
 
     public static string Band(double from, double to) => $"{from:0}–{to:0} %";
 
-    public static string BandFigures(double predicted, double observed, int runners, Runtime runtime) => Japanese(runtime)
-        ? $"予想 {predicted:0.0} %  ·  実際 {observed:0.0} %  ·  {runners}頭"
-        : $"predicted {predicted:0.0} %  ·  won {observed:0.0} %  ·  {runners} runners";
+    /// <summary>A band's predicted and observed rates, the Wilson interval of the observed and its runners.</summary>
+    public static string BandFigures(CalibrationBand band, Runtime runtime)
+    {
+        string P(double v) => v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        var (low, high) = band.Interval;
+        return Japanese(runtime)
+            ? $"予想 {P(band.Predicted)} %  ·  実際 {P(band.Observed)} %（95%区間 {P(low)}〜{P(high)} %）  ·  {band.Runners}頭"
+            : $"predicted {P(band.Predicted)} %  ·  won {P(band.Observed)} % (95 %: {P(low)} to {P(high)} %)  ·  {band.Runners} runners";
+    }
 
     public static string BrierLine(double? service, double? market, int runners, Runtime runtime)
     {
@@ -134,9 +141,6 @@ public static class PunterTexts
         runtime.Platform.SystemLanguage == Furlong.Engine.Platform.SystemLanguage.Japanese
             ? $"ほかに期待値の小さい馬が{count}頭います"
             : $"{count} more with smaller edges";
-
-    /// <summary>A value runner's details under its edge: win chance, and its fair price against the market's.</summary>
-    public static string Figures(string? win, string fairAgainstMarket, Runtime runtime) => win + " % · " + Fair(fairAgainstMarket, runtime);
 
     /// <summary>A value runner's fair price against the market's, alone: its details where a row has no room for more.</summary>
     public static string Fair(string fairAgainstMarket, Runtime runtime) => (Japanese(runtime) ? "適正 " : "fair ") + fairAgainstMarket;
