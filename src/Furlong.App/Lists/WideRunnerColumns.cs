@@ -177,11 +177,13 @@ public sealed class WideRunnerColumns : Component
         foreach (var part in middle)
         {
             var y = _middleY.TryGetValue(part, out var first) ? first : _middleY[part] = part.AnchoredPosition.Y;
-            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine + line) / 2);
+            // Centred beside the name's lines, above the card's line, which runs the row's width under everything:
+            // a figure's note (a value reason, a mover's mark) then stays clear of it.
+            part.AnchoredPosition = new(part.AnchoredPosition.X, y + (shift + ownLine) / 2);
         }
         foreach (var star in stars)
         {
-            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine + line) / 2, 60, 18);
+            if (starsAt >= 0 && starsAt < count) star.PlaceRight(RunnerColumns.ExtraRight(starsAt) + (RunnerColumns.ExtraWidth - 60) / 2, (Theme.RowHeight - 18 + shift + ownLine) / 2, 60, 18);
             else StarUnderName(star, shift);
         }
         return true;
@@ -195,10 +197,14 @@ public sealed class WideRunnerColumns : Component
         cardLine.Content = text;
         var clothFirst = narrow && cloth != null;
         var left = 16 + (clothFirst ? clothWidth : 0);
-        // A line too long for the row even shrunk (a run race's, or any in a narrower layout) takes two.
+        // A line too long for the row even shrunk (a run race's, or any in a narrower layout) takes two, and one too
+        // long for two (a run race's in the narrowest layout) three, rather than be cut short.
         var metrics = Runtime.FontMetrics;
+        var room = Math.Max(1, width - left - 8);
         var smallest = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.MinFontSize, cardLine.Bold));
-        var lines = narrow || smallest > width - left - 8 ? 2 : 1;
+        // Wrapped, the line is drawn at its own size, and breaking between words leaves part of each line empty.
+        var wrapped = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.SetFontSize, cardLine.Bold));
+        var lines = wrapped > 2 * room * 0.85f ? 3 : narrow || smallest > room ? 2 : 1;
         cardLine.Wrap = lines > 1;
         cardLine.Owner.Rect.TopBand(y, (22 * lines) + (lines - 1), left, 8);
         if (clothFirst) cloth!.Place(16, y, clothWidth, 22);

@@ -63,8 +63,11 @@ public sealed partial class list
         var running = race.Runners.Count(r => !r.IsNonRunner);
         Label(header, RaceCardTitleObject, CardFormat.Title(facts, race.Label, language), Theme.FontNormal, Theme.Text, bold: true).Owner.Rect.TopBand(6, 28, 16, 16);
         var details = Label(header, RaceCardDetailsObject, CardFormat.Details(facts, running, m_time_zone, language), Theme.FontSmall, Theme.TextMuted, TextAlign.UpperLeft);
-        details.Wrap = true;
-        details.Owner.Rect.TopBand(36, 44, 16, 16);
+        (details.Wrap, details.Overflow) = (true, TextOverflow.Overflow);
+        details.Owner.Rect.Stretch(16, 36, 16, 6);
+        // The header grows with its details where a narrow layout wraps them onto a third line: 36 above them, 6 below.
+        var fit = header.AddComponent<Frame.HeightForText>();
+        (fit.text, fit.minHeight, fit.padding) = (details, 84, 21);
     }
 
     /// <summary>A row's card parts: the further columns of the card's figures, the silks, and the line under the name.</summary>

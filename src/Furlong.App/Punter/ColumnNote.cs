@@ -16,7 +16,8 @@ public static class ColumnNote
         ArgumentNullException.ThrowIfNull(row);
         if (row.FindChild(ListTemplates.OddsObject)?.FindChild(column) is not { } cell) return;
         var note = Label(cell, name, text, 13, color, TextAlign.MiddleCenter, bold);
-        // Under the column's figure, which is centred in the row, across the column's width.
-        note.Owner.Rect.Stretch(0, 44, 0, Theme.RowHeight - 62);
+        // Under the column's figure, across the column's width, at a fixed height from its top: a row that grows for
+        // a line of its own below (the race card's) must not draw the note down into it.
+        note.Owner.Rect.TopBand(44, 18);
     }
 }
