@@ -6,6 +6,7 @@ using Furlong.App.Util;
 using Furlong.App.Config;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
+using Furlong.App.Theming;
 using Furlong.Engine.Net;
 
 namespace Furlong.App;
@@ -52,6 +53,7 @@ public static class FurlongApp
     public static void Start(Runtime runtime, string? scene = null)
     {
         TextSize.Apply(runtime);
+        ThemeChoice.Start(runtime);
         runtime.Scenes.LoadScene(scene ?? FirstScene);
     }
 }

@@ -89,6 +89,8 @@ public static class Program
             Platform = new DesktopPlatform(log, languageCode: early.Language),
         });
         runtime.Time.Scale = options.TimeScale;
+        // The theme may follow the desktop's colour scheme; its portal is asked while the window opens.
+        var appearanceStart = options.Headless ? null : DesktopAppearance.Start(log);
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotPath = options.Screenshot,
@@ -114,6 +116,8 @@ public static class Program
         var demo = demoStarted();
         var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
+        using var appearance = DesktopAppearance.Take(appearanceStart, log);
+        if (appearance != null) runtime.Services.Set(appearance);
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
         {

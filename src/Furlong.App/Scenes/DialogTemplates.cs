@@ -37,7 +37,7 @@ public static class DialogTemplates
             Heading(card, UiBuild.TitleObject, DialogTexts.NetworkErrorTitle, 24);
             Body(card, MessageObject, DialogTexts.NetworkErrorMessage, 80, 120);
             MainButton(card, RetryButton, DialogTexts.Retry, 24);
-            var cancel = Button(card, CancelButton, Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.TextMuted);
+            var cancel = Button(card, CancelButton, Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.Grey);
             cancel.Owner.Rect.BottomBand(84, 40);
             cancel.OnClick.AddListener(HorseUtil.finish);
             return root;

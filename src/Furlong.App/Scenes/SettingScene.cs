@@ -7,8 +7,8 @@ using Furlong.App.Scenes.Texts;
 namespace Furlong.App.Scenes;
 
 /// <summary>
-/// The settings screen laid over the race screen: the runner order and the odds format, one row per choice, and
-/// the text size; the sections scroll when a large text size leaves them too little room.
+/// The settings screen laid over the race screen: the runner order and the odds format, one row per choice, the
+/// text size and the theme; the sections scroll when a large text size leaves them too little room.
 /// </summary>
 public static partial class SettingScene
 {
@@ -45,6 +45,8 @@ public static partial class SettingScene
         y += Theme.TitleHeight;
         // The content's layout stacks the sections in this order and fits its height to them.
         TextSizeRow(sections, y);
+        y += Theme.RowHeight;
+        ThemeRows(sections, y);
 
         var done = OverlayLayout.MainButton(root, DoneButton, OverlayTexts.Done, OverlayLayout.ClearOfBanner);
 
