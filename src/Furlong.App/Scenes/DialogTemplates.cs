@@ -67,7 +67,7 @@ public static class DialogTemplates
         });
         runtime.Templates.Register(UserMessage, (rt, parent) =>
         {
-            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), UserMessage, Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
+            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), UserMessage, Color.White, rt.Sprites.Get("list_bg_01")).Owner;
             row.Rect.SizeDelta = new(0, 180);
             var text = Label(row, UiBuild.LabelObject, "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
             text.Owner.Rect.Stretch(24, 16, 24, 16);

@@ -30,12 +30,14 @@ public sealed record Palette(
     Color Silver,
     Color Bronze,
     Color TextOnAccent,
-    Color Notice)
+    Color Notice,
+    Color Heading)
 {
     /// <summary>
     /// The app's own look. Text on the gold buttons and bands has a role of its own (a shade apart from the row text)
     /// because in the dark set the row text turns light and the gold stays; so has the saved-cards notice behind its
-    /// light text, apart from the blue of a drifted price that turns light in the dark set.
+    /// light text, apart from the blue of a drifted price that turns light in the dark set; and the green headings on
+    /// the rows, apart from the buttons' green that stays behind light text.
     /// </summary>
     public static readonly Palette Light = new(
         Background: Color.Hex("#0E2A22"),
@@ -60,7 +62,8 @@ public sealed record Palette(
         Silver: Color.Hex("#A7ADB4"),
         Bronze: Color.Hex("#B87333"),
         TextOnAccent: Color.Hex("#14231C"),
-        Notice: Color.Hex("#0D55A8"));
+        Notice: Color.Hex("#0D55A8"),
+        Heading: Color.Hex("#17644A"));
 
     /// <summary>
     /// The dark set: near-black greens behind everything and light row text; the price colours lightened so they
@@ -79,6 +82,7 @@ public sealed record Palette(
         Drifted = Color.Hex("#82B1FF"),
         Grey = Color.Hex("#A3ABA7"),
         Dialog = Color.Hex("#1B2722"),
+        Heading = Color.Hex("#7FD1AE"),
     };
 
     /// <summary>The set the screens draw with; main thread only.</summary>
@@ -88,7 +92,7 @@ public sealed record Palette(
     public Color[] Roles =>
     [
         Background, TopBar, TitleBar, Accent, AccentDark, Text, TextMuted, TextDark, RowEven, RowOdd, RowLine,
-        Shortened, Drifted, Grey, Dialog, Scrim, Button, Gold, Silver, Bronze, TextOnAccent, Notice,
+        Shortened, Drifted, Grey, Dialog, Scrim, Button, Gold, Silver, Bronze, TextOnAccent, Notice, Heading,
     ];
 
     /// <summary>

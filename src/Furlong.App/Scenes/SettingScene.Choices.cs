@@ -13,7 +13,7 @@ public static partial class SettingScene
     private static void ChoiceRow(SceneObject parent, string name, string prefix, Phrase[] labels, int current, float y, Action<int> chosen)
     {
         var rt = parent.Runtime;
-        var row = Panel(parent, name, Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
+        var row = Panel(parent, name, Color.White, rt.Sprites.Get("list_bg_01")).Owner;
         row.Rect.TopBand(y, Theme.RowHeight);
         var group = row.AddComponent<ToggleGroup>();
         var count = labels.Length;

@@ -70,7 +70,7 @@ public static partial class SettingScene
         var rows = new SceneObject[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
-            var row = Panel(box, prefix + i, Theme.RowEven, rt.Sprites.Get("list_bg_01"), raycast: true).Owner;
+            var row = Panel(box, prefix + i, Color.White, rt.Sprites.Get("list_bg_01"), raycast: true).Owner;
             row.Rect.TopBand(i * Theme.RowHeight, Theme.RowHeight);
             Label(row, UiBuild.LabelObject, labels[i], Theme.FontNormal, Theme.TextDark).Owner.Rect.Stretch(24, 0, 72, 0);
             var mark = Panel(row, UiBuild.CheckObject, Theme.Button, rt.Sprites.Get("check"));

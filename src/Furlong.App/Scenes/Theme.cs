@@ -30,6 +30,7 @@ public static class Theme
     public static Color Bronze => Palette.Current.Bronze;
     public static Color TextOnAccent => Palette.Current.TextOnAccent;
     public static Color Notice => Palette.Current.Notice;
+    public static Color Heading => Palette.Current.Heading;
 
     public const float TopBarHeight = 64;
     public const float TitleHeight = 56;

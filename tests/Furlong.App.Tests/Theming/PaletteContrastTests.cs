@@ -1,39 +1,23 @@
 using Furlong.App.Scenes;
 using Furlong.Engine.UI;
+using Furlong.Fixtures;
 
 namespace Furlong.App.Tests.Theming;
 
-/// <summary>
-/// Text on its background in both palettes, by the WCAG 2 contrast ratio: (L1 + 0.05) / (L2 + 0.05) of the lighter
-/// and darker relative luminance, L = 0.2126 R + 0.7152 G + 0.0722 B of the linearised sRGB channels.
-/// </summary>
+/// <summary>Text on its background in both palettes, by the WCAG 2 contrast ratio.</summary>
 public sealed class PaletteContrastTests
 {
-    private static double Linear(float channel)
-    {
-        double c = MathF.Round(channel * 255) / 255.0;
-        return c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-    }
-
-    private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-    private static double Ratio(Color a, Color b)
-    {
-        var (x, y) = (Luminance(a), Luminance(b));
-        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
-    }
-
     [Fact]
     public void The_ratio_of_row_text_on_a_row_is_the_one_worked_by_hand()
     {
         // Light: text #17261F = (23, 38, 31); linear 0.0086, 0.0194, 0.0137; L = 0.0018 + 0.0139 + 0.0010 = 0.0167.
         // Row #F7F4EA = (247, 244, 234); linear 0.9301, 0.9047, 0.8228; L = 0.1977 + 0.6470 + 0.0594 = 0.9042.
         // (0.9042 + 0.05) / (0.0167 + 0.05) = 0.9542 / 0.0667 = 14.31.
-        Assert.Equal(14.31, Ratio(Palette.Light.TextDark, Palette.Light.RowEven), 2);
+        Assert.Equal(14.31, WcagContrast.Ratio(Palette.Light.TextDark, Palette.Light.RowEven), 2);
         // Dark: text #E8E3D4 = (232, 227, 212); linear 0.8070, 0.7682, 0.6584; L = 0.1716 + 0.5494 + 0.0475 = 0.7685.
         // Row #18221E = (24, 34, 30); linear 0.0091, 0.0160, 0.0130; L = 0.0019 + 0.0114 + 0.0009 = 0.0143.
         // (0.7685 + 0.05) / (0.0143 + 0.05) = 0.8185 / 0.0643 = 12.73.
-        Assert.Equal(12.73, Ratio(Palette.Dark.TextDark, Palette.Dark.RowEven), 2);
+        Assert.Equal(12.73, WcagContrast.Ratio(Palette.Dark.TextDark, Palette.Dark.RowEven), 2);
     }
 
     /// <summary>Each text colour the screens use, on each background it is drawn on.</summary>
@@ -41,8 +25,6 @@ public sealed class PaletteContrastTests
     [
         ("TextDark", p => p.TextDark, "RowEven", p => p.RowEven),
         ("TextDark", p => p.TextDark, "RowOdd", p => p.RowOdd),
-        // The settings rows tint the row picture (drawn in RowEven) with RowEven again.
-        ("TextDark", p => p.TextDark, "RowEven over its picture", p => p.RowEven * p.RowEven),
         ("TextDark", p => p.TextDark, "Dialog", p => p.Dialog),
         ("TextOnAccent", p => p.TextOnAccent, "Accent", p => p.Accent),
         ("TextOnAccent", p => p.TextOnAccent, "AccentDark", p => p.AccentDark),
@@ -63,6 +45,8 @@ public sealed class PaletteContrastTests
         ("Grey", p => p.Grey, "RowEven", p => p.RowEven),
         ("Grey", p => p.Grey, "RowOdd", p => p.RowOdd),
         ("Grey", p => p.Grey, "Dialog", p => p.Dialog),
+        ("Heading", p => p.Heading, "RowEven", p => p.RowEven),
+        ("Heading", p => p.Heading, "RowOdd", p => p.RowOdd),
     ];
 
     public static TheoryData<string, string, string> TextOnBackground()
@@ -81,7 +65,7 @@ public sealed class PaletteContrastTests
     {
         var palette = theme == "dark" ? Palette.Dark : Palette.Light;
         var pair = Pairs.Single(p => p.Text == text && p.Background == background);
-        var ratio = Ratio(pair.Colour(palette), pair.Behind(palette));
+        var ratio = WcagContrast.Ratio(pair.Colour(palette), pair.Behind(palette));
         Assert.True(ratio >= 4.5, $"{text} on {background} in the {theme} theme: {ratio:0.00}:1");
     }
 
