@@ -86,8 +86,8 @@ public sealed partial class Tour
             foreach (var wait in ServiceStates()) yield return wait;
             foreach (var wait in OfflineStart()) yield return wait;
         }
-        foreach (var wait in Lookup()) yield return wait;
         foreach (var wait in DarkTheme()) yield return wait;
+        foreach (var wait in Lookup()) yield return wait;
     }
 
     /// <summary>A start with the service down: the error dialog offers the cards saved earlier in the tour.</summary>

@@ -10,9 +10,11 @@ public sealed class DesktopSchemeFollower : Component
 {
     public const string ObjectName = "DesktopSchemeFollower";
 
+    /// <summary>Follows the portal's changes; once for the app, however often it starts its first scene.</summary>
     public static void Follow(Runtime runtime, AppearancePortal portal)
     {
         ArgumentNullException.ThrowIfNull(portal);
+        if (runtime.Scenes.Persistent.Roots.Any(r => r.Name == ObjectName && !r.IsDestroyed)) return;
         new SceneObject(ObjectName, runtime.Scenes.Persistent).AddComponent<DesktopSchemeFollower>();
         portal.Changed += scheme => runtime.SendMessage(ObjectName, nameof(SchemeChanged), scheme.ToString());
     }

@@ -7,10 +7,16 @@ namespace Furlong.App.Theming;
 /// <summary>
 /// Moves what is on screen from one palette to another in place, keeping every screen's state: each picture and text
 /// of every loaded scene takes the colour of its role in the new palette, the colour tables the race screen keeps for
-/// its rows follow, and the pictures drawn by code are drawn again in the new colours.
+/// its rows follow, and the pictures drawn by code in the palette's colours are drawn again.
 /// </summary>
 public static class Recolour
 {
+    /// <summary>
+    /// The pictures drawn by code in colours that differ between the palettes, drawn anew on a change. Only these: a
+    /// picture drawn anew takes new room in the atlas, so the many that look the same in both are left as they are.
+    /// </summary>
+    public static readonly string[] PaletteDrawn = ["list_bg_01", "list_bg_02", "chevron", "logo", "sub_todaysnaps"];
+
     public static void Screens(Runtime runtime, Palette from, Palette to)
     {
         ArgumentNullException.ThrowIfNull(from);
@@ -28,10 +34,7 @@ public static class Recolour
                 Translate(screen.chart_str_color, from, to);
             }
         }
-        foreach (var sprite in runtime.Sprites.All)
-        {
-            if (sprite.Rasterize != null) sprite.Invalidate();
-        }
+        foreach (var name in PaletteDrawn) runtime.Sprites.Get(name)?.Invalidate();
         runtime.RequestFrame();
         runtime.Log.Info($"recoloured {graphics} pictures and texts");
     }

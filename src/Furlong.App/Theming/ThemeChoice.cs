@@ -40,12 +40,12 @@ public static class ThemeChoice
     }
 
     /// <summary>
-    /// At the start: the palette as chosen, with nothing on screen yet, and the desktop's later changes followed
-    /// when the choice is System.
+    /// At the start: the palette as chosen (what lives on from an earlier start, such as the ads' layer, recoloured to
+    /// it), and the desktop's later changes followed when the choice is System.
     /// </summary>
     public static void Start(Runtime runtime)
     {
-        Palette.Current = Wanted(runtime);
+        Apply(runtime);
         if (runtime.Services.Get<AppearancePortal>() is { } portal) DesktopSchemeFollower.Follow(runtime, portal);
     }
 }

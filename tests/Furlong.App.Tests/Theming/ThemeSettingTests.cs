@@ -95,4 +95,27 @@ public sealed class ThemeSettingTests : RaceScreenTest
         Assert.All(later, r => Assert.Equal(Palette.Light.TextDark, Column(r, ListTemplates.MarketOddsColumn).Color));
         Assert.Equal(Palette.Light.TextDark, ChoiceLabel(2).Color);
     }
+
+    [Fact]
+    public void Every_picture_that_looks_different_in_the_dark_palette_is_drawn_anew_on_a_change()
+    {
+        App.StartToCourseList();
+        var differ = new List<string>();
+        foreach (var sprite in App.Runtime.Sprites.All.Where(s => s.Rasterize != null))
+        {
+            Palette.Current = Palette.Light;
+            var light = sprite.Rasterize!(24, 24);
+            Palette.Current = Palette.Dark;
+            if (!light.SequenceEqual(sprite.Rasterize!(24, 24))) differ.Add(sprite.Name);
+        }
+        Palette.Current = Palette.Light;
+        Assert.Equal(differ.Order(), Recolour.PaletteDrawn.Order());
+
+        var versions = differ.Select(n => App.Runtime.Sprites.Get(n)!.Version).ToList();
+        var back = App.Runtime.Sprites.Get("icon_back")!.Version;
+        ThemeChoice.Set(App.Runtime, ThemeMode.Dark);
+        Assert.All(differ.Zip(versions), p => Assert.Equal(p.Second + 1, App.Runtime.Sprites.Get(p.First)!.Version));
+        // A picture the same in both is left in the atlas as it is.
+        Assert.Equal(back, App.Runtime.Sprites.Get("icon_back")!.Version);
+    }
 }
