@@ -90,7 +90,7 @@ public static class Program
         });
         runtime.Time.Scale = options.TimeScale;
         // The theme may follow the desktop's colour scheme; its portal is asked while the window opens.
-        var appearanceStart = options.Headless ? null : DesktopAppearance.Start(log);
+        var appearanceStart = options.Headless ? null : Task.Run(() => AppearancePortal.ConnectAsync(null, log));
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotPath = options.Screenshot,
@@ -116,7 +116,7 @@ public static class Program
         var demo = demoStarted();
         var settings = demo == null ? early : SettingsLoader.Build(values, () => demo.BaseAddress);
         log.Info($"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}");
-        using var appearance = DesktopAppearance.Take(appearanceStart, log);
+        using var appearance = BusConnection.Take(appearanceStart, log, "the desktop's colour scheme is not followed");
         if (appearance != null) runtime.Services.Set(appearance);
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
