@@ -8,11 +8,11 @@ using Furlong.Fixtures;
 namespace Furlong.Render.Tests;
 
 /// <summary>
-/// The main screens drawn in the dark theme: every text sampled reads at 4.5:1 or more on what is drawn behind it,
-/// and the rows behind it are the dark ones.
+/// The main screens drawn in each theme: every text sampled reads at 4.5:1 or more on what is drawn behind it, and
+/// the rows behind it are the theme's.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class DarkThemeRenderTests(WindowFixture window)
+public sealed class ThemeRenderTests(WindowFixture window)
 {
     private RectF WindowRect(SceneObject obj) => window.Runtime.Screen.WorldToWindow(obj.Rect.WorldRect);
 
@@ -48,37 +48,43 @@ public sealed class DarkThemeRenderTests(WindowFixture window)
 
     private RectF WholeWindow => new(0, 0, window.Runtime.Screen.PixelWidth, window.Runtime.Screen.PixelHeight);
 
-    [Fact]
-    public void Course_list_runner_table_and_settings_read_at_4_5_to_1_in_the_dark_theme()
+    public static TheoryData<ThemeMode> Themes => new() { ThemeMode.Light, ThemeMode.Dark };
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Course_list_runner_table_and_settings_read_at_4_5_to_1_in_either_theme(ThemeMode theme)
     {
         var screen = window.StartApp();
+        var palette = theme == ThemeMode.Dark ? Palette.Dark : Palette.Light;
         var faults = new List<string>();
         try
         {
-            ThemeChoice.Set(window.Runtime, ThemeMode.Dark);
-            var courses = window.Capture("dark-courses");
+            ThemeChoice.Set(window.Runtime, theme);
+            var courses = window.Capture($"{theme}-courses");
             var viewport = WindowRect(screen.scrollrect!.Owner);
             var rows = screen.content_s[(int)list.LISTTYPE.CORSE_LIST].Owner.Children.Where(c => !c.IsDestroyed).ToList();
-            // The first row is drawn in the dark palette's row colour, with nothing of the light row left.
-            var first = WindowRect(rows[0]);
-            Assert.True(Screenshot.Near(courses.At((int)(first.X + first.Width * 0.7f), (int)(first.Center.Y + first.Height * 0.3f)), Palette.Dark.RowEven),
-                "the first course row is not dark");
-            Assert.Equal(0, courses.CountNear(viewport, Palette.Light.RowEven, 4));
+            // The rows are drawn in the theme's row colours, alternating, below their texts' line.
+            for (var i = 0; i < 2; i++)
+            {
+                var row = WindowRect(rows[i]);
+                Assert.True(Screenshot.Near(courses.At((int)(row.X + row.Width * 0.7f), (int)(row.Center.Y + row.Height * 0.3f)), i == 0 ? palette.RowEven : palette.RowOdd),
+                    $"course row {i} is not in the theme's colour");
+            }
             var checkedTexts = CheckTexts(courses, rows.SelectMany(r => r.GetComponentsInChildren<Text>()), viewport, faults);
             checkedTexts += CheckTexts(courses, screen.top_title[0]!.GetComponentsInChildren<Text>(), WholeWindow, faults);
             Assert.True(checkedTexts >= 4, $"only {checkedTexts} texts on the course list were checked");
 
             RaceCardFixture.OpenOn(screen);
             Assert.True(window.RunUntil(() => screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Any(c => !c.IsDestroyed)));
-            var runners = window.Capture("dark-runners");
+            var runners = window.Capture($"{theme}-runners");
             var runnerRows = screen.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Where(c => !c.IsDestroyed).ToList();
-            // The shortened and drifted prices too, in their dark theme colours.
+            // The shortened and drifted prices too, in the theme's colours.
             checkedTexts = CheckTexts(runners, runnerRows.SelectMany(r => r.GetComponentsInChildren<Text>()), WindowRect(screen.scrollrect!.Owner), faults);
             Assert.True(checkedTexts >= 8, $"only {checkedTexts} texts on the runner table were checked");
 
             window.Driver.Tap(ListScene.SettingButton);
             Assert.True(window.RunUntil(() => window.Runtime.Find(SettingScene.ControllerObject) != null && window.Runtime.Scenes.SceneCount == 2));
-            var settings = window.Capture("dark-settings", frames: 20);
+            var settings = window.Capture($"{theme}-settings", frames: 20);
             var sections = window.Runtime.Find(SettingScene.ScrollObject)!;
             checkedTexts = CheckTexts(settings, sections.GetComponentsInChildren<Text>(), WindowRect(sections), faults);
             Assert.True(checkedTexts >= 10, $"only {checkedTexts} texts on the settings screen were checked");
