@@ -6,6 +6,7 @@ using Furlong.App.Util;
 using Furlong.App.Config;
 using Furlong.App.Scenes;
 using Furlong.App.Service;
+using Furlong.App.Theming;
 using Furlong.Engine.Net;
 
 namespace Furlong.App;
@@ -57,6 +58,7 @@ public static class FurlongApp
         // engine's time scale.
         runtime.Time.SetNow(AppClock.Wall.GetLocalNow());
         TextSize.Apply(runtime);
+        ThemeChoice.Start(runtime);
         runtime.Scenes.LoadScene(scene ?? FirstScene);
     }
 }

@@ -101,6 +101,8 @@ public static class Program
         runtime.Services.Set(DesktopScale.From(Environment.GetEnvironmentVariable, options.Headless ? null : XResources.XftDpi()));
         // The session bus is asked while the window opens; a desktop without one leaves the in-window notices.
         var notifierStart = options.Headless ? null : Task.Run(() => FreedesktopNotifier.ConnectAsync(null, "Furlong", log));
+        // The theme may follow the desktop's colour scheme; its portal is asked while the window opens.
+        var appearanceStart = options.Headless ? null : Task.Run(() => AppearancePortal.ConnectAsync(null, log));
         var hostOptions = new DesktopHostOptions
         {
             ScreenshotPath = options.Screenshot,
@@ -128,8 +130,10 @@ public static class Program
         var started = $"Furlong {runtime.Platform.AppVersion}: service {settings.Service}, data in {dataDir}";
         log.Info(started);
         Console.Error.WriteLine($"{started}, log in {logPath}");
-        using var notifier = NotifierOf(notifierStart, log);
+        using var notifier = BusConnection.Take(notifierStart, log, "desktop notifications are off");
         if (notifier != null) runtime.Services.Set<IDesktopNotifier>(notifier);
+        using var appearance = BusConnection.Take(appearanceStart, log, "the desktop's colour scheme is not followed");
+        if (appearance != null) runtime.Services.Set(appearance);
         FurlongApp.Register(runtime, settings, new DesktopAds(runtime));
         if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
         {
@@ -150,23 +154,6 @@ public static class Program
             // However the app ends, the files still being written reach the disk first.
             if (!runtime.Writes.Flush(TimeSpan.FromSeconds(10))) log.Error("files were still being written when the app ended");
         }
-    }
-
-    /// <summary>The notifier once connected; a bus that has not answered within a second is given up on.</summary>
-    private static FreedesktopNotifier? NotifierOf(Task<FreedesktopNotifier?>? start, Log log)
-    {
-        if (start == null) return null;
-        try
-        {
-            if (start.Wait(TimeSpan.FromSeconds(1))) return start.Result;
-        }
-        catch (AggregateException e)
-        {
-            log.Error("desktop notifications are off: connecting to the session bus failed", e.GetBaseException());
-            return null;
-        }
-        log.Warning("desktop notifications are off: the session bus did not answer within a second");
-        return null;
     }
 
     private static int RunTour(Tour tour, FrameDriver driver)

@@ -88,6 +88,7 @@ public sealed partial class Tour
             foreach (var wait in ServiceStates()) yield return wait;
             foreach (var wait in OfflineStart()) yield return wait;
         }
+        foreach (var wait in DarkTheme()) yield return wait;
         foreach (var wait in Lookup()) yield return wait;
     }
 

@@ -66,14 +66,7 @@ public sealed class AppRenderTests(WindowFixture window)
     public void Runner_table_draws_odds_movement_colours_stars_and_the_picture_in_a_marked_name()
     {
         var screen = window.StartApp();
-        var card = RaceCardFixture.From(predictorDATA.m_current_data!);
-        predictorDATA.m_current_data = card.Current;
-        predictorDATA.m_prev_current_data = card.Previous;
-        screen.select_corce_no = card.Course;
-        screen.NextScene2(0);
-        screen.m_a = card.Course;
-        screen.m_no = card.Race;
-        screen.NextScene2(1);
+        var card = RaceCardFixture.OpenOn(screen);
         // The picture is laid over the name once the name has been laid out.
         Assert.True(window.RunUntil(() => Picture(Row(screen, card.Marked)) != null), "the marked name has no picture");
         var shot = window.Capture("runners");

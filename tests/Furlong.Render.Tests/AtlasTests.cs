@@ -43,6 +43,31 @@ public sealed class AtlasTests
         Assert.Equal(1, atlas.PageCount);
     }
 
+    [Fact]
+    public void A_picture_drawn_anew_is_drawn_in_its_old_place_and_takes_no_more_room()
+    {
+        using var atlas = new TextureAtlas(pageSize: 64);
+        var cache = new SpriteCache(atlas, new Furlong.Engine.Diagnostics.Log());
+        byte shade = 10;
+        var sprite = Sprite.Drawn("shade", 20, 20, (w, h) => Enumerable.Repeat(new byte[] { shade, shade, shade, 255 }, w * h).SelectMany(p => p).ToArray());
+        var first = cache.Get(sprite, 20, 20)!.Value;
+        Assert.Equal(((byte)10, (byte)10, (byte)10, (byte)255), atlas.UniformColor(first, 0, 0, 20, 20));
+        // Drawn anew (a change of colours) again and again: each time where it was; 20 times its room would fill
+        // more than this 64-pixel page.
+        for (var i = 0; i < 20; i++)
+        {
+            shade = (byte)(100 + i);
+            sprite.Invalidate();
+            var again = cache.Get(sprite, 20, 20)!.Value;
+            Assert.Equal(first, again);
+            // Its texels are the new ones, not a remembered scan of the old.
+            Assert.Equal((shade, shade, shade, (byte)255), atlas.UniformColor(again, 0, 0, 20, 20));
+        }
+        Assert.Equal(1, atlas.PageCount);
+        // Another picture still finds room beside it.
+        Assert.Equal(0, atlas.AddRgba(20, 20, new byte[20 * 20 * 4]).Page);
+    }
+
     [Theory]
     // A quad half cut off on the left keeps the right half of its texels.
     [InlineData(-10, 0, 10, 10, 5, 0, 10, 10)]

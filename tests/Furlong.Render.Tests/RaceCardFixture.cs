@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Furlong.App.Race;
 
 namespace Furlong.Render.Tests;
 
@@ -32,6 +33,20 @@ internal sealed class RaceCardFixture
     public string Current { get; }
 
     public string Previous { get; }
+
+    /// <summary>Shapes the document on show and opens its race's runner table on <paramref name="screen"/>.</summary>
+    public static RaceCardFixture OpenOn(list screen)
+    {
+        var card = From(Furlong.App.Service.predictorDATA.m_current_data!);
+        Furlong.App.Service.predictorDATA.m_current_data = card.Current;
+        Furlong.App.Service.predictorDATA.m_prev_current_data = card.Previous;
+        screen.select_corce_no = card.Course;
+        screen.NextScene2(0);
+        screen.m_a = card.Course;
+        screen.m_no = card.Race;
+        screen.NextScene2(1);
+        return card;
+    }
 
     public static RaceCardFixture From(string document)
     {

@@ -28,7 +28,7 @@ public static class PriceChart
         Label(chart, "Title", PunterTexts.PriceChart.In(rt), Theme.FontSmall, Theme.TextDark, bold: true).Owner.Rect.Place(12, 4, 300, 24);
         if (points.Count == 0)
         {
-            Label(chart, "None", PunterTexts.NoPriceHistory.In(rt), Theme.FontSmall, Theme.TextMuted, TextAlign.MiddleCenter).Owner.Rect.Place(0, PlotTop, Width, PlotHeight);
+            Label(chart, "None", PunterTexts.NoPriceHistory.In(rt), Theme.FontSmall, Theme.Grey, TextAlign.MiddleCenter).Owner.Rect.Place(0, PlotTop, Width, PlotHeight);
             return;
         }
         var plotWidth = Width - PlotLeft - 16;

@@ -35,7 +35,7 @@ public static class PunterRows
         button.Interactable = entry.Opens;
         if (entry.Opens) button.OnClick.AddListener(() => open(entry));
         // The figures keep to the right edge and the names take what is left, at any width of the panel.
-        OneSize(Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Button, bold: true)).Owner.Rect.TopBand(8, 24, 20, 210);
+        OneSize(Label(row, "Race", entry.Heading, Theme.FontSmall, Theme.Heading, bold: true)).Owner.Rect.TopBand(8, 24, 20, 210);
         var left = entry.Followed ? 48f : 20f;
         if (entry.Followed) Panel(row, "Followed", Theme.Shortened, rt.Sprites.Get(PunterSprites.Followed)).Owner.Rect.Place(20, 38, 22, 22);
         OneSize(Label(row, "Horse", entry.Name, Theme.FontLarge, Theme.TextDark, bold: true)).Owner.Rect.TopBand(32, 36, left, 226);

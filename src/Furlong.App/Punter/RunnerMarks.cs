@@ -22,7 +22,7 @@ public static class RunnerMarks
         badge.Owner.Rect.Place(84, 41, 122, 20);
         // A narrower layout (a large text size on a phone-shaped window) has no room for it beside the stars.
         row.GetComponent<WideRunnerColumns>()?.OwnLineWhenNarrow(badge.Owner.Rect);
-        Label(badge.Owner, "Text", ValueText.Badge(edge, row.Runtime), 14, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        Label(badge.Owner, "Text", ValueText.Badge(edge, row.Runtime), 14, Theme.TextOnAccent, TextAlign.MiddleCenter, bold: true);
     }
 
     public const string FollowName = "Follow";

@@ -10,8 +10,8 @@ public static class AppSprites
     public static void Register(Runtime runtime)
     {
         var s = runtime.Sprites;
-        s.Register(Row("list_bg_01", Theme.RowEven));
-        s.Register(Row("list_bg_02", Theme.RowOdd));
+        s.Register(Row("list_bg_01", () => Theme.RowEven));
+        s.Register(Row("list_bg_02", () => Theme.RowOdd));
         for (var n = 1; n <= 3; n++) s.Register(Stars($"icon_star_{n}", n));
         s.Register(Placing("result_place_1st", Theme.Gold, Digit1));
         s.Register(Placing("result_place_2nd", Theme.Silver, Digit2));
@@ -30,8 +30,9 @@ public static class AppSprites
             new Layer(Stroke(0.14f, new(0.22f, 0.52f), new(0.42f, 0.72f), new(0.78f, 0.3f)), Theme.Accent))));
     }
 
-    private static Sprite Row(string name, Color fill) => Sprite.Sliced(name, 64, 64, (4, 4, 4, 4), (w, h) => Paint(w, h,
-        new Layer(p => -1, fill),
+    // The fill is read when the row is drawn, so a change of palette draws it anew in the new colour.
+    private static Sprite Row(string name, Func<Color> fill) => Sprite.Sliced(name, 64, 64, (4, 4, 4, 4), (w, h) => Paint(w, h,
+        new Layer(p => -1, fill()),
         new Layer(p => Math.Abs(p.Y - (1 - 0.5f / h)) - 0.5f / h, Theme.RowLine)));
 
     private static Sprite Stars(string name, int count) => Sprite.Drawn(name, 24 * count, 24, (w, h) =>

@@ -41,7 +41,7 @@ public static class DialogTemplates
             Heading(card, UiBuild.TitleObject, DialogTexts.NetworkErrorTitle, 24);
             Body(card, MessageObject, DialogTexts.NetworkErrorMessage, 80, 120);
             MainButton(card, RetryButton, DialogTexts.Retry, 24);
-            var cancel = Button(card, CancelButton, Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.TextMuted);
+            var cancel = Button(card, CancelButton, Color.Clear, null, DialogTexts.CloseApp, Theme.FontSmall, Theme.Grey);
             cancel.Owner.Rect.BottomBand(84, 40);
             cancel.OnClick.AddListener(HorseUtil.finish);
             return root;
@@ -78,7 +78,7 @@ public static class DialogTemplates
         });
         runtime.Templates.Register(UserMessage, (rt, parent) =>
         {
-            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), UserMessage, Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
+            var row = Panel(parent ?? throw new ArgumentNullException(nameof(parent)), UserMessage, Color.White, rt.Sprites.Get("list_bg_01")).Owner;
             row.Rect.SizeDelta = new(0, 180);
             var text = Label(row, UiBuild.LabelObject, "", Theme.FontNormal, Theme.TextDark, TextAlign.MiddleCenter);
             text.Owner.Rect.Stretch(24, 16, 24, 16);

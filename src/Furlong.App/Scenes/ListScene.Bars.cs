@@ -129,12 +129,14 @@ public static partial class ListScene
         side.Rect.Place(x, 0, SwitchSideWidth, 36);
         var mark = Panel(side, UiBuild.ToggleMarkObject, Theme.Accent, rt.Sprites.Get("pill"));
         mark.Owner.Rect.Stretch(2, 2, 2, 2);
-        Label(side, UiBuild.LabelObject, label, Theme.FontSmall, Theme.Text, TextAlign.MiddleCenter, bold: true);
+        var text = Label(side, UiBuild.LabelObject, label, Theme.FontSmall, on ? Theme.TextOnAccent : Theme.Text, TextAlign.MiddleCenter, bold: true);
         var toggle = side.AddComponent<Toggle>();
         toggle.Graphic = mark;
         toggle.Group = group;
         toggle.SetIsOnWithoutNotify(on);
         mark.Enabled = on;
+        // The side that is on reads dark on its gold mark; the other light on the bar.
+        toggle.OnValueChanged.AddListener(isOn => text.Color = isOn ? Theme.TextOnAccent : Theme.Text);
         return side;
     }
 

@@ -17,7 +17,7 @@ public static partial class ListScene
         const float gap = 12;
         foreach (var (name, label, half) in new[] { (GoldToday, RaceScreenTexts.TodaysBestBets, 0), (GoldTomorrow, RaceScreenTexts.TomorrowsBestBets, 1) })
         {
-            var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextDark);
+            var button = Button(band, name, Theme.Accent, pill, label, Theme.FontSmall, Theme.TextOnAccent);
             WrapAtOneSize(button);
             var r = button.Owner.Rect;
             r.AnchorMin = new(half * 0.5f, 0);

@@ -81,7 +81,7 @@ public static partial class ListScene
         band.Owner.Rect.BottomBand(Theme.BannerHeight + 44, 52);
         band.Owner.Rect.SizeDelta = new(-32, 52);
         band.Owner.Rect.AnchoredPosition = new(16, -(Theme.BannerHeight + 44));
-        var text = Label(band.Owner, "Text", "", Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        var text = Label(band.Owner, "Text", "", Theme.FontSmall, Theme.TextOnAccent, TextAlign.MiddleCenter, bold: true);
         text.Owner.Rect.Stretch(12, 0, 12, 0);
         var keeper = Node(root, NoticeBand.ObjectName).AddComponent<NoticeBand>();
         keeper.controller = controller;

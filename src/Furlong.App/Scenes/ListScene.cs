@@ -92,7 +92,7 @@ public static partial class ListScene
     {
         var band = Panel(root, "UpdateOddsBGImage", Theme.AccentDark.WithAlpha(0.92f)).Owner;
         band.Rect.BottomBand(Theme.BannerHeight, 32);
-        var text = Label(band, "UpdateOddsText", RaceScreenTexts.UpdatingData.In(root.Runtime), Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
+        var text = Label(band, "UpdateOddsText", RaceScreenTexts.UpdatingData.In(root.Runtime), Theme.FontSmall, Theme.TextOnAccent, TextAlign.MiddleCenter, bold: true);
         controller.m_UpdateOddsBGImage = band;
         controller.m_UpdateOddsText = text;
     }

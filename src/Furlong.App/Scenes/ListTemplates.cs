@@ -76,7 +76,7 @@ public static class ListTemplates
         chevron.Owner.Rect.PlaceRight(16, (Theme.RowHeight - 28) / 2, 28, 28);
         var download = Node(row, "Download");
         download.Rect.Stretch(280, 0, 16, 0);
-        var caption = Label(download, UiBuild.CaptionObject, RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Button, TextAlign.MiddleRight);
+        var caption = Label(download, UiBuild.CaptionObject, RowTexts.Downloading.In(rt), Theme.FontSmall, Theme.Heading, TextAlign.MiddleRight);
         caption.Overflow = TextOverflow.Overflow;
         var downloadImage = download.AddComponent<DownloadImage>();
         download.SetActive(false);
@@ -156,7 +156,7 @@ public static class ListTemplates
         Panel(row, MarkObject, Theme.Accent).Owner.Rect.Place(0, 10, 6, height - 20);
         // The texts end short of the buttons, which keep to the right edge at any width.
         const float actions = 108 + 88 + 8;
-        Label(row, "Race", "", Theme.FontSmall, Theme.Button, bold: true).Owner.Rect.TopBand(10, 26, 20, actions);
+        Label(row, "Race", "", Theme.FontSmall, Theme.Heading, bold: true).Owner.Rect.TopBand(10, 26, 20, actions);
         Label(row, HorseObject, "", Theme.FontLarge, Theme.TextDark, bold: true).Owner.Rect.TopBand(38, 36, 20, actions);
         RowAction(rt, row, FormButton, RowTexts.Form, 108);
         RowAction(rt, row, WhyButton, RowTexts.Why, 12);

@@ -74,7 +74,7 @@ public static class LookupScene
         // Clones are made at the scene's root and then moved into the list, keeping their layout.
         var row = new SceneObject(rt, ButtonTemplate, parent);
         var image = row.AddComponent<Image>();
-        image.Color = Theme.RowEven;
+        image.Color = Color.White;
         image.Sprite = rt.Sprites.Get("list_bg_01");
         row.Rect.SizeDelta = new(0, Theme.RowHeight);
         var button = row.AddComponent<Button>();

@@ -1,45 +1,12 @@
 using Furlong.App.Frame;
 using Furlong.App.Scenes.Texts;
-using Furlong.Engine.UI;
-using static Furlong.App.Scenes.UiBuild;
 
 namespace Furlong.App.Scenes;
 
 public static partial class SettingScene
 {
     /// <summary>One row of the four text sizes side by side; choosing one puts it into effect at once.</summary>
-    private static void TextSizeRow(SceneObject parent, float y)
-    {
-        var rt = parent.Runtime;
-        var row = Panel(parent, TextSizeOptions, Theme.RowEven, rt.Sprites.Get("list_bg_01")).Owner;
-        row.Rect.TopBand(y, Theme.RowHeight);
-        var group = row.AddComponent<ToggleGroup>();
-        var current = TextSize.Current(rt);
-        var count = OverlayTexts.TextSizes.Length;
-        for (var i = 0; i < count; i++)
-        {
-            var side = Panel(row, TextSizeOption + i, Color.Clear, raycast: true).Owner;
-            var r = side.Rect;
-            r.AnchorMin = new(i / (float)count, 0);
-            r.AnchorMax = new((i + 1) / (float)count, 1);
-            r.Pivot = new(0, 0);
-            r.AnchoredPosition = new(4, 8);
-            r.SizeDelta = new(-8, -16);
-            var mark = Panel(side, UiBuild.ToggleMarkObject, Theme.Button, rt.Sprites.Get("pill"));
-            mark.Owner.Rect.Stretch();
-            var label = Label(side, UiBuild.LabelObject, OverlayTexts.TextSizes[i], Theme.FontSmall, Theme.TextDark, TextAlign.MiddleCenter, bold: true);
-            var toggle = side.AddComponent<Toggle>();
-            toggle.Graphic = mark;
-            toggle.Group = group;
-            toggle.SetIsOnWithoutNotify(i == current);
-            mark.Enabled = i == current;
-            label.Color = i == current ? Theme.Text : Theme.TextDark;
-            var size = i;
-            toggle.OnValueChanged.AddListener(on =>
-            {
-                label.Color = on ? Theme.Text : Theme.TextDark;
-                if (on) TextSize.Set(rt, size);
-            });
-        }
-    }
+    private static void TextSizeRow(SceneObject parent, float y) =>
+        ChoiceRow(parent, TextSizeOptions, TextSizeOption, OverlayTexts.TextSizes, TextSize.Current(parent.Runtime), y,
+            size => TextSize.Set(parent.Runtime, size));
 }

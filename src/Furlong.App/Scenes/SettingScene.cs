@@ -7,8 +7,8 @@ using Furlong.App.Scenes.Texts;
 namespace Furlong.App.Scenes;
 
 /// <summary>
-/// The settings screen laid over the race screen: the runner order and the odds format, one row per choice, and
-/// the text size; the sections scroll when a large text size leaves them too little room.
+/// The settings screen laid over the race screen: the runner order and the odds format, one row per choice, the
+/// text size and the theme; the sections scroll when a large text size leaves them too little room.
 /// </summary>
 public static partial class SettingScene
 {
@@ -46,6 +46,8 @@ public static partial class SettingScene
         // The content's layout stacks the sections in this order and fits its height to them.
         TextSizeRow(sections, y);
         y += Theme.RowHeight;
+        ThemeRows(sections, y);
+        y += Theme.TitleHeight + Theme.RowHeight;
         var (alerts, moves) = NotificationRows(sections, y);
 
         var done = OverlayLayout.MainButton(root, DoneButton, OverlayTexts.Done, OverlayLayout.ClearOfBanner);
@@ -76,7 +78,7 @@ public static partial class SettingScene
         var rows = new SceneObject[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
-            var row = Panel(box, prefix + i, Theme.RowEven, rt.Sprites.Get("list_bg_01"), raycast: true).Owner;
+            var row = Panel(box, prefix + i, Color.White, rt.Sprites.Get("list_bg_01"), raycast: true).Owner;
             row.Rect.TopBand(i * Theme.RowHeight, Theme.RowHeight);
             Label(row, UiBuild.LabelObject, labels[i], Theme.FontNormal, Theme.TextDark).Owner.Rect.Stretch(24, 0, 72, 0);
             var mark = Panel(row, UiBuild.CheckObject, Theme.Button, rt.Sprites.Get("check"));

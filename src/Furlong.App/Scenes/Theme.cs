@@ -2,29 +2,35 @@ using Furlong.Engine.UI;
 
 namespace Furlong.App.Scenes;
 
-/// <summary>The app's colours and sizes, in one place so every screen looks of a piece.</summary>
+/// <summary>
+/// The app's colours and sizes, in one place so every screen looks of a piece. The colours are those of the palette
+/// in use (<see cref="Palette.Current"/>), read when a screen is built or drawn anew.
+/// </summary>
 public static class Theme
 {
-    public static readonly Color Background = Color.Hex("#0E2A22");
-    public static readonly Color TopBar = Color.Hex("#0A3D2C");
-    public static readonly Color TitleBar = Color.Hex("#14533D");
-    public static readonly Color Accent = Color.Hex("#E8C547");
-    public static readonly Color AccentDark = Color.Hex("#B8962E");
-    public static readonly Color Text = Color.Hex("#F6F1E3");
-    public static readonly Color TextMuted = Color.Hex("#A9C2B6");
-    public static readonly Color TextDark = Color.Hex("#17261F");
-    public static readonly Color RowEven = Color.Hex("#F7F4EA");
-    public static readonly Color RowOdd = Color.Hex("#E9E4D3");
-    public static readonly Color RowLine = Color.Hex("#CFC7AE");
-    public static readonly Color Shortened = Color.Hex("#C62828");
-    public static readonly Color Drifted = Color.Hex("#1565C0");
-    public static readonly Color Grey = Color.Hex("#8A918D");
-    public static readonly Color Dialog = Color.Hex("#FBF8EF");
-    public static readonly Color Scrim = new(0, 0, 0, 0.55f);
-    public static readonly Color Button = Color.Hex("#1E6B4F");
-    public static readonly Color Gold = Color.Hex("#D4A017");
-    public static readonly Color Silver = Color.Hex("#A7ADB4");
-    public static readonly Color Bronze = Color.Hex("#B87333");
+    public static Color Background => Palette.Current.Background;
+    public static Color TopBar => Palette.Current.TopBar;
+    public static Color TitleBar => Palette.Current.TitleBar;
+    public static Color Accent => Palette.Current.Accent;
+    public static Color AccentDark => Palette.Current.AccentDark;
+    public static Color Text => Palette.Current.Text;
+    public static Color TextMuted => Palette.Current.TextMuted;
+    public static Color TextDark => Palette.Current.TextDark;
+    public static Color RowEven => Palette.Current.RowEven;
+    public static Color RowOdd => Palette.Current.RowOdd;
+    public static Color RowLine => Palette.Current.RowLine;
+    public static Color Shortened => Palette.Current.Shortened;
+    public static Color Drifted => Palette.Current.Drifted;
+    public static Color Grey => Palette.Current.Grey;
+    public static Color Dialog => Palette.Current.Dialog;
+    public static Color Scrim => Palette.Current.Scrim;
+    public static Color Button => Palette.Current.Button;
+    public static Color Gold => Palette.Current.Gold;
+    public static Color Silver => Palette.Current.Silver;
+    public static Color Bronze => Palette.Current.Bronze;
+    public static Color TextOnAccent => Palette.Current.TextOnAccent;
+    public static Color Notice => Palette.Current.Notice;
+    public static Color Heading => Palette.Current.Heading;
 
     public const float TopBarHeight = 64;
     public const float TitleHeight = 56;

@@ -6,8 +6,8 @@ namespace Furlong.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Sprites in the atlas at each pixel size they are shown at: code-drawn ones rasterised at that size, encoded
-/// ones decoded and resampled to it (so every quad is drawn texel for pixel). An entry is made anew when the
-/// sprite's version changes. A sprite that fails is logged once and skipped.
+/// ones decoded and resampled to it (so every quad is drawn texel for pixel). An entry is drawn anew when the
+/// sprite's version changes, a code-drawn one in its own place. A sprite that fails is logged once and skipped.
 /// </summary>
 public sealed class SpriteCache(TextureAtlas atlas, Log log)
 {
@@ -23,13 +23,15 @@ public sealed class SpriteCache(TextureAtlas atlas, Log log)
     {
         if (w < 1 || h < 1 || w > MaxSide || h > MaxSide) return null;
         var key = (sprite, w, h);
-        if (_entries.TryGetValue(key, out var entry) && entry.Version == sprite.Version) return entry.Region;
-        var region = Make(sprite, w, h);
+        var known = _entries.TryGetValue(key, out var entry);
+        if (known && entry.Version == sprite.Version) return entry.Region;
+        // A code-drawn picture drawn anew goes where it was: the same size, so the same room.
+        var region = Make(sprite, w, h, known ? entry.Region : null);
         _entries[key] = (sprite.Version, region);
         return region;
     }
 
-    private AtlasRegion? Make(Sprite sprite, int w, int h)
+    private AtlasRegion? Make(Sprite sprite, int w, int h, AtlasRegion? old)
     {
         try
         {
@@ -37,7 +39,7 @@ public sealed class SpriteCache(TextureAtlas atlas, Log log)
             {
                 var pixels = sprite.Rasterize(w, h);
                 if (pixels.Length != w * h * 4) throw new InvalidDataException($"drew {pixels.Length} bytes for {w}x{h}");
-                return atlas.AddRgba(w, h, pixels);
+                return old is { } place ? atlas.Redraw(place, pixels) : atlas.AddRgba(w, h, pixels);
             }
             return sprite.Encoded != null ? Decode(sprite.Encoded, w, h) : null;
         }

@@ -2,7 +2,7 @@ namespace Furlong.Engine.Raylib.Drawing;
 
 public sealed partial class TextureAtlas
 {
-    // Packed regions are never written again until the atlas is cleared, so an answer holds until then.
+    // An answer holds until the atlas is cleared or a region is drawn anew in its place (Redraw).
     private readonly Dictionary<(int Page, int X0, int Y0, int X1, int Y1), (byte R, byte G, byte B, byte A)?> _uniform = [];
 
     /// <summary>

@@ -34,6 +34,27 @@ public sealed partial class TextureAtlas : IDisposable
         if (rgba.Length < w * h * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
         var (page, x, y) = Reserve(w, h);
         var target = _pages[page];
+        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height) { Opaque = CopyIn(target, x, y, w, h, rgba) };
+    }
+
+    /// <summary>
+    /// Draws new RGBA pixels over a region in its own place (a picture drawn anew at the same size), so a picture
+    /// drawn again and again takes no more room.
+    /// </summary>
+    public AtlasRegion Redraw(AtlasRegion region, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < region.Width * region.Height * 4) throw new ArgumentException("fewer pixels than the region holds", nameof(rgba));
+        var target = _pages[region.Page];
+        var opaque = CopyIn(target, region.X, region.Y, region.Width, region.Height, rgba);
+        target.MarkDirty(region.Y, region.Height);
+        // The scans of uniform colour are by place on a page; what this place held is gone.
+        _uniform.Clear();
+        return region with { Opaque = opaque };
+    }
+
+    /// <summary>Copies rows of pixels into a page; whether every one is opaque.</summary>
+    private static bool CopyIn(AtlasPage target, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    {
         var opaque = true;
         for (var row = 0; row < h; row++)
         {
@@ -41,7 +62,7 @@ public sealed partial class TextureAtlas : IDisposable
             line.CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * 4));
             for (var i = 3; opaque && i < line.Length; i += 4) opaque = line[i] == 255;
         }
-        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height) { Opaque = opaque };
+        return opaque;
     }
 
     /// <summary>Adds a coverage mask as white pixels with that alpha, for tinting (glyphs).</summary>

@@ -12,4 +12,7 @@ public sealed class SpriteLibrary
 
     /// <summary>The sprite of this name, or null.</summary>
     public Sprite? Get(string name) => _sprites.GetValueOrDefault(name);
+
+    /// <summary>Every sprite registered, in no set order.</summary>
+    public IEnumerable<Sprite> All => _sprites.Values;
 }
