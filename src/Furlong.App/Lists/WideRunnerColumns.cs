@@ -197,14 +197,13 @@ public sealed class WideRunnerColumns : Component
         cardLine.Content = text;
         var clothFirst = narrow && cloth != null;
         var left = 16 + (clothFirst ? clothWidth : 0);
-        // A line too long for the row even shrunk (a run race's, or any in a narrower layout) takes two, and one too
-        // long for two (a run race's in the narrowest layout) three, rather than be cut short.
+        // A line too long for the row (a run race's, or any in a narrower layout) takes two, and one too long for two
+        // (a run race's in the narrowest layout) three, rather than be cut short.
         var metrics = Runtime.FontMetrics;
         var room = Math.Max(1, width - left - 8);
-        var smallest = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.MinFontSize, cardLine.Bold));
-        // Wrapped, the line is drawn at its own size, and breaking between words leaves part of each line empty.
-        var wrapped = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.SetFontSize, cardLine.Bold));
-        var lines = wrapped > 2 * room * 0.85f ? 3 : narrow || smallest > room ? 2 : 1;
+        // Drawn at its own size; breaking between words leaves part of each line empty.
+        var whole = text.EnumerateRunes().Sum(r => metrics.Advance(r.Value, cardLine.SetFontSize, cardLine.Bold));
+        var lines = whole > 2 * room * 0.85f ? 3 : narrow || whole > room ? 2 : 1;
         cardLine.Wrap = lines > 1;
         cardLine.Owner.Rect.TopBand(y, (22 * lines) + (lines - 1), left, 8);
         if (clothFirst) cloth!.Place(16, y, clothWidth, 22);

@@ -90,8 +90,8 @@ public sealed partial class list
         wide.card = card;
         wide.cardFrom = cardFrom;
         wide.cardLine = Label(row, CardLineObject, "", Theme.FontSmall, Theme.TextDark, TextAlign.UpperLeft);
-        // A run race's line is the longest: it shrinks to fit before it is cut short.
-        wide.cardLine.MinFontSize = 12;
+        // One size for every row's line: a long one takes more lines rather than shrink.
+        wide.cardLine.MinFontSize = 0;
         if (card.Colours.Count > 0) AddSilks(row, card.Colours);
         if (card.Cloth.Length == 0) return;
         wide.cloth = Label(row, ClothObject, card.Cloth, Theme.FontNormal, Theme.TextDark, TextAlign.MiddleLeft, bold: true).Owner.Rect;
@@ -99,11 +99,15 @@ public sealed partial class list
     }
 
     /// <summary>A card figure's cell: names are longer than figures, so its text is smaller and shrinks further to fit.</summary>
+    /// <summary>The card's columns' size: "W. Hargreaves", a long trainer's name, fits a column at it.</summary>
+    private const float CardCellSize = 12;
+
     private static void CardCell(SceneObject cell)
     {
         if (cell.GetComponentInChildren<Text>(includeInactive: true) is not { } text) return;
-        text.FontSize = Theme.FontSmall;
-        text.MinFontSize = 10;
+        // One size down the column (a list draws a text at one size): the size its longest names fit, cut beyond it.
+        text.FontSize = CardCellSize;
+        text.MinFontSize = 0;
         text.Owner.Rect.Stretch(4, 0, 4, 0);
     }
 
