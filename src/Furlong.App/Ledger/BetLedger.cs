@@ -1,8 +1,8 @@
+using Furlong.App.Util;
 using System.Globalization;
 using System.Text.Json;
 using Furlong.App.Service;
 using Furlong.Engine.Diagnostics;
-using Furlong.Engine.Storage;
 
 namespace Furlong.App.Ledger;
 
@@ -49,25 +49,15 @@ public sealed class BetLedger
 
     private bool Commit(List<Bet> next)
     {
-        try
-        {
-            AtomicFile.Write(_path, stream => Write(stream, next));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error("the bet ledger could not be written; the change is not made", e);
-            return false;
-        }
+        // A change that cannot be written is not made: the screen shows what the file holds.
+        if (!VersionedFile.Save(_path, Version, "bet ledger", _log, w => Write(w, next))) return false;
         _bets.Clear();
         _bets.AddRange(next);
         return true;
     }
 
-    private static void Write(Stream stream, List<Bet> bets)
+    private static void Write(Utf8JsonWriter w, List<Bet> bets)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
-        w.WriteNumber("version", Version);
         w.WriteStartArray("bets");
         foreach (var bet in bets)
         {
@@ -86,30 +76,17 @@ public sealed class BetLedger
             w.WriteEndObject();
         }
         w.WriteEndArray();
-        w.WriteEndObject();
     }
 
+    // Nothing of a damaged ledger is taken, and nothing is written over it: it is kept aside whole.
     private void Load()
     {
-        if (!File.Exists(_path)) return;
-        try
+        var read = VersionedFile.Load(_path, Version, "bet ledger", _log, root =>
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var v) || !v.TryGetInt32(out var version) || version != Version
-                || !root.TryGetProperty("bets", out var bets) || bets.ValueKind != JsonValueKind.Array)
-            {
-                throw new InvalidDataException($"not a version {Version} ledger");
-            }
+            if (!root.TryGetProperty("bets", out var bets) || bets.ValueKind != JsonValueKind.Array) throw new InvalidDataException("no bets");
             foreach (var item in bets.EnumerateArray()) _bets.Add(Read(item));
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or KeyNotFoundException
-            or IOException or UnauthorizedAccessException)
-        {
-            // Nothing of a damaged ledger is taken, and nothing is written over it: it is kept aside whole.
-            _bets.Clear();
-            AtomicFile.SetAside(_path, "bet ledger", e.Message, _log);
-        }
+        });
+        if (!read) _bets.Clear();
     }
 
     private static Bet Read(JsonElement item)

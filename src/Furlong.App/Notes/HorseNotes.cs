@@ -1,6 +1,6 @@
+using Furlong.App.Util;
 using System.Text.Json;
 using Furlong.Engine.Diagnostics;
-using Furlong.Engine.Storage;
 
 namespace Furlong.App.Notes;
 
@@ -47,24 +47,14 @@ public sealed class HorseNotes
         var next = new SortedDictionary<string, string>(_notes, StringComparer.OrdinalIgnoreCase);
         if (text.Length == 0) next.Remove(horse);
         else next[horse] = text;
-        try
+        var written = VersionedFile.Save(_path, Version, "horse notes", _log, w =>
         {
-            AtomicFile.Write(_path, stream =>
-            {
-                using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                w.WriteStartObject();
-                w.WriteNumber("version", Version);
-                w.WriteStartObject("notes");
-                foreach (var (name, note) in next) w.WriteString(name, note);
-                w.WriteEndObject();
-                w.WriteEndObject();
-            });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error("the horse notes could not be written; the note is not changed", e);
-            return false;
-        }
+            w.WriteStartObject("notes");
+            foreach (var (name, note) in next) w.WriteString(name, note);
+            w.WriteEndObject();
+        });
+        // A note that could not be written is not changed: the screen shows what the file holds.
+        if (!written) return false;
         _notes.Clear();
         foreach (var (name, note) in next) _notes[name] = note;
         Changes++;
@@ -73,26 +63,15 @@ public sealed class HorseNotes
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
-        try
+        var read = VersionedFile.Load(_path, Version, "horse notes", _log, root =>
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var v) || !v.TryGetInt32(out var version) || version != Version
-                || !root.TryGetProperty("notes", out var notes) || notes.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException($"not a version {Version} set of notes");
-            }
+            if (!root.TryGetProperty("notes", out var notes) || notes.ValueKind != JsonValueKind.Object) throw new InvalidDataException("no notes");
             foreach (var note in notes.EnumerateObject())
             {
                 if (note.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException("a note that is not text");
                 _notes[note.Name] = note.Value.GetString()!;
             }
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            _notes.Clear();
-            AtomicFile.SetAside(_path, "horse notes", e.Message, _log);
-        }
+        });
+        if (!read) _notes.Clear();
     }
 }

@@ -1,4 +1,4 @@
-using Furlong.Engine.Storage;
+using Furlong.App.Util;
 using System.Text.Json;
 using Furlong.Engine.Diagnostics;
 
@@ -37,48 +37,26 @@ public sealed class FollowList
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
-        try
+        var read = VersionedFile.Load(_path, Version, "followed horses", _log, root =>
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var v) || !v.TryGetInt32(out var version) || version != Version
-                || !root.TryGetProperty("horses", out var horses) || horses.ValueKind != JsonValueKind.Array)
+            if (!root.TryGetProperty("horses", out var horses) || horses.ValueKind != JsonValueKind.Array)
             {
-                throw new InvalidDataException($"not a version {Version} list of horses");
+                throw new InvalidDataException("no list of horses");
             }
             foreach (var horse in horses.EnumerateArray())
             {
                 if (horse.ValueKind != JsonValueKind.String) throw new InvalidDataException("a horse that is not a name");
                 _names.Add(horse.GetString()!);
             }
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            _names.Clear();
-            AtomicFile.SetAside(_path, "followed horses", e.Message, _log);
-        }
+        });
+        if (!read) _names.Clear();
     }
 
-    private void Save()
+    // A change that cannot be written stays right for this run (logged); only a restart would lose it.
+    private void Save() => VersionedFile.Save(_path, Version, "followed horses", _log, w =>
     {
-        try
-        {
-            AtomicFile.Write(_path, stream =>
-            {
-                using var w = new Utf8JsonWriter(stream);
-                w.WriteStartObject();
-                w.WriteNumber("version", Version);
-                w.WriteStartArray("horses");
-                foreach (var name in _names) w.WriteStringValue(name);
-                w.WriteEndArray();
-                w.WriteEndObject();
-            });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The list stays right for this run; only a restart would lose the change.
-            _log.Error("the followed horses could not be written", e);
-        }
-    }
+        w.WriteStartArray("horses");
+        foreach (var name in _names) w.WriteStringValue(name);
+        w.WriteEndArray();
+    });
 }
