@@ -40,19 +40,9 @@ public sealed class AppearancePortal : IDisposable
     /// Connects to the session bus at <paramref name="address"/> (the environment's when null), reads the scheme and
     /// starts following it. Null, with one log line saying why, when there is no bus or no portal on it.
     /// </summary>
-    public static async Task<AppearancePortal?> ConnectAsync(string? address, Log log)
-    {
-        ArgumentNullException.ThrowIfNull(log);
-        address ??= DBusAddress.Session;
-        if (string.IsNullOrEmpty(address))
+    public static Task<AppearancePortal?> ConnectAsync(string? address, Log log) =>
+        SessionBusConnection.OpenAsync(address, log, "the desktop's colour scheme is not followed", "desktop portal", async connection =>
         {
-            log.Info("the desktop's colour scheme is not followed: there is no session bus (DBUS_SESSION_BUS_ADDRESS is not set)");
-            return null;
-        }
-        var connection = new DBusConnection(address);
-        try
-        {
-            await connection.ConnectAsync().ConfigureAwait(false);
             var portal = new AppearancePortal(connection);
             // Watched before the first read, so a change between the two is not lost.
             await portal.WatchAsync().ConfigureAwait(false);
@@ -61,19 +51,8 @@ public sealed class AppearancePortal : IDisposable
             {
                 if (!portal._signalled) portal._scheme = scheme;
             }
-            // A reply resumes on the connection's reading thread; whoever awaits this must not run on (and block) it.
-            await Task.Yield();
-            log.Info($"the desktop's colour scheme: {portal.Scheme}");
-            return portal;
-        }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or UnauthorizedAccessException
-            or System.Net.Sockets.SocketException)
-        {
-            connection.Dispose();
-            log.Info($"the desktop's colour scheme is not followed: no desktop portal on the session bus ({e.Message})");
-            return null;
-        }
-    }
+            return (portal, $"the desktop's colour scheme: {portal.Scheme}");
+        });
 
     /// <summary>Stops following and closes the connection.</summary>
     public void Dispose()

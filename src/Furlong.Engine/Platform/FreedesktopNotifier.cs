@@ -39,34 +39,14 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     /// Connects to the session bus at <paramref name="address"/> (the environment's when null) and checks that a
     /// notification service answers there. Null, with one log line saying why, when there is no bus or no service.
     /// </summary>
-    public static async Task<FreedesktopNotifier?> ConnectAsync(string? address, string appName, Log log)
-    {
-        address ??= DBusAddress.Session;
-        if (string.IsNullOrEmpty(address))
+    public static Task<FreedesktopNotifier?> ConnectAsync(string? address, string appName, Log log) =>
+        SessionBusConnection.OpenAsync(address, log, "desktop notifications are off", "notification service", async connection =>
         {
-            log.Info("desktop notifications are off: there is no session bus (DBUS_SESSION_BUS_ADDRESS is not set)");
-            return null;
-        }
-        var connection = new DBusConnection(address);
-        try
-        {
-            await connection.ConnectAsync().ConfigureAwait(false);
             var notifier = new FreedesktopNotifier(connection, appName, log);
             await notifier.WatchAsync().ConfigureAwait(false);
             var server = await notifier.ServerNameAsync().ConfigureAwait(false);
-            // A reply resumes on the connection's reading thread; whoever awaits this must not run on (and block) it.
-            await Task.Yield();
-            log.Info($"desktop notifications through {server}");
-            return notifier;
-        }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or UnauthorizedAccessException
-            or System.Net.Sockets.SocketException)
-        {
-            connection.Dispose();
-            log.Info($"desktop notifications are off: no notification service on the session bus ({e.Message})");
-            return null;
-        }
-    }
+            return (notifier, $"desktop notifications through {server}");
+        });
 
     /// <inheritdoc/>
     public Task<bool> ShowAsync(DesktopNotification notification)
