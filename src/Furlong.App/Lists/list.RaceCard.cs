@@ -99,8 +99,8 @@ public sealed partial class list
     }
 
     /// <summary>A card figure's cell: names are longer than figures, so its text is smaller and shrinks further to fit.</summary>
-    /// <summary>The card's columns' size: "W. Hargreaves", a long trainer's name, fits a column at it.</summary>
-    private const float CardCellSize = 12;
+    /// <summary>The card's columns' size: the demo's longest names ("H. Ravensworth", "M. Thistlewood") fit a column at it.</summary>
+    private const float CardCellSize = 11;
 
     private static void CardCell(SceneObject cell)
     {
