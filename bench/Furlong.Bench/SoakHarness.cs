@@ -17,7 +17,8 @@ namespace Furlong.Bench;
 /// Runs the whole app headless for many hours of engine time against the embedded demo service, whose clock
 /// follows engine time: a refresh every five minutes, and every hour a pause and return, the race screen's three
 /// levels, the settings overlay and results mode. After each hour it samples the live managed heap, the resident
-/// memory and the engine's live objects. The floor of each figure is its own value at the middle hour: the last
+/// memory, the engine's live objects and the size of the day's document (the heap follows it: a bigger day is
+/// no leak). The floor of each figure is its own value at the middle hour: the last
 /// half of the run should stay within 5 % of it. Waits on the service are real time and spend no engine time.
 /// Usage: soak [--hours N]
 /// </summary>
@@ -58,7 +59,7 @@ internal static class SoakHarness
         var soak = new Soak(host);
         if (!soak.Until(() => soak.Rows(list.LISTTYPE.CORSE_LIST) > 0)) return Fail("the course list did not appear");
 
-        Console.WriteLine("hour  heap MB  resident MB  objects  refreshes  errors");
+        Console.WriteLine("hour  heap MB  resident MB  objects  refreshes  errors  day KB");
         var samples = new List<(double Heap, double Resident, int Objects)>();
         var clock = Stopwatch.StartNew();
         for (var hour = 1; hour <= hours; hour++)
@@ -66,7 +67,7 @@ internal static class SoakHarness
             soak.Hour();
             var sample = soak.Sample();
             samples.Add(sample);
-            Console.WriteLine($"{hour,4}  {sample.Heap,7:F1}  {sample.Resident,11:F1}  {sample.Objects,7}  {soak.Refreshes,9}  {soak.Errors,6}");
+            Console.WriteLine($"{hour,4}  {sample.Heap,7:F1}  {sample.Resident,11:F1}  {sample.Objects,7}  {soak.Refreshes,9}  {soak.Errors,6}  {(predictorDATA.m_current_data?.Length ?? 0) / 1024,6}");
         }
         Console.WriteLine($"{hours} hours of engine time in {clock.Elapsed.TotalSeconds:F0} s of real time");
         return Verdict(samples);

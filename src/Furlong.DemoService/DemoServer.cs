@@ -23,9 +23,10 @@ public sealed class DemoServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly Timer? _trim;
 
-    private DemoServer(WebApplication app, Uri baseAddress, DemoSwitches switches, bool trimAfterBurst)
+    private DemoServer(WebApplication app, PredictorApi api, Uri baseAddress, DemoSwitches switches, bool trimAfterBurst)
     {
         _app = app;
+        Api = api;
         if (trimAfterBurst)
         {
             // A burst allocates hundreds of megabytes in seconds; at rest the service allocates a few a period.
@@ -44,6 +45,9 @@ public sealed class DemoServer : IAsyncDisposable
     public Uri BaseAddress { get; }
 
     public DemoSwitches Switches { get; }
+
+    /// <summary>The document endpoints, whose kept documents a test counts.</summary>
+    internal PredictorApi Api { get; }
 
     public static async Task<DemoServer> StartAsync(DemoOptions options, CancellationToken cancellationToken = default)
     {
@@ -68,7 +72,7 @@ public sealed class DemoServer : IAsyncDisposable
 
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
             .Addresses.First();
-        return new DemoServer(app, new Uri(address), switches, options.TrimAfterBurst);
+        return new DemoServer(app, api, new Uri(address), switches, options.TrimAfterBurst);
     }
 
     public async ValueTask DisposeAsync()

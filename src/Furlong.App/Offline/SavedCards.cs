@@ -43,7 +43,8 @@ public static class SavedCards
             using var writer = new Utf8JsonWriter(stream);
             writer.WriteStartObject();
             writer.WriteString(nameof(Stored.Saved), saved);
-            writer.WriteString(nameof(Stored.Document), text);
+            writer.WritePropertyName(nameof(Stored.Document));
+            WriteInSegments(writer, text);
             writer.WriteEndObject();
         }
         var runtime = Runtime.Current ?? throw new InvalidOperationException("the race day is kept by a running engine");
@@ -80,6 +81,27 @@ public static class SavedCards
         var today = DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
         return RaceDay.Of(tree).CalendarDate == today ? new SavedDay(stored!.Document!, stored.Saved) : null;
     }
+
+    /// <summary>
+    /// Writes a long string value a segment at a time. Written whole, the writer escapes it into a rented buffer of
+    /// six characters per character: some 16 MB for a day of a million characters, which the shared pool keeps.
+    /// </summary>
+    internal static void WriteInSegments(Utf8JsonWriter writer, string text)
+    {
+        if (text.Length == 0)
+        {
+            writer.WriteStringValue(text);
+            return;
+        }
+        for (var at = 0; at < text.Length; at += Segment)
+        {
+            var length = Math.Min(Segment, text.Length - at);
+            writer.WriteStringValueSegment(text.AsSpan(at, length), isFinalSegment: at + length == text.Length);
+        }
+    }
+
+    /// <summary>Characters escaped at a time; a surrogate pair split between two segments is joined by the writer.</summary>
+    internal const int Segment = 4096;
 
     private static void SetAside(string reason)
     {

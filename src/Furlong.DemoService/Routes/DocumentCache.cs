@@ -6,7 +6,9 @@ namespace Furlong.DemoService.Routes;
 
 /// <summary>
 /// The documents served lately, each built once however many requests ask for it at the same moment. Keys move on
-/// with every tick, so the cache is emptied when it grows past a few ticks' worth rather than kept in order.
+/// with every tick, so the cache is emptied when it grows past a few ticks' worth rather than kept in order; a cache
+/// of the documents of the current tick alone is emptied as soon as the tick moves on, since a race day is about a
+/// megabyte and nobody asks for a tick that has passed.
 /// </summary>
 internal sealed class DocumentCache
 {
@@ -14,6 +16,22 @@ internal sealed class DocumentCache
     private const string JsonType = "application/json; charset=utf-8";
 
     private readonly ConcurrentDictionary<DocumentKey, Lazy<Reply>> _replies = new();
+    private readonly Lock _gate = new();
+    private (DateOnly Date, long Tick) _moment;
+
+    /// <summary>How many documents are kept now.</summary>
+    public int Count => _replies.Count;
+
+    /// <summary>Forgets every document when the clock has moved to another tick than the one last seen.</summary>
+    public void MoveTo(DateOnly date, long tick)
+    {
+        lock (_gate)
+        {
+            if (_moment == (date, tick)) return;
+            _moment = (date, tick);
+            _replies.Clear();
+        }
+    }
 
     public Reply Get(DocumentKey key, Func<byte[]> build)
     {

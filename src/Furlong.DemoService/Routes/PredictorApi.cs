@@ -10,7 +10,12 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
     /// <summary>Results are kept for the 30 days before today.</summary>
     public const int ResultDays = 30;
 
-    private readonly DocumentCache _documents = new();
+    private readonly DocumentCache _results = new();
+
+    private readonly DocumentCache _current = new();
+
+    /// <summary>How many documents of the current tick are kept, and how many past days' results.</summary>
+    internal (int Current, int Results) Kept => (_current.Count, _results.Count);
 
     public Task RaceDay(HttpContext context) => Serve(context, settings =>
     {
@@ -30,7 +35,7 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
             return Reply.Text(StatusCodes.Status404NotFound, $"no results for {dateText[0]}: only the {ResultDays} days before today are kept");
         }
 
-        return _documents.Get(
+        return _results.Get(
             Key(DocumentKind.Results, settings, past, 0, moment, push: false),
             () => RaceDayDocument.Build(
                 CardGenerator.Generate(settings.Seed, past), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
@@ -43,10 +48,16 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         Today(settings, DayMoment.At(clock(), settings.UpdateInterval), push: false);
     }
 
-    private Reply Today(DemoSettings settings, DayMoment moment, bool push) => _documents.Get(
+    private Reply Today(DemoSettings settings, DayMoment moment, bool push) => Current(moment).Get(
         Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push),
         () => RaceDayDocument.Build(
             CardGenerator.Generate(settings.Seed, moment.Date), moment, DayExtras.For(settings.Scenario, moment.Date, push), settings.Scenario != DemoScenario.NoRacing));
+
+    private DocumentCache Current(DayMoment now)
+    {
+        _current.MoveTo(now.Date, now.Tick);
+        return _current;
+    }
 
     public Task GoldToday(HttpContext context) => BestBets(context, 0);
 
@@ -59,7 +70,7 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
 
         // Tomorrow's market is the early one: it is priced as of the start of that day.
         var moment = daysAhead == 0 ? now : new DayMoment(date, TimeSpan.Zero, settings.UpdateInterval, now.Offset);
-        return _documents.Get(
+        return Current(now).Get(
             Key(DocumentKind.BestBets, settings, date, moment.Tick, now, push: false),
             () => BestBetsDocument.Build(CardGenerator.Generate(settings.Seed, date), moment, settings.Scenario != DemoScenario.NoRacing));
     });
