@@ -7,6 +7,7 @@ namespace Furlong.App.Scenes.Texts;
 public static class PunterTexts
 {
     public static readonly Phrase Value = new("Value", "妙味");
+    public static readonly Phrase FairPrice = new("Fair price", "適正オッズ");
     public static readonly Phrase ValueNow = new("Value now", "今の妙味馬");
     public static readonly Phrase MarketMovers = new("Market movers", "オッズ変動");
     public static readonly Phrase Shorteners = new("Shortening", "人気上昇");
