@@ -92,6 +92,11 @@ public static class PunterTexts
         ? DateTexts.Japanese(day.ToDateTime(TimeOnly.MinValue))
         : day.ToString("dd/MM/yyyy", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A results day in the date list: "23/12/2026 · 5/12 winners · value 8 bets · +3.40".</summary>
+    public static string DaySummary(DateOnly day, Punter.ResultsDaySummary summary, Runtime runtime) => DayLabel(day, runtime)
+        + (Japanese(runtime) ? $" · 本命 {summary.Winners}/{summary.Races}勝 · 妙味 " : $" · {summary.Winners}/{summary.Races} winners · value ")
+        + Bets(summary.Bets, summary.Profit, runtime).Replace("  ·  ", " · ", StringComparison.Ordinal);
+
     public static readonly Phrase Total = new("Total", "合計");
 
     public static readonly Phrase MyHorses = new("My horses", "お気に入り");
