@@ -17,7 +17,8 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         var moment = DayMoment.At(clock(), settings.UpdateInterval);
         var racing = settings.Scenario != DemoScenario.NoRacing;
         var dateText = context.Request.Query["date"];
-        if (dateText.Count == 0) return Today(settings, moment, push: context.Request.Query["pushmsg"] == "1");
+        var language = RequestLanguage.Of(context.Request);
+        if (dateText.Count == 0) return Today(settings, moment, push: context.Request.Query["pushmsg"] == "1", language);
 
         if (dateText.Count > 1 || !QueryCheck.TryDay(dateText[0], out var past))
         {
@@ -31,9 +32,9 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         }
 
         return _documents.Get(
-            Key(DocumentKind.Results, settings, past, 0, moment, push: false),
+            Key(DocumentKind.Results, settings, past, 0, moment, push: false) with { Language = language },
             () => RaceDayDocument.Build(
-                CardGenerator.Generate(settings.Seed, past), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
+                CardGenerator.Generate(settings.Seed, past, language: language), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
     });
 
     /// <summary>Builds the race day a request without a push message asks for now, to be served from then on.</summary>
@@ -43,10 +44,10 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         Today(settings, DayMoment.At(clock(), settings.UpdateInterval), push: false);
     }
 
-    private Reply Today(DemoSettings settings, DayMoment moment, bool push) => _documents.Get(
-        Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push),
+    private Reply Today(DemoSettings settings, DayMoment moment, bool push, DemoLanguage language = DemoLanguage.English) => _documents.Get(
+        Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push) with { Language = language },
         () => RaceDayDocument.Build(
-            CardGenerator.Generate(settings.Seed, moment.Date), moment, DayExtras.For(settings.Scenario, moment.Date, push), settings.Scenario != DemoScenario.NoRacing));
+            CardGenerator.Generate(settings.Seed, moment.Date, language: language), moment, DayExtras.For(settings.Scenario, moment.Date, push), settings.Scenario != DemoScenario.NoRacing));
 
     public Task GoldToday(HttpContext context) => BestBets(context, 0);
 
