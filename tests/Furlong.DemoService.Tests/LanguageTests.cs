@@ -82,4 +82,45 @@ public sealed class LanguageTests
             }
         }
     }
+
+    public static TheoryData<DemoScenario, string, string, string, string> Messages => new()
+    {
+        // scenario, the query's extra, the document's key, its Japanese start and its English start
+        { DemoScenario.UserMessage, "", "message", "Furlongデモサービスへようこそ。<br>", "Welcome to the Furlong demo service.<br>" },
+        { DemoScenario.UserMessage, "", "new_user_message", "Furlongデモサービスへようこそ。\n", "Welcome to the Furlong demo service.\n" },
+        { DemoScenario.AppUpdate, "", "message", "Furlongの新しいバージョンがあります。", "A new version of Furlong is available." },
+        // 23 December: the push message is headed with its date.
+        { DemoScenario.PushMessage, "&pushmsg=1", "msg_text", "<h3>12月23日の競馬ニュース</h3>", "<h3>Racing news for 23 December</h3>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public async Task Messages_and_push_messages_answer_in_the_language_asked_for(DemoScenario scenario, string extra, string key, string japanese, string english)
+    {
+        await using var demo = await DemoClient.StartAsync(Now, seed: 3, scenario: scenario);
+        foreach (var (language, expected) in new[] { ("ja", japanese), ("en", english), (null, english) })
+        {
+            var day = await Get(demo, "predictorAPI/" + DemoClient.Query + extra, language);
+            var text = (key == "msg_text" ? day.GetProperty("msg_info") : day).GetProperty(key).GetString();
+            Assert.StartsWith(expected, text, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task Best_bets_reasons_answer_in_the_language_asked_for()
+    {
+        await using var demo = await DemoClient.StartAsync(Now, seed: 3);
+        var japanese = (await Get(demo, "predictorAPI/gold_today" + DemoClient.Query, "ja")).GetProperty("gold_info").EnumerateArray().ToList();
+        var english = (await Get(demo, "predictorAPI/gold_today" + DemoClient.Query, "en")).GetProperty("gold_info").EnumerateArray().ToList();
+        Assert.NotEmpty(japanese);
+        Assert.Equal(english.Count, japanese.Count);
+        foreach (var (en, ja) in english.Zip(japanese))
+        {
+            var name = en.GetProperty("name").GetString();
+            Assert.Equal(name, ja.GetProperty("name").GetString());
+            Assert.StartsWith($"<p><b>{name}</b> is our top rated runner in the ", en.GetProperty("E").GetString(), StringComparison.Ordinal);
+            Assert.StartsWith($"<p><b>{name}</b>は", ja.GetProperty("E").GetString(), StringComparison.Ordinal);
+            Assert.Contains("の最上位評価馬です。</p><p>当方の勝率は<b>", ja.GetProperty("E").GetString(), StringComparison.Ordinal);
+        }
+    }
 }

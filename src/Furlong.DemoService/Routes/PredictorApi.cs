@@ -47,7 +47,7 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
     private Reply Today(DemoSettings settings, DayMoment moment, bool push, DemoLanguage language = DemoLanguage.English) => _documents.Get(
         Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push) with { Language = language },
         () => RaceDayDocument.Build(
-            CardGenerator.Generate(settings.Seed, moment.Date, language: language), moment, DayExtras.For(settings.Scenario, moment.Date, push), settings.Scenario != DemoScenario.NoRacing));
+            CardGenerator.Generate(settings.Seed, moment.Date, language: language), moment, DayExtras.For(settings.Scenario, moment.Date, push, language), settings.Scenario != DemoScenario.NoRacing));
 
     public Task GoldToday(HttpContext context) => BestBets(context, 0);
 
@@ -55,14 +55,15 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
 
     private Task BestBets(HttpContext context, int daysAhead) => Serve(context, settings =>
     {
+        var language = RequestLanguage.Of(context.Request);
         var now = DayMoment.At(clock(), settings.UpdateInterval);
         var date = now.Date.AddDays(daysAhead);
 
         // Tomorrow's market is the early one: it is priced as of the start of that day.
         var moment = daysAhead == 0 ? now : new DayMoment(date, TimeSpan.Zero, settings.UpdateInterval, now.Offset);
         return _documents.Get(
-            Key(DocumentKind.BestBets, settings, date, moment.Tick, now, push: false),
-            () => BestBetsDocument.Build(CardGenerator.Generate(settings.Seed, date), moment, settings.Scenario != DemoScenario.NoRacing));
+            Key(DocumentKind.BestBets, settings, date, moment.Tick, now, push: false) with { Language = language },
+            () => BestBetsDocument.Build(CardGenerator.Generate(settings.Seed, date, language: language), moment, settings.Scenario != DemoScenario.NoRacing, language));
     });
 
     private static DocumentKey Key(DocumentKind kind, DemoSettings settings, DateOnly date, long tick, DayMoment now, bool push) =>
