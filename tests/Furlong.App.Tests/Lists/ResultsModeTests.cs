@@ -83,7 +83,7 @@ public sealed class ResultsModeTests : RaceScreenTest
         App.Host.PressBack();
         App.Host.Frames(1);
         Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
-        Assert.Equal("22/12/2026 · 1/2 winners · value 3 bets · +10.00", Label(Rows(list.LISTTYPE.CORSE_LIST)[0]));
+        Assert.Equal("22/12/2026 · 1/2 won · 3 bets +10.00", Label(Rows(list.LISTTYPE.CORSE_LIST)[0]));
         // The day before was never downloaded: its date alone.
         Assert.Equal("21/12/2026", Label(Rows(list.LISTTYPE.CORSE_LIST)[1]));
         Assert.Single(Server.Requests, r => r.EndsWith("&date=" + Day1, StringComparison.Ordinal));

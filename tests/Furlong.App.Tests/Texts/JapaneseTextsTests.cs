@@ -48,7 +48,7 @@ public sealed class JapaneseTextsTests
     }
 
     [Theory]
-    [InlineData("en", "05/12/2026 · 2/7 winners · value 4 bets · -1.50")]
+    [InlineData("en", "05/12/2026 · 2/7 won · 4 bets -1.50")]
     [InlineData("ja", "12月5日(土) · 本命 2/7勝 · 妙味 4点 · -1.50")]
     public void A_results_days_summary_reads_in_the_devices_language(string device, string expected)
     {

@@ -92,10 +92,11 @@ public static class PunterTexts
         ? DateTexts.Japanese(day.ToDateTime(TimeOnly.MinValue))
         : day.ToString("dd/MM/yyyy", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>A results day in the date list: "23/12/2026 · 5/12 winners · value 8 bets · +3.40".</summary>
+    /// <summary>A results day in the date list, short enough for a phone: "23/12/2026 · 5/12 won · 8 bets +3.40" (the top
+    /// pick won 5 of 12 races; a unit stake on each of 8 value runners returned 3.40).</summary>
     public static string DaySummary(DateOnly day, Punter.ResultsDaySummary summary, Runtime runtime) => DayLabel(day, runtime)
-        + (Japanese(runtime) ? $" · 本命 {summary.Winners}/{summary.Races}勝 · 妙味 " : $" · {summary.Winners}/{summary.Races} winners · value ")
-        + Bets(summary.Bets, summary.Profit, runtime).Replace("  ·  ", " · ", StringComparison.Ordinal);
+        + (Japanese(runtime) ? $" · 本命 {summary.Winners}/{summary.Races}勝 · 妙味 " : $" · {summary.Winners}/{summary.Races} won · ")
+        + Bets(summary.Bets, summary.Profit, runtime).Replace("  ·  ", Japanese(runtime) ? " · " : " ", StringComparison.Ordinal);
 
     public static readonly Phrase Total = new("Total", "合計");
 
