@@ -1,5 +1,6 @@
 using Furlong.Engine.Core;
 using Furlong.Engine.Net;
+using Furlong.Engine.Platform;
 
 namespace Furlong.Engine.Html;
 
@@ -20,7 +21,8 @@ public sealed class EngineHtmlFetcher(long maxBodyBytes = 16L << 20, Runtime? ru
 
     private async Task<HtmlFetchResponse> Fetch(Uri url, CancellationToken cancellationToken)
     {
-        var response = await HttpFetch.GetAsync(url, maxBodyBytes, null, cancellationToken).ConfigureAwait(false);
+        var response = await HttpFetch.GetAsync(url, maxBodyBytes, null, cancellationToken,
+            runtime == null ? null : LanguageCodes.AcceptLanguage(runtime.Platform.SystemLanguage)).ConfigureAwait(false);
         return new HtmlFetchResponse(response.StatusCode, response.Body);
     }
 }

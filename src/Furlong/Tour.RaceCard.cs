@@ -1,4 +1,6 @@
+using Furlong.App.Punter;
 using Furlong.App.Race;
+using Furlong.App.Scenes;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 
@@ -32,11 +34,28 @@ public sealed partial class Tour
                 foreach (var wait in PastInterstitial(() => Screen?.m_mode == list.SCREEN_MODE.SCREEN_HORSE_LIST)) yield return wait;
                 yield return Seconds(0.6);
                 yield return Shot($"24-{shot}-{width}x{height}");
+                if (!run)
+                {
+                    foreach (var wait in RunnerCard($"24-runner-card-{width}x{height}")) yield return wait;
+                }
                 foreach (var wait in BackToCourseList()) yield return wait;
             }
         }
         Driver.Window?.ResizeWindow(540, 960);
         yield return Until(() => Rt.Screen.PixelWidth == 540, 5);
+        yield return Seconds(0.4);
+    }
+
+    /// <summary>The card of the race's first value runner (its first runner if none is value), then back to its table.</summary>
+    private IEnumerable<Func<bool>?> RunnerCard(string shot)
+    {
+        var rows = Screen?.content_s[(int)list.LISTTYPE.HORSE_LIST].Owner.Children.Where(r => !r.IsDestroyed && r.GetComponent<Button>() is { Enabled: true }).ToList() ?? [];
+        var row = rows.FirstOrDefault(r => r.FindChild(RunnerMarks.BadgeName) != null) ?? rows.FirstOrDefault();
+        if (row == null) yield break;
+        TapAt(row.Rect.WorldRect.Center);
+        foreach (var wait in ShotOf(() => Rt.Find(list.HistoryDialogObject) != null, 1, shot)) yield return wait;
+        Tap(DialogTemplates.CloseButton);
+        yield return Until(() => Rt.Find(list.HistoryDialogObject) == null);
         yield return Seconds(0.4);
     }
 }

@@ -117,4 +117,30 @@ public sealed class QuadOrderTests
         (byte R, byte G, byte B, byte A)? expected = uniform ? (200, 100, 50, 255) : null;
         Assert.Equal(expected, atlas.UniformColor(ring, tx0, ty0, tx1, ty1));
     }
+
+    public static TheoryData<string, (char Page, float X0, float X1)[], int[], int> PageRuns => new()
+    {
+        // glyphs of page a and page b along one line (y 0 to 10), their order after grouping, and the draw calls
+        { "glyphs of two pages side by side gather by page", [('a', 0, 10), ('b', 10, 20), ('a', 20, 30), ('b', 30, 40)], [0, 2, 1, 3], 2 },
+        { "a glyph over one of the other page drawn before it keeps its place", [('a', 0, 10), ('b', 5, 15), ('a', 10, 20)], [0, 1, 2], 3 },
+        { "glyphs that only share an edge share no pixel", [('a', 0, 10), ('b', 10, 20), ('a', 20, 30)], [0, 2, 1], 2 },
+        { "a glyph goes back only as far as its own page's last run", [('b', 0, 10), ('a', 10, 20), ('b', 20, 30), ('a', 30, 40)], [0, 2, 1, 3], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PageRuns))]
+    public void Blended_quads_gather_by_atlas_page_where_no_quad_between_overlaps_them(string why, (char Page, float X0, float X1)[] quads, int[] order,
+        int calls)
+    {
+        using var atlas = new TextureAtlas(pageSize: 64);
+        var a = atlas.AddCoverage(40, 40, new byte[40 * 40]);
+        var b = atlas.AddCoverage(40, 40, new byte[40 * 40]);
+        Assert.NotEqual(a.Page, b.Page);
+        var list = new QuadList { Clip = new PixelRect(0, 0, 200, 200) };
+        for (var i = 0; i < quads.Length; i++) list.Add(quads[i].X0, 0, quads[i].X1, 10, quads[i].Page == 'a' ? a : b, new Color(i / 255f, 0, 0, 1));
+        list.LiftSolid();
+        list.GroupPages();
+        Assert.True(order.SequenceEqual(list.Quads.Select(q => (int)q.R)), $"{why}: drawn as {string.Join(", ", list.Quads.Select(q => q.R))}");
+        Assert.Equal(calls, list.BatchCount());
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furlong.App.Frame;
 using Furlong.App.Lists;
+using Furlong.App.Punter;
 using Furlong.App.Service;
 using Furlong.Engine.UI;
 using Furlong.App.Scenes.Texts;
@@ -55,7 +56,7 @@ public sealed partial class list
             d = d.AddDays(-1);
             if (d.Year < 2019 && (d.Month == 2 || (d.Month == 3 && d.Day <= 24))) continue;
             var key = string.Format(CultureInfo.InvariantCulture, "{0:D4}{1:D2}{2:D2}", d.Year, d.Month, d.Day);
-            var name = DateTexts.ResultsDay(d, Runtime.Platform.SystemLanguage);
+            var name = ResultsDayName(DateOnly.FromDateTime(d));
             var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
             var race = row.GetComponent<RaceButton>();
             if (race != null) race.key = key;
@@ -66,6 +67,14 @@ public sealed partial class list
             SetRowBackground(row, k);
         }
     }
+
+    private string ResultsCacheDirectory => Path.Combine(Runtime.DataDirectory, "results");
+
+    /// <summary>A day of the date list: its summary when its results are in the cache, else its date alone.</summary>
+    private string ResultsDayName(DateOnly day) =>
+        ResultsCache.Read(ResultsCache.PathOf(ResultsCacheDirectory, day), Runtime.Log) is { } results
+            ? PunterTexts.DaySummary(day, ResultsDaySummary.Of(day, results), Runtime)
+            : PunterTexts.DayLabel(day, Runtime);
 
     public void OnResultDataDownload(string dl_date, string filename, SceneObject btn)
     {
@@ -92,6 +101,11 @@ public sealed partial class list
         {
             Runtime.Log.Info(client.Text!);
             predictorDATA.SetResult(client.Text!);
+            // Kept for the date list's summary and the track record, which then need not download the day again.
+            if ((client.m_param as RaceButton)?.key is { } key && DateOnly.TryParseExact(key, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            {
+                ResultsCache.Keep(ResultsCache.PathOf(ResultsCacheDirectory, day), client.Text!, Runtime.Log);
+            }
             startSetting(3);
         }
         else

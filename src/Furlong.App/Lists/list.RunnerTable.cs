@@ -193,7 +193,7 @@ public sealed partial class list
         else
         {
             var runner = list[i].Value;
-            button?.OnClick.AddListener(() => ShowRunnerHistory(runner));
+            button?.OnClick.AddListener(() => ShowRunnerHistory(runner, view));
         }
         if (result) h?.ShowResult();
         else h?.Show();

@@ -42,13 +42,20 @@ public static class RunnerMarks
         // gap) to the chances column (from 250), from under the name's text (34) to the row's foot.
         button.Owner.Rect.Place(RunnerColumns.ProbX - FollowWidth, Theme.RowHeight - FollowHeight, FollowWidth, FollowHeight);
         row.GetComponent<WideRunnerColumns>()?.KeepBesideName(button.Owner.Rect, RunnerColumns.Right(RunnerColumns.ProbX - FollowWidth, FollowWidth));
-        var heart = Icon(button.Owner, "Heart", rt.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed), 24, followed ? Theme.Shortened : Theme.Grey);
-        button.OnClick.AddListener(() =>
-        {
-            var now = toggle();
-            heart.Sprite = rt.Sprites.Get(now ? PunterSprites.Followed : PunterSprites.NotFollowed);
-            heart.Color = now ? Theme.Shortened : Theme.Grey;
-        });
+        Icon(button.Owner, HeartName, null, 24, Theme.Grey);
+        ShowFollowed(row, followed);
+        button.OnClick.AddListener(() => ShowFollowed(row, toggle()));
+    }
+
+    public const string HeartName = "Heart";
+
+    /// <summary>Fills or empties the row's heart, for a tap on it or on the horse's card.</summary>
+    public static void ShowFollowed(SceneObject row, bool followed)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (row.FindChild(FollowName)?.FindChild(HeartName)?.GetComponent<Image>() is not { } heart) return;
+        heart.Sprite = row.Runtime.Sprites.Get(followed ? PunterSprites.Followed : PunterSprites.NotFollowed);
+        heart.Color = followed ? Theme.Shortened : Theme.Grey;
     }
 
     /// <summary>The market odds column, whose marks go where it goes in a wider window.</summary>

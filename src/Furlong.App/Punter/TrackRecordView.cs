@@ -67,8 +67,8 @@ public sealed class TrackRecordView : Component
             if (status != null) status.Content = PunterTexts.Loading(k - 1, Days, Runtime);
             var day = today.AddDays(-k);
             var key = day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-            var cache = Path.Combine(cacheDirectory, key + ".json");
-            var results = Cached(cache);
+            var cache = ResultsCache.PathOf(cacheDirectory, day);
+            var results = ResultsCache.Read(cache, Runtime.Log);
             if (results == null)
             {
                 DownloadOutcome? outcome = null;
@@ -78,7 +78,7 @@ public sealed class TrackRecordView : Component
                 if (outcome!.Tree is { } tree)
                 {
                     results = RaceDay.Of(tree);
-                    Keep(cache, _client.Text!);
+                    ResultsCache.Keep(cache, _client.Text!, Runtime.Log);
                 }
                 else
                 {
@@ -100,34 +100,6 @@ public sealed class TrackRecordView : Component
         if (status != null) status.Content = PunterTexts.Loaded(Days, _failed, Runtime);
     }
 
-    /// <summary>A day's results from its cache file; a file that fails its check is set aside and downloaded anew.</summary>
-    private RaceDay? Cached(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var reading = RaceDocument.Read(File.ReadAllText(path), DocumentKind.Results, predictorDATA.Limits);
-            if (reading.Tree is { } tree) return RaceDay.Of(tree);
-            AtomicFile.SetAside(path, "cached results", reading.Failure ?? "unreadable", Runtime.Log);
-        }
-        catch (IOException e)
-        {
-            Runtime.Log.Warning($"cached results {Path.GetFileName(path)} could not be read: {e.Message}");
-        }
-        return null;
-    }
-
-    private void Keep(string path, string text)
-    {
-        try
-        {
-            AtomicFile.Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Warning($"results {Path.GetFileName(path)} could not be cached: {e.Message}");
-        }
-    }
 
     private void Draw()
     {

@@ -67,13 +67,21 @@ public sealed partial class list
     }
 
     /// <summary>The race history dialog of a runner, with its prices of the day above the form on today's card, in the
-    /// odds form of the runner table it was opened from.</summary>
-    private void ShowRunnerHistory(Runner runner)
+    /// odds form of the runner table it was opened from, and the value figures its row gives.</summary>
+    private void ShowRunnerHistory(Runner runner, RunnerView view)
     {
-        var card = runner.Facts is { } facts ? RunnerCardPanel.Html(facts, Runtime.Platform.SystemLanguage, m_decimal_odds) : "";
+        var card = RunnerCardPanel.Html(runner.Facts, ValueFigures(runner, view), Runtime.Platform.SystemLanguage, m_decimal_odds);
         btn_history(runner.Name, card + (runner.History ?? ""));
         if (m_table_place is not var (course, race) || Runtime.Find(HistoryDialogObject) is not { } dialog) return;
         PriceChart.Add(dialog, DayPrices.Of(course, race, runner.Name), m_decimal_odds);
         AddRunnerTools(dialog, runner, course, race, runnable: !runner.IsNonRunner);
+    }
+
+    /// <summary>The edge and the fair price against the market's, as the runner's row reads them; none where the row has no badge.</summary>
+    private static RunnerCardPanel.ValueFigures? ValueFigures(Runner runner, RunnerView view)
+    {
+        if (view.Result || view.NoPrediction || RunnerValue.EdgeAtPrices(runner) is not { } edge) return null;
+        var reason = ValueReason.Of(runner, view.DecimalOdds);
+        return new(ValueText.Edge(edge), reason is { } r ? ValueReason.Text(r) : null);
     }
 }

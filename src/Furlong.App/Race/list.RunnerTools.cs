@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furlong.App.Bridges;
 using Furlong.App.Export;
 using Furlong.App.Ledger;
 using Furlong.App.Notes;
@@ -26,13 +27,28 @@ public sealed partial class list
     /// <summary>The user's bets, kept in the data directory.</summary>
     public BetLedger Bets => m_bets ??= new BetLedger(Path.Combine(Runtime.DataDirectory, "bets.json"), Runtime.Log);
 
-    /// <summary>The note and the bet buttons on a runner's card just opened; the bet's price defaults to the market's.</summary>
+    /// <summary>The follow, note and bet buttons on a runner's card just opened; the bet's price defaults to the market's.</summary>
     private void AddRunnerTools(SceneObject dialog, Runner runner, string course, string race, bool runnable)
     {
-        var (note, bet) = RunnerToolsTemplate.AddStrip(dialog, Notes.Of(runner.Name));
+        var (follow, note, bet) = RunnerToolsTemplate.AddStrip(dialog, Notes.Of(runner.Name), Following.IsFollowed(runner.Name));
+        follow.OnClick.AddListener(() => FollowFromCard(follow, runner.Name));
         note.OnClick.AddListener(() => OpenNoteDialog(runner.Name));
         bet.Interactable = runnable;
         bet.OnClick.AddListener(() => OpenBetDialog(runner, course, race));
+    }
+
+    /// <summary>Follows or unfollows the horse from its card; the heart on its row beneath says the same at once.</summary>
+    private void FollowFromCard(Button follow, string horse)
+    {
+        var followed = Following.Toggle(horse);
+        RunnerToolsTemplate.ShowFollowed(follow, followed);
+        foreach (var row in content_s[(int)LISTTYPE.HORSE_LIST].Owner.Children)
+        {
+            if (row.GetComponentsInChildren<Text>().FirstOrDefault()?.Content.Replace(Lists.RunnerRow.MarkSuffix, "", StringComparison.Ordinal) == horse)
+            {
+                RunnerMarks.ShowFollowed(row, followed);
+            }
+        }
     }
 
     public void OpenNoteDialog(string horse)
@@ -158,6 +174,7 @@ public sealed partial class list
         var card = dialog.FindChild(DialogTemplates.CardObject)!;
         card.FindChild(UiBuild.TitleObject)!.GetComponent<Text>()!.Content = heading;
         Button(dialog, DialogTemplates.CancelButton).OnClick.AddListener(dialog.Destroy);
+        dialog.AddComponent<BackCloses>().Close = dialog.Destroy;
         return dialog;
     }
 

@@ -6,12 +6,13 @@ using static Furlong.App.Scenes.UiBuild;
 namespace Furlong.App.Scenes;
 
 /// <summary>
-/// The runner card's tools: a strip over the card's close button with "Note" and "Record a bet" (and the note
+/// The runner card's tools: a strip over the card's close button with "Follow", "Note" and "Record a bet" (and the note
 /// itself, when the horse has one), and the two small dialogs they open, above the card.
 /// </summary>
 public static class RunnerToolsTemplate
 {
     public const string Strip = "RunnerTools";
+    public const string FollowButton = "FollowButton";
     public const string NoteButton = "NoteButton";
     public const string BetButton = "BetButton";
     public const string NoteLine = "NoteLine";
@@ -55,9 +56,9 @@ public static class RunnerToolsTemplate
 
     /// <summary>
     /// Puts the tools under the card's form (the form gives up their room), with the horse's note (if any) above them;
-    /// the buttons share the card's width, whatever it is.
+    /// the buttons share the card's width, whatever it is. The follow button reads "Following" while the horse is followed.
     /// </summary>
-    public static (Button Note, Button Bet) AddStrip(SceneObject dialog, string? note)
+    public static (Button Follow, Button Note, Button Bet) AddStrip(SceneObject dialog, string? note, bool followed)
     {
         var card = dialog.FindChild(DialogTemplates.CardObject) ?? throw new InvalidOperationException("the dialog has no card");
         var rt = dialog.Runtime;
@@ -73,23 +74,38 @@ public static class RunnerToolsTemplate
         strip.Rect.SizeDelta = new(-48, StripHeight);
         strip.Rect.AnchoredPosition = new(24, -84);
         var pill = rt.Sprites.Get("pill");
-        var noteButton = Half(strip, NoteButton, LedgerTexts.Note, 0, pill);
-        var betButton = Half(strip, BetButton, LedgerTexts.RecordBet, 1, pill);
+        var followButton = Part(strip, FollowButton, followed ? LedgerTexts.Following : LedgerTexts.Follow, 0, pill);
+        var noteButton = Part(strip, NoteButton, LedgerTexts.Note, 1, pill);
+        var betButton = Part(strip, BetButton, LedgerTexts.RecordBet, 2, pill);
         // Kept (empty) for a horse with no note, so a note written from the card shows on it at once.
         var line = Label(card, NoteLine, note == null ? "" : LedgerTexts.NoteLine(note, rt), Theme.FontSmall, Theme.TextDark);
         line.Owner.Rect.BottomBand(84 + StripHeight + 4, NoteHeight);
         line.Owner.Rect.SizeDelta = new(-48, NoteHeight);
         line.Owner.Rect.AnchoredPosition = new(24, -(84 + StripHeight + 4));
         (line.Wrap, line.Overflow) = (true, TextOverflow.Ellipsis);
-        return (noteButton, betButton);
+        return (followButton, noteButton, betButton);
     }
 
-    private static Button Half(SceneObject strip, string name, Phrase label, int side, Sprite? pill)
+    private const int Parts = 3;
+
+    /// <summary>One of the strip's buttons, a third of its width, with a gap between neighbours.</summary>
+    private static Button Part(SceneObject strip, string name, Phrase label, int index, Sprite? pill)
     {
         var button = Button(strip, name, Theme.RowEven, pill, label, Theme.FontSmall, Theme.TextDark);
-        var r = button.Owner.Rect.Stretch(side == 0 ? 0 : 6, 0, side == 0 ? 6 : 0, 0);
-        (r.AnchorMin, r.AnchorMax) = (new(side * 0.5f, 0), new((side + 1) * 0.5f, 1));
+        var r = button.Owner.Rect.Stretch(index == 0 ? 0 : 4, 0, index == Parts - 1 ? 0 : 4, 0);
+        (r.AnchorMin, r.AnchorMax) = (new((float)index / Parts, 0), new((float)(index + 1) / Parts, 1));
         return button;
+    }
+
+    /// <summary>Names the follow button for the horse's state after a tap.</summary>
+    public static void ShowFollowed(Button follow, bool followed)
+    {
+        ArgumentNullException.ThrowIfNull(follow);
+        if (follow.Owner.GetComponentInChildren<Text>() is not { } label) return;
+        var phrase = followed ? LedgerTexts.Following : LedgerTexts.Follow;
+        label.Content = phrase.In(follow.Runtime);
+        // The label follows the language setting; it must follow this phrase from now on, not the one it was made with.
+        if (label.Owner.GetComponent<TextLocalizer>() is { } localizer) localizer.table = phrase.Table();
     }
 
     /// <summary>A card above the runner card, with its heading, Save as the main button and Cancel under it.</summary>

@@ -10,7 +10,7 @@ internal static class BestBetsDocument
 {
     private const int MaxSelections = 6;
 
-    public static byte[] Build(RaceDay day, DayMoment moment, bool racing) =>
+    public static byte[] Build(RaceDay day, DayMoment moment, bool racing, DemoLanguage language = DemoLanguage.English) =>
         JsonText.Write(w =>
         {
             w.WriteStartObject();
@@ -19,7 +19,8 @@ internal static class BestBetsDocument
             var selections = racing ? Select(day, moment) : [];
             if (selections.Count == 0)
             {
-                w.WriteString("message", "There are no best bets for this day.<br>Please check again later.");
+                w.WriteString("message", language == DemoLanguage.Japanese ? "この日の推奨馬はありません。<br>後ほどもう一度ご確認ください。"
+                    : "There are no best bets for this day.<br>Please check again later.");
             }
 
             w.WriteStartArray("gold_info");
@@ -32,7 +33,7 @@ internal static class BestBetsDocument
                 w.WriteString("B", OddsLadder.DecimalText(OddsLadder.Decimal(s.Price)));
                 w.WriteString("C", OddsLadder.Fraction(s.Price));
                 w.WriteString("Q", s.Runner.History);
-                w.WriteString("E", Reason(s));
+                w.WriteString("E", Reason(s, language));
                 w.WriteEndObject();
             }
 
@@ -62,11 +63,17 @@ internal static class BestBetsDocument
         return [.. candidates.OrderByDescending(s => s.Edge).Take(MaxSelections).OrderBy(s => s.Race.Off)];
     }
 
-    private static string Reason(Selection s)
+    private static string Reason(Selection s, DemoLanguage language)
     {
         var ours = s.Runner.Win * 100;
         var market = 100 / OddsLadder.Decimal(s.Price);
-        return string.Create(
+        return language == DemoLanguage.Japanese
+            ? string.Create(
+                CultureInfo.InvariantCulture,
+                $"<p><b>{WebUtility.HtmlEncode(s.Runner.Name)}</b>は{WebUtility.HtmlEncode(s.Meeting.Course)} {s.Race.Label}の最上位評価馬です。</p>"
+                + $"<p>当方の勝率は<b>{ours:0.0}%</b>、現在のオッズが示す勝率は{market:0.0}%です。</p>"
+                + $"<p>複勝率：{s.Runner.Place * 100:0.0}%</p>")
+            : string.Create(
             CultureInfo.InvariantCulture,
             $"<p><b>{WebUtility.HtmlEncode(s.Runner.Name)}</b> is our top rated runner in the {s.Race.Label} at {WebUtility.HtmlEncode(s.Meeting.Course)}.</p>"
             + $"<p>We make the win chance <b>{ours:0.0}%</b>; the current price implies {market:0.0}%.</p>"

@@ -9,7 +9,8 @@ internal static class CardGenerator
         "Awaiting final declarations",
     ];
 
-    public static RaceDay Generate(int seed, DateOnly date, CardShape? shape = null)
+    /// <summary>The day's card; <paramref name="language"/> changes its words only, never a figure or a name.</summary>
+    public static RaceDay Generate(int seed, DateOnly date, CardShape? shape = null, DemoLanguage language = DemoLanguage.English)
     {
         var random = DemoRandom.For(seed, date.DayNumber, 1);
         var season = CourseCatalog.InSeason(date);
@@ -21,7 +22,7 @@ internal static class CardGenerator
         {
             var course = open[random.Next(0, open.Count)];
             open.Remove(course);
-            meetings.Add(Meeting(random, seed, date, course.Name, PickSurface(random, course.Surfaces & season), m, shape));
+            meetings.Add(Meeting(random, seed, date, course.Name, PickSurface(random, course.Surfaces & season), m, shape, language));
         }
 
         // Cards list meetings by the time of their first race, evening all-weather fixtures last.
@@ -34,7 +35,8 @@ internal static class CardGenerator
         return random.Pick(options);
     }
 
-    private static Meeting Meeting(DemoRandom random, int seed, DateOnly date, string course, Surface surface, int index, CardShape? shape)
+    private static Meeting Meeting(DemoRandom random, int seed, DateOnly date, string course, Surface surface, int index, CardShape? shape,
+        DemoLanguage language)
     {
         var evening = surface == Surface.AllWeather && random.Chance(0.5);
         var firstMinutes = evening ? random.Next(32, 36) * 30 : random.Next(24, 28) * 30;
@@ -48,13 +50,13 @@ internal static class CardGenerator
         {
             var off = new TimeOnly(0, 0).AddMinutes(firstMinutes + (r * gap));
             var key = DemoRandom.Hash(seed, date.DayNumber, index, r);
-            races.Add(Race(new DemoRandom(key), date, off, surface, key, shape));
+            races.Add(Race(new DemoRandom(key), date, off, surface, key, shape, language));
         }
 
-        return new Meeting(course, $"Going: {going} | {CourseCatalog.RaceType(surface)}", races, surface, going);
+        return new Meeting(course, CardWords.Heading(going, surface, language), races, surface, going);
     }
 
-    private static Race Race(DemoRandom random, DateOnly date, TimeOnly off, Surface surface, ulong key, CardShape? shape)
+    private static Race Race(DemoRandom random, DateOnly date, TimeOnly off, Surface surface, ulong key, CardShape? shape, DemoLanguage language)
     {
         var label = off.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         if (shape is null && random.Chance(0.03))
@@ -89,7 +91,7 @@ internal static class CardGenerator
                 Marked: random.Chance(0.05),
                 MarketBias: random.NextGaussian() * 0.045,
                 Phase: random.NextDouble() * Math.PI * 2,
-                RaceHistory.Html(RaceHistory.Runs(key, i, date, surface)),
+                RaceHistory.Html(RaceHistory.Runs(key, i, date, surface), language),
                 random.NextULong());
         }
 

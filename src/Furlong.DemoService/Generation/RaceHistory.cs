@@ -40,11 +40,12 @@ internal static class RaceHistory
         return runs;
     }
 
-    public static string Html(IReadOnlyList<PastRun> runs)
+    public static string Html(IReadOnlyList<PastRun> runs, DemoLanguage language = DemoLanguage.English)
     {
         var html = new StringBuilder(1100);
-        html.Append("<table border=\"1\" cellspacing=\"0\" cellpadding=\"2\"><tr><th>Date</th><th>Course</th><th>Dist</th>")
-            .Append("<th>Going</th><th>Pos</th><th>Wgt</th><th>Jockey</th></tr>");
+        html.Append("<table border=\"1\" cellspacing=\"0\" cellpadding=\"2\"><tr>");
+        foreach (var heading in CardWords.HistoryHeadings(language)) html.Append("<th>").Append(heading).Append("</th>");
+        html.Append("</tr>");
         foreach (var run in runs)
         {
             html.Append("<tr><td>").Append(run.Date.ToString("dd MMM yy", CultureInfo.InvariantCulture))

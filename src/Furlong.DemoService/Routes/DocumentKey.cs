@@ -12,7 +12,8 @@ internal sealed record DocumentKey(
     TimeSpan Interval,
     TimeSpan Offset,
     DemoScenario Scenario,
-    bool Push);
+    bool Push,
+    Generation.DemoLanguage Language = Generation.DemoLanguage.English);
 
 internal enum DocumentKind
 {

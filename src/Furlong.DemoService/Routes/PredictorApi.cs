@@ -22,7 +22,8 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         var moment = DayMoment.At(clock(), settings.UpdateInterval);
         var racing = settings.Scenario != DemoScenario.NoRacing;
         var dateText = context.Request.Query["date"];
-        if (dateText.Count == 0) return Today(settings, moment, push: context.Request.Query["pushmsg"] == "1");
+        var language = RequestLanguage.Of(context.Request);
+        if (dateText.Count == 0) return Today(settings, moment, push: context.Request.Query["pushmsg"] == "1", language);
 
         if (dateText.Count > 1 || !QueryCheck.TryDay(dateText[0], out var past))
         {
@@ -36,9 +37,9 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         }
 
         return _results.Get(
-            Key(DocumentKind.Results, settings, past, 0, moment, push: false),
+            Key(DocumentKind.Results, settings, past, 0, moment, push: false) with { Language = language },
             () => RaceDayDocument.Build(
-                CardGenerator.Generate(settings.Seed, past), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
+                CardGenerator.Generate(settings.Seed, past, language: language), DayMoment.EndOf(past, settings.UpdateInterval, moment.Offset), DayExtras.None, racing));
     });
 
     /// <summary>Builds the race day a request without a push message asks for now, to be served from then on.</summary>
@@ -48,10 +49,10 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
         Today(settings, DayMoment.At(clock(), settings.UpdateInterval), push: false);
     }
 
-    private Reply Today(DemoSettings settings, DayMoment moment, bool push) => Current(moment).Get(
-        Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push),
+    private Reply Today(DemoSettings settings, DayMoment moment, bool push, DemoLanguage language = DemoLanguage.English) => Current(moment).Get(
+        Key(DocumentKind.RaceDay, settings, moment.Date, moment.Tick, moment, push) with { Language = language },
         () => RaceDayDocument.Build(
-            CardGenerator.Generate(settings.Seed, moment.Date), moment, DayExtras.For(settings.Scenario, moment.Date, push), settings.Scenario != DemoScenario.NoRacing));
+            CardGenerator.Generate(settings.Seed, moment.Date, language: language), moment, DayExtras.For(settings.Scenario, moment.Date, push, language), settings.Scenario != DemoScenario.NoRacing));
 
     private DocumentCache Current(DayMoment now)
     {
@@ -65,14 +66,15 @@ internal sealed class PredictorApi(DemoSwitches switches, Func<DateTimeOffset> c
 
     private Task BestBets(HttpContext context, int daysAhead) => Serve(context, settings =>
     {
+        var language = RequestLanguage.Of(context.Request);
         var now = DayMoment.At(clock(), settings.UpdateInterval);
         var date = now.Date.AddDays(daysAhead);
 
         // Tomorrow's market is the early one: it is priced as of the start of that day.
         var moment = daysAhead == 0 ? now : new DayMoment(date, TimeSpan.Zero, settings.UpdateInterval, now.Offset);
         return Current(now).Get(
-            Key(DocumentKind.BestBets, settings, date, moment.Tick, now, push: false),
-            () => BestBetsDocument.Build(CardGenerator.Generate(settings.Seed, date), moment, settings.Scenario != DemoScenario.NoRacing));
+            Key(DocumentKind.BestBets, settings, date, moment.Tick, now, push: false) with { Language = language },
+            () => BestBetsDocument.Build(CardGenerator.Generate(settings.Seed, date, language: language), moment, settings.Scenario != DemoScenario.NoRacing, language));
     });
 
     private static DocumentKey Key(DocumentKind kind, DemoSettings settings, DateOnly date, long tick, DayMoment now, bool push) =>

@@ -10,6 +10,8 @@ public sealed partial class QuadList
 
     private readonly List<Quad> _lifted = [];
     private readonly List<Quad> _kept = [];
+    private readonly List<(int Page, int Start)> _groups = [];
+    private readonly List<Quad> _grouped = [];
 
     /// <summary>How many quads at the start of the list are drawn with blending off (<see cref="LiftSolid"/>).</summary>
     public int SolidCount { get; private set; }
@@ -36,6 +38,58 @@ public sealed partial class QuadList
         _quads.Clear();
         _quads.AddRange(_lifted);
         _quads.AddRange(_kept);
+    }
+
+    /// <summary>
+    /// Gathers the blended quads (those after the lifted ones) by atlas page where their order allows it: a quad
+    /// joins the last run of its page when no quad drawn after that run overlaps it, so every pixel is still last
+    /// written by the same quad, and a screen whose glyphs spread over two pages is still drawn in one call a page.
+    /// Past the frame's budget of overlap tests the quads keep their places.
+    /// </summary>
+    public void GroupPages()
+    {
+        _groups.Clear();
+        _grouped.Clear();
+        var budget = MaxOverlapTests;
+        for (var i = SolidCount; i < _quads.Count; i++)
+        {
+            var q = _quads[i];
+            var target = -1;
+            for (var g = _groups.Count - 1; g >= 0 && budget > 0; g--)
+            {
+                if (_groups[g].Page == q.Page)
+                {
+                    target = g;
+                    break;
+                }
+                var end = g + 1 < _groups.Count ? _groups[g + 1].Start : _grouped.Count;
+                budget -= end - _groups[g].Start;
+                if (Overlaps(_groups[g].Start, end, q)) break;
+            }
+            if (target < 0 || target == _groups.Count - 1)
+            {
+                if (target < 0) _groups.Add((q.Page, _grouped.Count));
+                _grouped.Add(q);
+                continue;
+            }
+            // Into the end of an earlier run: the runs after it move up by one.
+            var at = target + 1 < _groups.Count ? _groups[target + 1].Start : _grouped.Count;
+            _grouped.Insert(at, q);
+            for (var g = target + 1; g < _groups.Count; g++) _groups[g] = (_groups[g].Page, _groups[g].Start + 1);
+        }
+        _quads.RemoveRange(SolidCount, _quads.Count - SolidCount);
+        _quads.AddRange(_grouped);
+    }
+
+    /// <summary>Whether a quad of the grouped ones from <paramref name="start"/> to <paramref name="end"/> shares a pixel with <paramref name="q"/>.</summary>
+    private bool Overlaps(int start, int end, Quad q)
+    {
+        for (var i = start; i < end; i++)
+        {
+            var k = _grouped[i];
+            if (k.X0 < q.X1 && q.X0 < k.X1 && k.Y0 < q.Y1 && q.Y0 < k.Y1) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -89,6 +89,7 @@ public sealed partial class UiRenderer : IDisposable
         // Quads of a sixteenth of the window or more are the ones whose hidden pixels cost real fill time.
         Quads.RemoveHidden(_screen.PixelWidth * (float)_screen.PixelHeight / 16);
         Quads.LiftSolid();
+        Quads.GroupPages();
     }
 
     /// <summary>Uploads new atlas pixels and draws the quads. Call between BeginDrawing and EndDrawing.</summary>

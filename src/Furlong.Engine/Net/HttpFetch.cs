@@ -30,9 +30,10 @@ public static class HttpFetch
 
     /// <summary>
     /// Fetches <paramref name="url"/>. With a cache, sends the stored entity tag and answers a 304 with the stored
-    /// body. Failures throw <see cref="HttpFetchException"/>; HTTP error statuses are returned.
+    /// body. With a language ("ja", "en"), asks for it with <c>Accept-Language</c>, on every hop. Failures throw
+    /// <see cref="HttpFetchException"/>; HTTP error statuses are returned.
     /// </summary>
-    public static async Task<HttpFetchResult> GetAsync(Uri url, long maxBodyBytes, ValidatorCache? cache, CancellationToken token)
+    public static async Task<HttpFetchResult> GetAsync(Uri url, long maxBodyBytes, ValidatorCache? cache, CancellationToken token, string? language = null)
     {
         if (UrlRules.HttpRefusal(url) is { } refused) throw new HttpFetchException(HttpFailure.RefusedUrl, refused);
         var stored = cache?.Find(url);
@@ -41,6 +42,7 @@ public static class HttpFetch
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, current);
             if (stored != null) request.Headers.IfNoneMatch.Add(stored.Value.Tag);
+            if (language != null) request.Headers.AcceptLanguage.ParseAdd(language);
             using var response = await Send(request, token).ConfigureAwait(false);
             if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
             {

@@ -72,7 +72,7 @@ public sealed class HttpRequest : IWait, IDisposable
         if (_transfer != null) throw new InvalidOperationException("a request is sent once");
         _startedAt = _runtime.Time.Time;
         _transfer = Uri.TryCreate(Url, UriKind.Absolute, out var uri)
-            ? HttpFetch.GetAsync(uri, MaxBodyBytes, Validators, _cancel.Token)
+            ? HttpFetch.GetAsync(uri, MaxBodyBytes, Validators, _cancel.Token, Platform.LanguageCodes.AcceptLanguage(_runtime.Platform.SystemLanguage))
             : Task.FromException<HttpFetchResult>(new HttpFetchException(HttpFailure.RefusedUrl, $"not an http(s) URL: {Url}"));
         _runtime.TrackTransfer(_transfer);
     }

@@ -66,4 +66,10 @@ public static class LanguageCodes
         }
         return SystemLanguage.English;
     }
+
+    /// <summary>
+    /// The <c>Accept-Language</c> a request sends for the app's language: "ja" for Japanese, else "en", the two the
+    /// app's texts come in, so that a service's own texts read as the screen around them.
+    /// </summary>
+    public static string AcceptLanguage(SystemLanguage language) => language == SystemLanguage.Japanese ? "ja" : "en";
 }

@@ -14,7 +14,7 @@ namespace Furlong.App.Tests.Card;
 /// System.Text.Json, apart from the app's reader, and put into words here by the card's own rules.
 /// </summary>
 [Collection(Service.AccessorCollection.Name)]
-public sealed class RaceCardScreenTests : IAsyncLifetime
+public sealed partial class RaceCardScreenTests : IAsyncLifetime
 {
     private static readonly DateTimeOffset Now = new(2026, 12, 23, 14, 2, 0, TimeSpan.Zero);
     private DemoServer? _demo;

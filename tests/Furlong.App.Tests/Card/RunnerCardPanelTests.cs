@@ -37,7 +37,7 @@ public sealed class RunnerCardPanelTests
             + "<tr><th align=\"left\">Headgear</th><td>tongue strap (first time)</td></tr>"
             + "<tr><th align=\"left\">Silks</th><td><span style=\"background-color:#112233\">&nbsp;&nbsp;&nbsp;</span> hoops</td></tr>"
             + "</table><br>",
-            RunnerCardPanel.Html(facts, SystemLanguage.English, decimalOdds: false));
-        Assert.Contains("<th align=\"left\">性別</th><td>牝</td>", RunnerCardPanel.Html(facts, SystemLanguage.Japanese, decimalOdds: false), StringComparison.Ordinal);
+            RunnerCardPanel.Html(facts, null, SystemLanguage.English, decimalOdds: false));
+        Assert.Contains("<th align=\"left\">性別</th><td>牝</td>", RunnerCardPanel.Html(facts, null, SystemLanguage.Japanese, decimalOdds: false), StringComparison.Ordinal);
     }
 }

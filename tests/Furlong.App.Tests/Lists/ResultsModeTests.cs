@@ -33,12 +33,12 @@ public sealed class ResultsModeTests : RaceScreenTest
 
     public static TheoryData<int, int, int, int, string, string> Dates => new()
     {
-        // racing day, rows, first row's name and the last's
-        { 2019, 4, 9, 30, "08/04/2019 Race Records", "10/03/2019 Race Records" },
-        { 2018, 4, 10, 16, "09/04/2018 Race Records", "25/03/2018 Race Records" },
-        { 2018, 1, 20, 30, "19/01/2018 Race Records", "21/12/2017 Race Records" },
+        // racing day, rows, first row's name and the last's: a day not yet downloaded shows its date alone
+        { 2019, 4, 9, 30, "08/04/2019", "10/03/2019" },
+        { 2018, 4, 10, 16, "09/04/2018", "25/03/2018" },
+        { 2018, 1, 20, 30, "19/01/2018", "21/12/2017" },
         // The 1st of a month is a day: 28 February 2027 before it, and 30 days back past February's 28 is 30 January.
-        { 2027, 3, 1, 30, "28/02/2027 Race Records", "30/01/2027 Race Records" },
+        { 2027, 3, 1, 30, "28/02/2027", "30/01/2027" },
     };
 
     [Theory]
@@ -61,6 +61,39 @@ public sealed class ResultsModeTests : RaceScreenTest
         Assert.True(Screen.top_title[4]!.ActiveSelf);
         Assert.True(Screen.m_btn_back!.Owner.ActiveSelf);
         Assert.False(Screen.m_btn_result_race!.Owner.ActiveSelf);
+    }
+
+    // Two races with a winner (the race with no runners has none): at Ascot the top pick Won (40 %) won, at Bath the
+    // top pick Fav (50 %) lost to Outsider. Value is a market price above the fair 4.50: Won at 5.0 (+4), Lost at 5.0
+    // (-1) and Outsider at 8.0 (+7); Fav at 3.0 is not value. So 1 of 2 winners and 3 bets returning +10.00.
+    private static JsonObject SummedResults() => Day("Tuesday 22 December", 50,
+        Course("Past Ascot", DocumentBuilder.Race("13:05", Runner("Won", p: "40.0", u: 1), Runner("Lost"))),
+        Course("Past Bath", DocumentBuilder.Race("14:00"),
+            DocumentBuilder.Race("15:00", Runner("Fav", p: "50.0", y: "3.0", u: 2), Runner("Outsider", p: "10.0", y: "8.0", u: 1))));
+
+    [Fact]
+    public void A_downloaded_day_shows_its_summary_in_the_date_list_and_the_track_record_reads_it_without_a_download()
+    {
+        _results = Answer.Json(SummedResults().ToJsonString());
+        OpenDates();
+        Assert.Equal("22/12/2026", Label(Rows(list.LISTTYPE.CORSE_LIST)[0]));
+        Assert.Equal("21/12/2026", Label(Rows(list.LISTTYPE.CORSE_LIST)[1]));
+        TapRow(Rows(list.LISTTYPE.CORSE_LIST)[0]);
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
+        App.Host.PressBack();
+        App.Host.Frames(1);
+        Assert.Equal(list.SCREEN_MODE.SCREEN_PAST, Screen.m_mode);
+        Assert.Equal("22/12/2026 · 1/2 won · 3 bets +10.00", Label(Rows(list.LISTTYPE.CORSE_LIST)[0]));
+        // The day before was never downloaded: its date alone.
+        Assert.Equal("21/12/2026", Label(Rows(list.LISTTYPE.CORSE_LIST)[1]));
+        Assert.Single(Server.Requests, r => r.EndsWith("&date=" + Day1, StringComparison.Ordinal));
+
+        // The track record finds the day in the same cache and asks for the other days only.
+        Screen.OpenTrackRecord();
+        var view = App.Runtime.Find(Furlong.App.Punter.TrackRecordView.TemplateName)!.GetComponent<Furlong.App.Punter.TrackRecordView>()!;
+        Assert.True(App.Host.RunUntilReal(() => view.Finished));
+        Assert.Single(Server.Requests, r => r.EndsWith("&date=" + Day1, StringComparison.Ordinal));
+        Assert.Contains(Server.Requests, r => r.EndsWith("&date=20261221", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -131,6 +131,19 @@ public sealed class HttpRequestFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task A_page_fetch_and_a_request_ask_for_the_apps_language_on_every_hop()
+    {
+        _server.Handler = c => c.Target == "/terms" ? c.Answer(302, "", "Location: /terms2") : c.Answer(200, "<p>terms</p>");
+        using var japanese = new HeadlessHost(language: "ja");
+        await new Furlong.Engine.Html.EngineHtmlFetcher(runtime: japanese.Runtime).FetchAsync(new Uri(_server.BaseAddress + "/terms"), CancellationToken.None);
+        Assert.Equal([("/terms", "ja"), ("/terms2", "ja")], _server.Requests.Select(c => (c.Target, c.Header("Accept-Language"))));
+        _server.Requests.Clear();
+        // The default host is in English.
+        Get("/terms");
+        Assert.Equal([("/terms", "en"), ("/terms2", "en")], _server.Requests.Select(c => (c.Target, c.Header("Accept-Language"))));
+    }
+
+    [Fact]
     public void Five_redirects_on_loopback_are_followed_to_the_body()
     {
         _server.Handler = c => Hop(c) < 5 ? c.Answer(302, "", $"Location: /hop{Hop(c) + 1}") : c.Answer(200, "{\"at\":5}");

@@ -34,6 +34,9 @@ public sealed class ScriptedServer : IDisposable
 
     public ConcurrentQueue<string> Requests { get; } = new();
 
+    /// <summary>Each request's target with the <c>Accept-Language</c> it sent (null for none), in arrival order.</summary>
+    public ConcurrentQueue<(string Target, string? Language)> Languages { get; } = new();
+
     public void Dispose()
     {
         _stop.Cancel();
@@ -60,6 +63,7 @@ public sealed class ScriptedServer : IDisposable
     private async Task Answer(HttpListenerContext context)
     {
         var target = context.Request.Url!.PathAndQuery;
+        Languages.Enqueue((target, context.Request.Headers["Accept-Language"]));
         Requests.Enqueue(target);
         var answer = Handler(target);
         try

@@ -48,6 +48,15 @@ public sealed class JapaneseTextsTests
     }
 
     [Theory]
+    [InlineData("en", "05/12/2026 · 2/7 won · 4 bets -1.50")]
+    [InlineData("ja", "12月5日(土) · 本命 2/7勝 · 妙味 4点 · -1.50")]
+    public void A_results_days_summary_reads_in_the_devices_language(string device, string expected)
+    {
+        using var host = new HeadlessHost(language: device);
+        Assert.Equal(expected, PunterTexts.DaySummary(new DateOnly(2026, 12, 5), new Furlong.App.Punter.ResultsDaySummary(2, 7, 4, -1.5), host.Runtime));
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English, "05/12/2026 Race Records")]
     [InlineData(SystemLanguage.Japanese, "12月5日(土)のレース結果")]
     public void A_results_day_row_reads_in_the_devices_language(SystemLanguage language, string expected) =>
@@ -87,7 +96,7 @@ public sealed class JapaneseTextsTests
         Assert.True(app.Host.RunUntil(() => screen.m_mode == list.SCREEN_MODE.SCREEN_PAST));
         app.Host.Frames(2);
         Assert.Equal("過去の予想と結果", screen.top_title[4]!.GetComponentsInChildren<Text>()[0].Content);
-        Assert.Equal("12月23日(水)のレース結果", AppHost.TextsOf(app.Rows(list.LISTTYPE.CORSE_LIST)[0])[0]);
+        Assert.Equal("12月23日(水)", AppHost.TextsOf(app.Rows(list.LISTTYPE.CORSE_LIST)[0])[0]);
     }
 
     /// <summary>Texts that read the same in both languages: the app's name and symbols.</summary>

@@ -8,6 +8,8 @@ namespace Furlong.App.Scenes.Texts;
 public static class LedgerTexts
 {
     public static readonly Phrase Note = new("Note", "メモ");
+    public static readonly Phrase Follow = new("Follow", "フォロー");
+    public static readonly Phrase Following = new("Following", "フォロー中");
     public static readonly Phrase RecordBet = new("Record a bet", "馬券を記録");
     public static readonly Phrase Save = new("Save", "保存");
     public static readonly Phrase Cancel = new("Cancel", "キャンセル");

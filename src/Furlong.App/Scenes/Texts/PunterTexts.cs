@@ -7,6 +7,7 @@ namespace Furlong.App.Scenes.Texts;
 public static class PunterTexts
 {
     public static readonly Phrase Value = new("Value", "妙味");
+    public static readonly Phrase FairPrice = new("Fair price", "適正オッズ");
     public static readonly Phrase ValueNow = new("Value now", "今の妙味馬");
     public static readonly Phrase MarketMovers = new("Market movers", "オッズ変動");
     public static readonly Phrase Shorteners = new("Shortening", "人気上昇");
@@ -90,6 +91,12 @@ public static class PunterTexts
     public static string DayLabel(DateOnly day, Runtime runtime) => Japanese(runtime)
         ? DateTexts.Japanese(day.ToDateTime(TimeOnly.MinValue))
         : day.ToString("dd/MM/yyyy", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A results day in the date list, short enough for a phone: "23/12/2026 · 5/12 won · 8 bets +3.40" (the top
+    /// pick won 5 of 12 races; a unit stake on each of 8 value runners returned 3.40).</summary>
+    public static string DaySummary(DateOnly day, Punter.ResultsDaySummary summary, Runtime runtime) => DayLabel(day, runtime)
+        + (Japanese(runtime) ? $" · 本命 {summary.Winners}/{summary.Races}勝 · 妙味 " : $" · {summary.Winners}/{summary.Races} won · ")
+        + Bets(summary.Bets, summary.Profit, runtime).Replace("  ·  ", Japanese(runtime) ? " · " : " ", StringComparison.Ordinal);
 
     public static readonly Phrase Total = new("Total", "合計");
 
