@@ -27,12 +27,16 @@ public static class CardShapes
         return true;
     }
 
-    /// <summary>A fractional price "11/4": two whole numbers from 1 to 1000.</summary>
+    /// <summary>A fractional price "11/4": two whole numbers from 1 to 1000; or "Evs", evens, as prices are called.</summary>
     public static bool IsFraction(string text)
     {
+        if (text == Evens) return true;
         var slash = text.IndexOf('/', StringComparison.Ordinal);
         return slash > 0 && Whole(text.AsSpan(0, slash), 1000) && Whole(text.AsSpan(slash + 1), 1000);
     }
+
+    /// <summary>Evens (1/1), as a starting price is written and called.</summary>
+    public const string Evens = "Evs";
 
     /// <summary>A finishing position: "1" to "40", or one of <see cref="CardCodes.Outcomes"/> for a run not finished.</summary>
     public static bool IsPosition(string text) => Whole(text, 40) || CardCodes.IndexOf(CardCodes.Outcomes, text) >= 0;

@@ -161,6 +161,16 @@ public sealed class CardReadingTests
     }
 
     [Fact]
+    public void An_evens_starting_price_is_kept_as_the_service_writes_it()
+    {
+        var runnerCard = RunnerCardJson();
+        runnerCard["sp"] = "Evs";
+        var (_, runner, day) = Read(RaceCardJson(), runnerCard);
+        Assert.Equal("Evs", runner!.StartingPrice);
+        Assert.Null(day.DroppedCardValues);
+    }
+
+    [Fact]
     public void Many_bad_values_make_one_line_naming_the_count_and_the_first()
     {
         var raceCard = RaceCardJson();
