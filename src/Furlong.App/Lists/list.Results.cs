@@ -56,12 +56,23 @@ public sealed partial class list
             d = d.AddDays(-1);
             if (d.Year < 2019 && (d.Month == 2 || (d.Month == 3 && d.Day <= 24))) continue;
             var key = string.Format(CultureInfo.InvariantCulture, "{0:D4}{1:D2}{2:D2}", d.Year, d.Month, d.Day);
-            var name = ResultsDayName(DateOnly.FromDateTime(d));
+            var forms = ResultsDayForms(DateOnly.FromDateTime(d));
+            var name = forms[0];
             var row = Runtime.Templates.Instantiate(m_Race_Button, content_s[(int)LISTTYPE.CORSE_LIST].Owner)!;
             var race = row.GetComponent<RaceButton>();
             if (race != null) race.key = key;
             var label = row.GetComponentsInChildren<Text>().FirstOrDefault();
-            if (label != null) label.Content = name;
+            if (label != null)
+            {
+                label.Content = name;
+                // One list, one size: a summary too long for its row says less rather than shrink.
+                label.MinFontSize = 0;
+                if (forms.Length > 1)
+                {
+                    var fitting = label.Owner.AddComponent<Frame.FittingText>();
+                    (fitting.text, fitting.forms) = (label, forms);
+                }
+            }
             row.GetComponent<Button>()?.OnClick.AddListener(() => OnResultDataDownload(key, name, row));
             race?.SetMarkSprite(m_mark[0]);
             SetRowBackground(row, k);
@@ -70,11 +81,11 @@ public sealed partial class list
 
     private string ResultsCacheDirectory => Path.Combine(Runtime.DataDirectory, "results");
 
-    /// <summary>A day of the date list: its summary when its results are in the cache, else its date alone.</summary>
-    private string ResultsDayName(DateOnly day) =>
+    /// <summary>A day of the date list: its summary (and shorter forms of it) when its results are in the cache, else its date alone.</summary>
+    private string[] ResultsDayForms(DateOnly day) =>
         ResultsCache.Read(ResultsCache.PathOf(ResultsCacheDirectory, day), Runtime.Log) is { } results
-            ? PunterTexts.DaySummary(day, ResultsDaySummary.Of(day, results), Runtime)
-            : PunterTexts.DayLabel(day, Runtime);
+            ? PunterTexts.DaySummaryForms(day, ResultsDaySummary.Of(day, results), Runtime)
+            : [PunterTexts.DayLabel(day, Runtime)];
 
     public void OnResultDataDownload(string dl_date, string filename, SceneObject btn)
     {

@@ -97,6 +97,23 @@ public sealed class ResultsModeTests : RaceScreenTest
     }
 
     [Fact]
+    public void A_summary_too_long_for_a_narrow_row_says_less_at_the_lists_size_rather_than_shrink()
+    {
+        _results = Answer.Json(SummedResults().ToJsonString());
+        OpenDates();
+        TapRow(Rows(list.LISTTYPE.CORSE_LIST)[0]);
+        Assert.True(App.Host.RunUntilReal(() => Screen.m_mode == list.SCREEN_MODE.SCREEN_CORSE));
+        App.Host.PressBack();
+        // Extra large on the phone's shape: the narrowest layout.
+        Furlong.App.Frame.TextSize.Set(App.Runtime, 3);
+        App.Host.Frames(3);
+        var label = Rows(list.LISTTYPE.CORSE_LIST)[0].GetComponentsInChildren<Furlong.Engine.UI.Text>().First();
+        Assert.Contains(label.Content, new[] { "22/12/2026 · 1/2 won · 3 bets +10.00", "22/12/2026 · 1/2 won", "22/12/2026" });
+        Assert.Equal(label.SetFontSize, label.FontSize);
+        Assert.Null(Furlong.Engine.UI.TextFit.Problem(label));
+    }
+
+    [Fact]
     public void A_downloaded_day_shows_its_courses_with_input_off_while_it_loads()
     {
         _results = Answer.Json(Results().ToJsonString()) with { Delay = TimeSpan.FromMilliseconds(300) };

@@ -98,6 +98,14 @@ public static class PunterTexts
         + (Japanese(runtime) ? $" · 本命 {summary.Winners}/{summary.Races}勝 · 妙味 " : $" · {summary.Winners}/{summary.Races} won · ")
         + Bets(summary.Bets, summary.Profit, runtime).Replace("  ·  ", Japanese(runtime) ? " · " : " ", StringComparison.Ordinal);
 
+    /// <summary>A results day's line and its shorter forms, for a row too narrow for it: without the bets, then the date alone.</summary>
+    public static string[] DaySummaryForms(DateOnly day, Punter.ResultsDaySummary summary, Runtime runtime) =>
+    [
+        DaySummary(day, summary, runtime),
+        DayLabel(day, runtime) + (Japanese(runtime) ? $" · 本命 {summary.Winners}/{summary.Races}勝" : $" · {summary.Winners}/{summary.Races} won"),
+        DayLabel(day, runtime),
+    ];
+
     public static readonly Phrase Total = new("Total", "合計");
 
     public static readonly Phrase MyHorses = new("My horses", "お気に入り");
