@@ -5,11 +5,21 @@ namespace Furlong.Contract;
 /// </summary>
 public static class CardCodes
 {
+    public const string Flat = "FLAT";
+    public const string Hurdle = "HURDLE";
+    public const string Chase = "CHASE";
+    public const string Bumper = "BUMPER";
+
     /// <summary>Flat, hurdle, chase and bumper (a flat race under jumps rules).</summary>
-    public static readonly IReadOnlyList<string> RaceTypes = ["FLAT", "HURDLE", "CHASE", "BUMPER"];
+    public static readonly IReadOnlyList<string> RaceTypes = [Flat, Hurdle, Chase, Bumper];
+
+    public const string Turf = "TURF";
+
+    /// <summary>The all-weather surface, which a race's heading names beside its type.</summary>
+    public const string AllWeather = "AW";
 
     /// <summary>Turf and all-weather.</summary>
-    public static readonly IReadOnlyList<string> Surfaces = ["TURF", "AW"];
+    public static readonly IReadOnlyList<string> Surfaces = [Turf, AllWeather];
 
     /// <summary>Turf goings from the softest to the firmest, then the all-weather ones from the slowest to the fastest.</summary>
     public static readonly IReadOnlyList<string> Goings = ["HY", "SFT", "GS", "GD", "GF", "FM", "SLW", "STS", "STD", "STF", "FST"];

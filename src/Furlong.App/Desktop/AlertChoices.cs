@@ -30,6 +30,15 @@ public sealed record AlertChoices(bool StartsSoon, bool NonRunner, bool Result, 
     /// <summary>Whether any kind is on: then the app keeps downloading while its window is minimised.</summary>
     public bool Any => StartsSoon || NonRunner || Result || PriceMove;
 
+    /// <summary>The preference a kind is turned on and off by.</summary>
+    public static string KeyOf(AlertKind kind) => kind switch
+    {
+        AlertKind.StartsSoon => StartsSoonKey,
+        AlertKind.NonRunner => NonRunnerKey,
+        AlertKind.Result => ResultKey,
+        _ => PriceMoveKey,
+    };
+
     public bool Wants(AlertKind kind) => kind switch
     {
         AlertKind.StartsSoon => StartsSoon,

@@ -1,3 +1,4 @@
+using Furlong.Contract;
 using System.Globalization;
 using Furlong.App.Scenes.Texts;
 using Furlong.App.Service;
@@ -108,7 +109,7 @@ public static class CardFormat
         if (facts.Going is { } going && CardTexts.Goings.TryGetValue(going, out var goingName)) parts.Add(goingName.In(language));
         if (facts.Type is { } type && CardTexts.RaceTypes.TryGetValue(type, out var typeName))
         {
-            var surface = facts.Surface == "AW" ? " (" + CardTexts.Surfaces["AW"].In(language) + ")" : "";
+            var surface = facts.Surface == CardCodes.AllWeather ? " (" + CardTexts.Surfaces[CardCodes.AllWeather].In(language) + ")" : "";
             parts.Add(typeName.In(language) + surface);
         }
         if (facts.Handicap == true) parts.Add(CardTexts.Handicap.In(language));
@@ -167,7 +168,7 @@ public static class CardFormat
     {
         if (facts.Grade is not { } grade) return null;
         if (grade == "L") return CardTexts.Listed.In(language);
-        var phrase = facts.Type is "HURDLE" or "CHASE" or "BUMPER" ? CardTexts.Grade : CardTexts.Group;
+        var phrase = facts.Type is CardCodes.Hurdle or CardCodes.Chase or CardCodes.Bumper ? CardTexts.Grade : CardTexts.Group;
         return Format(phrase, language, grade[1..]);
     }
 

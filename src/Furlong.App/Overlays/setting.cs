@@ -82,13 +82,11 @@ public sealed class setting : ManagedUpdateBehavior
         AttachAlertChoices();
     }
 
-    private static readonly string[] AlertKeys =
-        [AlertChoices.StartsSoonKey, AlertChoices.NonRunnerKey, AlertChoices.ResultKey, AlertChoices.PriceMoveKey];
-
     private void ShowAlertChoices()
     {
         var choices = AlertChoices.Read(Runtime.Preferences);
-        for (var i = 0; i < alert_toggles.Length && i < AlertKeys.Length; i++)
+        // The rows are in the kinds' order.
+        for (var i = 0; i < alert_toggles.Length; i++)
         {
             if (alert_toggles[i].GetComponent<Toggle>() is { } toggle) toggle.IsOn = choices.Wants((AlertKind)i);
         }
@@ -97,9 +95,9 @@ public sealed class setting : ManagedUpdateBehavior
 
     private void AttachAlertChoices()
     {
-        for (var i = 0; i < alert_toggles.Length && i < AlertKeys.Length; i++)
+        for (var i = 0; i < alert_toggles.Length; i++)
         {
-            var key = AlertKeys[i];
+            var key = AlertChoices.KeyOf((AlertKind)i);
             alert_toggles[i].GetComponent<Toggle>()?.OnValueChanged.AddListener(on => Runtime.Preferences.SetInt(key, on ? 1 : 0));
         }
         for (var i = 0; i < move_toggles.Length; i++)

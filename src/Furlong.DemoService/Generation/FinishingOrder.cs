@@ -1,3 +1,4 @@
+using Furlong.Contract;
 using System.Globalization;
 
 namespace Furlong.DemoService.Generation;
@@ -24,11 +25,11 @@ internal static class FinishingOrder
         var count = race.Runners.Count;
         var order = Enumerable.Range(0, count).Where(i => placings[i] >= 1).OrderBy(i => placings[i]).ToList();
         var left = Enumerable.Range(0, count).Where(i => placings[i] < 1 && !race.Runners[i].NonRunner).ToList();
-        var jumps = conditions.Type is "HURDLE" or "CHASE";
+        var jumps = conditions.Type is CardCodes.Hurdle or CardCodes.Chase;
         var fallers = new List<int>();
         foreach (var i in left.ToList())
         {
-            if (jumps && random.Chance(conditions.Type == "CHASE" ? 0.1 : 0.05))
+            if (jumps && random.Chance(conditions.Type == CardCodes.Chase ? 0.1 : 0.05))
             {
                 fallers.Add(i);
                 left.Remove(i);
@@ -65,10 +66,10 @@ internal static class FinishingOrder
         var random = new DemoRandom(race.Key ^ 0x7133UL);
         var yardsPerSecond = conditions.Type switch
         {
-            "HURDLE" => 15.6,
-            "CHASE" => 15.1,
-            "BUMPER" => 15.9,
-            _ => conditions.Surface == "AW" ? 16.8 : 17.0,
+            CardCodes.Hurdle => 15.6,
+            CardCodes.Chase => 15.1,
+            CardCodes.Bumper => 15.9,
+            _ => conditions.Surface == CardCodes.AllWeather ? 16.8 : 17.0,
         };
         var pace = yardsPerSecond * GoingCodes.Pace(conditions.Going) * (1 + (random.NextGaussian() * 0.01));
         return Math.Round(conditions.Yards / pace, 2);

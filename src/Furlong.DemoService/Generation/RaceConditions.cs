@@ -1,3 +1,4 @@
+using Furlong.Contract;
 namespace Furlong.DemoService.Generation;
 
 /// <summary>What a race is: its name, distance, type, going, class and terms, as its card states them.</summary>
@@ -28,32 +29,32 @@ internal sealed record RaceConditions(
     public static RaceConditions For(Race race, Surface surface, string going)
     {
         var random = new DemoRandom(race.Key ^ 0xCA4DUL);
-        var type = surface != Generation.Surface.Jumps ? "FLAT" : random.NextDouble() switch { < 0.45 => "HURDLE", < 0.85 => "CHASE", _ => "BUMPER" };
+        var type = surface != Generation.Surface.Jumps ? CardCodes.Flat : random.NextDouble() switch { < 0.45 => CardCodes.Hurdle, < 0.85 => CardCodes.Chase, _ => CardCodes.Bumper };
         var (shortest, longest) = type switch
         {
-            "HURDLE" => (16, 27),
-            "CHASE" => (16, 34),
-            "BUMPER" => (13, 21),
+            CardCodes.Hurdle => (16, 27),
+            CardCodes.Chase => (16, 34),
+            CardCodes.Bumper => (13, 21),
             _ => (5, 16),
         };
         int[] oddYards = [0, 0, 0, 0, 10, 20, 40, 70, 110, 150, 170, 200];
         var yards = (random.Next(shortest, longest + 1) * 220) + random.Pick(oddYards);
         var @class = type switch
         {
-            "FLAT" => Math.Clamp((int)Math.Round(4.5 + (random.NextGaussian() * 1.4)), 1, 7),
-            "BUMPER" => random.Next(4, 7),
+            CardCodes.Flat => Math.Clamp((int)Math.Round(4.5 + (random.NextGaussian() * 1.4)), 1, 7),
+            CardCodes.Bumper => random.Next(4, 7),
             _ => Math.Clamp((int)Math.Round(3.5 + (random.NextGaussian() * 1.1)), 1, 5),
         };
         var grade = @class == 1 && random.Chance(0.6) ? random.Pick(["G1", "G2", "G3", "L"]) : null;
-        var handicap = grade == null && type != "BUMPER" && random.Chance(0.5);
+        var handicap = grade == null && type != CardCodes.Bumper && random.Chance(0.5);
         var (minAge, maxAge) = type switch
         {
-            "HURDLE" => (4, (int?)null),
-            "CHASE" => (5, null),
-            "BUMPER" => (4, 6),
+            CardCodes.Hurdle => (4, (int?)null),
+            CardCodes.Chase => (5, null),
+            CardCodes.Bumper => (4, 6),
             _ => random.NextDouble() switch { < 0.12 => (2, 2), < 0.3 => (3, 3), < 0.7 => (3, null), _ => (4, (int?)null) },
         };
-        var sexes = random.Chance(0.1) ? (type == "FLAT" ? random.Pick(["F", "FM"]) : random.Pick(["M", "FM"])) : null;
+        var sexes = random.Chance(0.1) ? (type == CardCodes.Flat ? random.Pick(["F", "FM"]) : random.Pick(["M", "FM"])) : null;
         int[] classPrizes = [0, 40000, 15000, 8000, 5000, 3500, 3000, 2500];
         var prize = (int)Math.Round(classPrizes[@class] * (grade == "G1" ? 6 : grade is "G2" ? 3 : grade is "G3" ? 2 : 1) * (0.8 + (random.NextDouble() * 0.6)) / 10) * 10;
         var declared = race.Runners.Count;
@@ -66,7 +67,7 @@ internal sealed record RaceConditions(
             _ => handicap ? (4, 4) : (3, 5),
         };
         var name = $"{random.Pick(Sponsors)} {Kind(type, handicap, grade, minAge, maxAge, race.Key)}";
-        return new RaceConditions(name, yards, type, surface == Generation.Surface.AllWeather ? "AW" : "TURF", GoingCodes.Of(going), @class, grade,
+        return new RaceConditions(name, yards, type, surface == Generation.Surface.AllWeather ? CardCodes.AllWeather : CardCodes.Turf, GoingCodes.Of(going), @class, grade,
             handicap, minAge, maxAge, sexes, prize, places, fraction, declared);
     }
 
@@ -75,9 +76,9 @@ internal sealed record RaceConditions(
         var novice = (key & 1) == 0;
         return type switch
         {
-            "HURDLE" => handicap ? "Handicap Hurdle" : grade != null ? "Championship Hurdle" : novice ? "Novices' Hurdle" : "Maiden Hurdle",
-            "CHASE" => handicap ? "Handicap Chase" : grade != null ? "Gold Cup Chase" : novice ? "Novices' Chase" : "Beginners' Chase",
-            "BUMPER" => "Standard Open NH Flat Race",
+            CardCodes.Hurdle => handicap ? "Handicap Hurdle" : grade != null ? "Championship Hurdle" : novice ? "Novices' Hurdle" : "Maiden Hurdle",
+            CardCodes.Chase => handicap ? "Handicap Chase" : grade != null ? "Gold Cup Chase" : novice ? "Novices' Chase" : "Beginners' Chase",
+            CardCodes.Bumper => "Standard Open NH Flat Race",
             _ => handicap ? "Handicap" : grade != null ? "Stakes" : minAge == 2 && maxAge == 2 ? "Maiden Stakes" : novice ? "Novice Stakes" : "Conditions Stakes",
         };
     }

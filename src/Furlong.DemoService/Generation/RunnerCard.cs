@@ -1,3 +1,4 @@
+using Furlong.Contract;
 using System.Globalization;
 using System.Text;
 
@@ -44,7 +45,7 @@ internal sealed record RunnerCard(
         var ratings = Ratings(random, conditions, byStrength);
         var jockeys = Jockeys(random, byStrength);
         var weights = Weights(conditions, ratings);
-        var stalls = conditions.Type == "FLAT" ? Shuffled(random, count) : null;
+        var stalls = conditions.Type == CardCodes.Flat ? Shuffled(random, count) : null;
         var cloths = conditions.Handicap
             ? Enumerable.Range(0, count).OrderByDescending(i => weights[i]).ThenBy(i => i).Select((runner, place) => (runner, place)).OrderBy(x => x.runner).Select(x => x.place + 1).ToArray()
             : [.. Enumerable.Range(1, count)];
@@ -55,7 +56,7 @@ internal sealed record RunnerCard(
             var age = random.Next(conditions.MinAge, (conditions.MaxAge ?? Math.Max(conditions.MinAge + 5, 9)) + 1);
             var sex = SexOf(random, conditions, age);
             var jockey = jockeys[i];
-            var allowance = conditions.Handicap ? 0 : (sex is "F" or "M" ? (conditions.Type == "FLAT" ? 5 : 7) : 0);
+            var allowance = conditions.Handicap ? 0 : (sex is "F" or "M" ? (conditions.Type == CardCodes.Flat ? 5 : 7) : 0);
             var pounds = weights[i] - allowance - jockey.Claim;
             var trainer = Weighted(random, CardPeople.Trainers, race.Runners[i].Win * count);
             var hasHeadgear = random.Chance(0.25);
@@ -93,8 +94,8 @@ internal sealed record RunnerCard(
         var count = byStrength.Length;
         var ratings = new int?[count];
         // Bumpers and two-year-old maidens are for horses too green to have a rating.
-        if (conditions.Type == "BUMPER" || conditions.MaxAge == 2) return ratings;
-        var flat = conditions.Type == "FLAT";
+        if (conditions.Type == CardCodes.Bumper || conditions.MaxAge == 2) return ratings;
+        var flat = conditions.Type == CardCodes.Flat;
         var top = flat ? 125 - (conditions.Class * 12) : 170 - (conditions.Class * 15);
         for (var rank = 0; rank < count; rank++)
         {
@@ -108,7 +109,7 @@ internal sealed record RunnerCard(
     /// <summary>A handicap's weights from the ratings: the top rated carries top weight, each pound of rating below a pound less.</summary>
     private static int[] Weights(RaceConditions conditions, int?[] ratings)
     {
-        var flat = conditions.Type == "FLAT";
+        var flat = conditions.Type == CardCodes.Flat;
         var (top, bottom, level) = flat ? (136, 112, conditions.MaxAge == 2 ? 129 : 128) : (166, 140, 158);
         if (!conditions.Handicap || ratings.All(r => r == null)) return [.. ratings.Select(_ => level)];
         var best = ratings.Max(r => r ?? 0);
@@ -145,7 +146,7 @@ internal sealed record RunnerCard(
         "M" => "M",
         "FM" => age <= 4 ? "F" : "M",
         "CG" => random.Chance(0.5) ? "C" : "G",
-        _ when conditions.Type != "FLAT" => random.NextDouble() switch { < 0.8 => "G", < 0.95 => "M", _ => "H" },
+        _ when conditions.Type != CardCodes.Flat => random.NextDouble() switch { < 0.8 => "G", < 0.95 => "M", _ => "H" },
         _ when age <= 3 => random.Pick(["C", "F", "G"]),
         _ => random.Pick(["G", "H", "M"]),
     };

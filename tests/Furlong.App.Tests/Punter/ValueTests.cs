@@ -64,9 +64,9 @@ public sealed class ValueTests
         // The fixture's quotes are "7/2" fair and "4/1" market, which differ; the decimals are the document's.
         { "decimals as sent", Runner("A", "20.0", "6.0", "5.0"), true, "5.0 < 6.0" },
         { "quotes that differ as sent", Runner("A", "20.0", "6.0", "5.0"), false, "7/2 < 4/1" },
-        // 12.1 % at 8.5 is an edge of 0.121 x 8.5 - 1 = +2.85 %, though both quote 15/2: two places part 8.40 and 8.50.
+        // 12.1 % at 8.5 is an edge of 0.121 x 8.5 - 1 = +2.85 %, though both quote 15/2: two decimal places tell 8.40 from 8.50.
         { "the same quote", Quoted(Runner("A", "12.1", "8.5", "8.4"), "15/2", "15/2"), false, "8.40 < 8.50" },
-        // 1 % at 100.4 is +0.4 %; no places part 100 and 100, one does.
+        // 1 % at 100.4 is +0.4 %; with no decimal places both read 100, one tells them apart.
         { "the same long quote", Quoted(Runner("A", "1.0", "100.4", "100.2"), "100/1", "100/1"), false, "100.2 < 100.4" },
         // 30 % at 3.335 is +0.05 %; 3.335 is stored a hair below itself, so two places read 3.33 for both and three part them.
         { "the same short quote", Quoted(Runner("A", "30", "3.335", "3.33"), "9/4", "9/4"), false, "3.330 < 3.335" },

@@ -1,3 +1,4 @@
+using Furlong.Contract;
 using Furlong.App.Util;
 
 namespace Furlong.App.Scenes.Texts;
@@ -5,49 +6,41 @@ namespace Furlong.App.Scenes.Texts;
 /// <summary>The race card's words: the names of the codes the service sends, the column headings and captions.</summary>
 public static class CardTexts
 {
-    public static readonly IReadOnlyDictionary<string, Phrase> Goings = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["HY"] = new("Heavy", "不良"),
-        ["SFT"] = new("Soft", "重"),
-        ["GS"] = new("Good to Soft", "稍重"),
-        ["GD"] = new("Good", "良"),
-        ["GF"] = new("Good to Firm", "良（硬め）"),
-        ["FM"] = new("Firm", "硬"),
-        ["SLW"] = new("Slow", "遅い"),
-        ["STS"] = new("Standard to Slow", "標準（遅め）"),
-        ["STD"] = new("Standard", "標準"),
-        ["STF"] = new("Standard to Fast", "標準（速め）"),
-        ["FST"] = new("Fast", "速い"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> Goings = ByCode(CardCodes.Goings,
+        new("Heavy", "不良"),
+        new("Soft", "重"),
+        new("Good to Soft", "稍重"),
+        new("Good", "良"),
+        new("Good to Firm", "良（硬め）"),
+        new("Firm", "硬"),
+        new("Slow", "遅い"),
+        new("Standard to Slow", "標準（遅め）"),
+        new("Standard", "標準"),
+        new("Standard to Fast", "標準（速め）"),
+        new("Fast", "速い"));
 
-    public static readonly IReadOnlyDictionary<string, Phrase> RaceTypes = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["FLAT"] = new("Flat", "平地"),
-        ["HURDLE"] = new("Hurdle", "ハードル"),
-        ["CHASE"] = new("Chase", "障害（チェイス）"),
-        ["BUMPER"] = new("NH Flat", "障害平地"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> RaceTypes = ByCode(CardCodes.RaceTypes,
+        new("Flat", "平地"),
+        new("Hurdle", "ハードル"),
+        new("Chase", "障害（チェイス）"),
+        new("NH Flat", "障害平地"));
 
-    public static readonly IReadOnlyDictionary<string, Phrase> Surfaces = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["TURF"] = new("Turf", "芝"),
-        ["AW"] = new("All-weather", "オールウェザー"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> Surfaces = ByCode(CardCodes.Surfaces,
+        new("Turf", "芝"),
+        new("All-weather", "オールウェザー"));
 
     /// <summary>A run not finished, by its code; the English keeps the letters every card prints.</summary>
-    public static readonly IReadOnlyDictionary<string, Phrase> Outcomes = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["F"] = new("F", "転倒"),
-        ["PU"] = new("PU", "競走中止"),
-        ["UR"] = new("UR", "落馬"),
-        ["BD"] = new("BD", "巻き込まれ"),
-        ["RO"] = new("RO", "逸走"),
-        ["SU"] = new("SU", "滑倒"),
-        ["REF"] = new("REF", "飛越拒否"),
-        ["RR"] = new("RR", "発走拒否"),
-        ["CO"] = new("CO", "押し出し"),
-        ["DSQ"] = new("DSQ", "失格"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> Outcomes = ByCode(CardCodes.Outcomes,
+        new("F", "転倒"),
+        new("PU", "競走中止"),
+        new("UR", "落馬"),
+        new("BD", "巻き込まれ"),
+        new("RO", "逸走"),
+        new("SU", "滑倒"),
+        new("REF", "飛越拒否"),
+        new("RR", "発走拒否"),
+        new("CO", "押し出し"),
+        new("DSQ", "失格"));
 
     public static readonly Phrase Class = new("Class {0}", "クラス{0}");
     public static readonly Phrase Group = new("Group {0}", "G{0}");
@@ -85,41 +78,35 @@ public static class CardTexts
     public static readonly Phrase FormHeading = new("Form", "近走");
     public static readonly Phrase DaysHeading = new("Days", "間隔");
 
-    public static readonly IReadOnlyDictionary<string, Phrase> Sexes = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["C"] = new("colt", "牡"),
-        ["F"] = new("filly", "牝"),
-        ["G"] = new("gelding", "せん"),
-        ["H"] = new("horse", "牡"),
-        ["M"] = new("mare", "牝"),
-        ["R"] = new("rig", "牡（停留睾丸）"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> Sexes = ByCode(CardCodes.Sexes,
+        new("colt", "牡"),
+        new("filly", "牝"),
+        new("gelding", "せん"),
+        new("horse", "牡"),
+        new("mare", "牝"),
+        new("rig", "牡（停留睾丸）"));
 
-    public static readonly IReadOnlyDictionary<string, Phrase> Headgear = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["B"] = new("blinkers", "ブリンカー"),
-        ["V"] = new("visor", "バイザー"),
-        ["H"] = new("hood", "フード"),
-        ["T"] = new("tongue strap", "舌縛り"),
-        ["P"] = new("cheekpieces", "チークピーシーズ"),
-        ["E"] = new("eye shield", "アイシールド"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> Headgear = ByCode(CardCodes.Headgear,
+        new("blinkers", "ブリンカー"),
+        new("visor", "バイザー"),
+        new("hood", "フード"),
+        new("tongue strap", "舌縛り"),
+        new("cheekpieces", "チークピーシーズ"),
+        new("eye shield", "アイシールド"));
 
-    public static readonly IReadOnlyDictionary<string, Phrase> Patterns = new Dictionary<string, Phrase>(StringComparer.Ordinal)
-    {
-        ["PLAIN"] = new("plain", "無地"),
-        ["HOOPS"] = new("hoops", "輪"),
-        ["STRIPES"] = new("stripes", "縦縞"),
-        ["CHECKS"] = new("checks", "格子"),
-        ["HALVES"] = new("halves", "左右二色"),
-        ["QUARTERS"] = new("quarters", "四分割"),
-        ["SASH"] = new("sash", "たすき"),
-        ["CROSS"] = new("cross", "十字"),
-        ["SPOTS"] = new("spots", "水玉"),
-        ["CHEVRONS"] = new("chevrons", "山形"),
-        ["STAR"] = new("star", "星"),
-        ["DIAMOND"] = new("diamond", "菱形"),
-    };
+    public static readonly IReadOnlyDictionary<string, Phrase> Patterns = ByCode(CardCodes.SilkPatterns,
+        new("plain", "無地"),
+        new("hoops", "輪"),
+        new("stripes", "縦縞"),
+        new("checks", "格子"),
+        new("halves", "左右二色"),
+        new("quarters", "四分割"),
+        new("sash", "たすき"),
+        new("cross", "十字"),
+        new("spots", "水玉"),
+        new("chevrons", "山形"),
+        new("star", "星"),
+        new("diamond", "菱形"));
 
     // The runner's card panel: one row per field.
     public static readonly Phrase ClothLabel = new("Saddle cloth", "馬番");
@@ -134,4 +121,16 @@ public static class CardTexts
     public static readonly Phrase CommentLabel = new("Comment", "短評");
     public static readonly Phrase ResultLabel = new("Result", "結果");
     public static readonly Phrase Claim = new("claims {0}lb", "減量{0}ポンド");
+
+    /// <summary>
+    /// The names of a list of the contract's codes, given in the list's order, so that no code is spelled again here;
+    /// a list and its names of different lengths is a fault found the first time the texts are used.
+    /// </summary>
+    private static Dictionary<string, Phrase> ByCode(IReadOnlyList<string> codes, params Phrase[] names)
+    {
+        if (codes.Count != names.Length) throw new InvalidOperationException($"{codes.Count} codes but {names.Length} names for them");
+        var table = new Dictionary<string, Phrase>(StringComparer.Ordinal);
+        for (var i = 0; i < codes.Count; i++) table[codes[i]] = names[i];
+        return table;
+    }
 }
