@@ -7,15 +7,13 @@ namespace Furlong.Engine.Html.Tests;
 /// <summary>A real HTTP server on 127.0.0.1 answering fixed pages by path; unknown paths get 404.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, string> _pages;
 
     public LoopbackServer(Dictionary<string, string> pages)
     {
         _pages = pages;
-        Port = LoopbackPort.Free();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = LoopbackPort.StartListener();
         _ = Serve();
     }
 

@@ -14,14 +14,12 @@ public sealed record Answer(int Status, string Body, TimeSpan Delay = default, b
 /// <summary>A real loopback HTTP server that answers with whatever the test scripted, and records each request.</summary>
 public sealed class ScriptedServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly CancellationTokenSource _stop = new();
 
     public ScriptedServer()
     {
-        Port = LoopbackPort.Free();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = LoopbackPort.StartListener();
         _ = Task.Run(Serve);
     }
 

@@ -10,15 +10,13 @@ namespace Furlong.Engine.Tests.Net;
 /// <summary>The client against a real loopback WebSocket server that keeps every message it receives.</summary>
 public sealed class WebSocketClientTests : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly HeadlessHost _host = new();
     private readonly int _port;
 
     public WebSocketClientTests()
     {
-        _port = LoopbackPort.Free();
-        _listener.Prefixes.Add($"http://127.0.0.1:{_port}/");
-        _listener.Start();
+        (_listener, _port) = LoopbackPort.StartListener();
         _ = Task.Run(Serve);
     }
 
