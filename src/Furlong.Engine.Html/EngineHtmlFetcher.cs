@@ -5,21 +5,13 @@ using Furlong.Engine.Platform;
 namespace Furlong.Engine.Html;
 
 /// <summary>
-/// Fetches pages with the engine's shared HTTP client, under its address, redirect and size rules. Each fetch
-/// counts as a transfer of <paramref name="runtime"/>, so a host waiting on it passes no engine time and is woken
-/// by its answer.
+/// Fetches pages with the engine's shared HTTP client, under its address, redirect and size rules, asking for
+/// <paramref name="runtime"/>'s language. The view that fetches counts the whole load as the engine's transfer.
 /// </summary>
 public sealed class EngineHtmlFetcher(long maxBodyBytes = 16L << 20, Runtime? runtime = null) : IHtmlFetcher
 {
     /// <summary>Fetches a page with the engine's HTTP rules: redirects checked, the body bounded.</summary>
-    public Task<HtmlFetchResponse> FetchAsync(Uri url, CancellationToken cancellationToken)
-    {
-        var fetch = Fetch(url, cancellationToken);
-        runtime?.TrackTransfer(fetch);
-        return fetch;
-    }
-
-    private async Task<HtmlFetchResponse> Fetch(Uri url, CancellationToken cancellationToken)
+    public async Task<HtmlFetchResponse> FetchAsync(Uri url, CancellationToken cancellationToken)
     {
         var response = await HttpFetch.GetAsync(url, maxBodyBytes, null, cancellationToken,
             runtime == null ? null : LanguageCodes.AcceptLanguage(runtime.Platform.SystemLanguage)).ConfigureAwait(false);

@@ -17,6 +17,12 @@ public sealed partial class HtmlView
     /// <summary>True while a load is in flight.</summary>
     public bool IsLoading => _pending is not null;
 
+    /// <summary>
+    /// Told of each load's work on the worker, its fetch and its build, so a host that waits on the view can count
+    /// it as work in flight rather than let its own time run on meanwhile.
+    /// </summary>
+    public Action<Task>? LoadStarted { get; set; }
+
     /// <summary>Bounds on page size, style rules and build time; a page past one shows the error page.</summary>
     public HtmlLimits Limits
     {
@@ -55,6 +61,7 @@ public sealed partial class HtmlView
         var (width, height, limits) = (Bounds.Width, Bounds.Height, _limits);
         _pending = new PendingLoad(url);
         _pending.Start(fetch, (outcome, cancel) => Build(outcome, width, height, limits, cancel));
+        LoadStarted?.Invoke(_pending.Task);
     }
 
     /// <summary>The worker's part: parse, cascade and lay out at the width the view had when the load began.</summary>

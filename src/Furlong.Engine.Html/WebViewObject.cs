@@ -107,7 +107,12 @@ public class WebViewObject : Graphic, IPointerTarget
     {
         var services = HtmlServices.Of(Runtime);
         return new HtmlView(services.Measurer, services.Decoder, new EngineHtmlFetcher(HtmlLimits.Default.MaxPageBytes, Runtime), Runtime.DataDirectory,
-            services.AssetsDirectory, line => Runtime.Log.Warning("web view: " + line));
+            services.AssetsDirectory, line => Runtime.Log.Warning("web view: " + line))
+        {
+            // A page built on a worker is work the engine waits on, as a download is: a headless wait lets no
+            // engine time pass for it, so the app's timers do not run ahead of a page a loaded machine builds slowly.
+            LoadStarted = Runtime.TrackTransfer,
+        };
     }
 
     /// <summary>Keeps the object's rectangle on the view's bounds, so input and drawing order follow the view.</summary>

@@ -49,10 +49,12 @@ public sealed class WebViewObjectTests : IDisposable
         measurer.Close();
         view.LoadHTML("<p>held in layout</p>", _host.Runtime.DataDirectory);
 
-        // Frames go on (engine time moves) while the worker is held past the 2 s budget.
-        var started = _host.Runtime.Time.Time;
+        // Frames go on while the worker is held past the 2 s budget; the build is work in flight, so they pass no
+        // engine time, as they pass none while a download is on its way.
+        var (framesBefore, timeBefore) = (_host.Runtime.Time.FrameCount, _host.Runtime.Time.Time);
         Assert.True(_host.RunUntilReal(() => !view.View.IsLoading, timeoutSeconds: 15), "the slow page was not abandoned");
-        Assert.True(_host.Runtime.Time.Time > started);
+        Assert.True(_host.Runtime.Time.FrameCount > framesBefore + 10);
+        Assert.Equal(timeBefore, _host.Runtime.Time.Time);
         Assert.Contains("took longer than 2 s", Assert.Single(errors));
         Assert.Contains("Web page not available", PaintedText(view));
         measurer.Open();
