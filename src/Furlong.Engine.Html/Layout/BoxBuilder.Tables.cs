@@ -11,14 +11,14 @@ internal sealed partial class BoxBuilder
 
     private TableBox BuildTable(IElement element, ComputedStyle style)
     {
-        var table = new TableBox(style, element);
+        var table = Made(new TableBox(style, element));
         TableRowBox? anonymous = null;
         foreach (var (child, childStyle) in StyledChildren(element, style))
         {
             switch (childStyle.Display)
             {
                 case Display.TableCaption:
-                    var caption = new BlockBox(childStyle, child);
+                    var caption = Made(new BlockBox(childStyle, child));
                     BuildChildren(child, childStyle, caption);
                     table.Captions.Add(caption);
                     break;
@@ -39,7 +39,7 @@ internal sealed partial class BoxBuilder
                 case Display.TableCell:
                     if (anonymous is null)
                     {
-                        anonymous = new TableRowBox(style.AnonymousChild, null);
+                        anonymous = Made(new TableRowBox(style.AnonymousChild, null));
                         table.Rows.Add(anonymous);
                     }
 
@@ -53,7 +53,7 @@ internal sealed partial class BoxBuilder
 
     private TableRowBox BuildRow(IElement element, ComputedStyle style)
     {
-        var row = new TableRowBox(style, element);
+        var row = Made(new TableRowBox(style, element));
         foreach (var (cell, cellStyle) in StyledChildren(element, style))
         {
             if (cellStyle.Display == Display.TableCell)
@@ -68,7 +68,7 @@ internal sealed partial class BoxBuilder
     private TableCellBox BuildCell(IElement element, ComputedStyle style)
     {
         var span = int.TryParse(element.GetAttribute("colspan"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1;
-        var cell = new TableCellBox(style, element, Math.Clamp(span, 1, MaxColumnSpan)) { IsViewportSized = element.LocalName is "html" or "body" };
+        var cell = Made(new TableCellBox(style, element, Math.Clamp(span, 1, MaxColumnSpan)) { IsViewportSized = element.LocalName is "html" or "body" });
         BuildChildren(element, style, cell);
         return cell;
     }
