@@ -4,7 +4,7 @@ using Furlong.Engine.Html.Style;
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Builds the layout tree from the DOM: computes each element's style, drops display:none, wraps
-/// runs of inline content in anonymous flows and builds tables, lists and images.</summary>
+/// runs of inline content beside blocks in anonymous blocks and builds tables, lists and images.</summary>
 internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, HtmlImage?> images, CancellationToken cancellation)
 {
     // One in use for each container being filled: an inline-block's content is gathered inside its line's.
