@@ -20,7 +20,7 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
     /// <summary>The text top and style of the first text run of the block's own first line, if it has one.</summary>
     public (float TextTop, ComputedStyle Style)? FirstText() => _inline.FirstText();
 
-    /// <summary>Height of the stacked children, before a given height or stretching applies.</summary>
+    /// <summary>Height of the stacked children or of the lines, before a given height or stretching applies.</summary>
     protected float ContentHeight { get; private set; }
 
     /// <summary>Whether percentage heights refer to the viewport (the root element and body).</summary>
