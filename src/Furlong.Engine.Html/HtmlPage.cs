@@ -118,8 +118,9 @@ internal sealed class HtmlPage : IDisposable
         if (_root is null)
         {
             var resolver = new StyleResolver(Document, Parsers.Value.Css, _limits);
-            _root = new BoxBuilder(resolver, ImageOf, cancellation).Build(Document);
-            Work = new PageWork(resolver.ElementsStyled, resolver.SelectorsTested, resolver.StylesComputed, 0);
+            var builder = new BoxBuilder(resolver, ImageOf, cancellation);
+            _root = builder.Build(Document);
+            Work = new PageWork(resolver.ElementsStyled, resolver.SelectorsTested, resolver.StylesComputed, 0, builder.BoxesMade);
         }
 
         _root.Layout(context, 0f, 0f, width);

@@ -24,6 +24,16 @@ public sealed class LayoutTests
         { "<h1 style='margin:0'>Hi</h1>next", 200, [("Hi", 0, 0), ("next", 0, 40)] },
         // Ordered list items are indented by the 40 px padding, numbers drawn before them.
         { "<ol style='margin:0'><li>a</li><li>b</li></ol>", 200, [("a", 40, 0), ("1. ", 16, 0), ("b", 40, 20), ("2. ", 16, 20)] },
+        // Text beside a block: each run of it is a block of its own, above and below the div.
+        { "<div>ab<div>cd</div>ef</div>", 200, [("ab", 0, 0), ("cd", 0, 20), ("ef", 0, 40)] },
+        // A bullet ("\u2022 ", 16 px) sits on the baseline of its item's first line, text beside a block or not: the
+        // first line here holds only a 30 px image (34 px tall with the strut's 4 below), so the bullet takes the
+        // item's own first baseline, 16 px down (drawn at 0), not that of "cd" on the line after.
+        { "<ul style='margin:0'><li>ab<div>cd</div></li></ul>", 200, [("ab", 40, 0), ("cd", 40, 20), ("\u2022 ", 24, 0)] },
+        { "<ul style='margin:0'><li><img width=8 height=30><div>cd</div></li></ul>", 200, [("cd", 40, 34), ("\u2022 ", 24, 0)] },
+        // An inline-block shrinks to "cd ef" (40 px) and sits on the baseline: its 20 px line makes the line 24 px
+        // tall (baseline 20), so the text beside it is drawn 4 px down, "gh" after a space at 24 + 40 + 8.
+        { "<div>ab <span style='display:inline-block'>cd ef</span> gh</div>", 200, [("ab", 0, 4), ("cd ef", 24, 0), ("gh", 72, 4)] },
         // A line may break after a hyphen between letters or digits: "J. Smith-" is 72 px of 80.
         { "<p style='margin:0'>J. Smith-Moore</p>", 80, [("J. Smith-", 0, 0), ("Moore", 0, 20)] },
         { "<p style='margin:0'>odds 11-10</p>", 64, [("odds 11-", 0, 0), ("10", 0, 20)] },

@@ -3,8 +3,8 @@ using Furlong.Engine.Html.Layout;
 
 namespace Furlong.Engine.Html.Tests;
 
-/// <summary>A long table costs the same per row as a short one: the work of building its layout is counted, not
-/// timed, for 1, 100 and 5,000 rows and held to the same amount per row, worked out by hand.</summary>
+/// <summary>A long table costs the same per row as a short one: the work of building its layout and the boxes it
+/// keeps are counted, not timed, for 1, 100 and 5,000 rows and held to the same amount per row, worked out by hand.</summary>
 public sealed class PageWorkTests
 {
     // A rule for cells, one for a class and one for an id; each row a plain cell and one whose class is given twice.
@@ -33,7 +33,11 @@ public sealed class PageWorkTests
         // kinds of cell in it: 8, whatever the rows.
         //
         // Strings made for text: the words "ab" and "cd", and "ab cd", the run both cells' lines draw: 3.
-        Assert.Equal(new PageWork(5 + 3 * rows, 12 + 9 * rows, 8, 3), page.Work);
+        //
+        // Boxes made: the canvas, html, body (head shows nothing) and table (the tbody groups rows, a box of none),
+        // then per row the row and its two cells, each cell holding its line of text itself rather than in an
+        // anonymous block of its own: 4 + 3 per row (with those blocks, 4 + 5 per row).
+        Assert.Equal(new PageWork(5 + 3 * rows, 12 + 9 * rows, 8, 3, 4 + 3 * rows), page.Work);
     }
 
     [Fact]

@@ -3,34 +3,33 @@ using Furlong.Engine.Html.Style;
 
 namespace Furlong.Engine.Html.Layout;
 
-/// <summary>A block container: its children are block-level boxes and anonymous inline flows, stacked top to
-/// bottom with adjacent vertical margins collapsed.</summary>
+/// <summary>A block container: either its children are block-level boxes (runs of inline content among them in
+/// anonymous blocks), stacked top to bottom with adjacent vertical margins collapsed, or it holds inline content
+/// and lays it out in lines itself, as most blocks and table cells do.</summary>
 internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, element)
 {
-    // One child, as a table cell's one flow, is kept without an array of its own.
-    private Box _onlyChild = null!;
     private Box[] _children = [];
+    private InlineContent _inline;
 
-    /// <summary>Block-level boxes and anonymous flows, set once by the box builder.</summary>
-    public ReadOnlySpan<Box> Children => _onlyChild is null ? _children : new ReadOnlySpan<Box>(in _onlyChild);
+    /// <summary>Block-level boxes and anonymous blocks of inline content, set once by the box builder.</summary>
+    public ReadOnlySpan<Box> Children => _children;
 
-    /// <summary>Height of the stacked children, before a given height or stretching applies.</summary>
+    /// <summary>The lines of the block's inline content in the last layout; none for a block of block-level children.</summary>
+    public ReadOnlySpan<LineBox> Lines => _inline.Lines;
+
+    /// <summary>The text top and style of the first text run of the block's own first line, if it has one.</summary>
+    public (float TextTop, ComputedStyle Style)? FirstText() => _inline.FirstText();
+
+    /// <summary>Height of the stacked children or of the lines, before a given height or stretching applies.</summary>
     protected float ContentHeight { get; private set; }
 
     /// <summary>Whether percentage heights refer to the viewport (the root element and body).</summary>
     public bool IsViewportSized { get; init; }
 
-    public void SetChildren(ReadOnlySpan<Box> children)
-    {
-        if (children.Length == 1)
-        {
-            _onlyChild = children[0];
-        }
-        else
-        {
-            _children = children.ToArray();
-        }
-    }
+    public void SetChildren(ReadOnlySpan<Box> children) => _children = children.ToArray();
+
+    /// <summary>Gives the block inline content to lay out in lines instead of children.</summary>
+    public void SetInline(InlineContent content) => _inline = content;
 
     public override void Layout(LayoutContext context, float left, float top, float containingWidth)
     {
@@ -44,7 +43,17 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
         X = x;
         Y = top;
         Width = width;
-        ContentHeight = LayoutChildren(context, X + ChromeLeft, Y + ChromeTop, Math.Max(0f, width - ChromeWidth));
+        var (contentLeft, contentTop, contentWidth) = (X + ChromeLeft, Y + ChromeTop, Math.Max(0f, width - ChromeWidth));
+        if (_inline.IsEmpty)
+        {
+            ContentHeight = LayoutChildren(context, contentLeft, contentTop, contentWidth);
+        }
+        else
+        {
+            context.Cancellation.ThrowIfCancellationRequested();
+            ContentHeight = _inline.Layout(context, Style, contentLeft, contentTop, contentWidth);
+        }
+
         Height = Math.Max(ContentHeight, SpecifiedHeight(context)) + ChromeHeight;
     }
 
@@ -52,7 +61,7 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
     {
         get
         {
-            var right = base.Right;
+            var right = _inline.Right(base.Right);
             foreach (var child in Children)
             {
                 right = Math.Max(right, child.Right);
@@ -75,6 +84,13 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
     public override void Translate(float dx, float dy)
     {
         base.Translate(dx, dy);
+        TranslateContent(dx, dy);
+    }
+
+    /// <summary>Moves what is inside the box, the box itself staying.</summary>
+    protected void TranslateContent(float dx, float dy)
+    {
+        _inline.Translate(dx, dy);
         foreach (var child in Children)
         {
             child.Translate(dx, dy);
@@ -89,6 +105,7 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
         }
 
         PaintDecoration(context);
+        _inline.Paint(context);
         foreach (var child in Children)
         {
             child.Paint(context);
@@ -110,7 +127,7 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
             }
         }
 
-        return Contains(x, y) ? Element : null;
+        return _inline.HitTest(x, y) ?? (Contains(x, y) ? Element : null);
     }
 
     public override float? TopOf(IElement element)
@@ -118,6 +135,11 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
         if (Element == element)
         {
             return Y;
+        }
+
+        if (_inline.TopOf(element) is { } line)
+        {
+            return line;
         }
 
         foreach (var child in Children)
@@ -139,7 +161,7 @@ internal class BlockBox(ComputedStyle style, IElement? element) : Box(style, ele
             return (fixedWidth, fixedWidth);
         }
 
-        float min = 0f, max = 0f;
+        var (min, max) = _inline.IsEmpty ? (0f, 0f) : _inline.Intrinsic(context);
         foreach (var child in Children)
         {
             var (childMin, childMax) = child.Intrinsic(context);

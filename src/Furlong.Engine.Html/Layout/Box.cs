@@ -7,7 +7,9 @@ namespace Furlong.Engine.Html.Layout;
 /// it was made for (null for anonymous boxes).</summary>
 internal abstract class Box(ComputedStyle style, IElement? element)
 {
-    private (float Min, float Max)? _intrinsic;
+    // NaN until measured: a nullable pair would take a flag and padding in every box of a long table.
+    private float _minWidth = float.NaN;
+    private float _maxWidth;
 
     public ComputedStyle Style { get; } = style;
 
@@ -31,7 +33,15 @@ internal abstract class Box(ComputedStyle style, IElement? element)
     public abstract void Layout(LayoutContext context, float left, float top, float containingWidth);
 
     /// <summary>Narrowest and widest sensible margin-box widths, for tables and shrink-to-fit.</summary>
-    public (float Min, float Max) Intrinsic(LayoutContext context) => _intrinsic ??= ComputeIntrinsic(context);
+    public (float Min, float Max) Intrinsic(LayoutContext context)
+    {
+        if (float.IsNaN(_minWidth))
+        {
+            (_minWidth, _maxWidth) = ComputeIntrinsic(context);
+        }
+
+        return (_minWidth, _maxWidth);
+    }
 
     protected abstract (float Min, float Max) ComputeIntrinsic(LayoutContext context);
 

@@ -9,23 +9,36 @@ internal sealed partial class BoxBuilder
 {
     private const int MaxColumnSpan = 1000;
 
+    // One in use for each row being filled: a cell may hold a table of its own.
+    private readonly Stack<List<TableCellBox>> _cellLists = [];
+
     private TableBox BuildTable(IElement element, ComputedStyle style)
     {
-        var table = new TableBox(style, element);
+        var table = Made(new TableBox(style, element));
         TableRowBox? anonymous = null;
-        foreach (var (child, childStyle) in StyledChildren(element, style))
+        var stray = RentCells();
+        // By index over the child nodes: an element's children collection is made and kept on first use, and an
+        // iterator would be garbage for every row.
+        var nodes = element.ChildNodes;
+        for (var i = 0; i < nodes.Length; i++)
         {
+            if (!Styled(nodes[i], style, out var child, out var childStyle))
+            {
+                continue;
+            }
+
             switch (childStyle.Display)
             {
                 case Display.TableCaption:
-                    var caption = new BlockBox(childStyle, child);
+                    var caption = Made(new BlockBox(childStyle, child));
                     BuildChildren(child, childStyle, caption);
                     table.Captions.Add(caption);
                     break;
                 case Display.TableRowGroup:
-                    foreach (var (row, rowStyle) in StyledChildren(child, childStyle))
+                    var rows = child.ChildNodes;
+                    for (var r = 0; r < rows.Length; r++)
                     {
-                        if (rowStyle.Display == Display.TableRow)
+                        if (Styled(rows[r], childStyle, out var row, out var rowStyle) && rowStyle.Display == Display.TableRow)
                         {
                             table.Rows.Add(BuildRow(row, rowStyle));
                         }
@@ -34,61 +47,80 @@ internal sealed partial class BoxBuilder
                     break;
                 case Display.TableRow:
                     table.Rows.Add(BuildRow(child, childStyle));
-                    anonymous = null;
+                    EndAnonymous(ref anonymous, stray);
                     break;
                 case Display.TableCell:
                     if (anonymous is null)
                     {
-                        anonymous = new TableRowBox(style.AnonymousChild, null);
+                        anonymous = Made(new TableRowBox(style.AnonymousChild, null));
                         table.Rows.Add(anonymous);
                     }
 
-                    anonymous.Cells.Add(BuildCell(child, childStyle));
+                    stray.Add(BuildCell(child, childStyle));
                     break;
             }
         }
 
+        EndAnonymous(ref anonymous, stray);
+        _cellLists.Push(stray);
         return table;
+    }
+
+    /// <summary>Gives the open anonymous row the stray cells gathered for it; the next stray cell opens another.</summary>
+    private static void EndAnonymous(ref TableRowBox? anonymous, List<TableCellBox> stray)
+    {
+        anonymous?.SetCells(stray);
+        anonymous = null;
+        stray.Clear();
     }
 
     private TableRowBox BuildRow(IElement element, ComputedStyle style)
     {
-        var row = new TableRowBox(style, element);
-        foreach (var (cell, cellStyle) in StyledChildren(element, style))
+        var row = Made(new TableRowBox(style, element));
+        var cells = RentCells();
+        var nodes = element.ChildNodes;
+        for (var i = 0; i < nodes.Length; i++)
         {
-            if (cellStyle.Display == Display.TableCell)
+            if (Styled(nodes[i], style, out var cell, out var cellStyle) && cellStyle.Display == Display.TableCell)
             {
-                row.Cells.Add(BuildCell(cell, cellStyle));
+                cells.Add(BuildCell(cell, cellStyle));
             }
         }
 
+        row.SetCells(cells);
+        _cellLists.Push(cells);
         return row;
+    }
+
+    private List<TableCellBox> RentCells()
+    {
+        if (_cellLists.TryPop(out var cells))
+        {
+            cells.Clear();
+            return cells;
+        }
+
+        return [];
     }
 
     private TableCellBox BuildCell(IElement element, ComputedStyle style)
     {
         var span = int.TryParse(element.GetAttribute("colspan"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1;
-        var cell = new TableCellBox(style, element, Math.Clamp(span, 1, MaxColumnSpan)) { IsViewportSized = element.LocalName is "html" or "body" };
+        var cell = Made(new TableCellBox(style, element, Math.Clamp(span, 1, MaxColumnSpan)) { IsViewportSized = element.LocalName is "html" or "body" });
         BuildChildren(element, style, cell);
         return cell;
     }
 
-    private IEnumerable<(IElement Element, ComputedStyle Style)> StyledChildren(IElement parent, ComputedStyle parentStyle)
+    /// <summary>Whether <paramref name="node"/> is an element that shows (not display:none), with its style.</summary>
+    private bool Styled(INode node, ComputedStyle parentStyle, out IElement element, out ComputedStyle style)
     {
-        // By index over the child nodes: an element's children collection is made and kept on first use.
-        var nodes = parent.ChildNodes;
-        for (var i = 0; i < nodes.Length; i++)
+        if (node is not IElement child)
         {
-            if (nodes[i] is not IElement child)
-            {
-                continue;
-            }
-
-            var style = styles.Compute(child, parentStyle);
-            if (style.Display != Display.None)
-            {
-                yield return (child, style);
-            }
+            (element, style) = (null!, null!);
+            return false;
         }
+
+        (element, style) = (child, styles.Compute(child, parentStyle));
+        return style.Display != Display.None;
     }
 }

@@ -4,18 +4,21 @@ using Furlong.Engine.Html.Style;
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Builds the layout tree from the DOM: computes each element's style, drops display:none, wraps
-/// runs of inline content in anonymous flows and builds tables, lists and images.</summary>
+/// runs of inline content beside blocks in anonymous blocks and builds tables, lists and images.</summary>
 internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, HtmlImage?> images, CancellationToken cancellation)
 {
     // One in use for each container being filled: an inline-block's content is gathered inside its line's.
     private readonly Stack<FlowBuilder> _flows = [];
     private readonly ChunkList<InlineItem> _content = new();
 
+    /// <summary>The boxes made so far, anonymous ones included.</summary>
+    public int BoxesMade { get; private set; }
+
     /// <summary>The box of the whole canvas: an anonymous block around the root element's box.</summary>
     public BlockBox Build(IDocument document)
     {
         var canvasStyle = new ComputedStyle { Display = Display.Block };
-        var canvas = new BlockBox(canvasStyle, null);
+        var canvas = Made(new BlockBox(canvasStyle, null));
         if (document.DocumentElement is { } root)
         {
             var style = styles.Compute(root, canvasStyle);
@@ -28,6 +31,15 @@ internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, Ht
         return canvas;
     }
 
+    private T Made<T>(T box)
+        where T : Box
+    {
+        BoxesMade++;
+        return box;
+    }
+
+    private BlockBox AnonymousBlock(ComputedStyle style) => Made(new BlockBox(style, null));
+
     private Box BuildBlock(IElement element, ComputedStyle style)
     {
         if (style.Display == Display.Table)
@@ -35,16 +47,16 @@ internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, Ht
             return BuildTable(element, style);
         }
 
-        var box = style.Display == Display.ListItem
+        var box = Made(style.Display == Display.ListItem
             ? new ListItemBox(style, element, ListMarkers.For(element, style.ListStyle))
-            : new BlockBox(style, element) { IsViewportSized = element.LocalName is "html" or "body" };
+            : new BlockBox(style, element) { IsViewportSized = element.LocalName is "html" or "body" });
         BuildChildren(element, style, box);
         return box;
     }
 
     private void BuildChildren(IElement element, ComputedStyle style, BlockBox container)
     {
-        var flow = _flows.TryPop(out var free) ? free : new FlowBuilder(_content);
+        var flow = _flows.TryPop(out var free) ? free : new FlowBuilder(_content, AnonymousBlock);
         flow.Begin(style);
         AddChildren(element, style, flow);
         flow.End(container);
@@ -82,7 +94,7 @@ internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, Ht
                     flow.Add(InlineItem.Break);
                     continue;
                 case "img":
-                    var image = new ImageBox(style, element, images(element));
+                    var image = Made(new ImageBox(style, element, images(element)));
                     if (style.IsBlockLevel)
                     {
                         flow.AddBlock(image);
@@ -101,7 +113,7 @@ internal sealed partial class BoxBuilder(StyleResolver styles, Func<IElement, Ht
                     AddChildren(element, style, flow);
                     break;
                 case Display.InlineBlock:
-                    var inlineBlock = new BlockBox(style, element);
+                    var inlineBlock = Made(new BlockBox(style, element));
                     BuildChildren(element, style, inlineBlock);
                     flow.Add(InlineItem.OfAtomic(inlineBlock));
                     break;

@@ -1,13 +1,13 @@
-using AngleSharp.Dom;
 using Furlong.Engine.Html.Style;
 
 namespace Furlong.Engine.Html.Layout;
 
 internal enum PieceKind { Word, Atomic, Break }
 
-/// <summary>The unit of line breaking: a word (or a preformatted line), an atomic box, or a forced break. A value,
-/// made again for each pass over a flow into a buffer the layout lends: a long page's words are never kept.</summary>
-internal struct InlinePiece(PieceKind kind, string text, ComputedStyle? style, IElement? element, Box? atomic)
+/// <summary>The unit of line breaking: a word (or a preformatted line), an atomic box, or a forced break, with the
+/// index of the flow's item it came from. A value, made again for each pass over a flow into a buffer the layout
+/// lends: a long page's words are never kept.</summary>
+internal struct InlinePiece(PieceKind kind, string text, ComputedStyle? style, int item, Box? atomic)
 {
     public readonly PieceKind Kind => kind;
 
@@ -15,7 +15,7 @@ internal struct InlinePiece(PieceKind kind, string text, ComputedStyle? style, I
 
     public readonly ComputedStyle? Style => style;
 
-    public readonly IElement? Element => element;
+    public readonly int Item => item;
 
     public readonly Box? Atomic => atomic;
 

@@ -1,6 +1,3 @@
-using AngleSharp.Dom;
-using Furlong.Engine.Html.Style;
-
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>One laid-out line of an inline flow: <see cref="Count"/> of the flow's fragments from <see cref="First"/>.</summary>
@@ -15,17 +12,17 @@ internal struct LineBox
     public int Count;
 }
 
-/// <summary>A run of text in one style and element, or an atomic box, placed on a line. A value in its flow's one
-/// array of fragments, so a long table's cells cost no object per line and per run.</summary>
-internal struct LineFragment(string? text, Box? atomic, ComputedStyle style, IElement? element)
+/// <summary>A run of text, or an atomic box, placed on a line: its style, element and box are those of the flow's
+/// item <see cref="Item"/> (a run joins words of one style and element). A value in its flow's one array of
+/// fragments, so a long table's cells cost no object per line and per run, and a run no more than its text,
+/// place and item.</summary>
+internal struct LineFragment(string? text, int item)
 {
+    /// <summary>The run's text; null for an atomic box.</summary>
     public string? Text = text;
 
-    public readonly Box? Atomic = atomic;
-
-    public readonly ComputedStyle Style = style;
-
-    public readonly IElement? Element = element;
+    /// <summary>Index of the flow's item the run or box came from.</summary>
+    public readonly int Item = item;
 
     public float X;
 

@@ -12,7 +12,10 @@ internal sealed class LineBuilder(LayoutContext context)
     private readonly List<LineFragment> _fragments = [];
     private char[] _merged = new char[64];
     private int _mergedLength = -1;
-    private InlineFlowBox _flow = null!;
+    private ComputedStyle _style = null!;
+    private InlineItem[] _items = [];
+    private int _firstItem;
+    private float _left;
     private float _available;
     private int _lineStart;
 
@@ -23,16 +26,19 @@ internal sealed class LineBuilder(LayoutContext context)
 
     public bool IsEmpty => _fragments.Count == _lineStart;
 
-    /// <summary>Starts the lines of <paramref name="flow"/>, <paramref name="available"/> wide, at <paramref name="top"/>.</summary>
-    public void Begin(InlineFlowBox flow, float available, float top)
+    /// <summary>Starts the lines of a flow whose items start at <paramref name="firstItem"/> of <paramref name="items"/>,
+    /// in a block of <paramref name="style"/> whose content box is <paramref name="available"/> wide from
+    /// (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    public void Begin(ComputedStyle style, InlineItem[] items, int firstItem, float left, float available, float top)
     {
-        (_flow, _available, Cursor, Used, _lineStart, _mergedLength) = (flow, available, top, 0f, 0, -1);
+        (_style, _items, _firstItem, _left, _available) = (style, items, firstItem, left, available);
+        (Cursor, Used, _lineStart, _mergedLength) = (top, 0f, 0, -1);
         _lines.Clear();
         _fragments.Clear();
     }
 
     /// <summary>Copies the flow's lines and fragments into the layout's arrays of them; returns where they are.</summary>
-    public (LineBox[] Lines, int FirstLine, int LineCount, LineFragment[] Fragments, int FirstFragment, int FragmentCount) End()
+    public (LineBox[] Lines, int FirstLine, int LineCount, LineFragment[] Fragments) End()
     {
         var (fragments, firstFragment) = context.Fragments.Add(CollectionsMarshal.AsSpan(_fragments));
         foreach (ref var line in CollectionsMarshal.AsSpan(_lines))
@@ -41,15 +47,15 @@ internal sealed class LineBuilder(LayoutContext context)
         }
 
         var (lines, firstLine) = context.Lines.Add(CollectionsMarshal.AsSpan(_lines));
-        return (lines, firstLine, _lines.Count, fragments, firstFragment, _fragments.Count);
+        return (lines, firstLine, _lines.Count, fragments);
     }
 
     public void AddWord(in InlinePiece piece, string text, float width, float space)
     {
         // Words of the same element and style on one line become one run: fewer draw calls. The run's text is
         // gathered here and made once when the run ends, one string for each distinct run of the layout.
-        if (!IsEmpty && _fragments[^1] is { Atomic: null } last
-            && ReferenceEquals(last.Style, piece.Style) && ReferenceEquals(last.Element, piece.Element))
+        if (!IsEmpty && _fragments[^1] is { Text: not null } last && ItemOf(last) is var lastItem
+            && ReferenceEquals(lastItem.Style, piece.Style) && ReferenceEquals(lastItem.Element, ItemAt(piece.Item).Element))
         {
             if (_mergedLength < 0)
             {
@@ -68,16 +74,17 @@ internal sealed class LineBuilder(LayoutContext context)
         else
         {
             SealRun();
-            _fragments.Add(new LineFragment(text, null, piece.Style!, piece.Element) { X = Used + space, Width = width });
+            _fragments.Add(new LineFragment(text, piece.Item) { X = Used + space, Width = width });
         }
 
         Used += space + width;
     }
 
-    public void AddAtomic(Box box, float space)
+    public void AddAtomic(in InlinePiece piece, float space)
     {
         SealRun();
-        _fragments.Add(new LineFragment(null, box, box.Style, box.Element) { X = Used + space, Width = box.Width });
+        var box = piece.Atomic!;
+        _fragments.Add(new LineFragment(null, piece.Item) { X = Used + space, Width = box.Width });
         Used += space + box.Width;
     }
 
@@ -85,23 +92,24 @@ internal sealed class LineBuilder(LayoutContext context)
     {
         SealRun();
         var fragments = CollectionsMarshal.AsSpan(_fragments)[_lineStart..];
-        var (above, height) = context.LineMetrics(_flow.Style);
+        var (above, height) = context.LineMetrics(_style);
         var below = height - above;
         foreach (ref readonly var fragment in fragments)
         {
-            if (fragment.Atomic is { } atomic)
+            ref readonly var item = ref ItemOf(fragment);
+            if (item.Box is { } atomic)
             {
                 above = Math.Max(above, atomic.Height);
             }
             else
             {
-                var (fragmentAbove, fragmentHeight) = context.LineMetrics(fragment.Style);
+                var (fragmentAbove, fragmentHeight) = context.LineMetrics(item.Style!);
                 above = Math.Max(above, fragmentAbove);
                 below = Math.Max(below, fragmentHeight - fragmentAbove);
             }
         }
 
-        var shift = _flow.Style.TextAlign switch
+        var shift = _style.TextAlign switch
         {
             TextAlign.Center => Math.Max(0f, (_available - Used) / 2f),
             TextAlign.Right => Math.Max(0f, _available - Used),
@@ -111,14 +119,15 @@ internal sealed class LineBuilder(LayoutContext context)
         var baseline = Cursor + above;
         foreach (ref var fragment in fragments)
         {
-            fragment.X += _flow.X + shift;
-            if (fragment.Atomic is { } atomic)
+            fragment.X += _left + shift;
+            ref readonly var item = ref ItemOf(fragment);
+            if (item.Box is { } atomic)
             {
                 atomic.Translate(fragment.X - atomic.X, baseline - atomic.Height - atomic.Y);
             }
             else
             {
-                fragment.TextTop = baseline - context.Metrics(fragment.Style.Font).Ascent;
+                fragment.TextTop = baseline - context.Metrics(item.Style!.Font).Ascent;
             }
         }
 
@@ -127,6 +136,10 @@ internal sealed class LineBuilder(LayoutContext context)
         _lineStart = _fragments.Count;
         Used = 0f;
     }
+
+    private ref readonly InlineItem ItemAt(int index) => ref _items[_firstItem + index];
+
+    private ref readonly InlineItem ItemOf(in LineFragment fragment) => ref ItemAt(fragment.Item);
 
     private void Merge(string? text)
     {

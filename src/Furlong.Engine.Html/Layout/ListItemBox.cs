@@ -27,17 +27,30 @@ internal sealed class ListItemBox(ComputedStyle style, IElement element, string 
         painter.DrawText(text, X + ChromeLeft - width + context.OffsetX, baseline - ascent + context.OffsetY, font, Style.Color, false);
     }
 
-    /// <summary>The first text run inside, searched depth first.</summary>
-    private static LineFragment? FirstText(BlockBox block)
+    /// <summary>The first text run inside, searched depth first; a run of inline content beside blocks ends the
+    /// search at its first line, text or not.</summary>
+    private static (float TextTop, ComputedStyle Style)? FirstText(BlockBox block)
     {
+        if (block.Lines.Length > 0)
+        {
+            return block.FirstText();
+        }
+
         foreach (var child in block.Children)
         {
-            switch (child)
+            if (child is not BlockBox inner)
             {
-                case InlineFlowBox flow when flow.Lines.Length > 0:
-                    return flow.FirstText();
-                case BlockBox inner when FirstText(inner) is { } found:
-                    return found;
+                continue;
+            }
+
+            if (inner.Element is null && inner.Lines.Length > 0)
+            {
+                return inner.FirstText();
+            }
+
+            if (FirstText(inner) is { } found)
+            {
+                return found;
             }
         }
 

@@ -39,28 +39,31 @@ internal sealed partial class TableBox
         }
 
         var columns = new TableColumns(new float[count], new float[count], new float[count], new float[count]);
-        foreach (var cell in Rows.SelectMany(r => r.Cells).Where(c => c.ColumnSpan == 1))
+        // Cells of one column first, then those spanning several widen what the first gave; in plain loops, as a
+        // query's enumerators would be garbage for every row of a long table.
+        foreach (var row in Rows)
         {
-            var (min, max) = cell.Intrinsic(context);
-            var c = cell.Column;
-            columns.Min[c] = Math.Max(columns.Min[c], min);
-            columns.Max[c] = Math.Max(columns.Max[c], max);
-            if (cell.Style.Width.Unit == LengthUnit.Px)
+            foreach (var cell in row.Cells)
             {
-                columns.Fixed[c] = Math.Max(columns.Fixed[c], max);
-            }
-            else if (cell.Style.Width.Unit == LengthUnit.Percent)
-            {
-                columns.Percent[c] = Math.Max(columns.Percent[c], cell.Style.Width.Value);
+                if (cell.ColumnSpan == 1)
+                {
+                    Constrain(context, columns, cell);
+                }
             }
         }
 
-        foreach (var cell in Rows.SelectMany(r => r.Cells).Where(c => c.ColumnSpan > 1))
+        foreach (var row in Rows)
         {
-            var (min, max) = cell.Intrinsic(context);
-            var span = Math.Min(cell.ColumnSpan, count - cell.Column);
-            Widen(columns.Min, cell.Column, span, min - Spacing * (span - 1));
-            Widen(columns.Max, cell.Column, span, max - Spacing * (span - 1));
+            foreach (var cell in row.Cells)
+            {
+                if (cell.ColumnSpan > 1)
+                {
+                    var (min, max) = cell.Intrinsic(context);
+                    var span = Math.Min(cell.ColumnSpan, count - cell.Column);
+                    Widen(columns.Min, cell.Column, span, min - Spacing * (span - 1));
+                    Widen(columns.Max, cell.Column, span, max - Spacing * (span - 1));
+                }
+            }
         }
 
         for (var c = 0; c < count; c++)
@@ -69,6 +72,23 @@ internal sealed partial class TableBox
         }
 
         return columns;
+    }
+
+    /// <summary>What a cell of one column asks of it: its content's widths and a given width.</summary>
+    private static void Constrain(LayoutContext context, TableColumns columns, TableCellBox cell)
+    {
+        var (min, max) = cell.Intrinsic(context);
+        var c = cell.Column;
+        columns.Min[c] = Math.Max(columns.Min[c], min);
+        columns.Max[c] = Math.Max(columns.Max[c], max);
+        if (cell.Style.Width.Unit == LengthUnit.Px)
+        {
+            columns.Fixed[c] = Math.Max(columns.Fixed[c], max);
+        }
+        else if (cell.Style.Width.Unit == LengthUnit.Percent)
+        {
+            columns.Percent[c] = Math.Max(columns.Percent[c], cell.Style.Width.Value);
+        }
     }
 
     /// <summary>Spreads what a spanning cell needs beyond its columns evenly over them.</summary>

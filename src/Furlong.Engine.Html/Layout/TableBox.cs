@@ -112,8 +112,34 @@ internal sealed partial class TableBox(ComputedStyle style, IElement? element) :
         }
     }
 
-    public override float? TopOf(IElement element) => Element == element ? Y
-        : Captions.Concat<Box>(Rows.SelectMany(r => r.Cells)).Select(b => b.TopOf(element)).FirstOrDefault(top => top is not null);
+    public override float? TopOf(IElement element)
+    {
+        if (Element == element)
+        {
+            return Y;
+        }
+
+        foreach (var caption in Captions)
+        {
+            if (caption.TopOf(element) is { } top)
+            {
+                return top;
+            }
+        }
+
+        foreach (var row in Rows)
+        {
+            foreach (var cell in row.Cells)
+            {
+                if (cell.TopOf(element) is { } top)
+                {
+                    return top;
+                }
+            }
+        }
+
+        return null;
+    }
 
     public override IElement? HitTest(float x, float y)
     {

@@ -27,9 +27,6 @@ internal sealed class TableCellBox(ComputedStyle style, IElement? element, int c
             VerticalAlign.Bottom => extra,
             _ => 0f,
         };
-        foreach (var child in Children)
-        {
-            child.Translate(0f, shift);
-        }
+        TranslateContent(0f, shift);
     }
 }

@@ -6,7 +6,12 @@ namespace Furlong.Engine.Html.Layout;
 /// <summary>A table row: its cells side by side; the row paints its own background behind them.</summary>
 internal sealed class TableRowBox(ComputedStyle style, IElement? element) : Box(style, element)
 {
-    public List<TableCellBox> Cells { get; } = [];
+    private TableCellBox[] _cells = [];
+
+    /// <summary>The cells, set once by the box builder: an array of the row's size, not a list that grew to it.</summary>
+    public ReadOnlySpan<TableCellBox> Cells => _cells;
+
+    public void SetCells(List<TableCellBox> cells) => _cells = [.. cells];
 
     /// <summary>Rows are placed by their table, not by the block flow.</summary>
     public override void Layout(LayoutContext context, float left, float top, float containingWidth) =>

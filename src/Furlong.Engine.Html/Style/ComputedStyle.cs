@@ -39,7 +39,7 @@ internal sealed class ComputedStyle
 
     private ComputedStyle? _anonymousChild;
 
-    /// <summary>The style of anonymous boxes inside this one (line flows, rows around stray cells): what
+    /// <summary>The style of anonymous boxes inside this one (blocks around inline content beside blocks, rows around stray cells): what
     /// <see cref="Inherit"/> gives, made once and shared, so it must not be changed.</summary>
     public ComputedStyle AnonymousChild => _anonymousChild ??= Inherit();
 

@@ -11,11 +11,13 @@ internal static class LegacyAttributes
 {
     private static readonly string[] FontSizes = ["x-small", "small", "medium", "large", "x-large", "xx-large", "xxx-large"];
 
-    /// <summary>The CSS declarations the element's attributes stand for, or null when it has none.</summary>
-    public static string? ToCss(IElement element)
+    /// <summary>Appends to <paramref name="css"/> the CSS declarations the element's attributes stand for; returns
+    /// whether it has any. The caller's builder, used again for every element, leaves no string behind for the many
+    /// elements whose attributes read the same.</summary>
+    public static bool ToCss(IElement element, StringBuilder css)
     {
-        StringBuilder? css = null;
-        void Add(string property, string value) => (css ??= new StringBuilder()).Append(property).Append(':').Append(value).Append(';');
+        var start = css.Length;
+        void Add(string property, string value) => css.Append(property).Append(':').Append(value).Append(';');
 
         // By index: the attribute map's enumerator is an allocation for every element, most of which have none.
         var attributes = element.Attributes;
@@ -74,7 +76,7 @@ internal static class LegacyAttributes
             }
         }
 
-        return css?.ToString();
+        return css.Length > start;
     }
 
     /// <summary>What a table's cellpadding and border attributes give each of its cells, or null for nothing.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using AngleSharp.Css.Parser;
 using AngleSharp.Dom;
 using Furlong.Engine.Html.Loading;
@@ -21,6 +22,10 @@ internal sealed partial class StyleResolver
     private readonly ICssParser _parser;
     private readonly StyleRuleSet _authorRules = new();
     private readonly Dictionary<string, Declaration[]> _blockCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Declaration[]>.AlternateLookup<ReadOnlySpan<char>> _blockLookup;
+    // An element's presentational attributes as CSS, written again for each element and looked up as characters.
+    private readonly StringBuilder _legacyCss = new();
+    private char[] _legacyChars = new char[64];
     private readonly Dictionary<string, HtmlColor?> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _declared = new(StringComparer.Ordinal);
     // By reference: a DOM node's own equality compares whole subtrees.
@@ -35,6 +40,7 @@ internal sealed partial class StyleResolver
     public StyleResolver(IDocument document, ICssParser parser, HtmlLimits limits)
     {
         _parser = parser;
+        _blockLookup = _blockCache.GetAlternateLookup<ReadOnlySpan<char>>();
         var sheets = document.QuerySelectorAll("style").Select(style => style.TextContent).ToList();
         if (sheets.Sum(sheet => (long)sheet.Length) > limits.MaxPageBytes)
         {
@@ -76,7 +82,8 @@ internal sealed partial class StyleResolver
         SelectorsTested += UserAgentRules.Value.Match(element, _matches);
         var userAgentCount = _matches.Count;
         SelectorsTested += _authorRules.Match(element, _matches, append: true);
-        var legacy = LegacyAttributes.ToCss(element) is { } css ? Block(css) : null;
+        _legacyCss.Clear();
+        var legacy = LegacyAttributes.ToCss(element, _legacyCss) ? Block(_legacyCss) : null;
         var cell = element.LocalName is "td" or "th" && LegacyAttributes.Table(element) is { } table ? CellBlock(table) : null;
         var inline = element.GetAttribute("style") is { Length: > 0 } text ? Block(text) : null;
         if (_matched.Length < _matches.Count)
@@ -130,6 +137,18 @@ internal sealed partial class StyleResolver
         }
 
         return declarations;
+    }
+
+    /// <summary>The declarations of CSS text being built, made into a string only the first time it is met.</summary>
+    private Declaration[] Block(StringBuilder css)
+    {
+        if (_legacyChars.Length < css.Length)
+        {
+            _legacyChars = new char[Math.Max(css.Length, _legacyChars.Length * 2)];
+        }
+
+        css.CopyTo(0, _legacyChars, css.Length);
+        return _blockLookup.TryGetValue(_legacyChars.AsSpan(0, css.Length), out var declarations) ? declarations : Block(css.ToString());
     }
 
     private HtmlColor? Color(string value)

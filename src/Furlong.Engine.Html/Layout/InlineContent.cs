@@ -3,71 +3,84 @@ using Furlong.Engine.Html.Style;
 
 namespace Furlong.Engine.Html.Layout;
 
-/// <summary>An anonymous block holding inline content: text, images, inline-blocks and line breaks, laid out
-/// into lines with word wrapping. Its style carries only the inherited text properties of its container.
-/// Its items, lines and fragments are ranges of arrays it shares with the page's other flows.</summary>
-internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] items, int firstItem, int itemCount) : Box(style, null)
+/// <summary>The inline content of a block container: text, images, inline-blocks and line breaks, laid out into
+/// lines with word wrapping inside the block's content box. Its items, lines and fragments are ranges of arrays it
+/// shares with the page's other flows, and it is a value kept in its block: a table cell holding a line of text costs
+/// no object besides its own box.</summary>
+internal partial struct InlineContent
 {
-    private LineBox[] _lines = [];
+    private readonly InlineItem[] _items;
+    private readonly int _firstItem;
+    private readonly int _itemCount;
+    private LineBox[] _lines;
     private int _firstLine;
     private int _lineCount;
-    private LineFragment[] _fragments = [];
-    private int _firstFragment;
-    private int _fragmentCount;
+    private LineFragment[] _fragments;
+
+    public InlineContent(InlineItem[] items, int firstItem, int itemCount)
+    {
+        (_items, _firstItem, _itemCount) = (items, firstItem, itemCount);
+        (_lines, _fragments) = ([], []);
+    }
+
+    /// <summary>Whether there is any content; a block with none stacks block-level children instead.</summary>
+    public readonly bool IsEmpty => _itemCount == 0;
 
     /// <summary>The lines of the last layout.</summary>
-    public ReadOnlySpan<LineBox> Lines => _lines.AsSpan(_firstLine, _lineCount);
+    public readonly ReadOnlySpan<LineBox> Lines => _lines.AsSpan(_firstLine, _lineCount);
 
-    private ReadOnlySpan<InlineItem> Items => items.AsSpan(firstItem, itemCount);
+    private readonly ReadOnlySpan<InlineItem> Items => _items.AsSpan(_firstItem, _itemCount);
 
     /// <summary>True when a flow of <paramref name="items"/> would draw nothing: only collapsible white space.</summary>
     public static bool IsCollapsible(List<InlineItem> items) => items.TrueForAll(item => item.Kind == InlineItemKind.Text
         && item.Style!.WhiteSpace is WhiteSpace.Normal or WhiteSpace.NoWrap
         && item.Text.AsSpan().IndexOfAnyExcept(CollapsibleSpace) < 0);
 
-    public ReadOnlySpan<LineFragment> FragmentsOf(in LineBox line) => _fragments.AsSpan(line.First, line.Count);
+    public readonly ReadOnlySpan<LineFragment> FragmentsOf(in LineBox line) => _fragments.AsSpan(line.First, line.Count);
 
-    /// <summary>Lines may overflow the flow: a word wider than a nowrap or pre line, an atomic box.</summary>
-    public override float Right
+    /// <summary>The item a fragment came from: its style, element and, for an atomic box, the box.</summary>
+    public readonly ref readonly InlineItem ItemOf(in LineFragment fragment) => ref _items[_firstItem + fragment.Item];
+
+    /// <summary>The right edge of the lines' content, or <paramref name="right"/> if that is further: lines may
+    /// overflow (a word wider than a nowrap or pre line, an atomic box).</summary>
+    public readonly float Right(float right)
     {
-        get
+        foreach (ref readonly var line in Lines)
         {
-            var right = base.Right;
-            foreach (ref readonly var line in Lines)
+            if (line.Count > 0 && FragmentsOf(line)[^1] is var last)
             {
-                if (line.Count > 0 && FragmentsOf(line)[^1] is var last)
-                {
-                    right = Math.Max(right, last.Atomic?.Right ?? last.X + last.Width);
-                }
+                right = Math.Max(right, ItemOf(last).Box?.Right ?? last.X + last.Width);
             }
-
-            return right;
         }
+
+        return right;
     }
 
-    public override void Translate(float dx, float dy)
+    public void Translate(float dx, float dy)
     {
-        base.Translate(dx, dy);
-        foreach (ref var line in _lines.AsSpan(_firstLine, _lineCount))
+        var lines = _lines.AsSpan(_firstLine, _lineCount);
+        foreach (ref var line in lines)
         {
             line.Top += dy;
         }
 
-        foreach (ref var fragment in _fragments.AsSpan(_firstFragment, _fragmentCount))
-        {
-            fragment.X += dx;
-            fragment.TextTop += dy;
-            fragment.Atomic?.Translate(dx, dy);
-        }
-    }
-
-    public override void Paint(in PaintContext context)
-    {
-        if (!context.IsVisible(Y, Bottom))
+        if (lines.IsEmpty)
         {
             return;
         }
 
+        // A flow's fragments follow each other in line order, so its lines give their range.
+        var first = lines[0].First;
+        foreach (ref var fragment in _fragments.AsSpan(first, lines[^1].First + lines[^1].Count - first))
+        {
+            fragment.X += dx;
+            fragment.TextTop += dy;
+            ItemOf(fragment).Box?.Translate(dx, dy);
+        }
+    }
+
+    public readonly void Paint(in PaintContext context)
+    {
         var painter = context.Painter;
         var lines = Lines;
         for (var i = FirstLineAtOrBelow(context.VisibleTop); i < lines.Length; i++)
@@ -80,13 +93,14 @@ internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] it
 
             foreach (ref readonly var fragment in FragmentsOf(line))
             {
-                if (fragment.Atomic is { } atomic)
+                ref readonly var item = ref ItemOf(fragment);
+                if (item.Box is { } atomic)
                 {
                     atomic.Paint(context);
                     continue;
                 }
 
-                var fragmentStyle = fragment.Style;
+                var fragmentStyle = item.Style!;
                 if (!fragmentStyle.Background.IsTransparent)
                 {
                     painter.FillRect(context.ToScreen(fragment.X, line.Top, fragment.Width, line.Height), fragmentStyle.Background);
@@ -98,13 +112,13 @@ internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] it
         }
     }
 
-    public override float? TopOf(IElement element)
+    public readonly float? TopOf(IElement element)
     {
         foreach (ref readonly var line in Lines)
         {
             foreach (ref readonly var fragment in FragmentsOf(line))
             {
-                if (fragment.Element is { } shown && (shown == element || element.Contains(shown)))
+                if (ItemOf(fragment).Element is { } shown && (shown == element || element.Contains(shown)))
                 {
                     return line.Top;
                 }
@@ -114,13 +128,9 @@ internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] it
         return null;
     }
 
-    public override IElement? HitTest(float x, float y)
+    /// <summary>The element of the run or box under a point, or null when no line has one there.</summary>
+    public readonly IElement? HitTest(float x, float y)
     {
-        if (y < Y || y >= Bottom)
-        {
-            return null;
-        }
-
         var lines = Lines;
         var index = FirstLineAtOrBelow(y);
         if (index >= lines.Length || lines[index].Top > y)
@@ -132,23 +142,24 @@ internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] it
         {
             if (x >= fragment.X && x < fragment.X + fragment.Width)
             {
-                return fragment.Atomic?.HitTest(x, y) ?? fragment.Atomic?.Element ?? fragment.Element;
+                ref readonly var item = ref ItemOf(fragment);
+                return item.Box?.HitTest(x, y) ?? item.Element;
             }
         }
 
         return null;
     }
 
-    /// <summary>The first text run of the first line, if it has one.</summary>
-    public LineFragment? FirstText()
+    /// <summary>The text top and style of the first text run of the first line, if it has one.</summary>
+    public readonly (float TextTop, ComputedStyle Style)? FirstText()
     {
         if (Lines is [var first, ..])
         {
             foreach (ref readonly var fragment in FragmentsOf(first))
             {
-                if (fragment.Atomic is null)
+                if (fragment.Text is not null)
                 {
-                    return fragment;
+                    return (fragment.TextTop, ItemOf(fragment).Style!);
                 }
             }
         }
@@ -157,7 +168,7 @@ internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] it
     }
 
     /// <summary>Index of the first line whose bottom is below <paramref name="y"/>.</summary>
-    private int FirstLineAtOrBelow(float y)
+    private readonly int FirstLineAtOrBelow(float y)
     {
         var lines = Lines;
         int low = 0, high = lines.Length;
@@ -177,7 +188,8 @@ internal sealed partial class InlineFlowBox(ComputedStyle style, InlineItem[] it
         return low;
     }
 
-    protected override (float Min, float Max) ComputeIntrinsic(LayoutContext context)
+    /// <summary>Narrowest and widest widths of the content: the longest unbreakable chain and the longest line.</summary>
+    public readonly (float Min, float Max) Intrinsic(LayoutContext context)
     {
         float min = 0f, max = 0f, chain = 0f, line = 0f;
         InlinePiece? previous = null;

@@ -5,15 +5,14 @@ namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Greedy line breaking: pieces fill a line until the next one would overflow; a word wider than a
 /// whole line is broken where Chinese or Japanese may break, else between characters.</summary>
-internal sealed partial class InlineFlowBox
+internal partial struct InlineContent
 {
-    public override void Layout(LayoutContext context, float left, float top, float containingWidth)
+    /// <summary>Lays the lines out in a content box <paramref name="containingWidth"/> wide from (<paramref name="left"/>,
+    /// <paramref name="top"/>), with the strut and alignment of the block's <paramref name="style"/>; returns their height.</summary>
+    public float Layout(LayoutContext context, ComputedStyle style, float left, float top, float containingWidth)
     {
-        X = left;
-        Y = top;
-        Width = containingWidth;
         var builder = context.RentLineBuilder();
-        builder.Begin(this, containingWidth, top);
+        builder.Begin(style, _items, _firstItem, left, containingWidth, top);
         InlinePiece? previous = null;
         var pieces = Pieces(context);
         foreach (var piece in pieces)
@@ -36,7 +35,7 @@ internal sealed partial class InlineFlowBox
                     space = 0f;
                 }
 
-                builder.AddAtomic(atomic, space);
+                builder.AddAtomic(piece, space);
             }
             else
             {
@@ -51,10 +50,11 @@ internal sealed partial class InlineFlowBox
             builder.Finish();
         }
 
-        Height = builder.Cursor - top;
-        (_lines, _firstLine, _lineCount, _fragments, _firstFragment, _fragmentCount) = builder.End();
+        var height = builder.Cursor - top;
+        (_lines, _firstLine, _lineCount, _fragments) = builder.End();
         context.Return(builder);
         context.Return(pieces);
+        return height;
     }
 
     private static void PlaceWord(LayoutContext context, LineBuilder builder, in InlinePiece piece, float space, float available)

@@ -5,38 +5,40 @@ using Furlong.Engine.Html.Style;
 namespace Furlong.Engine.Html.Layout;
 
 /// <summary>Turns the flow's items into pieces: white space collapsed (or kept for pre), words split out.</summary>
-internal sealed partial class InlineFlowBox
+internal partial struct InlineContent
 {
     private const string CollapsibleSpace = " \t\n\r\f";
 
     /// <summary>The flow's pieces, made again for each pass in a buffer lent by the layout: give it back after.</summary>
-    private List<InlinePiece> Pieces(LayoutContext context)
+    private readonly List<InlinePiece> Pieces(LayoutContext context)
     {
         var pieces = context.RentPieces();
         var words = context.Words;
         var pendingSpace = false;
-        foreach (ref readonly var item in Items)
+        var items = Items;
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             switch (item.Kind)
             {
                 case InlineItemKind.Break:
                     pendingSpace = false;
-                    pieces.Add(new InlinePiece(PieceKind.Break, "", null, null, null));
+                    pieces.Add(new InlinePiece(PieceKind.Break, "", null, i, null));
                     break;
                 case InlineItemKind.Atomic:
                     var box = item.Box!;
                     AttachPendingSpace(pieces, ref pendingSpace);
-                    pieces.Add(new InlinePiece(PieceKind.Atomic, "", box.Style, box.Element, box)
+                    pieces.Add(new InlinePiece(PieceKind.Atomic, "", box.Style, i, box)
                     {
                         NoBreakBefore = GluedToPrevious(pieces),
                     });
                     break;
                 case InlineItemKind.Text when item.Style!.WhiteSpace is WhiteSpace.Pre or WhiteSpace.PreWrap:
                     AttachPendingSpace(pieces, ref pendingSpace);
-                    AddPreformatted(pieces, item, words);
+                    AddPreformatted(pieces, item, i, words);
                     break;
                 default:
-                    AddCollapsed(pieces, item, words, ref pendingSpace);
+                    AddCollapsed(pieces, item, i, words, ref pendingSpace);
                     break;
             }
         }
@@ -44,7 +46,7 @@ internal sealed partial class InlineFlowBox
         return pieces;
     }
 
-    private static void AddCollapsed(List<InlinePiece> pieces, in InlineItem item, WordPool words, ref bool pendingSpace)
+    private static void AddCollapsed(List<InlinePiece> pieces, in InlineItem item, int index, WordPool words, ref bool pendingSpace)
     {
         var text = item.Text;
         var noWrap = item.Style!.WhiteSpace == WhiteSpace.NoWrap;
@@ -65,7 +67,7 @@ internal sealed partial class InlineFlowBox
             for (var start = i; start < end;)
             {
                 var segmentEnd = HyphenBreaks.SegmentEnd(text, start, end);
-                pieces.Add(new InlinePiece(PieceKind.Word, words.Get(text.AsSpan(start, segmentEnd - start)), item.Style, item.Element, null)
+                pieces.Add(new InlinePiece(PieceKind.Word, words.Get(text.AsSpan(start, segmentEnd - start)), item.Style, index, null)
                 {
                     NoBreakBefore = start == i ? glued : noWrap,
                 });
@@ -78,7 +80,7 @@ internal sealed partial class InlineFlowBox
 
     /// <summary>One piece for each line (a "\r\n" ends a line as "\n" does), read as spans and pooled: the lines
     /// are made once per layout, however many passes read them.</summary>
-    private static void AddPreformatted(List<InlinePiece> pieces, in InlineItem item, WordPool words)
+    private static void AddPreformatted(List<InlinePiece> pieces, in InlineItem item, int index, WordPool words)
     {
         var rest = item.Text.AsSpan();
         while (true)
@@ -87,7 +89,7 @@ internal sealed partial class InlineFlowBox
             var line = end < 0 ? rest : rest[..(end > 0 && rest[end - 1] == '\r' ? end - 1 : end)];
             if (line.Length > 0)
             {
-                pieces.Add(new InlinePiece(PieceKind.Word, words.Get(line.Contains('\t') ? ExpandTabs(line) : line), item.Style, item.Element, null)
+                pieces.Add(new InlinePiece(PieceKind.Word, words.Get(line.Contains('\t') ? ExpandTabs(line) : line), item.Style, index, null)
                 {
                     NoBreakBefore = GluedToPrevious(pieces),
                 });
@@ -98,7 +100,7 @@ internal sealed partial class InlineFlowBox
                 return;
             }
 
-            pieces.Add(new InlinePiece(PieceKind.Break, "", null, null, null));
+            pieces.Add(new InlinePiece(PieceKind.Break, "", null, index, null));
             rest = rest[(end + 1)..];
         }
     }
