@@ -17,7 +17,8 @@ namespace Furlong.Bench;
 /// levels, the settings overlay and results mode. After each hour it samples the live managed heap, the resident
 /// memory, the engine's live objects and the size of the day's document (the heap follows it: a bigger day is
 /// no leak), the open file handles and the threads. The floor of each figure is its own value at the middle hour:
-/// the last half of the run should stay within 1 % of it. Waits on the service are real time and spend no engine time.
+/// the last half of the run should stay within 1 % of it. Waits on the service and on the parse of what it sent
+/// are real time and spend no engine time; an hour without a download ends the run as a failure.
 /// Usage: soak [--hours N]
 /// </summary>
 internal static class SoakHarness
@@ -54,7 +55,10 @@ internal static class SoakHarness
         var clock = Stopwatch.StartNew();
         for (var hour = 1; hour <= hours; hour++)
         {
+            var refreshed = soak.Refreshes;
             soak.Hour();
+            // An app whose downloads stopped keeps still memory: a flat run of it would prove nothing.
+            if (soak.Refreshes == refreshed) return Fail($"no download in hour {hour}");
             var sample = soak.Sample();
             samples.Add(sample);
             Console.WriteLine($"{hour,4}  {sample.Heap,7:F1}  {sample.Resident,11:F1}  {sample.Objects,7}  {sample.Handles,7}  {sample.Threads,7}  {soak.Refreshes,9}  {soak.Errors,6}  {(predictorDATA.m_current_data?.Length ?? 0) / 1024,6}");
@@ -164,7 +168,15 @@ internal static class SoakHarness
                     Thread.Sleep(1);
                 }
             }
+            // A body that arrived is parsed on a worker, counted as a transfer: frames that pass no engine time
+            // wait for it, as the app's own headless waits do, so the day is read before engine time goes on.
+            var parsed = DateTime.UtcNow.AddSeconds(30);
             host.Step(0);
+            while (host.Runtime.TransfersInFlight > 0 && DateTime.UtcNow < parsed)
+            {
+                host.Runtime.WaitForWake(TimeSpan.FromMilliseconds(5));
+                host.Step(0);
+            }
         }
 
         /// <summary>A pause and return, a course's races and a race's runners, the settings overlay and results mode.</summary>
