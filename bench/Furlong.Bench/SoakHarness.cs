@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Furlong.App;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
@@ -19,11 +20,34 @@ namespace Furlong.Bench;
 /// no leak), the open file handles and the threads. The floor of each figure is its own value at the middle hour:
 /// the last half of the run should stay within 1 % of it. Waits on the service and on the parse of what it sent
 /// are real time and spend no engine time; an hour without a download ends the run as a failure.
+/// The run is judged under the app's own runtime settings (its collector's, from the exe's runtime configuration),
+/// not the bench's: the harness starts itself again with them.
 /// Usage: soak [--hours N]
 /// </summary>
 internal static class SoakHarness
 {
+    /// <summary>The command the harness starts itself again with, under the app's runtime configuration.</summary>
+    public const string InAppSettings = "soak-in-app-settings";
+
     private const double FrameSeconds = 0.5;
+
+    /// <summary>Runs the soak in a process of the bench started with the exe's runtime configuration; its exit code.</summary>
+    public static int Start(IReadOnlyList<string> args)
+    {
+        var here = AppContext.BaseDirectory;
+        var bench = typeof(SoakHarness).Assembly.Location;
+        // The muxer of the runtime this bench runs on: its shared framework sits three folders below it.
+        var dotnet = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
+        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false };
+        foreach (var a in (string[])["exec", "--runtimeconfig", Path.Combine(here, "furlong.runtimeconfig.json"),
+            "--depsfile", Path.ChangeExtension(bench, ".deps.json"), bench, InAppSettings, .. args])
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the soak did not start");
+        child.WaitForExit();
+        return child.ExitCode;
+    }
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -50,6 +74,7 @@ internal static class SoakHarness
         var soak = new Soak(host);
         if (!soak.Until(() => soak.Rows(list.LISTTYPE.CORSE_LIST) > 0)) return Fail("the course list did not appear");
 
+        Console.WriteLine($"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, conserve memory {AppContext.GetData("System.GC.ConserveMemory") ?? 0}");
         Console.WriteLine("hour  heap MB  resident MB  objects  handles  threads  refreshes  errors  day KB");
         var samples = new List<Sample>();
         var clock = Stopwatch.StartNew();
