@@ -106,12 +106,12 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior, IDisposable
         var request = m_request!;
         request.Send();
         yield return request;
-        if (!request.IsNetworkError && request.ResponseCode == 200 && request.Bytes is { Length: > 0 })
+        if (!request.IsNetworkError && request.ResponseCode == 200 && request.Bytes is { Length: > 0 } body)
         {
             // A large or deeply nested body takes seconds to parse: it is parsed here, off the frame, so the window
             // goes on drawing meanwhile, and counted as a transfer, so a headless wait spends no engine time on it.
             // The frame's read then finds the tree (or its failure) made.
-            var parse = Task.Run(() => _ = ParsedDocuments.TryOf(request.Text!));
+            var parse = Task.Run(() => _ = ParsedDocuments.TryOf(request.Text!, body));
             Runtime.TrackTransfer(parse);
             yield return new WaitUntil(() => parse.IsCompleted);
         }
