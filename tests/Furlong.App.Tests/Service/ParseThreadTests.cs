@@ -3,7 +3,6 @@ using System.Diagnostics.Tracing;
 using Furlong.App.Race;
 using Furlong.App.Service;
 using Furlong.App.Tests.Support;
-using static Furlong.App.Tests.Support.DocumentBuilder;
 
 namespace Furlong.App.Tests.Service;
 
@@ -14,31 +13,15 @@ namespace Furlong.App.Tests.Service;
 /// day's refreshes left them with one worker after another; parsed on a thread of its own, they go with that
 /// thread. Counted in the pool's rents by the client's parse, not timed.
 /// </summary>
-public sealed class ParseThreadTests : IDisposable
+public sealed class ParseThreadTests : RaceScreenTest
 {
-    private readonly ScriptedServer _server = new();
-    private readonly AppHost _app;
-
-    public ParseThreadTests()
-    {
-        var body = SimpleDay().ToJsonString();
-        _server.Handler = q => q.StartsWith("/predictorAPI/?", StringComparison.Ordinal) ? Answer.Json(body) : new Answer(404, "");
-        _app = new AppHost(_server.BaseAddress);
-    }
-
-    public void Dispose()
-    {
-        _app.Dispose();
-        _server.Dispose();
-    }
-
     [Fact]
     public void A_downloaded_body_is_parsed_on_a_thread_of_its_own_and_the_day_is_shown()
     {
         using var rents = new ClientParseRents();
 
-        _app.Start();
-        Assert.True(_app.Host.RunUntilReal(() => _app.Rows(list.LISTTYPE.CORSE_LIST).Count == 3), "the course list did not appear");
+        App.Start();
+        Assert.True(App.Host.RunUntilReal(() => Rows(list.LISTTYPE.CORSE_LIST).Count == 3), "the course list did not appear");
 
         // The parse of the client's body rented from the pool (so it was seen), and never on a worker of the pool.
         var (own, pool) = rents.Counts;
