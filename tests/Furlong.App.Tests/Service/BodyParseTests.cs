@@ -37,8 +37,8 @@ public sealed class BodyParseTests
     [Fact]
     public void A_body_is_parsed_without_a_copy_of_its_text_encoded_again()
     {
-        // {"s":"x…x"} with 60,000 x: 60,008 bytes. A first body of the same size leaves this thread's share of the
-        // array pool with the parser's buffers, so the measured parse rents without allocating.
+        // {"s":"x…x"} with 600,000 x: 600,008 bytes, a race day's size. A first body of the same size leaves this
+        // thread's share of the array pool with the parser's buffers, so the measured parse rents without allocating.
         var (warm, warmBytes) = Body('y');
         _ = ParsedDocuments.TryOf(warm, warmBytes);
         var (text, bytes) = Body('x');
@@ -47,15 +47,15 @@ public sealed class BodyParseTests
         var tree = ParsedDocuments.TryOf(text, bytes);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The tree's own copy of the value, 60,008 bytes, and a few hundred for its index and nodes; encoding the
-        // text again would add another 60,008.
-        Assert.True(allocated < 90_000, $"the parse allocated {allocated:N0} bytes");
-        Assert.Equal(60_000, tree!["s"].AsText!.Length);
+        // The tree's own copy of the value, 600,008 bytes, and a few hundred for its index and nodes (or tens of
+        // thousands, should the table of parsed texts grow just then); encoding the text again would add 600,008.
+        Assert.True(allocated < 900_000, $"the parse allocated {allocated:N0} bytes");
+        Assert.Equal(600_000, tree!["s"].AsText!.Length);
     }
 
     private static (string Text, byte[] Bytes) Body(char fill)
     {
-        var text = "{\"s\":\"" + new string(fill, 60_000) + "\"}";
+        var text = "{\"s\":\"" + new string(fill, 600_000) + "\"}";
         return (text, Encoding.UTF8.GetBytes(text));
     }
 }
