@@ -193,7 +193,7 @@ internal static class SoakHarness
                     Thread.Sleep(1);
                 }
             }
-            // A body that arrived is parsed on a worker, counted as a transfer: frames that pass no engine time
+            // A body that arrived is parsed off the frame, counted as a transfer: frames that pass no engine time
             // wait for it, as the app's own headless waits do, so the day is read before engine time goes on.
             var parsed = DateTime.UtcNow.AddSeconds(30);
             host.Step(0);
