@@ -20,7 +20,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory") return MemoryHarness.Run(args[1..]);
         if (args.Length > 1 && args[0] == ChildWindows.Command) return ChildWindows.Run(args[1..]);
         if (args.Length > 0 && args[0] == "serve") return ServeHarness.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "soak") return SoakHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soak") return SoakHarness.Start(args[1..]);
+        if (args.Length > 0 && args[0] == SoakHarness.InAppSettings) return SoakHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "pages") return PageHarness.Run(args[1..]);
         if (args.Length > 1 && args[0] == PageHarness.MemoryChild) return PageHarness.RunMemoryChild(args[1..]);
         if (args.Length > 0 && args[0] == "hostile") return HostileFrameHarness.Run();

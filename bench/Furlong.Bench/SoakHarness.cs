@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Furlong.App;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
@@ -17,12 +18,36 @@ namespace Furlong.Bench;
 /// levels, the settings overlay and results mode. After each hour it samples the live managed heap, the resident
 /// memory, the engine's live objects and the size of the day's document (the heap follows it: a bigger day is
 /// no leak), the open file handles and the threads. The floor of each figure is its own value at the middle hour:
-/// the last half of the run should stay within 1 % of it. Waits on the service are real time and spend no engine time.
+/// the last half of the run should stay within 1 % of it. Waits on the service and on the parse of what it sent
+/// are real time and spend no engine time; an hour without a download ends the run as a failure.
+/// The run is judged under the app's own runtime settings (its collector's, from the exe's runtime configuration),
+/// not the bench's: the harness starts itself again with them.
 /// Usage: soak [--hours N]
 /// </summary>
 internal static class SoakHarness
 {
+    /// <summary>The command the harness starts itself again with, under the app's runtime configuration.</summary>
+    public const string InAppSettings = "soak-in-app-settings";
+
     private const double FrameSeconds = 0.5;
+
+    /// <summary>Runs the soak in a process of the bench started with the exe's runtime configuration; its exit code.</summary>
+    public static int Start(IReadOnlyList<string> args)
+    {
+        var here = AppContext.BaseDirectory;
+        var bench = typeof(SoakHarness).Assembly.Location;
+        // The muxer of the runtime this bench runs on: its shared framework sits three folders below it.
+        var dotnet = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
+        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false };
+        foreach (var a in (string[])["exec", "--runtimeconfig", Path.Combine(here, "furlong.runtimeconfig.json"),
+            "--depsfile", Path.ChangeExtension(bench, ".deps.json"), bench, InAppSettings, .. args])
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the soak did not start");
+        child.WaitForExit();
+        return child.ExitCode;
+    }
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -49,12 +74,16 @@ internal static class SoakHarness
         var soak = new Soak(host);
         if (!soak.Until(() => soak.Rows(list.LISTTYPE.CORSE_LIST) > 0)) return Fail("the course list did not appear");
 
+        Console.WriteLine($"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, conserve memory {AppContext.GetData("System.GC.ConserveMemory") ?? 0}");
         Console.WriteLine("hour  heap MB  resident MB  objects  handles  threads  refreshes  errors  day KB");
         var samples = new List<Sample>();
         var clock = Stopwatch.StartNew();
         for (var hour = 1; hour <= hours; hour++)
         {
+            var refreshed = soak.Refreshes;
             soak.Hour();
+            // An app whose downloads stopped keeps still memory: a flat run of it would prove nothing.
+            if (soak.Refreshes == refreshed) return Fail($"no download in hour {hour}");
             var sample = soak.Sample();
             samples.Add(sample);
             Console.WriteLine($"{hour,4}  {sample.Heap,7:F1}  {sample.Resident,11:F1}  {sample.Objects,7}  {sample.Handles,7}  {sample.Threads,7}  {soak.Refreshes,9}  {soak.Errors,6}  {(predictorDATA.m_current_data?.Length ?? 0) / 1024,6}");
@@ -164,7 +193,15 @@ internal static class SoakHarness
                     Thread.Sleep(1);
                 }
             }
+            // A body that arrived is parsed off the frame, counted as a transfer: frames that pass no engine time
+            // wait for it, as the app's own headless waits do, so the day is read before engine time goes on.
+            var parsed = DateTime.UtcNow.AddSeconds(30);
             host.Step(0);
+            while (host.Runtime.TransfersInFlight > 0 && DateTime.UtcNow < parsed)
+            {
+                host.Runtime.WaitForWake(TimeSpan.FromMilliseconds(5));
+                host.Step(0);
+            }
         }
 
         /// <summary>A pause and return, a course's races and a race's runners, the settings overlay and results mode.</summary>

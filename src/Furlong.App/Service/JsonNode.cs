@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Furlong.App.Service;
 
@@ -44,13 +45,31 @@ public sealed class JsonNode
     public static JsonNode Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var start = text.StartsWith(ByteOrderMark) ? 1 : 0;
+        return ParseValue(Encoding.UTF8.GetBytes(text, start, text.Length - start));
+    }
+
+    /// <summary>
+    /// Parses a whole document from the bytes its text was decoded from, as <see cref="Parse(string)"/> parses that
+    /// text, without encoding it again; null when they are not UTF-8, whose decoded text (with its replacement
+    /// characters) must be parsed instead. Bytes that are not one JSON value are a <see cref="JsonReadException"/>.
+    /// </summary>
+    public static JsonNode? ParseUtf8(ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8)) return null;
+        return ParseValue(utf8.StartsWith(Utf8ByteOrderMark) ? utf8[Utf8ByteOrderMark.Length..] : utf8);
+    }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static JsonNode ParseValue(ReadOnlySpan<byte> utf8)
+    {
         try
         {
             // Parsed as a value, the tree is in arrays of its own, which the collector takes with it; a parsed document
             // would hold buffers of the shared pool, megabytes for a race day, until its finalizer gave them back on
             // another thread, where the pool keeps them.
-            var start = text.StartsWith(ByteOrderMark) ? 1 : 0;
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text, start, text.Length - start), ParseOptions);
+            var reader = new Utf8JsonReader(utf8, ParseOptions);
             var root = JsonElement.ParseValue(ref reader);
             // The reader throws at anything but white space after the one value.
             _ = reader.Read();

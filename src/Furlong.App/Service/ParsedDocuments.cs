@@ -22,11 +22,19 @@ public static class ParsedDocuments
     /// <summary>Parses <paramref name="text"/> ahead, keeping the tree or the failure; the tree, or null.</summary>
     public static JsonNode? TryOf(string text) => Trees.GetValue(text, Parse).Tree;
 
-    private static Parsed Parse(string text)
+    /// <summary>
+    /// As <see cref="TryOf(string)"/>, from <paramref name="utf8"/>, the body <paramref name="text"/> was decoded from:
+    /// a downloaded day is parsed from the bytes it came in, not from a third copy of them encoded again.
+    /// </summary>
+    public static JsonNode? TryOf(string text, byte[] utf8) => Trees.GetValue(text, t => Parse(t, utf8)).Tree;
+
+    private static Parsed Parse(string text) => Parse(text, null);
+
+    private static Parsed Parse(string text, byte[]? utf8)
     {
         try
         {
-            return new Parsed(JsonNode.Parse(text), null);
+            return new Parsed((utf8 == null ? null : JsonNode.ParseUtf8(utf8)) ?? JsonNode.Parse(text), null);
         }
         catch (JsonReadException e)
         {

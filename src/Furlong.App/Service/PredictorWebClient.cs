@@ -106,12 +106,16 @@ public sealed class PredictorWebClient : ManagedUpdateBehavior, IDisposable
         var request = m_request!;
         request.Send();
         yield return request;
-        if (!request.IsNetworkError && request.ResponseCode == 200 && request.Bytes is { Length: > 0 })
+        if (!request.IsNetworkError && request.ResponseCode == 200 && request.Bytes is { Length: > 0 } body)
         {
             // A large or deeply nested body takes seconds to parse: it is parsed here, off the frame, so the window
             // goes on drawing meanwhile, and counted as a transfer, so a headless wait spends no engine time on it.
-            // The frame's read then finds the tree (or its failure) made.
-            var parse = Task.Run(() => _ = ParsedDocuments.TryOf(request.Text!));
+            // The frame's read then finds the tree (or its failure) made. It runs on a thread of its own, which takes
+            // the parser's buffers from the shared pool (a body's size each) with it when it ends: given back on a
+            // worker of the pool, they stayed with that worker until the pool's trim, and every worker that parsed a
+            // day kept its own pair.
+            var parse = Task.Factory.StartNew(() => _ = ParsedDocuments.TryOf(request.Text!, body), CancellationToken.None,
+                TaskCreationOptions.LongRunning, TaskScheduler.Default);
             Runtime.TrackTransfer(parse);
             yield return new WaitUntil(() => parse.IsCompleted);
         }

@@ -9,6 +9,10 @@ public sealed class Runner
     // The runner's keys as the service writes them, so that one pass over a runner finds them all.
     private static readonly WireKey[] Keys = [.. RunnerFields.All];
 
+    // The race history is most of a race day's bytes and is read only when its page is opened: the runner keeps its
+    // place in the parsed tree, not a second copy of it, so a day's runners cost little more than its tree.
+    private readonly JsonElement _history;
+
     private Runner(JsonElement item, CardDrops drops, CardPlace race)
     {
         var m = new Members(item, Keys);
@@ -22,7 +26,7 @@ public sealed class Runner
         PlacePrice = new Odds(Values.Text(m[RunnerFields.PlaceDecimal]), Values.Text(m[RunnerFields.PlaceFraction]));
         Stars = Values.Integer(m[RunnerFields.Stars]) ?? 0;
         PlacingSent = Values.Sent(m[RunnerFields.Placing]);
-        History = Values.Text(m[RunnerFields.History]);
+        _history = m[RunnerFields.History];
         WinValue = Values.Number(Win);
         Facts = RunnerFacts.Read(Values.Keyed(item), drops, race with { Runner = Name });
     }
@@ -67,8 +71,8 @@ public sealed class Runner
     /// <summary>The placing as sent, for the accessor whose read of it must not fall back.</summary>
     internal SentInteger PlacingSent { get; }
 
-    /// <summary>The race history, an HTML fragment.</summary>
-    public string? History { get; }
+    /// <summary>The race history, an HTML fragment; made from the tree at each read.</summary>
+    public string? History => Values.Text(_history);
 
     internal static Runner Read(JsonElement item, CardDrops drops, CardPlace race) => new(item, drops, race);
 }
