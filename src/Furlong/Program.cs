@@ -142,6 +142,9 @@ public static class Program
         // The console keeps to what needs a reader: warnings and errors, and the one line of the start below. The
         // rest of the app's running commentary goes to the log file only.
         log.AddSink(new StderrSink(LogLevel.Warning));
+        // The error stream is made ready here, on the worker, while the window opens: its first use takes a couple of
+        // milliseconds, which the window's thread would otherwise spend writing the start's line before the first frame.
+        Console.Error.Flush();
         var logPath = Path.Combine(dataDir, "logs", StartupChecks.LogFileName);
         var file = new RotatingFileSink(logPath);
         log.AddSink(file);
