@@ -6,21 +6,6 @@ namespace Furlong.Engine.Raylib;
 
 public sealed partial class DesktopHost
 {
-    private static readonly (KeyboardKey, Key)[] KeyMap =
-    [
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F5, Key.Refresh), (KeyboardKey.W, Key.W), (KeyboardKey.P, Key.P),
-    ];
-
-    private static readonly (KeyboardKey, Key)[] ControlKeyMap =
-    [
-        (KeyboardKey.Equal, Key.TextLarger), (KeyboardKey.KpAdd, Key.TextLarger),
-        (KeyboardKey.Minus, Key.TextSmaller), (KeyboardKey.KpSubtract, Key.TextSmaller),
-        (KeyboardKey.Zero, Key.TextNormal), (KeyboardKey.Kp0, Key.TextNormal),
-        (KeyboardKey.F, Key.Find), (KeyboardKey.Q, Key.Quit), (KeyboardKey.E, Key.Export), (KeyboardKey.C, Key.Copy),
-    ];
-
     private bool _everFocused;
     private bool _handCursor;
     private X11Clicks? _clicks;
@@ -47,13 +32,13 @@ public sealed partial class DesktopHost
         input.BackspacePressed = RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace);
         input.EnterPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
         input.ShiftHeld = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
-        foreach (var (raylibKey, key) in KeyMap)
+        foreach (var (raylibKey, key) in RaylibKeys.Plain)
         {
             if (RL.IsKeyPressed(raylibKey) || RL.IsKeyPressedRepeat(raylibKey)) input.Press(key);
         }
         if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl))
         {
-            foreach (var (raylibKey, key) in ControlKeyMap)
+            foreach (var (raylibKey, key) in RaylibKeys.WithControl)
             {
                 if (RL.IsKeyPressed(raylibKey)) input.Press(key);
             }

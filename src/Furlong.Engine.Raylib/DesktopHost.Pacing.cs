@@ -22,9 +22,6 @@ public sealed partial class DesktopHost
     // The window is drawn at least this often, to repair what a window system lost of it.
     private const double RedrawEvery = 10;
 
-    private static readonly KeyboardKey[] Keys = [.. Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null)];
-    private static readonly MouseButton[] Buttons = Enum.GetValues<MouseButton>();
-
     private X11Wake? _wake;
     private int _quietFrames;
     private bool _inputPending = true;
@@ -83,8 +80,8 @@ public sealed partial class DesktopHost
         var arrived = focused != _focused || RL.IsWindowResized() || RL.GetMouseWheelMove() != 0
             || RL.GetMouseDelta() != System.Numerics.Vector2.Zero || _unshownPresses.Count > 0 || _clicks?.Pending == true;
         _focused = focused;
-        foreach (var b in Buttons) arrived = arrived || RL.IsMouseButtonPressed(b) || RL.IsMouseButtonReleased(b);
-        foreach (var k in Keys) arrived = arrived || RL.IsKeyPressed(k) || RL.IsKeyPressedRepeat(k) || RL.IsKeyReleased(k);
+        foreach (var b in RaylibKeys.Buttons) arrived = arrived || RL.IsMouseButtonPressed(b) || RL.IsMouseButtonReleased(b);
+        foreach (var k in RaylibKeys.All) arrived = arrived || RL.IsKeyPressed(k) || RL.IsKeyPressedRepeat(k) || RL.IsKeyReleased(k);
         return arrived;
     }
 }

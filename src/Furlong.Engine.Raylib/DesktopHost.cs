@@ -31,6 +31,7 @@ public sealed partial class DesktopHost : IFrameWindow, IDisposable
         fonts ??= runtime.FontMetrics as FontSet;
         // The system's fonts are read while the window opens.
         _fontLoad = fonts != null ? Task.FromResult(fonts) : Task.Run(() => SystemFonts.Load(runtime.Log));
+        RaylibKeys.Prepare();
     }
 
     public Runtime Runtime { get; }

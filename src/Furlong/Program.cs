@@ -40,31 +40,36 @@ public static class Program
             }
             dataDir = options.DataDir ?? AppPaths.DataHome();
             configDir = options.ConfigDir ?? AppPaths.ConfigHome();
+            hostOptions = HostOptions(options);
+            // Opening the window takes as long as the rest of the start before the first frame: from here on the
+            // settings are checked and the embedded service started on a worker, which makes the engine once the
+            // folders have passed their checks.
+            var foldersPassed = new TaskCompletionSource<bool>();
+            var settling = options.Headless || StartupChecks.DisplayProblem() != null ? null : OnOwnThread(() =>
+            {
+                var s = Settle(options, configDir);
+                return (s, foldersPassed.Task.GetAwaiter().GetResult() ? MakeEngine(options, hostOptions, s.Early, dataDir, configDir) : null);
+            });
             if (StartupChecks.Find(dataDir, configDir) is { } problem)
             {
+                foldersPassed.SetResult(false);
+                Abandon(settling);
                 Console.Error.WriteLine("furlong: " + problem);
                 return 2;
             }
-            hostOptions = HostOptions(options);
-            if (options.Headless || StartupChecks.DisplayProblem() != null)
+            foldersPassed.SetResult(true);
+            if (settling == null)
             {
                 settled = Settle(options, configDir);
             }
             else
             {
-                // Opening the window takes as long as the rest of the start before the first frame: the settings
-                // are checked and the embedded service started on a worker meanwhile.
-                var settling = Task.Run(() =>
-                {
-                    var s = Settle(options, configDir);
-                    return (s, MakeEngine(options, hostOptions, s.Early, dataDir, configDir));
-                });
                 var noWindow = OpenEarly(hostOptions, configDir);
                 // A settings error of the worker's is thrown here, as it would have been on this thread.
                 (settled, made) = settling.GetAwaiter().GetResult();
                 if (noWindow != null)
                 {
-                    made.File.Dispose();
+                    made!.File.Dispose();
                     Stop(settled.DemoStart);
                     Console.Error.WriteLine("furlong: " + noWindow);
                     return 2;
@@ -118,6 +123,44 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> on a thread of its own: the thread pool's first worker takes milliseconds to come
+    /// up, and the start's worker is wanted at once (the embedded service it starts is the longest way to the first
+    /// course list).
+    /// </summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "start" }.Start();
+        return done.Task;
+    }
+
+    /// <summary>Waits for a worker's settling that the start no longer needs and stops the service it started; an
+    /// error it met (a setting, an unreadable settings file) goes unsaid, since the start stops for another reason.</summary>
+    private static void Abandon(Task<(Settled Settled, Engine? Made)>? settling)
+    {
+        if (settling == null) return;
+        try
+        {
+            Stop(settling.GetAwaiter().GetResult().Settled.DemoStart);
+        }
+        catch (Exception e) when (e is SettingsException or IOException or UnauthorizedAccessException)
+        {
+            // Settle stopped its service itself; the folders' problem is the one told.
+        }
+    }
+
     /// <summary>Opens the window at the size it will have; why it could not be opened, or null.</summary>
     private static string? OpenEarly(DesktopHostOptions hostOptions, string configDir)
     {
@@ -142,6 +185,9 @@ public static class Program
         // The console keeps to what needs a reader: warnings and errors, and the one line of the start below. The
         // rest of the app's running commentary goes to the log file only.
         log.AddSink(new StderrSink(LogLevel.Warning));
+        // The error stream is made ready here, on the worker, while the window opens: its first use takes a couple of
+        // milliseconds, which the window's thread would otherwise spend writing the start's line before the first frame.
+        Console.Error.Flush();
         var logPath = Path.Combine(dataDir, "logs", StartupChecks.LogFileName);
         var file = new RotatingFileSink(logPath);
         log.AddSink(file);

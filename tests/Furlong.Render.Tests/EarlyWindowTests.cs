@@ -46,4 +46,22 @@ public sealed class EarlyWindowTests : IDisposable
         // The engine the worker would have made next, with its log file, was not made.
         Assert.False(File.Exists(Path.Combine(_root, "data", "logs", "furlong.log")));
     }
+
+    [Theory]
+    // No service set: the worker has started the embedded service by the time the folder check fails.
+    [InlineData()]
+    // A settings error the worker meets as well: the folder's problem is the one told.
+    [InlineData("--service", "notaurl")]
+    public void A_folder_problem_with_the_window_to_open_is_told_alone_though_the_worker_began_on_the_settings(params string[] args)
+    {
+        File.WriteAllText(Path.Combine(_root, "data"), "");
+
+        var (code, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"furlong: the folder {_root}/data cannot be used ({_root}/data is a file, not a folder); choose another with --data-dir",
+            error.Split('\n')[0]);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_root, "data")), "the data path was left as it was");
+    }
 }

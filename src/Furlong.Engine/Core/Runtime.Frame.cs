@@ -16,7 +16,7 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> on the host's clock. Order: advance time (scaled); deliver queued messages; step scene loads; start components created
     /// in earlier frames; route UI input; update components (in the order they were added); step routines (in
-    /// start order); late update (layout, scrolling); destroy what was destroyed this frame; finish unloads; note when the next
+    /// start order); late update (layout, scrolling); build the scene loads this frame allowed; destroy what was destroyed this frame; finish unloads; note when the next
     /// frame is due (<see cref="NextFrameDue"/>).
     /// Any exception inside a notification is logged and the frame goes on. Does nothing while paused.
     /// </summary>
@@ -38,6 +38,7 @@ public sealed partial class Runtime
         Notify(_updaters, late: false);
         Routines.StepAll();
         Notify(_lateUpdaters, late: true);
+        Guard("scene load", Scenes.ActivateAllowedLoads);
         FlushDestroyed();
         Scenes.StepUnloads();
         FlushDestroyed();

@@ -6,6 +6,7 @@ public sealed partial class Runtime
     private readonly object _wakeLock = new();
     private bool _woken;
     private int _transfersInFlight;
+    private long _transfersFinished;
     private bool _frameRequested;
     private double _wakeAt = double.PositiveInfinity;
 
@@ -18,6 +19,10 @@ public sealed partial class Runtime
 
     /// <summary>Transfers on other threads (HTTP, WebSocket connects) not yet finished.</summary>
     public int TransfersInFlight => Volatile.Read(ref _transfersInFlight);
+
+    /// <summary>Transfers finished so far, counted before each one's wake: a host that saw the count move knows
+    /// one waits to be taken.</summary>
+    public long TransfersFinished => Interlocked.Read(ref _transfersFinished);
 
     /// <summary>Called by <see cref="WakeHost"/> on the waking thread: a host blocked in its window system's
     /// wait ends that wait here. Set by the host.</summary>
@@ -65,6 +70,7 @@ public sealed partial class Runtime
         transfer.ContinueWith(_ =>
         {
             Interlocked.Decrement(ref _transfersInFlight);
+            Interlocked.Increment(ref _transfersFinished);
             WakeHost();
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }

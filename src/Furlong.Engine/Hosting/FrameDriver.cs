@@ -137,8 +137,9 @@ public partial class FrameDriver
             var started = Elapsed;
             if (RealTime)
             {
+                var finished = Runtime.TransfersFinished;
                 if (!Step(delta)) return condition();
-                Pace(started);
+                Pace(started, finished);
             }
             else if (Runtime.TransfersInFlight > 0)
             {
@@ -169,11 +170,12 @@ public partial class FrameDriver
         while (!Runtime.QuitRequested && !stop() && Elapsed < end)
         {
             var started = Elapsed;
+            var finished = Runtime.TransfersFinished;
             if (!Frame(started - _lastFrame, alwaysDraw: false, beforeFrame)) return;
             var due = (Runtime.NextFrameDue - Runtime.Time.Time) / Runtime.Time.Scale;
             if (Window?.FrameWanted == true || (!Runtime.IsPaused && due <= 0))
             {
-                Pace(started);
+                Pace(started, finished);
                 continue;
             }
             var rest = Math.Min(Runtime.IsPaused ? PausedRest : Math.Min(due, RestPoll), end - Elapsed);
@@ -209,10 +211,19 @@ public partial class FrameDriver
         return true;
     }
 
-    /// <summary>Sleeps out the rest of the display's frame that began at <paramref name="started"/>.</summary>
-    private void Pace(double started)
+    /// <summary>
+    /// Waits out the rest of the display's frame that began at <paramref name="started"/>, unless a transfer has
+    /// finished since it began (<paramref name="finished"/> were before): a download, or the parse a routine waits on
+    /// next, is then taken by a frame at once, not a display's frame later, which at a start's chain of download,
+    /// parse and screen would add up. Other wakes (messages, which the main thread's own code may post every frame)
+    /// leave the pace as it is, so they never drive frames past the display's rate.
+    /// </summary>
+    private void Pace(double started, long finished)
     {
-        var left = started + (Window?.FrameInterval ?? DefaultDelta) - Elapsed;
-        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        var end = started + (Window?.FrameInterval ?? DefaultDelta);
+        for (var left = end - Elapsed; left > 0.0005 && Runtime.TransfersFinished == finished; left = end - Elapsed)
+        {
+            Runtime.WaitForWake(TimeSpan.FromSeconds(left));
+        }
     }
 }

@@ -115,17 +115,34 @@ public sealed class SceneManager
             if (op.IsUnload) continue;
             op.FramesWaited++;
             op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / LoadFrames);
-            if (op.FramesWaited < LoadFrames || !op.AllowSceneActivation) continue;
-            _pending.Remove(op);
-            try
-            {
-                LoadScene(op.SceneName, op.Mode);
-            }
-            finally
-            {
-                // A scene whose building failed still ends its operation, so nothing waits for it forever.
-                op.Finish();
-            }
+            if (op.FramesWaited >= LoadFrames && op.AllowSceneActivation) Activate(op);
+        }
+    }
+
+    /// <summary>
+    /// Builds, at the end of a frame, the loads that had waited their frames and whose activation the frame's own
+    /// work allowed (a download's answer in a routine), rather than a frame later: the scene's components then start
+    /// in the next frame, as they would have a frame later. Called once per frame after the late updates.
+    /// </summary>
+    internal void ActivateAllowedLoads()
+    {
+        foreach (var op in _pending.ToList())
+        {
+            if (!op.IsUnload && op.FramesWaited >= LoadFrames && op.AllowSceneActivation) Activate(op);
+        }
+    }
+
+    private void Activate(SceneOperation op)
+    {
+        _pending.Remove(op);
+        try
+        {
+            LoadScene(op.SceneName, op.Mode);
+        }
+        finally
+        {
+            // A scene whose building failed still ends its operation, so nothing waits for it forever.
+            op.Finish();
         }
     }
 

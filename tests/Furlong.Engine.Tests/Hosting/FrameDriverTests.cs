@@ -105,4 +105,53 @@ public sealed class FrameDriverTests : IDisposable
         // Paced to 60 a second: about 12 frames (a slow machine runs fewer), not hundreds.
         Assert.InRange(_host.Runtime.Time.FrameCount - frames, 1, 14);
     }
+
+    [Fact]
+    public void A_transfer_finishing_while_a_frame_is_paced_is_taken_by_a_frame_at_once_not_a_display_frame_later()
+    {
+        // A display's frame far longer than the run may last: a pace that slept it out would end the run first.
+        _window.FrameInterval = 30;
+        _window.FrameWanted = true;
+        var driver = new FrameDriver(_host.Runtime, _window) { RealTime = true };
+        var transfer = new TaskCompletionSource();
+        _host.Runtime.TrackTransfer(transfer.Task);
+        long? finishedIn = null;
+        _window.AfterDraw = () =>
+        {
+            if (finishedIn == null)
+            {
+                // After the frame took its routines and drew, as a download finishes while the driver paces.
+                finishedIn = _host.Runtime.Time.FrameCount;
+                transfer.SetResult();
+            }
+            else
+            {
+                // The frame that took it: the picture settles and the loop goes on to rest, and then stops.
+                _window.FrameWanted = false;
+            }
+        };
+
+        driver.RunRealTime(() => _host.Runtime.Time.FrameCount > finishedIn, seconds: 10);
+        // The frame that drew, then the one that took the transfer: nothing in between, and no display frame waited out.
+        Assert.Equal(finishedIn + 1, _host.Runtime.Time.FrameCount);
+        Assert.Equal(0, _host.Runtime.TransfersInFlight);
+        Assert.Single(_window.Rests);
+    }
+
+    [Fact]
+    public void Messages_posted_every_frame_wake_the_host_but_leave_the_frames_paced_to_the_display()
+    {
+        _window.FrameInterval = 0.1;
+        var driver = new FrameDriver(_host.Runtime, _window) { RealTime = true };
+        var delivered = 0;
+        // Each frame posts a call for the next, as a controller that reports from its update would: every post wakes.
+        _window.AfterDraw = () => _host.Runtime.Post(() => delivered++);
+        var frames = _host.Runtime.Time.FrameCount;
+
+        driver.RunUntilReal(() => false, timeoutSeconds: 0.35);
+        // Four frames of a tenth of a second fit (a slow machine runs fewer); a pace cut short by every wake would
+        // have run thousands.
+        Assert.InRange(_host.Runtime.Time.FrameCount - frames, 1, 5);
+        Assert.InRange(delivered, _host.Runtime.Time.FrameCount - frames - 1, _host.Runtime.Time.FrameCount - frames);
+    }
 }

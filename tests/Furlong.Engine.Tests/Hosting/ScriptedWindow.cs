@@ -11,7 +11,7 @@ internal sealed class ScriptedWindow(Runtime runtime) : IFrameWindow
 {
     public static readonly Vector2 SystemPointer = new(5, 5);
 
-    public double FrameInterval => 1.0 / 60;
+    public double FrameInterval { get; set; } = 1.0 / 60;
 
     public bool FrameWanted { get; set; }
 
@@ -25,6 +25,9 @@ internal sealed class ScriptedWindow(Runtime runtime) : IFrameWindow
     public List<double> Rests { get; } = [];
 
     public List<string> Shots { get; } = [];
+
+    /// <summary>Runs after each frame is drawn, as the window system's work would: what other threads do meanwhile.</summary>
+    public Action? AfterDraw { get; set; }
 
     public bool BeginFrame()
     {
@@ -42,6 +45,7 @@ internal sealed class ScriptedWindow(Runtime runtime) : IFrameWindow
     {
         EndFrames.Add(alwaysDraw);
         ScreenshotsPending = false;
+        AfterDraw?.Invoke();
     }
 
     public void Rest(double seconds) => Rests.Add(seconds);
