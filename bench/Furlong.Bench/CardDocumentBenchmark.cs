@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Furlong.App.Service;
@@ -9,9 +8,10 @@ using Furlong.DemoService.Generation;
 namespace Furlong.Bench;
 
 /// <summary>
-/// A race day with the race card, every race run (so each runner carries its result too): parsed, checked and read
-/// through the typed day with every card field judged against its bounds, against System.Text.Json parsed and the
-/// same fields read directly with no judging, the floor.
+/// A race day with the race card, every race run (so each runner carries its result too): parsed from the UTF-8 bytes it
+/// arrives in, as the app's client parses a body, checked and read through the typed day with every card field judged
+/// against its bounds, against System.Text.Json parsing the same bytes and reading the same fields directly with no
+/// judging, the floor.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -20,7 +20,7 @@ public class CardDocumentBenchmark
     private static readonly string[] TextKeys = ["name", "P", "L", "V", "F", "Y", "Z", "M", "G", "Q"];
     private static readonly string[] IntegerKeys = ["NR_FLAG", "W", "S", "U"];
 
-    private string _text = string.Empty;
+    private byte[] _body = [];
 
     [GlobalSetup]
     public void Setup()
@@ -28,14 +28,14 @@ public class CardDocumentBenchmark
         var date = new DateOnly(2026, 12, 23);
         var day = CardGenerator.Generate(5, date, new CardShape(6, 8, 16));
         var moment = DayMoment.EndOf(date, TimeSpan.FromMinutes(5), TimeSpan.Zero);
-        _text = Encoding.UTF8.GetString(RaceDayDocument.Build(day, moment, DayExtras.None));
-        Console.WriteLine($"// document: {_text.Length / 1024} KiB, checksum {JsonDocumentDirect()} / {ParseCheckAndTypedRead()}");
+        _body = RaceDayDocument.Build(day, moment, DayExtras.None);
+        Console.WriteLine($"// document: {_body.Length / 1024} KiB, checksum {JsonDocumentDirect()} / {ParseCheckAndTypedRead()}");
     }
 
     [Benchmark]
     public double ParseCheckAndTypedRead()
     {
-        var tree = JsonNode.Parse(_text);
+        var tree = JsonNode.ParseUtf8(_body) ?? throw new InvalidDataException("not UTF-8");
         if (DocumentCheck.Check(tree, DocumentKind.RaceDay, DocumentLimits.Default) is { } failure) throw new InvalidDataException(failure);
         var day = Furlong.App.Service.RaceDay.OfChecked(tree);
         if (day.DroppedCardValues is { } dropped) throw new InvalidDataException(dropped);
@@ -73,7 +73,7 @@ public class CardDocumentBenchmark
     [Benchmark(Baseline = true)]
     public double JsonDocumentDirect()
     {
-        using var document = JsonDocument.Parse(_text);
+        using var document = JsonDocument.Parse(_body);
         double sum = 0;
         foreach (var course in document.RootElement.GetProperty("info").EnumerateArray())
         {
