@@ -10,14 +10,16 @@ public sealed partial class NativeHeapTests
     {
         if (!OperatingSystem.IsLinux()) return;
         NativeHeap.KeepLargeBlocksMapped();
-        // Freed, a mapped block of 8 MB would raise glibc's threshold to 8 MB by default.
-        Marshal.FreeHGlobal(Marshal.AllocHGlobal(8 << 20));
-        const int size = 4 << 20;
+        // Freed, a mapped block of 24 MB would raise glibc's threshold to 24 MB by default (blocks over 32 MB are
+        // always mapped). The sizes are past any free piece of the heap a long test run leaves, which glibc would
+        // hand out again before mapping anything.
+        Marshal.FreeHGlobal(Marshal.AllocHGlobal(24 << 20));
+        const int size = 20 << 20;
         var block = Marshal.AllocHGlobal(size);
         try
         {
-            // A block with a mapping of its own is that mapping less a 16-byte header: the 4 MB, its 8-byte size
-            // and 16-byte alignment (4,194,328 bytes) rounded up to whole pages leave 4,096 - 16 = 4,080 bytes
+            // A block with a mapping of its own is that mapping less a 16-byte header: the 20 MB, its 8-byte size
+            // and 16-byte alignment (20,971,544 bytes) rounded up to whole pages leave 4,096 - 16 = 4,080 bytes
             // usable past the size asked. From the heap it would have 8 (the size rounded to 16, less the header).
             Assert.Equal(Environment.SystemPageSize - 16, (long)UsableSize(block) - size);
         }
