@@ -32,12 +32,20 @@ internal static class ChildWindows
     /// <paramref name="rasteriserThreads"/> threads when given.</summary>
     public static Process Start(string role, string display, int? rasteriserThreads, params string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
+        // The app's windows run under the exe's own runtime settings (its collector's), not the bench's, so what they
+        // measure is what the exe does.
+        var app = role is CourseList or Scrolling;
+        var start = new ProcessStartInfo(app ? Dotnet() : Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        // Started as "dotnet Furlong.Bench.dll": the child needs the assembly named too.
+        if (app)
+        {
+            foreach (var a in (string[])["exec", "--runtimeconfig", Path.Combine(AppContext.BaseDirectory, "furlong.runtimeconfig.json"),
+                "--depsfile", Path.Combine(AppContext.BaseDirectory, "Furlong.Bench.deps.json")]) start.ArgumentList.Add(a);
+        }
+        // Started through dotnet: the child needs the assembly named too.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildWindows).Assembly.Location);
         start.ArgumentList.Add(Command);
         start.ArgumentList.Add(role);
@@ -46,6 +54,10 @@ internal static class ChildWindows
         if (rasteriserThreads is { } threads) start.Environment[SoftwareGl.ThreadsVariable] = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
     }
+
+    /// <summary>The dotnet host of the runtime this program runs on (three folders above the runtime's own).</summary>
+    private static string Dotnet() =>
+        Path.GetFullPath(Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
 
     /// <summary>Runs the window <paramref name="arguments"/> name first, with the rest of them.</summary>
     public static int Run(IReadOnlyList<string> arguments)
@@ -102,7 +114,7 @@ internal static class ChildWindows
         var frame = 0;
         using var host = new DesktopHost(runtime, new DesktopHostOptions { PauseWhenInactive = false });
         host.Open();
-        var driver = new FrameDriver(runtime, host) { RealTime = true };
+        var driver = new FrameDriver(runtime, host) { RealTime = true, Collector = RestCollector.OfProcess(NativeHeap.Trim) };
         if (scrolling)
         {
             scene.Show(driver);

@@ -33,6 +33,7 @@ public sealed partial class DesktopHost
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         SoftwareGl.LimitThreads();
+        NativeHeap.KeepLargeBlocksMapped();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);

@@ -268,7 +268,7 @@ public static class Program
         }
         FurlongApp.Start(runtime, options.Scene);
         StartTrace.Mark("app started");
-        var driver = new FrameDriver(runtime, window) { RealTime = true };
+        var driver = new FrameDriver(runtime, window) { RealTime = true, Collector = RestCollector.OfProcess(NativeHeap.Trim) };
         try
         {
             if (options.Tour != null) return RunTour(new Tour(options.Tour, demo?.Switches), driver);

@@ -2,56 +2,65 @@ using Raylib_cs;
 
 namespace Furlong.Engine.Raylib.Drawing;
 
-/// <summary>One atlas texture: its pixels in memory, what is packed where, and the rows changed since upload.</summary>
+/// <summary>
+/// One atlas texture: what is packed where, and the pixels added since the last upload, each rectangle in its own
+/// buffer. Once uploaded they are let go: the texture is the page's only copy (a page in memory beside it was 4 MB,
+/// and software GL holds the texture in memory too).
+/// </summary>
 internal sealed class AtlasPage(int width, int height)
 {
+    private readonly List<(int X, int Y, int W, int H, byte[] Rgba)> _pending = [];
+
     public int Width { get; } = width;
 
     public int Height { get; } = height;
 
-    public byte[] Pixels { get; } = new byte[width * height * 4];
-
     public ShelfPacker Packer { get; } = new(width, height);
 
     /// <summary>The GL texture id, 0 until first uploaded.</summary>
-    public uint TextureId { get; set; }
+    public uint TextureId { get; private set; }
 
-    public int DirtyTop { get; set; } = int.MaxValue;
+    /// <summary>Whether pixels wait for the texture.</summary>
+    public bool HasPending => _pending.Count > 0;
 
-    public int DirtyBottom { get; set; }
+    /// <summary>The buffers of pixels waiting for the texture.</summary>
+    public IEnumerable<byte[]> PendingBuffers => _pending.Select(p => p.Rgba);
 
-    public void MarkDirty(int y, int h)
+    /// <summary>Queues RGBA pixels for a rectangle of the page that has not held any yet.</summary>
+    public void Queue(int x, int y, int w, int h, byte[] rgba) => _pending.Add((x, y, w, h, rgba));
+
+    /// <summary>
+    /// Queues new RGBA pixels for a rectangle drawn on before; pixels still waiting for it (a picture drawn anew
+    /// before a frame was drawn) are replaced, so a page that is never uploaded does not grow.
+    /// </summary>
+    public void Requeue(int x, int y, int w, int h, byte[] rgba)
     {
-        DirtyTop = Math.Min(DirtyTop, y);
-        DirtyBottom = Math.Max(DirtyBottom, y + h);
+        var same = _pending.FindIndex(p => p.X == x && p.Y == y && p.W == w && p.H == h);
+        if (same >= 0) _pending[same] = (x, y, w, h, rgba);
+        else Queue(x, y, w, h, rgba);
     }
 
     public unsafe void Upload()
     {
-        fixed (byte* p = Pixels)
+        if (TextureId == 0)
         {
-            if (TextureId == 0)
-            {
-                // Made empty: only the rows drawn on so far are sent, not the whole page (a page's upload is 16 MB
-                // for software GL to copy, and memory it then holds for rows that may never be used).
-                TextureId = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                // Every quad is drawn at one texel per pixel, so nearest sampling is exact and cheapest.
-                var texture = new Texture2D { Id = TextureId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                RL.SetTextureFilter(texture, TextureFilter.Point);
-            }
-            if (DirtyTop < DirtyBottom)
-            {
-                // Whole rows keep the source contiguous.
-                Rlgl.UpdateTexture(TextureId, 0, DirtyTop, Width, DirtyBottom - DirtyTop, PixelFormat.UncompressedR8G8B8A8, p + DirtyTop * Width * 4);
-            }
+            // Made empty: only the rectangles drawn on are sent, not the whole page (16 MB for software GL to copy).
+            TextureId = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            // Every quad is drawn at one texel per pixel, so nearest sampling is exact and cheapest.
+            var texture = new Texture2D { Id = TextureId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetTextureFilter(texture, TextureFilter.Point);
         }
-        DirtyTop = int.MaxValue;
-        DirtyBottom = 0;
+        foreach (var (x, y, w, h, rgba) in _pending)
+        {
+            fixed (byte* p = rgba) Rlgl.UpdateTexture(TextureId, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        _pending.Clear();
     }
 
     public void Release()
     {
         if (TextureId != 0) Rlgl.UnloadTexture(TextureId);
         TextureId = 0;
+        _pending.Clear();
     }
 }

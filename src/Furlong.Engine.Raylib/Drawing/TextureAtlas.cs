@@ -2,8 +2,9 @@ namespace Furlong.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The textures everything is drawn from: glyphs, sprites and a white block for plain rectangles share pages,
-/// so a screen draws with no texture switch. A full page opens another; pixels live in memory and go to the
-/// GPU in <see cref="Upload"/>, so the atlas is filled without a window.
+/// so a screen draws with no texture switch. A full page opens another; new pixels wait in memory and go to the
+/// GPU in <see cref="Upload"/>, so the atlas is filled without a window. Only the pictures' pixels are kept after
+/// that (for <see cref="UniformColor"/>); a glyph's are the texture's alone.
 /// </summary>
 public sealed partial class TextureAtlas : IDisposable
 {
@@ -34,7 +35,9 @@ public sealed partial class TextureAtlas : IDisposable
         if (rgba.Length < w * h * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
         var (page, x, y) = Reserve(w, h);
         var target = _pages[page];
-        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height) { Opaque = CopyIn(target, x, y, w, h, rgba) };
+        var pixels = Keep(page, x, y, rgba[..(w * h * 4)]);
+        target.Queue(x, y, w, h, pixels);
+        return new AtlasRegion(page, x, y, w, h, target.Width, target.Height) { Opaque = IsOpaque(pixels) };
     }
 
     /// <summary>
@@ -44,25 +47,20 @@ public sealed partial class TextureAtlas : IDisposable
     public AtlasRegion Redraw(AtlasRegion region, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length < region.Width * region.Height * 4) throw new ArgumentException("fewer pixels than the region holds", nameof(rgba));
-        var target = _pages[region.Page];
-        var opaque = CopyIn(target, region.X, region.Y, region.Width, region.Height, rgba);
-        target.MarkDirty(region.Y, region.Height);
+        var pixels = Keep(region.Page, region.X, region.Y, rgba[..(region.Width * region.Height * 4)]);
+        _pages[region.Page].Requeue(region.X, region.Y, region.Width, region.Height, pixels);
         // The scans of uniform colour are by place on a page; what this place held is gone.
         _uniform.Clear();
-        return region with { Opaque = opaque };
+        return region with { Opaque = IsOpaque(pixels) };
     }
 
-    /// <summary>Copies rows of pixels into a page; whether every one is opaque.</summary>
-    private static bool CopyIn(AtlasPage target, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
     {
-        var opaque = true;
-        for (var row = 0; row < h; row++)
+        for (var i = 3; i < rgba.Length; i += 4)
         {
-            var line = rgba.Slice(row * w * 4, w * 4);
-            line.CopyTo(target.Pixels.AsSpan(((y + row) * target.Width + x) * 4));
-            for (var i = 3; opaque && i < line.Length; i += 4) opaque = line[i] == 255;
+            if (rgba[i] != 255) return false;
         }
-        return opaque;
+        return true;
     }
 
     /// <summary>Adds a coverage mask as white pixels with that alpha, for tinting (glyphs).</summary>
@@ -71,20 +69,22 @@ public sealed partial class TextureAtlas : IDisposable
         if (coverage.Length < w * h) throw new ArgumentException("fewer pixels than the size says", nameof(coverage));
         var (page, x, y) = Reserve(w, h);
         var target = _pages[page];
-        for (var row = 0; row < h; row++)
+        var pixels = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++)
         {
-            var dst = ((y + row) * target.Width + x) * 4;
-            for (var col = 0; col < w; col++, dst += 4)
-            {
-                target.Pixels[dst] = target.Pixels[dst + 1] = target.Pixels[dst + 2] = 255;
-                target.Pixels[dst + 3] = coverage[row * w + col];
-            }
+            pixels[i * 4] = pixels[(i * 4) + 1] = pixels[(i * 4) + 2] = 255;
+            pixels[(i * 4) + 3] = coverage[i];
         }
+        target.Queue(x, y, w, h, pixels);
         return new AtlasRegion(page, x, y, w, h, target.Width, target.Height);
     }
 
     /// <summary>Whether pixels were added since the last <see cref="Upload"/> (the window then needs drawing).</summary>
-    public bool HasPendingUpload => _pages.Any(p => p.TextureId == 0 || p.DirtyTop < p.DirtyBottom);
+    public bool HasPendingUpload => _pages.Any(p => p.TextureId == 0 || p.HasPending);
+
+    /// <summary>Bytes of pixels the atlas holds in memory: those waiting for the GPU and the pictures' kept ones.</summary>
+    public long HeldBytes => _pages.SelectMany(p => p.PendingBuffers).Concat(_kept.Values)
+        .Distinct<byte[]>(ReferenceEqualityComparer.Instance).Sum(b => (long)b.Length);
 
     /// <summary>Sends new pixels to the GPU (creating textures as needed). Needs the window's GL context.</summary>
     public void Upload()
@@ -98,6 +98,7 @@ public sealed partial class TextureAtlas : IDisposable
         foreach (var page in _pages) page.Release();
         _pages.Clear();
         _uniform.Clear();
+        _kept.Clear();
         _pages.Add(new AtlasPage(_pageSize, _pageSize));
         Span<byte> white = stackalloc byte[WhiteSize * WhiteSize * 4];
         white.Fill(255);
@@ -122,7 +123,6 @@ public sealed partial class TextureAtlas : IDisposable
             _pages.Add(last);
             spot = last.Packer.Insert(w, h) ?? throw new InvalidOperationException("atlas page cannot hold the image");
         }
-        last.MarkDirty(spot.Value.Y, h);
         return (_pages.Count - 1, spot.Value.X, spot.Value.Y);
     }
 }

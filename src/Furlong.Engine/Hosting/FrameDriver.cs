@@ -54,6 +54,12 @@ public partial class FrameDriver
     /// </summary>
     public bool RealTime { get; init; }
 
+    /// <summary>
+    /// When set, told after every frame whether the app rests, so it can collect after a spell of heavy allocation.
+    /// The exe sets it; headless tests, many engines to a process, leave the collector to its own budgets.
+    /// </summary>
+    public RestCollector? Collector { get; init; }
+
     /// <summary>Real seconds since the driver was made.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
@@ -208,8 +214,14 @@ public partial class FrameDriver
         Runtime.Frame(delta ?? (RealTime ? now - _lastFrame : DefaultDelta));
         _lastFrame = now;
         Window?.EndFrame(alwaysDraw);
+        Collector?.AfterFrame(Resting);
         return true;
     }
+
+    /// <summary>Whether nothing moves after this frame: no frame wanted now, by the engine or the window, and no
+    /// transfer on its way (a download's arrival is more work to come).</summary>
+    private bool Resting =>
+        Runtime.NextFrameDue > Runtime.Time.Time && Window?.FrameWanted != true && Runtime.TransfersInFlight == 0;
 
     /// <summary>
     /// Waits out the rest of the display's frame that began at <paramref name="started"/>, unless a transfer has
