@@ -11,8 +11,10 @@ namespace Furlong.App.Tests.Service;
 /// thread it ran on, which keeps them until the pool's trim, half a minute unused at the earliest. Parsed on the
 /// thread pool, every worker that happened to parse a day kept a pair of them, megabytes each for a race day, and a
 /// day's refreshes left them with one worker after another; parsed on a thread of its own, they go with that
-/// thread. Counted in the pool's rents by the client's parse, not timed.
+/// thread. Counted in the pool's rents by the client's parse, not timed. The rents are the whole process's, so the
+/// test runs alone: beside it, another test's app reads its own days on the test threads, which are the pool's.
 /// </summary>
+[Collection(nameof(ParseThreadTests))]
 public sealed class ParseThreadTests : RaceScreenTest
 {
     [Fact]
@@ -57,3 +59,7 @@ public sealed class ParseThreadTests : RaceScreenTest
         }
     }
 }
+
+/// <summary>Runs the pool-watching test with no other test beside it.</summary>
+[CollectionDefinition(nameof(ParseThreadTests), DisableParallelization = true)]
+public sealed class ParseThreadCollection;
