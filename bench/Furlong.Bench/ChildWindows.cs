@@ -34,30 +34,23 @@ internal static class ChildWindows
     {
         // The app's windows run under the exe's own runtime settings (its collector's), not the bench's, so what they
         // measure is what the exe does.
-        var app = role is CourseList or Scrolling;
-        var start = new ProcessStartInfo(app ? Dotnet() : Environment.ProcessPath ?? throw new InvalidOperationException("no process path"))
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        if (app)
-        {
-            foreach (var a in (string[])["exec", "--runtimeconfig", Path.Combine(AppContext.BaseDirectory, "furlong.runtimeconfig.json"),
-                "--depsfile", Path.Combine(AppContext.BaseDirectory, "Furlong.Bench.deps.json")]) start.ArgumentList.Add(a);
-        }
-        // Started through dotnet: the child needs the assembly named too.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildWindows).Assembly.Location);
-        start.ArgumentList.Add(Command);
-        start.ArgumentList.Add(role);
+        var start = role is CourseList or Scrolling ? ExeSettings.Bench(Command, role) : ThisProgram(Command, role);
+        start.RedirectStandardOutput = true;
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         if (rasteriserThreads is { } threads) start.Environment[SoftwareGl.ThreadsVariable] = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Process.Start(start) ?? throw new InvalidOperationException($"the {role} window did not start");
     }
 
-    /// <summary>The dotnet host of the runtime this program runs on (three folders above the runtime's own).</summary>
-    private static string Dotnet() =>
-        Path.GetFullPath(Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
+    /// <summary>A start of this program as it was started, with <paramref name="arguments"/>.</summary>
+    private static ProcessStartInfo ThisProgram(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("no process path")) { UseShellExecute = false };
+        // Started through dotnet: the child needs the assembly named too.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildWindows).Assembly.Location);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
 
     /// <summary>Runs the window <paramref name="arguments"/> name first, with the rest of them.</summary>
     public static int Run(IReadOnlyList<string> arguments)

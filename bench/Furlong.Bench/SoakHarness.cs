@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Furlong.App;
 using Furlong.App.Race;
 using Furlong.App.Scenes;
@@ -34,16 +33,7 @@ internal static class SoakHarness
     /// <summary>Runs the soak in a process of the bench started with the exe's runtime configuration; its exit code.</summary>
     public static int Start(IReadOnlyList<string> args)
     {
-        var here = AppContext.BaseDirectory;
-        var bench = typeof(SoakHarness).Assembly.Location;
-        // The muxer of the runtime this bench runs on: its shared framework sits three folders below it.
-        var dotnet = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
-        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false };
-        foreach (var a in (string[])["exec", "--runtimeconfig", Path.Combine(here, "furlong.runtimeconfig.json"),
-            "--depsfile", Path.ChangeExtension(bench, ".deps.json"), bench, InAppSettings, .. args])
-        {
-            start.ArgumentList.Add(a);
-        }
+        var start = ExeSettings.Bench([InAppSettings, .. args]);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the soak did not start");
         child.WaitForExit();
         return child.ExitCode;

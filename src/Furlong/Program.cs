@@ -128,23 +128,8 @@ public static class Program
     /// up, and the start's worker is wanted at once (the embedded service it starts is the longest way to the first
     /// course list).
     /// </summary>
-    private static Task<T> OnOwnThread<T>(Func<T> work)
-    {
-        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        new Thread(() =>
-        {
-            try
-            {
-                done.SetResult(work());
-            }
-            catch (Exception e)
-            {
-                done.SetException(e);
-            }
-        })
-        { IsBackground = true, Name = "start" }.Start();
-        return done.Task;
-    }
+    private static Task<T> OnOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>Waits for a worker's settling that the start no longer needs and stops the service it started; an
     /// error it met (a setting, an unreadable settings file) goes unsaid, since the start stops for another reason.</summary>

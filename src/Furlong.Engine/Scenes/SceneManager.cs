@@ -115,7 +115,7 @@ public sealed class SceneManager
             if (op.IsUnload) continue;
             op.FramesWaited++;
             op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / LoadFrames);
-            if (op.FramesWaited >= LoadFrames && op.AllowSceneActivation) Activate(op);
+            if (IsReady(op)) Activate(op);
         }
     }
 
@@ -128,9 +128,12 @@ public sealed class SceneManager
     {
         foreach (var op in _pending.ToList())
         {
-            if (!op.IsUnload && op.FramesWaited >= LoadFrames && op.AllowSceneActivation) Activate(op);
+            if (!op.IsUnload && IsReady(op)) Activate(op);
         }
     }
+
+    // A load builds its scene once it has waited its frames and its activation is allowed.
+    private static bool IsReady(SceneOperation op) => op.FramesWaited >= LoadFrames && op.AllowSceneActivation;
 
     private void Activate(SceneOperation op)
     {
